@@ -1,0 +1,6 @@
+namespace Lanestorm.Platform.Engine;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

@@ -1,0 +1,25 @@
+namespace Lanestorm.Platform.Engine;
+
+/// <summary>The debug log. Entries go to every attached sink in order.</summary>
+public sealed class Log
+{
+    private ILogSink[] _sinks = [];
+
+    public Log(params ILogSink[] sinks) => _sinks = sinks;
+
+    public void AddSink(ILogSink sink) => _sinks = [.. _sinks, sink];
+
+    public void RemoveSink(ILogSink sink) => _sinks = _sinks.Where(s => s != sink).ToArray();
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        foreach (var sink in _sinks) sink.Write(entry);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Lanestorm.Platform.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

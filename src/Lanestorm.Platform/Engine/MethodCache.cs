@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Lanestorm.Platform.Engine;
+
+/// <summary>
+/// Finds parameterless instance methods by name, once per type and name. Timers may run any such
+/// method of a behaviour; messages and named callbacks only public ones.
+/// </summary>
+public static class MethodCache
+{
+    private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> Cache = new();
+
+    public static MethodInfo? Find(Type type, string name, bool publicOnly)
+    {
+        return Cache.GetOrAdd((type, name, publicOnly), static key =>
+        {
+            var (type, name, publicOnly) = key;
+            for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            {
+                var method = t.GetMethod(name, AnyInstance | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                if (method is not null && (!publicOnly || method.IsPublic)) return method;
+            }
+            return null;
+        });
+    }
+
+    /// <summary>Calls the named method; an exception inside it is logged, never thrown to the caller.</summary>
+    public static bool TryInvoke(object target, string name, Log log, bool publicOnly = false)
+    {
+        var method = Find(target.GetType(), name, publicOnly);
+        if (method is null) return false;
+        try
+        {
+            method.Invoke(target, null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            log.Error($"{target.GetType().Name}.{name} failed: {e.InnerException}");
+        }
+        return true;
+    }
+
+    public static bool TryInvokePublic(object target, string name, Log log) => TryInvoke(target, name, log, publicOnly: true);
+}

@@ -1,0 +1,161 @@
+using Lanestorm.Platform.Physics;
+
+namespace Lanestorm.Platform.Engine;
+
+/// <summary>An object in the scene: a name, a tag, an active flag, a transform and components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal SceneObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+        ActiveInHierarchy = true;
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+    public IReadOnlyList<Component> Components => _components;
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Set on a root object that must survive scene loads.</summary>
+    public bool KeptAcrossLoads { get; private set; }
+
+    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>The template this object was instantiated from, if any (roots only).</summary>
+    public Template? Template { get; internal set; }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        RefreshHierarchyActive();
+    }
+
+    /// <summary>Keeps this object's whole tree alive across scene loads.</summary>
+    public void KeepAcrossLoads()
+    {
+        if (Transform.Parent is not null) Transform.Root.Object.KeepAcrossLoads();
+        else KeptAcrossLoads = true;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' was destroyed; cannot add {typeof(T).Name}.");
+        if (component.IsAttached) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.Owner.Name}'.");
+        component.Attach(this);
+        _components.Add(component);
+        World.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own is not null) return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent!)
+        {
+            var c = t.Object.GetComponent<T>();
+            if (c is not null) return c;
+            if (t.Parent is null) break;
+        }
+        return null;
+    }
+
+    /// <summary>Runs the public parameterless method <paramref name="method"/> on every behaviour; true if any had it.</summary>
+    public bool SendMessage(string method)
+    {
+        var any = false;
+        foreach (var c in _components.ToArray())
+            if (c is Behaviour b && !b.IsDestroyed && MethodCache.TryInvokePublic(b, method, World.Log)) any = true;
+        return any;
+    }
+
+    /// <summary>Depth-first list of this object and all its descendants.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in Transform.Children.ToArray())
+            foreach (var o in child.Object.SelfAndDescendants())
+                yield return o;
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    internal void OnParentChanged() => RefreshHierarchyActive();
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var child in Transform.Children)
+            child.Object.CollectInChildren(list, includeInactive);
+    }
+
+    private void RefreshHierarchyActive()
+    {
+        var parentActive = Transform.Parent?.Object.ActiveInHierarchy ?? true;
+        var now = _activeSelf && parentActive && !IsDestroyed;
+        if (now != ActiveInHierarchy)
+        {
+            ActiveInHierarchy = now;
+            World.OnHierarchyActiveChanged(this, now);
+        }
+        foreach (var child in Transform.Children.ToArray())
+            child.Object.RefreshHierarchyActive();
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,7 @@
+namespace Lanestorm.Platform.Engine;
+
+public enum Space
+{
+    Self,
+    World,
+}

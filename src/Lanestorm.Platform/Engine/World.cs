@@ -1,0 +1,408 @@
+using System.Numerics;
+using Lanestorm.Platform.Input;
+using Lanestorm.Platform.Physics;
+using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Tweening;
+
+namespace Lanestorm.Platform.Engine;
+
+/// <summary>
+/// Owns every scene object and runs the frame. One <see cref="Step"/> is one frame, in this fixed order:
+/// 1 input is sampled; 2 time advances; 3 a due scene change is applied; 4 new behaviours join and
+/// start; 5 physics moves bodies and reports contacts; 6 update; 7 due timers and delayed removals;
+/// 8 tweens; 9 late update; 10 visibility is reported; 11 removals are committed. The backend then draws.
+/// Objects and components added during a step join at step 4 of the next frame; removals requested
+/// during a step are committed at step 11, so no list is changed while it is walked.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _joining = new();
+    private List<Behaviour> _awaitingCreation = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new();
+    private int _buildDepth;
+
+    public World(int seed = 0, Log? log = null)
+    {
+        Log = log ?? new Log();
+        Random = new RandomSource(seed);
+        Timers = new TimerService(Time, Log);
+        Physics = new PhysicsWorld(this);
+        Visibility = new VisibilitySystem(this);
+        Tweens = new TweenRunner(this);
+        Current = this;
+    }
+
+    /// <summary>The world of the running program, for the game's process-wide helpers. Engine code never reads it.</summary>
+    public static World? Current { get; set; }
+
+    public GameTime Time { get; } = new();
+    public RandomSource Random { get; }
+    public Log Log { get; }
+    public TimerService Timers { get; }
+    public SceneManager Scenes { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public VisibilitySystem Visibility { get; }
+    public TweenRunner Tweens { get; }
+    public IInputDevice Input { get; set; } = new HeadlessInput();
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+    public int ObjectsAlive => _objects.Count(o => !o.IsDestroyed);
+
+    /// <summary>Every behaviour that has joined the frame, in joining order.</summary>
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        _objects.Add(obj);
+        if (parent is not null) obj.Transform.SetParent(parent, keepWorld: false);
+        return obj;
+    }
+
+    public SceneObject CreateObject(string name, Vector3 localPosition, Transform? parent = null)
+    {
+        var obj = CreateObject(name, parent);
+        obj.Transform.LocalPosition = localPosition;
+        return obj;
+    }
+
+    /// <summary>
+    /// Builds a tree of objects as one unit: behaviours made inside get their creation hooks only
+    /// after the whole tree exists, so they can find each other.
+    /// </summary>
+    public T Build<T>(Func<T> build)
+    {
+        _buildDepth++;
+        try
+        {
+            return build();
+        }
+        finally
+        {
+            if (--_buildDepth == 0) FlushCreation();
+        }
+    }
+
+    /// <summary>A fresh copy of the template at the pose its builder gives it.</summary>
+    public SceneObject Instantiate(Template template) => Build(() =>
+    {
+        var root = CreateObject(template.Name + Template.InstanceSuffix);
+        root.Template = template;
+        template.Build(root);
+        return root;
+    });
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation) => Build(() =>
+    {
+        var root = CreateObject(template.Name + Template.InstanceSuffix);
+        root.Template = template;
+        template.Build(root);
+        root.Transform.SetPositionAndRotation(position, rotation);
+        return root;
+    });
+
+    public SceneObject Instantiate(Template template, Transform parent) => Build(() =>
+    {
+        var root = Instantiate(template);
+        root.Transform.SetParent(parent, keepWorld: false);
+        return root;
+    });
+
+    /// <summary>Removes the object and its children at the end of this frame.</summary>
+    public void Destroy(SceneObject target)
+    {
+        if (target.IsDestroyed || target.IsDestroyPending) return;
+        foreach (var o in target.SelfAndDescendants()) o.IsDestroyPending = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Removes the object after <paramref name="delay"/> seconds of scaled time.</summary>
+    public void Destroy(SceneObject target, float delay)
+    {
+        if (delay <= 0f || !float.IsFinite(delay)) { Destroy(target); return; }
+        _delayedDestroys.Add((target, Time.Time + delay));
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component target)
+    {
+        if (target.IsDestroyed || target.IsDestroyPending || !target.IsAttached) return;
+        target.IsDestroyPending = true;
+        _componentDestroyQueue.Add(target);
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag) =>
+        _objects.Where(o => o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed).ToList();
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects)
+            if (o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed) return o;
+        return null;
+    }
+
+    public IEnumerable<T> FindAll<T>() where T : Component =>
+        _objects.Where(o => !o.IsDestroyed).SelectMany(o => o.Components).OfType<T>().Where(c => !c.IsDestroyed);
+
+    /// <summary>Tells every behaviour that the app was paused (minimised, unfocused, quitting) or resumed.</summary>
+    public void NotifyAppPaused(bool paused)
+    {
+        foreach (var b in _behaviours.ToArray()) Call(b, paused ? PausedHook : ResumedHook);
+        foreach (var b in _joining.ToArray()) Call(b, paused ? PausedHook : ResumedHook);
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds (clamped to <see cref="GameTime.MaxFrameTime"/>).</summary>
+    public void Step(float frameTime)
+    {
+        Current = this;
+        Input.Sample();
+        Time.Advance(frameTime);
+        ApplyDueScene();
+        JoinAndStart();
+        Physics.Step(Time.DeltaTime);
+        foreach (var b in _behaviours)
+            if (!b.IsDestroyed && b.IsActiveAndEnabled) { EnsureStarted(b); Call(b, UpdateHook); }
+        Timers.RunDue();
+        RunDelayedDestroys();
+        Tweens.Step();
+        foreach (var b in _behaviours)
+            if (!b.IsDestroyed && b.Started && b.IsActiveAndEnabled) Call(b, LateUpdateHook);
+        Visibility.Update();
+        CommitRemovals();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameTime"/> each.</summary>
+    public void Run(int frames, float frameTime)
+    {
+        for (var i = 0; i < frames; i++) Step(frameTime);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it never did within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames, float frameTime)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(frameTime);
+        }
+        return condition();
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        component.OnAddedToWorld();
+        if (component is not Behaviour b) return;
+        _joining.Add(b);
+        if (_buildDepth > 0) _awaitingCreation.Add(b);
+        else if (b.Owner.ActiveInHierarchy) CreateAndEnable(b);
+    }
+
+    internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            c.OnHierarchyActiveChanged(active);
+            if (c is not Behaviour b) continue;
+            if (active)
+            {
+                if (!b.Created && _buildDepth > 0) continue;
+                CreateAndEnable(b);
+            }
+            else if (b.EnabledHookCalled)
+            {
+                b.EnabledHookCalled = false;
+                Call(b, DisabledHook);
+            }
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.IsAttached || b.IsDestroyed || !b.Created || !b.Owner.ActiveInHierarchy) return;
+        if (b.Enabled && !b.EnabledHookCalled)
+        {
+            b.EnabledHookCalled = true;
+            Call(b, EnabledHook);
+        }
+        else if (!b.Enabled && b.EnabledHookCalled)
+        {
+            b.EnabledHookCalled = false;
+            Call(b, DisabledHook);
+        }
+    }
+
+    private void CreateAndEnable(Behaviour b)
+    {
+        if (!b.Created)
+        {
+            b.Created = true;
+            Call(b, CreatedHook);
+        }
+        if (b.Enabled && !b.EnabledHookCalled && !b.IsDestroyed && b.Owner.ActiveInHierarchy)
+        {
+            b.EnabledHookCalled = true;
+            Call(b, EnabledHook);
+        }
+    }
+
+    private void FlushCreation()
+    {
+        var batch = _awaitingCreation;
+        _awaitingCreation = new List<Behaviour>();
+        foreach (var b in batch)
+            if (!b.Created && !b.IsDestroyed && b.Owner.ActiveInHierarchy) { b.Created = true; Call(b, CreatedHook); }
+        foreach (var b in batch)
+            if (b.Created && b.Enabled && !b.EnabledHookCalled && !b.IsDestroyed && b.Owner.ActiveInHierarchy)
+            {
+                b.EnabledHookCalled = true;
+                Call(b, EnabledHook);
+            }
+    }
+
+    private void ApplyDueScene()
+    {
+        var name = Scenes.TakeDueScene();
+        if (name is null) return;
+        foreach (var o in _objects.ToArray())
+            if (o.Transform.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed) DestroyNow(o);
+        _destroyQueue.Clear();
+        _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
+        _objects.RemoveAll(o => o.IsDestroyed);
+        _behaviours.RemoveAll(b => b.IsDestroyed);
+        _joining.RemoveAll(b => b.IsDestroyed);
+        Scenes.ActiveSceneName = name;
+        Build(() => { Scenes.BuilderOf(name)(this); return 0; });
+        Scenes.RaiseLoaded(name);
+    }
+
+    private void JoinAndStart()
+    {
+        if (_joining.Count > 0)
+        {
+            foreach (var b in _joining)
+                if (!b.IsDestroyed) _behaviours.Add(b);
+            _joining.Clear();
+        }
+        foreach (var b in _behaviours)
+            if (!b.IsDestroyed && b.IsActiveAndEnabled) EnsureStarted(b);
+    }
+
+    private void EnsureStarted(Behaviour b)
+    {
+        if (b.Started) return;
+        b.Started = true;
+        Call(b, StartHook);
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0) return;
+        var now = Time.Time;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _delayedDestroys[i];
+            if (due > now && !target.IsDestroyed) continue;
+            _delayedDestroys.RemoveAt(i);
+            Destroy(target);
+        }
+    }
+
+    private void CommitRemovals()
+    {
+        if (_destroyQueue.Count == 0 && _componentDestroyQueue.Count == 0) return;
+        // Destruction hooks may ask for more removals; take them in the same pass.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            var objects = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var o in objects) DestroyNow(o);
+            var components = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in components) DestroyComponentNow(c);
+        }
+        _objects.RemoveAll(o => o.IsDestroyed);
+        _behaviours.RemoveAll(b => b.IsDestroyed);
+        _joining.RemoveAll(b => b.IsDestroyed);
+    }
+
+    private void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        var tree = root.SelfAndDescendants().ToArray();
+        foreach (var o in tree) o.IsDestroyPending = true;
+        foreach (var o in tree)
+            foreach (var c in o.Components.ToArray())
+                if (c is Behaviour { EnabledHookCalled: true } b)
+                {
+                    b.EnabledHookCalled = false;
+                    Call(b, DisabledHook);
+                }
+        foreach (var o in tree)
+        {
+            foreach (var c in o.Components.ToArray()) RetireComponent(c);
+            o.IsDestroyed = true;
+        }
+        root.Transform.DetachFromParentSilently();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour { EnabledHookCalled: true } b)
+        {
+            b.EnabledHookCalled = false;
+            Call(b, DisabledHook);
+        }
+        RetireComponent(c);
+        c.Owner.RemoveComponent(c);
+    }
+
+    private void RetireComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b.Created) Call(b, DestroyedHook);
+            Timers.CancelAllOf(b);
+        }
+        c.IsDestroyed = true;
+        c.OnRemovedFromWorld();
+    }
+
+    private void Call(Behaviour b, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(b);
+        }
+        catch (Exception e)
+        {
+            // One broken behaviour must not stop the frame for everyone else.
+            Log.Error($"{b.GetType().Name} on '{(b.IsAttached ? b.Owner.Name : "?")}' failed: {e}");
+        }
+    }
+
+    internal void CallHook(Behaviour b, Action<Behaviour> hook) => Call(b, hook);
+
+    private static readonly Action<Behaviour> CreatedHook = static b => b.OnCreated();
+    private static readonly Action<Behaviour> EnabledHook = static b => b.OnEnabled();
+    private static readonly Action<Behaviour> StartHook = static b => b.Start();
+    private static readonly Action<Behaviour> UpdateHook = static b => b.Update();
+    private static readonly Action<Behaviour> LateUpdateHook = static b => b.LateUpdate();
+    private static readonly Action<Behaviour> DisabledHook = static b => b.OnDisabled();
+    private static readonly Action<Behaviour> DestroyedHook = static b => b.OnDestroyed();
+    private static readonly Action<Behaviour> PausedHook = static b => b.OnAppPaused(true);
+    private static readonly Action<Behaviour> ResumedHook = static b => b.OnAppPaused(false);
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Lanestorm.Platform.Input;
+
+/// <summary>Input that tests and the autopilot drive by hand; edges are latched at <see cref="Sample"/>.</summary>
+public sealed class HeadlessInput : IInputDevice
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _heldLast = new();
+    private readonly HashSet<Key> _heldNow = new();
+    private readonly bool[] _buttons = new bool[3];
+    private readonly bool[] _buttonsNow = new bool[3];
+    private readonly bool[] _buttonsLast = new bool[3];
+    private Vector2 _pointer;
+    private Vector2 _pointerAtSample;
+    private Vector2 _pointerLast;
+    private readonly HashSet<Key> _tapped = new();
+
+    public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
+    public Vector2 PointerPosition => _pointerAtSample;
+
+    public void Press(Key key) => _held.Add(key);
+    public void Release(Key key) => _held.Remove(key);
+
+    /// <summary>Down and up within one frame: reads as down this frame, up the next.</summary>
+    public void Tap(Key key) { _held.Add(key); _tapped.Add(key); }
+
+    public void MovePointer(Vector2 position) => _pointer = position;
+    public void PressButton(int button) => _buttons[button] = true;
+    public void ReleaseButton(int button) => _buttons[button] = false;
+
+    public bool GetKey(Key key) => _heldNow.Contains(key);
+    public bool GetKeyDown(Key key) => _heldNow.Contains(key) && !_heldLast.Contains(key);
+    public bool GetKeyUp(Key key) => !_heldNow.Contains(key) && _heldLast.Contains(key);
+
+    public bool GetPointerButton(int button) => Valid(button) && _buttonsNow[button];
+    public bool GetPointerButtonDown(int button) => Valid(button) && _buttonsNow[button] && !_buttonsLast[button];
+    public bool GetPointerButtonUp(int button) => Valid(button) && !_buttonsNow[button] && _buttonsLast[button];
+
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => _pointerAtSample.X - _pointerLast.X,
+        "Mouse Y" => _pointerLast.Y - _pointerAtSample.Y,
+        _ => 0f,
+    };
+
+    public void Sample()
+    {
+        _heldLast.Clear();
+        _heldLast.UnionWith(_heldNow);
+        _heldNow.Clear();
+        _heldNow.UnionWith(_held);
+        foreach (var k in _tapped) _held.Remove(k);
+        _tapped.Clear();
+        Array.Copy(_buttonsNow, _buttonsLast, 3);
+        Array.Copy(_buttons, _buttonsNow, 3);
+        _pointerLast = _pointerAtSample;
+        _pointerAtSample = _pointer;
+    }
+
+    private static bool Valid(int button) => button is >= 0 and < 3;
+}

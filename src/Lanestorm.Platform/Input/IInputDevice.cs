@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Lanestorm.Platform.Input;
+
+/// <summary>What the game reads from the player's devices, sampled once at the start of each frame.</summary>
+public interface IInputDevice
+{
+    /// <summary>Device acceleration in g; a phone lying flat reads (0, 0, -1), tilted right x grows towards 1.</summary>
+    Vector3 Acceleration { get; }
+
+    /// <summary>Pointer position in screen pixels, origin top-left.</summary>
+    Vector2 PointerPosition { get; }
+
+    bool GetKey(Key key);
+    bool GetKeyDown(Key key);
+    bool GetKeyUp(Key key);
+
+    bool GetPointerButton(int button);
+    bool GetPointerButtonDown(int button);
+    bool GetPointerButtonUp(int button);
+
+    /// <summary>"Mouse X" and "Mouse Y": pointer movement this frame; 0 for any other name.</summary>
+    float GetAxis(string name);
+
+    /// <summary>Called by the world at the start of a frame: latch this frame's state and edges.</summary>
+    void Sample();
+}

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Lanestorm.Platform.Engine;
+
+namespace Lanestorm;
+
+/// <summary>Runs the engine without a window at a fixed frame time and prints one JSON summary line.</summary>
+public static class HeadlessRunner
+{
+    public const string EmptySceneName = "empty";
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        var log = new Log(new TextWriterLogSink(errors, LogLevel.Warning));
+        var world = new World(options.Seed, log);
+        world.Scenes.Register(EmptySceneName, static _ => { });
+        var scene = options.Scene ?? EmptySceneName;
+        if (!world.Scenes.Exists(scene))
+        {
+            errors.WriteLine($"lanestorm: unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.Names.Order())}.");
+            return 2;
+        }
+        world.Scenes.Load(scene);
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < options.Frames; i++) world.Step(options.FrameTime);
+        var wall = clock.Elapsed.TotalSeconds;
+        var summary = new Dictionary<string, object>
+        {
+            ["scene"] = world.Scenes.ActiveSceneName,
+            ["frames"] = options.Frames,
+            ["game_seconds"] = Math.Round(world.Time.Time, 4),
+            ["wall_seconds"] = Math.Round(wall, 4),
+            ["frames_per_second"] = Math.Round(wall > 0 ? options.Frames / wall : 0, 1),
+            ["objects_alive"] = world.ObjectsAlive,
+        };
+        output.WriteLine(JsonSerializer.Serialize(summary));
+        return 0;
+    }
+}
