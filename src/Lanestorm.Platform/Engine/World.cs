@@ -48,6 +48,7 @@ public sealed class World
     public VisibilitySystem Visibility { get; }
     public TweenRunner Tweens { get; }
     public IInputDevice Input { get; set; } = new HeadlessInput();
+    public Screen Screen { get; } = new();
 
     public IReadOnlyList<SceneObject> Objects => _objects;
     public int ObjectsAlive => _objects.Count(o => !o.IsDestroyed);
