@@ -49,4 +49,11 @@ public sealed class NitrousIndicator : Behaviour
         NitrousCount_ = MathEx.Clamp(NitrousCount_ - nitrousDecrementSpeed * Time.DeltaTime, 0f, 100f);
         UpdateNitrousDisplay();
     }
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        OnNOSCountUpdated = null;
+        OnNitrousFinished = null;
+    }
 }

@@ -75,6 +75,8 @@ public class playerBIKEControl : Behaviour
     {
         rotateDir = Random.Range(-4, 4) < 1 ? -1f : 1f;
         thisTrans = Transform;
+        // Published at once, so that nothing reads the last run's position before the first riding step.
+        thisPosition = Transform.Position;
         foreach (var o in Owner.SelfAndDescendants())
             if (o.ActiveInHierarchy && o.Name.Contains("Effect", StringComparison.Ordinal)) particleParent = o;
         isDoubleSpeed = 1f;

@@ -10,6 +10,9 @@ public sealed class trafficCar : Behaviour
     /// <summary>A heavy vehicle is on the road; the run controller stops choosing them while it is set.</summary>
     public static bool DoesSceneHasHeavyVehicle;
 
+    /// <summary>Cars on the road now, for riders that read the traffic ahead.</summary>
+    internal static readonly List<trafficCar> Live = new();
+
     public float speed;
     public List<Transform> wheelObjs = new();
     public float wheelTurnSpeed;
@@ -31,6 +34,10 @@ public sealed class trafficCar : Behaviour
         body.Constraints = RigidbodyConstraints.FreezeAll;
         Invoke(nameof(MarkMeInScene), 0.3f);
     }
+
+    protected override void OnEnabled() => Live.Add(this);
+
+    protected override void OnDisabled() => Live.Remove(this);
 
     public void MarkMeInScene() => imAlreadyInScene = true;
 
