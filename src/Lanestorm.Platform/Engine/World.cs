@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Physics;
 using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Storage;
 using Lanestorm.Platform.Tweening;
 
 namespace Lanestorm.Platform.Engine;
@@ -49,6 +50,7 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public IInputDevice Input { get; set; } = new HeadlessInput();
     public Screen Screen { get; } = new();
+    public StoredSettings Settings { get; set; } = StoredSettings.InMemory();
 
     public IReadOnlyList<SceneObject> Objects => _objects;
     public int ObjectsAlive => _objects.Count(o => !o.IsDestroyed);
