@@ -280,7 +280,7 @@ public sealed class World
         if (name is null) return;
         foreach (var o in _objects.ToArray())
             if (o.Transform.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed) DestroyNow(o);
-        _destroyQueue.Clear();
+        // The queue stays: hooks of the old scene may have asked for removals; the rest are already gone.
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);
         _behaviours.RemoveAll(b => b.IsDestroyed);
