@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Physics;
 using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Storage;
 using Lanestorm.Platform.Tweening;
 
 namespace Lanestorm.Platform.Engine;
@@ -49,6 +50,7 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public IInputDevice Input { get; set; } = new HeadlessInput();
     public Screen Screen { get; } = new();
+    public StoredSettings Settings { get; set; } = StoredSettings.InMemory();
 
     public IReadOnlyList<SceneObject> Objects => _objects;
     public int ObjectsAlive => _objects.Count(o => !o.IsDestroyed);
@@ -278,7 +280,7 @@ public sealed class World
         if (name is null) return;
         foreach (var o in _objects.ToArray())
             if (o.Transform.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed) DestroyNow(o);
-        _destroyQueue.Clear();
+        // The queue stays: hooks of the old scene may have asked for removals; the rest are already gone.
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);
         _behaviours.RemoveAll(b => b.IsDestroyed);
