@@ -9,4 +9,5 @@ public sealed record LaunchOptions
     public int Seed { get; init; }
     public string? Scene { get; init; }
     public string? DataDir { get; init; }
+    public bool Autopilot { get; init; }
 }

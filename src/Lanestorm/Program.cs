@@ -16,8 +16,9 @@ public static class Program
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 0 };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and screenshots." };
+        var autopilot = new Option<bool>("--autopilot") { Description = "A built-in rider plays." };
 
-        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir };
+        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir, autopilot };
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more."); });
         dt.Validators.Add(r =>
         {
@@ -34,6 +35,7 @@ public static class Program
                 Seed = result.GetValue(seed),
                 Scene = result.GetValue(scene),
                 DataDir = result.GetValue(dataDir),
+                Autopilot = result.GetValue(autopilot),
             };
             if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error);
             Console.Error.WriteLine("lanestorm: the window is not built yet; run with --headless.");

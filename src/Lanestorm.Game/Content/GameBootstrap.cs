@@ -45,6 +45,5 @@ public static class GameBootstrap
         UpgradesManager.Instance = null;
         CoinsManager.Instance = null;
         VibrationManager.Instance = null;
-        Prefs.Clear();
     }
 }

@@ -1,29 +1,21 @@
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Storage;
+
 namespace Lanestorm.Game.Progression;
 
-/// <summary>
-/// The game's door to the stored settings: named ints and floats with a default for absent keys, and
-/// an explicit save.
-/// </summary>
+/// <summary>The stored settings of the running program, for code that has no object of its own at hand.</summary>
 public static class Prefs
 {
-    private static readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
+    private static StoredSettings Store =>
+        World.Current?.Settings ?? throw new InvalidOperationException("No world is running.");
 
-    public static int GetInt(string key, int defaultValue = 0) => Ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
-    public static float GetFloat(string key, float defaultValue = 0f) => Floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
 
-    public static void SetInt(string key, int value) => Ints[key] = value;
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
-    public static void SetFloat(string key, float value) => Floats[key] = value;
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
-    public static bool HasKey(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key);
-
-    public static void Save() { }
-
-    internal static void Clear()
-    {
-        Ints.Clear();
-        Floats.Clear();
-    }
+    public static void Save() => Store.Save();
 }

@@ -68,11 +68,20 @@ public class playerBIKEControl : Behaviour
     /// <summary>Raises <see cref="OnCoinCountUpdated"/>; the bike and the close-call detector call it after adding coins.</summary>
     public static void CoinCountUpdated() => OnCoinCountUpdated?.Invoke(null, EventArgs.Empty);
 
-    private Rigidbody? Body => Owner.GetComponent<Rigidbody>();
-    private BoxCollider? Box => Owner.GetComponent<BoxCollider>();
+    internal Rigidbody? Body => Owner.GetComponent<Rigidbody>();
+    internal BoxCollider? Box => Owner.GetComponent<BoxCollider>();
+
+    /// <summary>The bike being ridden now, for riders that read the road around it.</summary>
+    internal static playerBIKEControl? Ridden { get; private set; }
+
+    protected override void OnDestroyed()
+    {
+        if (Ridden == this) Ridden = null;
+    }
 
     protected override void OnEnabled()
     {
+        Ridden = this;
         rotateDir = Random.Range(-4, 4) < 1 ? -1f : 1f;
         thisTrans = Transform;
         // Published at once, so that nothing reads the last run's position before the first riding step.
@@ -315,5 +324,6 @@ public class playerBIKEControl : Behaviour
         isDoubleSpeed = 1f;
         isShieldActive = false;
         thisPosition = Vector3.Zero;
+        Ridden = null;
     }
 }
