@@ -1,8 +1,11 @@
 using System.Numerics;
+using Lanestorm.Platform.Ads;
+using Lanestorm.Platform.Audio;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Physics;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Storage;
+using Lanestorm.Platform.Services;
 using Lanestorm.Platform.Tweening;
 
 namespace Lanestorm.Platform.Engine;
@@ -51,6 +54,10 @@ public sealed class World
     public IInputDevice Input { get; set; } = new HeadlessInput();
     public Screen Screen { get; } = new();
     public StoredSettings Settings { get; set; } = StoredSettings.InMemory();
+    public IAudioOutput Audio { get; set; } = new HeadlessAudioOutput();
+    public IAppServices App { get => _app ??= new HeadlessAppServices(Screen); set => _app = value; }
+    private IAppServices? _app;
+    public IAdvertisingSdk Ads { get; set; } = new HeadlessAdvertisingSdk();
 
     public IReadOnlyList<SceneObject> Objects => _objects;
     public int ObjectsAlive => _objects.Count(o => !o.IsDestroyed);
