@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Tweening;
 
 namespace Lanestorm.Game.Hud;
 
@@ -36,7 +37,7 @@ public sealed class TiltTuto : Behaviour
     {
         Destroy(Owner, 3f);
         if (description is not null)
-            ObjectTween.ScaleTo(description, originalScale, 0.5f, 1f, ObjectTween.Curve.EaseOutQuad);
+            World.Tweens.ScaleTo(description, originalScale, 0.5f).SetDelay(1f).SetEase(Ease.EaseOutQuad);
     }
 
     protected override void OnDisabled() => controller?.OnGameStart();

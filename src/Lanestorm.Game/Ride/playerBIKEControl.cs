@@ -273,12 +273,12 @@ public class playerBIKEControl : Behaviour
         isDoubleSpeed = 1f;
         GamePlayController.isGameEnded = true;
         RaiseGameEnded();
-        if (World.FindWithTag("MainCamera") is { } cam) ObjectTween.ShakePosition(cam, Vector3.One, 0.6f);
+        if (World.FindWithTag("MainCamera") is { } cam) World.Tweens.ShakePosition(cam, Vector3.One, 0.6f);
         if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
         SoundController.Instance?.PlayBIKECrashSound();
         SetBoostSound(false);
         car.SendMessage("StopCar");
-        ObjectTween.RotateTo(car, new Vector3(0f, 25f * Random.Range(-1, 2), 0f), 1f);
+        World.Tweens.RotateTo(car, new Vector3(0f, 25f * Random.Range(-1, 2), 0f), 1f);
         currentState = playerstates.Playerdead;
         if (Box is { } box) box.Enabled = false;
         ParticleShower.Instance?.HideMagnet();
@@ -296,21 +296,21 @@ public class playerBIKEControl : Behaviour
         var rd = rotateDir;
         if (isUsingNitrous)
         {
-            ObjectTween.RotateTo(backAnchor.Object, new Vector3(180f * rd, 0f, 0f), 1f);
-            ObjectTween.MoveTo(backAnchor.Object, p + new Vector3(10f * rd, 15f, 40f), 2f);
+            World.Tweens.RotateTo(backAnchor.Object, new Vector3(180f * rd, 0f, 0f), 1f);
+            World.Tweens.MoveTo(backAnchor.Object, p + new Vector3(10f * rd, 15f, 40f), 2f);
             Invoke(nameof(bringBikeToGround), 0.3f);
         }
         else
         {
-            ObjectTween.RotateTo(backAnchor.Object, new Vector3(0f, 50f * rd, 70f * rd), 1f);
-            ObjectTween.MoveTo(backAnchor.Object, p + new Vector3(10f * rd, 0f, 40f), 2f);
+            World.Tweens.RotateTo(backAnchor.Object, new Vector3(0f, 50f * rd, 70f * rd), 1f);
+            World.Tweens.MoveTo(backAnchor.Object, p + new Vector3(10f * rd, 0f, 40f), 2f);
         }
         isbikefalldown = false;
     }
 
     public void bringBikeToGround()
     {
-        if (backAnchor is not null) ObjectTween.MoveTo(backAnchor.Object, Transform.Position + new Vector3(0f, 90f * rotateDir, 60f), 1.5f);
+        if (backAnchor is not null) World.Tweens.MoveTo(backAnchor.Object, Transform.Position + new Vector3(0f, 90f * rotateDir, 60f), 1.5f);
         isbikefalldown = true;
         isUsingNitrous = false;
     }
