@@ -63,6 +63,19 @@ public sealed class MessageAndTemplateTests
     }
 
     [Fact]
+    public void Creation_hooks_of_a_copy_already_see_its_final_pose()
+    {
+        Vector3? seen = null;
+        var template = new Template("coin", root =>
+        {
+            var recorder = root.AddComponent(new Recorder(_journal, "coin"));
+            recorder.OnCreatedDo = r => seen = r.Transform.Position;
+        });
+        _world.Instantiate(template, new Vector3(2f, 1f, 340f), Quaternion.Identity);
+        Assert.Equal(new Vector3(2f, 1f, 340f), seen);
+    }
+
+    [Fact]
     public void Every_instantiation_is_a_fresh_tree()
     {
         var template = new Template("coin", root => _world.CreateObject("shine", root.Transform));
