@@ -55,12 +55,13 @@ public sealed class StoredSettings
     /// <summary>Stores a finite float; NaN and infinities cannot be written to the file and are refused with a warning.</summary>
     public void SetFloat(string key, float value)
     {
+        Checked(key);
         if (!float.IsFinite(value))
         {
             _log.Warning($"Stored settings: refused {value.ToString(CultureInfo.InvariantCulture)} for '{key}'; only finite numbers can be stored.");
             return;
         }
-        _floats[Checked(key)] = value;
+        _floats[key] = value;
     }
 
     /// <summary>True when the key holds an int or a float.</summary>

@@ -73,6 +73,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void An_object_made_and_removed_in_the_same_frame_never_starts()
+    {
+        var spawner = Add("spawner");
+        spawner.OnUpdateDo = s =>
+        {
+            var flash = Add("flash");
+            s.Destroy(flash.Owner);
+            s.OnUpdateDo = null;
+        };
+        _world.Run(3, Dt);
+        Assert.Equal(["1:flash.created", "1:flash.enabled", "1:flash.disabled", "1:flash.destroyed"],
+            _journal.Where(e => e.Contains("flash")));
+        Assert.Single(_world.Objects);
+    }
+
+    [Fact]
     public void Destroying_a_parent_takes_the_children_and_their_hooks_along()
     {
         var parent = Add("parent");

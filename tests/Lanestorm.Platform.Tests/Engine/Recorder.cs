@@ -5,6 +5,7 @@ namespace Lanestorm.Platform.Tests.Engine;
 /// <summary>Writes "frame:label.hook" for every hook it receives, and runs optional actions in some of them.</summary>
 public sealed class Recorder(List<string> journal, string label) : Behaviour
 {
+    public Action<Recorder>? OnCreatedDo { get; set; }
     public Action<Recorder>? OnStartDo { get; set; }
     public Action<Recorder>? OnUpdateDo { get; set; }
     public Action<Recorder>? OnDisabledDo { get; set; }
@@ -12,7 +13,11 @@ public sealed class Recorder(List<string> journal, string label) : Behaviour
     public int Steps { get; private set; }
     public int OtherSteps { get; private set; }
 
-    protected internal override void OnCreated() => Note("created");
+    protected internal override void OnCreated()
+    {
+        Note("created");
+        OnCreatedDo?.Invoke(this);
+    }
     protected internal override void OnEnabled() => Note("enabled");
 
     protected internal override void Start()

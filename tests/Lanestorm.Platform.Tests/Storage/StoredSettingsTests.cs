@@ -39,6 +39,7 @@ public sealed class StoredSettingsTests : IDisposable
         first.SetFloat("BIG", float.MaxValue);
         first.SetFloat("TINY", float.Epsilon);
         first.SetFloat("NEGATIVE", -1234.5678f);
+        first.SetInt("a \"quoted\" key, ü", 3);
         Assert.True(first.Save());
 
         var second = Open();
@@ -49,6 +50,7 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(float.MaxValue, second.GetFloat("BIG", 0f));
         Assert.Equal(float.Epsilon, second.GetFloat("TINY", 0f));
         Assert.Equal(-1234.5678f, second.GetFloat("NEGATIVE", 0f));
+        Assert.Equal(3, second.GetInt("a \"quoted\" key, ü", 0));
         Assert.Empty(_sink.Entries);
     }
 
