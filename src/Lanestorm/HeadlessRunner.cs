@@ -31,7 +31,7 @@ public static class HeadlessRunner
         world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
         GameBootstrap.Compose(world);
-        if (options.Autopilot) world.Input = new AutopilotInput(world.Input, world, RoadLayout.LaneCentres);
+        if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = options.Scene ?? EmptySceneName;
         if (!world.Scenes.Exists(scene))
         {

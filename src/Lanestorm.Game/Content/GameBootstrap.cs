@@ -22,6 +22,14 @@ public static class GameBootstrap
         GameScenes.Register(world.Scenes);
     }
 
+    /// <summary>Hands the tilt to the built-in rider; the rest of the device still reads through. Call after the device is set.</summary>
+    public static AutopilotInput EnableAutopilot(World world)
+    {
+        var input = new AutopilotInput(world.Input, world, RoadLayout.LaneCentres);
+        world.Input = input;
+        return input;
+    }
+
     /// <summary>Puts every process-wide value of the game back to how a fresh program starts.</summary>
     internal static void ResetStatics()
     {
