@@ -73,6 +73,19 @@ public class AutopilotTests
         Assert.Equal(RoadLayout.LaneCentres[2], ((AutopilotInput)game.World.Input).Rider.TargetX);
     }
 
+    [Theory]
+    [InlineData("ShieldPickup", "Untagged")]
+    [InlineData("Coin", "coinSingle")]
+    public void On_a_clear_road_it_steers_for_a_pickup_ahead(string name, string tag)
+    {
+        var (game, pilot) = Setup(RoadLayout.LaneCentres[1]);
+        var pickup = game.World.CreateObject(name, new Vector3(RoadLayout.LaneCentres[3], 5f, game.Bike.Transform.Position.Z + 400f));
+        pickup.Tag = tag;
+        pickup.AddComponent<Lanestorm.Platform.Physics.BoxCollider>().IsTrigger = true;
+        game.Run(8);
+        Assert.Equal(RoadLayout.LaneCentres[3], pilot.Rider.TargetX);
+    }
+
     [Fact]
     public void Keys_and_pointer_still_read_through_to_the_real_device()
     {

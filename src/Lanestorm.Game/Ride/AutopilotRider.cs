@@ -14,8 +14,12 @@ public sealed class AutopilotRider
 {
     private const float Horizon = 5f;
     private const float Margin = 2.5f;
+    private const float PickupRange = 700f;
+    private static readonly string[] PickupNames = ["Magnet", "Nitrous", "Shield", "MegaCoin"];
     private readonly float[] _lanes;
+    private readonly List<(Vector3 Position, float Worth)> _pickups = new();
     private int _targetLane = -1;
+    private int _frame;
 
     public AutopilotRider(float[]? lanes = null) => _lanes = lanes ?? [-37.5f, -12.5f, 12.5f, 37.5f];
 
@@ -37,6 +41,8 @@ public sealed class AutopilotRider
         var speed = bike.carSpeed * playerBIKEControl.isDoubleSpeed / bike.brakeSpeed * bike.turnSpeed;
         var across = MathF.Max(4f * bike.turnSpeed, 1f);
         if (_targetLane < 0) _targetLane = NearestLane(p.X);
+        // Pickups change slowly; a look every few frames is enough.
+        if (_frame++ % 6 == 0) FindPickups(world, p.Z);
 
         var best = _targetLane;
         var bestScore = float.NegativeInfinity;
@@ -49,6 +55,7 @@ public sealed class AutopilotRider
             var score = MathF.Min(TimeToContact(p, x - halfWidth, x + halfWidth, halfLength, speed), Horizon)
                         - 0.15f * MathF.Abs(i - _targetLane) - 0.02f * reach;
             if (i == _targetLane) score += 0.3f;
+            if (score > 2f) score += PickupWorth(x, p.Z);
             if (score > bestScore) { bestScore = score; best = i; }
         }
         _targetLane = best;
@@ -63,6 +70,32 @@ public sealed class AutopilotRider
         var error = _lanes[_targetLane] - p.X;
         // Full tilt while far off, easing in over the last tenth of a second of travel.
         return MathEx.Clamp(error / (0.12f * across), -1f, 1f);
+    }
+
+    private float PickupWorth(float laneX, float bikeZ)
+    {
+        var worth = 0f;
+        foreach (var (position, value) in _pickups)
+            if (MathF.Abs(position.X - laneX) < 10f && position.Z > bikeZ && position.Z - bikeZ < PickupRange) worth += value;
+        return MathF.Min(worth, 1.5f);
+    }
+
+    /// <summary>Coins (by tag) and power-ups (by name) lying ahead, worth steering for.</summary>
+    private void FindPickups(World world, float bikeZ)
+    {
+        _pickups.Clear();
+        foreach (var o in world.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var collider = o.GetComponent<Collider>();
+            if (collider is null || !collider.IsTrigger || !collider.Enabled) continue;
+            var position = o.Transform.Position;
+            if (position.Z < bikeZ || position.Z - bikeZ > PickupRange) continue;
+            if (o.Tag.Contains("coin", StringComparison.Ordinal)) _pickups.Add((position, 0.7f));
+            else
+                foreach (var name in PickupNames)
+                    if (o.Name.Contains(name, StringComparison.Ordinal)) { _pickups.Add((position, 1f)); break; }
+        }
     }
 
     private int NearestLane(float x)
