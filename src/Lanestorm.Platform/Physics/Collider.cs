@@ -90,6 +90,12 @@ public abstract class Collider : Component
         SweptMax = max;
     }
 
+    internal void StartSweepHere()
+    {
+        PreviousCenter = Box.Center;
+        HasPrevious = true;
+    }
+
     internal void EndStep()
     {
         PreviousCenter = Box.Center;

@@ -14,6 +14,7 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly BroadPhase _broadPhase = new();
     private readonly ContactTracker _contacts = new();
+    private readonly List<Collider> _fresh = new();
     private int _nextColliderId;
     private long _step;
 
@@ -60,6 +61,11 @@ public sealed class PhysicsWorld
     internal void Step(float deltaTime)
     {
         _step++;
+        // A collider that joined since the last step starts its sweep where it stands now, before this
+        // step's motion: placing a new object is not a move, its first motion is.
+        foreach (var c in _fresh)
+            if (c.Registered && !c.HasPrevious) c.StartSweepHere();
+        _fresh.Clear();
         var gravity = Gravity;
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -108,6 +114,7 @@ public sealed class PhysicsWorld
             c.Registered = true;
             c.Generation++;
             c.HasPrevious = false;
+            _fresh.Add(c);
             _broadPhase.Add(c);
             ColliderCount++;
         }
