@@ -5,7 +5,8 @@ namespace Lanestorm.Platform.Rendering;
 /// <summary>
 /// Once per frame, after late update, decides for every renderer whether an enabled camera sees it
 /// and tells the behaviours of its object when that changes. A renderer that was never seen reports
-/// nothing; one switched off, deactivated or removed while seen reports leaving the view once.
+/// nothing; one switched off, deactivated or removed while seen reports leaving the view once
+/// (unless its whole object is being removed).
 /// </summary>
 public sealed class VisibilitySystem(World world)
 {
@@ -68,7 +69,8 @@ public sealed class VisibilitySystem(World world)
         if (r.IsVisible)
         {
             r.IsVisible = false;
-            Report(r, BecameInvisible);
+            // When the whole object goes its behaviours go with it and have already been disabled.
+            if (!r.Owner.IsDestroyPending) Report(r, BecameInvisible);
         }
         var last = _renderers[^1];
         _renderers[r.Index] = last;
