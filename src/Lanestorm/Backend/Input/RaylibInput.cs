@@ -1,0 +1,64 @@
+using System.Numerics;
+using Lanestorm.Platform.Input;
+using Raylib_cs;
+
+namespace Lanestorm.Backend.Input;
+
+/// <summary>
+/// Keyboard, mouse and the first gamepad, read from raylib once per frame. Gamepad buttons arrive as
+/// the keys they stand for, so every screen that answers a key answers the pad too.
+/// </summary>
+internal sealed class RaylibInput : IInputDevice
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private readonly bool[] _now = new bool[AllKeys.Max(k => (int)k) + 1];
+    private readonly bool[] _last = new bool[AllKeys.Max(k => (int)k) + 1];
+    private readonly bool[] _buttonsNow = new bool[3];
+    private readonly bool[] _buttonsLast = new bool[3];
+    private readonly TiltEmulator _tilt = new();
+    private Vector2 _pointer;
+    private Vector2 _pointerLast;
+
+    public Vector3 Acceleration => _tilt.Acceleration;
+    public Vector2 PointerPosition => _pointer;
+    public bool GamepadConnected { get; private set; }
+
+    public bool GetKey(Key key) => Index(key) is var i and >= 0 && _now[i];
+    public bool GetKeyDown(Key key) => Index(key) is var i and >= 0 && _now[i] && !_last[i];
+    public bool GetKeyUp(Key key) => Index(key) is var i and >= 0 && !_now[i] && _last[i];
+
+    public bool GetPointerButton(int button) => button is >= 0 and < 3 && _buttonsNow[button];
+    public bool GetPointerButtonDown(int button) => button is >= 0 and < 3 && _buttonsNow[button] && !_buttonsLast[button];
+    public bool GetPointerButtonUp(int button) => button is >= 0 and < 3 && !_buttonsNow[button] && _buttonsLast[button];
+
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => _pointer.X - _pointerLast.X,
+        "Mouse Y" => _pointerLast.Y - _pointer.Y,
+        _ => 0f,
+    };
+
+    public void Sample()
+    {
+        Array.Copy(_now, _last, _now.Length);
+        Array.Copy(_buttonsNow, _buttonsLast, 3);
+        GamepadConnected = Raylib.IsGamepadAvailable(0);
+        foreach (var key in AllKeys) _now[(int)key] = Held(key);
+        for (var b = 0; b < 3; b++) _buttonsNow[b] = Raylib.IsMouseButtonDown((MouseButton)b);
+        _pointerLast = _pointer;
+        _pointer = Raylib.GetMousePosition();
+        var stick = GamepadConnected ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
+        _tilt.Update(Raylib.GetFrameTime(), GetKey(Key.Left) || GetKey(Key.A), GetKey(Key.Right) || GetKey(Key.D), stick);
+    }
+
+    private bool Held(Key key)
+    {
+        if (Raylib.IsKeyDown(KeyMap.ToRaylib(key))) return true;
+        if (!GamepadConnected) return false;
+        foreach (var button in KeyMap.PadButtonsFor(key))
+            if (Raylib.IsGamepadButtonDown(0, button)) return true;
+        return false;
+    }
+
+    private int Index(Key key) => key == Key.None || (int)key >= _now.Length ? -1 : (int)key;
+}
