@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lanestorm.Backend.Audio;
 using Lanestorm.Backend.Input;
 using Lanestorm.Backend.Overlay;
@@ -34,6 +35,9 @@ internal sealed class DesktopRunner : IDisposable
     }
 
     public World? World { get; private set; }
+
+    /// <summary>Where the frames' time went, for the render benchmark.</summary>
+    public FrameTimings Timings { get; } = new();
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -118,11 +122,15 @@ internal sealed class DesktopRunner : IDisposable
         var capture = Raylib.IsKeyPressed(KeyboardKey.G);
         RefreshScreen();
         TrackPause(world);
+        var t0 = Stopwatch.GetTimestamp();
         world.Step(Raylib.GetFrameTime());
         _audio!.Update();
+        var t1 = Stopwatch.GetTimestamp();
         Draw(world);
         if (capture) _capture!.Capture();
+        var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        Timings.Add(t1 - t0, t2 - t1, Stopwatch.GetTimestamp() - t2);
     }
 
     /// <summary>Draws the frame without presenting it (the caller ends the frame).</summary>

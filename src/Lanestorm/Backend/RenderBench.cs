@@ -47,21 +47,25 @@ internal static class RenderBench
             ["objects_draw_calls"] = objects.DrawCalls,
             ["fill_draw_calls"] = fill.DrawCalls,
             ["objects_bytes_per_frame"] = Math.Round(objects.BytesPerFrame, 1),
+            ["fill_ms"] = new { step = Math.Round(fill.StepMs, 3), draw = Math.Round(fill.DrawMs, 3), present = Math.Round(fill.PresentMs, 3) },
+            ["objects_ms"] = new { step = Math.Round(objects.StepMs, 3), draw = Math.Round(objects.DrawMs, 3), present = Math.Round(objects.PresentMs, 3) },
         };
         output.WriteLine($"fill baseline: {fill.Fps:F1} fps ({fill.DrawCalls} draw call)");
-        output.WriteLine($"{objects.Renderers} renderers, {objects.Vertices} vertices: {objects.Fps:F1} fps, {objects.DrawCalls} draw calls, {objects.BytesPerFrame:F0} managed bytes/frame");
+        output.WriteLine($"{objects.Renderers} renderers, {objects.Vertices} front-facing vertices sent: {objects.Fps:F1} fps, {objects.DrawCalls} draw calls, {objects.BytesPerFrame:F0} managed bytes/frame");
         output.WriteLine($"ratio: {(double)result["ratio"]:P1}");
         output.WriteLine(JsonSerializer.Serialize(result));
         return 0;
     }
 
-    private readonly record struct Figures(double Fps, int DrawCalls, int Renderers, int Vertices, double BytesPerFrame);
+    private readonly record struct Figures(double Fps, int DrawCalls, int Renderers, int Vertices, double BytesPerFrame,
+        double StepMs, double DrawMs, double PresentMs);
 
     private static Figures Measure(DesktopRunner runner, World world, string scene)
     {
         world.Scenes.Load(scene);
         for (var i = 0; i < WarmupFrames && !Raylib.WindowShouldClose(); i++) runner.Frame(world);
         var frames = 0;
+        runner.Timings.Reset();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < MeasureSeconds && !Raylib.WindowShouldClose())
@@ -72,7 +76,9 @@ internal static class RenderBench
         var seconds = clock.Elapsed.TotalSeconds;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         var stats = runner.Renderer.Stats;
-        return new Figures(frames / seconds, stats.DrawCalls, stats.Renderers, stats.Vertices, frames > 0 ? (double)bytes / frames : 0);
+        var t = runner.Timings;
+        return new Figures(frames / seconds, stats.DrawCalls, stats.Renderers, stats.Vertices, frames > 0 ? (double)bytes / frames : 0,
+            t.Milliseconds(t.Step), t.Milliseconds(t.Draw), t.Milliseconds(t.Present));
     }
 
     private static Camera AddCamera(World world, Vector3 position, Vector3 target)

@@ -31,6 +31,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Log _log;
     private Raylib_cs.Material _material;
     private long _frame;
+    private Vector3 _eye;
+    private Vector3[] _moved = new Vector3[1024];
+    private int[] _remap = new int[1024];
 
     public SceneRenderer(Log log)
     {
@@ -60,6 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
         var eye = Mirror(camera.Transform.Position);
+        _eye = eye;
         var forward = Mirror(camera.Transform.Forward);
         var up = Mirror(camera.Transform.Up);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathEx.Deg2Rad, height <= 0 ? 1.0 : (double)width / height, camera.NearClip, camera.FarClip));
@@ -133,9 +137,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 vertices = indices = 0;
             }
             _staging.EnsureIndices(indices + mesh.Indices.Length);
-            Append(r, mesh, vertices, indices);
-            vertices += mesh.VertexCount;
-            indices += mesh.Indices.Length;
+            var (v, i) = Append(r, mesh, vertices, indices);
+            vertices += v;
+            indices += i;
             Stats.Renderers++;
         }
         Flush(batch, chunk, vertices, indices);
@@ -152,38 +156,71 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats.Triangles += indices / 3;
     }
 
-    private void Append(MeshRenderer r, EngineMesh mesh, int firstVertex, int firstIndex)
+    /// <summary>
+    /// Writes the renderer's front faces into the staging arrays from the given offsets, transformed into
+    /// the mirrored world; returns how many vertices and indices it wrote.
+    /// </summary>
+    private (int Vertices, int Indices) Append(MeshRenderer r, EngineMesh mesh, int firstVertex, int firstIndex)
     {
         var world = r.Transform.LocalToWorld;
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         var positions = mesh.Positions;
+        var count = positions.Length;
+        if (_moved.Length < count)
+        {
+            _moved = new Vector3[Math.Max(count, _moved.Length * 2)];
+            _remap = new int[_moved.Length];
+        }
+        var moved = _moved;
+        var remap = _remap;
+        for (var v = 0; v < count; v++)
+        {
+            var wp = Vector3.Transform(positions[v], world);
+            moved[v] = new Vector3(wp.X, wp.Y, -wp.Z);
+            remap[v] = -1;
+        }
+
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
         var colors = ColorsOf(mesh);
-        var p = _staging.Positions + firstVertex * 3;
-        var n = _staging.Normals + firstVertex * 3;
-        var t = _staging.Uvs + firstVertex * 2;
-        var c = (uint*)_staging.Colors + firstVertex;
-        for (var v = 0; v < positions.Length; v++)
-        {
-            var wp = Vector3.Transform(positions[v], world);
-            var wn = Vector3.TransformNormal(normals[v], normalMatrix);
-            p[0] = wp.X; p[1] = wp.Y; p[2] = -wp.Z;
-            n[0] = wn.X; n[1] = wn.Y; n[2] = -wn.Z;
-            t[0] = uvs[v].X; t[1] = uvs[v].Y;
-            c[v] = colors[v];
-            p += 3; n += 3; t += 2;
-        }
+        var p = _staging.Positions;
+        var n = _staging.Normals;
+        var t = _staging.Uvs;
+        var c = (uint*)_staging.Colors;
         // A mirroring pose (negative scale) turns triangles inside out unless the winding flips too.
         var flip = world.GetDeterminant() < 0f;
         var src = mesh.Indices;
         var dst = _staging.Indices + firstIndex;
+        var indices = 0;
+        var next = firstVertex;
         for (var i = 0; i < src.Length; i += 3)
         {
-            dst[i] = (ushort)(firstVertex + src[i]);
-            dst[i + 1] = (ushort)(firstVertex + src[flip ? i + 2 : i + 1]);
-            dst[i + 2] = (ushort)(firstVertex + src[flip ? i + 1 : i + 2]);
+            var i0 = src[i];
+            var i1 = src[flip ? i + 2 : i + 1];
+            var i2 = src[flip ? i + 1 : i + 2];
+            // Faces turned away from the eye are dropped here rather than by the GPU: a software
+            // renderer pays for every vertex and triangle it is given, culled or not. In the mirrored
+            // space a front face winds clockwise, so its normal points away from the eye.
+            var a = moved[i0];
+            if (Vector3.Dot(Vector3.Cross(moved[i1] - a, moved[i2] - a), _eye - a) >= 0f) continue;
+            for (var k = 0; k < 3; k++)
+            {
+                var v = k == 0 ? i0 : k == 1 ? i1 : i2;
+                if (remap[v] < 0)
+                {
+                    var o = next++;
+                    remap[v] = o;
+                    var wp = moved[v];
+                    var wn = Vector3.TransformNormal(normals[v], normalMatrix);
+                    p[o * 3] = wp.X; p[o * 3 + 1] = wp.Y; p[o * 3 + 2] = wp.Z;
+                    n[o * 3] = wn.X; n[o * 3 + 1] = wn.Y; n[o * 3 + 2] = -wn.Z;
+                    t[o * 2] = uvs[v].X; t[o * 2 + 1] = uvs[v].Y;
+                    c[o] = colors[v];
+                }
+                dst[indices++] = (ushort)remap[v];
+            }
         }
+        return (next - firstVertex, indices);
     }
 
     private void SetLighting(World world, Vector3 eye)
