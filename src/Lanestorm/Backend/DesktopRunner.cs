@@ -6,6 +6,7 @@ using Lanestorm.Backend.Rendering;
 using Lanestorm.Backend.Services;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Storage;
 using Lanestorm.Scenes;
 using Raylib_cs;
 using Camera = Lanestorm.Platform.Rendering.Camera;
@@ -24,6 +25,7 @@ internal sealed class DesktopRunner : IDisposable
     private OverlayRenderer? _overlay;
     private RaylibAudio? _audio;
     private ScreenCapture? _capture;
+    private DesktopAppServices? _services;
     private bool _quit;
     private bool _paused;
     private bool _everFocused;
@@ -77,7 +79,9 @@ internal sealed class DesktopRunner : IDisposable
         _overlay = new OverlayRenderer(_log);
         _audio = RaylibAudio.Open(_log);
         _capture = new ScreenCapture(DataFolder.Resolve(_options.DataDir), _log);
-        World = new World(_options.Seed, _log) { Input = _input };
+        World = new World(_options.Seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
+        _services = new DesktopAppServices(this, World.Screen, _log);
+        World.App = _services;
         RefreshScreen();
         return true;
     }
@@ -119,6 +123,7 @@ internal sealed class DesktopRunner : IDisposable
     internal void Frame(World world)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        ApplyResolution();
         var capture = Raylib.IsKeyPressed(KeyboardKey.G);
         RefreshScreen();
         TrackPause(world);
@@ -128,6 +133,7 @@ internal sealed class DesktopRunner : IDisposable
         var t1 = Stopwatch.GetTimestamp();
         Draw(world);
         if (capture) _capture!.Capture();
+        if (_services!.TakePendingScreenshot() is { } asked) _capture!.Capture(asked);
         var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         Timings.Add(t1 - t0, t2 - t1, Stopwatch.GetTimestamp() - t2);
@@ -139,6 +145,14 @@ internal sealed class DesktopRunner : IDisposable
         Raylib.BeginDrawing();
         _renderer!.Draw(world, Camera.Main(world), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _overlay!.Draw(world);
+    }
+
+    private void ApplyResolution()
+    {
+        if (_services!.TakePendingResolution() is not { } r) return;
+        var full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (full == r.Windowed) Raylib.ToggleBorderlessWindowed();
+        if (r.Windowed) Raylib.SetWindowSize(r.Width, r.Height);
     }
 
     private void RefreshScreen()

@@ -1,38 +1,37 @@
 using Lanestorm.Backend.Services;
+using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.EndToEnd.Tests.Backend;
 
 public class AddressOpenerTests
 {
     [Theory]
-    [InlineData("https://example.org/game?id=1&x=2")]
-    [InlineData("http://example.org")]
-    [InlineData("HTTPS://EXAMPLE.ORG/Path")]
-    public void Absolute_web_addresses_pass(string address) => Assert.NotNull(AddressOpener.Accept(address));
+    [InlineData("file:///etc/shadow")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("--help")]
+    [InlineData("example.org; rm -rf ~")]
+    public void A_refused_address_is_logged_and_nothing_starts(string address)
+    {
+        var sink = new MemoryLogSink();
+        Assert.False(AddressOpener.Open(address, new Log(sink)));
+        var entry = Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Warning, entry.Level);
+        Assert.Contains("refused", entry.Message);
+    }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("")]
-    [InlineData("example.org")]
-    [InlineData("/etc/passwd")]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("javascript:alert(1)")]
-    [InlineData("ftp://example.org/x")]
-    [InlineData("--help")]
-    [InlineData("-https://example.org")]
-    [InlineData("https://example.org/a b")]
-    [InlineData("https://example.org/\nrm -rf ~")]
-    [InlineData("https://user:secret@example.org/")]
-    [InlineData("mailto:someone@example.org")]
-    public void Anything_else_is_refused(string? address) => Assert.Null(AddressOpener.Accept(address));
-
-    [Fact]
-    public void A_refusal_is_logged_and_nothing_starts()
+    [InlineData("https://example.org/a b?q=$(reboot)&x=`id`", "https://example.org/a%20b?q=$(reboot)&x=%60id%60")]
+    [InlineData("http://example.org/-n", "http://example.org/-n")]
+    public void The_address_reaches_the_opener_as_one_argument_without_a_shell(string address, string expected)
     {
-        var sink = new Lanestorm.Platform.Engine.MemoryLogSink();
-        var log = new Lanestorm.Platform.Engine.Log(sink);
-        Assert.False(AddressOpener.Open("file:///etc/shadow", log));
-        var entry = Assert.Single(sink.Entries);
-        Assert.Contains("refused", entry.Message);
+        var start = AddressOpener.StartInfo(new Uri(address));
+        Assert.False(start.UseShellExecute);
+        Assert.Equal("", start.Arguments);
+        Assert.Equal(expected, start.ArgumentList[^1]);
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Equal("xdg-open", start.FileName);
+            Assert.Single(start.ArgumentList);
+        }
     }
 }

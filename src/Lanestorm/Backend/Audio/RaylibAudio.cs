@@ -27,14 +27,17 @@ internal sealed unsafe class RaylibAudio : IDisposable
     }
 
     /// <summary>Uploads a clip; the returned number plays it. Clips are loaded even when silent so numbers stay valid.</summary>
-    public int Load(SynthClip clip)
+    public int Load(SynthClip clip) => Load(clip.Samples, SynthClip.SampleRate, 1);
+
+    /// <summary>Uploads 16-bit PCM frames (interleaved when there are several channels).</summary>
+    public int Load(short[] samples, int sampleRate, int channels)
     {
         var voice = new Voice();
-        if (IsReady)
+        if (IsReady && samples.Length >= channels)
         {
-            fixed (short* data = clip.Samples)
+            fixed (short* data = samples)
             {
-                var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = SynthClip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+                var wave = new Wave { SampleCount = (uint)(samples.Length / channels), SampleRate = (uint)sampleRate, SampleSize = 16, Channels = (uint)channels, Data = data };
                 voice.Source = Raylib.LoadSoundFromWave(wave);
             }
             voice.Aliases = new Sound[VoicesPerClip];
@@ -77,6 +80,13 @@ internal sealed unsafe class RaylibAudio : IDisposable
         l.Volume = volume;
         l.Pitch = pitch;
         Apply(l);
+    }
+
+    public bool IsLoopPlaying(int loop) => (uint)loop < (uint)_loops.Count && _loops[loop].Playing;
+
+    public void SetMasterVolume(float volume)
+    {
+        if (IsReady) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
     }
 
     public void StopLoop(int loop)

@@ -37,6 +37,23 @@ internal static class KeyMap
         _ => KeyboardKey.Null,
     };
 
+    public static GamepadButton ToRaylib(PadButton button) => button switch
+    {
+        PadButton.A => GamepadButton.RightFaceDown,
+        PadButton.B => GamepadButton.RightFaceRight,
+        PadButton.X => GamepadButton.RightFaceLeft,
+        PadButton.Y => GamepadButton.RightFaceUp,
+        PadButton.DPadUp => GamepadButton.LeftFaceUp,
+        PadButton.DPadDown => GamepadButton.LeftFaceDown,
+        PadButton.DPadLeft => GamepadButton.LeftFaceLeft,
+        PadButton.DPadRight => GamepadButton.LeftFaceRight,
+        PadButton.LeftShoulder => GamepadButton.LeftTrigger1,
+        PadButton.RightShoulder => GamepadButton.RightTrigger1,
+        PadButton.Start => GamepadButton.MiddleRight,
+        PadButton.Back => GamepadButton.MiddleLeft,
+        _ => GamepadButton.Unknown,
+    };
+
     /// <summary>A = Enter, B or Start = Escape, X or right trigger = Space (nitrous), d-pad down or left trigger = Down (brake), d-pad = arrows.</summary>
     public static GamepadButton[] PadButtonsFor(Key key) => key switch
     {

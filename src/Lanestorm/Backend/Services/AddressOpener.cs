@@ -1,45 +1,27 @@
 using System.Diagnostics;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Services;
 
 namespace Lanestorm.Backend.Services;
 
 /// <summary>
-/// Opens web addresses in the user's browser. Only absolute http and https addresses pass, and they
-/// go to the opener as one argument, never through a shell, so an address cannot become a command.
+/// Opens web addresses in the user's browser. Only what <see cref="AddressPolicy"/> accepts passes, and
+/// it goes to the opener as one argument, never through a shell, so an address cannot become a command.
 /// </summary>
 internal static class AddressOpener
 {
-    /// <summary>The address to hand to the browser, or null when it must be refused.</summary>
-    public static Uri? Accept(string? address)
-    {
-        if (string.IsNullOrWhiteSpace(address) || address.Length > 2048) return null;
-        if (address.Any(char.IsControl) || address.Contains(' ')) return null;
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return null;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return null;
-        if (string.IsNullOrEmpty(uri.Host) || !string.IsNullOrEmpty(uri.UserInfo)) return null;
-        return uri;
-    }
-
     public static bool Open(string? address, Log log)
     {
-        var uri = Accept(address);
-        if (uri is null)
+        if (!AddressPolicy.TryValidate(address, out var uri, out var reason))
         {
-            log.Warning($"open address: refused '{Printable(address)}' (only absolute http and https addresses are opened).");
+            log.Warning($"open address: refused '{Printable(address)}': {reason}.");
             return false;
         }
-        var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = false };
-        if (OperatingSystem.IsWindows())
-        {
-            start.FileName = "rundll32";
-            start.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        start.ArgumentList.Add(uri.AbsoluteUri);
+        var start = StartInfo(uri!);
         try
         {
             using var process = Process.Start(start);
-            log.Info($"open address: {uri.AbsoluteUri}");
+            log.Info($"open address: {uri!.AbsoluteUri}");
             return process is not null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
@@ -47,6 +29,20 @@ internal static class AddressOpener
             log.Warning($"open address: could not start {start.FileName}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The opener with the address as its one and only argument.</summary>
+    public static ProcessStartInfo StartInfo(Uri uri)
+    {
+        var start = new ProcessStartInfo { UseShellExecute = false };
+        if (OperatingSystem.IsWindows())
+        {
+            start.FileName = "rundll32";
+            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        start.ArgumentList.Add(AddressPolicy.BrowserArgument(uri));
+        return start;
     }
 
     private static string Printable(string? s) =>

@@ -9,7 +9,7 @@ internal sealed class ScreenCapture(string dataFolder, Log log)
     public string Folder { get; } = Path.Combine(dataFolder, "screenshots");
 
     /// <summary>Reads the frame just drawn (call before it is presented) and writes it; the path, or null on failure.</summary>
-    public string? Capture()
+    public string? Capture(string? fileName = null)
     {
         try
         {
@@ -20,7 +20,7 @@ internal sealed class ScreenCapture(string dataFolder, Log log)
             log.Warning($"screenshot: cannot create {Folder}: {e.Message}");
             return null;
         }
-        var path = UniquePath();
+        var path = fileName is null ? UniquePath() : Path.Combine(Folder, fileName);
         // 2D drawing is batched until the frame ends; flush it so the overlay is in the picture.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
