@@ -12,7 +12,7 @@ public class CrashTests
 {
     private static (GameHarness Game, SceneObject Car) RideToFirstCar(string scene = GameScenes.CityLevel)
     {
-        var game = new GameHarness().Load(scene);
+        var game = new GameHarness().Load(scene).Ghost();
         Assert.True(game.World.RunUntil(() => game.Cars().Count > 0, 400, GameHarness.Dt));
         game.Run(2);
         return (game, game.Cars()[0].Owner);
@@ -23,6 +23,7 @@ public class CrashTests
     {
         var (game, car) = RideToFirstCar();
         var bike = game.Bike;
+        bike.Owner.GetComponent<BoxCollider>()!.Enabled = true;
         var body = bike.Owner.GetComponent<Rigidbody>()!;
         var camera = game.Chase.Owner;
         var controller = game.Controller;
@@ -59,7 +60,7 @@ public class CrashTests
     public void After_the_crash_the_car_turns_aside_the_distance_freezes_and_the_game_over_screen_follows_2_s_later()
     {
         var (game, car) = RideToFirstCar(GameScenes.UrbanLevel);
-        game.PlaceBikeAtMetres(321f, frames: 3);
+        game.Hold().PlaceBikeAtMetres(321f, frames: 3);
         var published = playerBIKEControl.thisPosition;
         game.Bike.PlayerCrashedIntoTraffic(car);
         var carZ = car.Transform.Position.Z;
@@ -79,7 +80,7 @@ public class CrashTests
     [Fact]
     public void A_crash_cancels_a_pending_label_hide_so_a_fresh_label_stays()
     {
-        var game = new GameHarness().Load(GameScenes.CityLevel);
+        var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
         game.PlaceBikeAtMetres(1000f, frames: 3);
         Assert.True(game.Controller.levelUpLabel!.ActiveSelf);
         game.RunSeconds(1f);

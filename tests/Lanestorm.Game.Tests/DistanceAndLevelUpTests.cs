@@ -21,7 +21,7 @@ public class DistanceAndLevelUpTests
     [Fact]
     public void One_coin_row_per_multiple_of_34_m_and_none_at_the_start_or_when_jumped_over()
     {
-        var game = new GameHarness().Load(GameScenes.CityLevel);
+        var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
         var spawner = game.Controller.coinSpawner!;
         game.Run(30);
         Assert.Equal(0, GamePlayController.distanceTravelled);
@@ -41,7 +41,7 @@ public class DistanceAndLevelUpTests
     [Fact]
     public void Level_ups_shorten_the_traffic_interval_nine_times_and_keep_showing_the_label()
     {
-        var game = new GameHarness().Load(GameScenes.UrbanLevel);
+        var game = new GameHarness().Load(GameScenes.UrbanLevel).Hold().Ghost();
         game.RunSeconds(0.5f);
         var controller = game.Controller;
         game.PlaceBikeAtMetres(999f);
@@ -67,7 +67,7 @@ public class DistanceAndLevelUpTests
     [Fact]
     public void The_distance_label_shows_metres_and_empties_after_the_crash()
     {
-        var game = new GameHarness().Load(GameScenes.CityLevel);
+        var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
         game.PlaceBikeAtMetres(125f, frames: 3);
         Assert.Equal("125 m", game.Controller.distanceText);
         GamePlayController.isGameEnded = true;

@@ -4,6 +4,7 @@ using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
+using Lanestorm.Platform.Physics;
 
 namespace Lanestorm.Game.Tests;
 
@@ -49,6 +50,20 @@ public sealed class GameHarness
         var t = Bike.Transform;
         t.Position = new Vector3(t.Position.X, 0f, metres * 10f + RoadLayout.StartZ);
         Run(frames);
+    }
+
+    /// <summary>The bike passes through traffic: for tests about something other than crashing.</summary>
+    public GameHarness Ghost()
+    {
+        Bike.Owner.GetComponent<BoxCollider>()!.Enabled = false;
+        return this;
+    }
+
+    /// <summary>The bike stands still unless a test moves it.</summary>
+    public GameHarness Hold()
+    {
+        Bike.carSpeed = 0f;
+        return this;
     }
 
     public List<trafficCar> Cars() => World.FindAll<trafficCar>().Where(c => !c.IsDestroyPending).ToList();

@@ -29,7 +29,7 @@ public class TrafficPlacementTests
     {
         var game = new GameHarness();
         BIKECamera.currentCamera = view; // left over from an earlier run, with no event
-        game.Load(GameScenes.UrbanLevel);
+        game.Load(GameScenes.UrbanLevel).Ghost();
         var cars = NextCars(game, 12);
         Assert.All(cars, c => Assert.True(MathF.Abs(c.Ahead - near) < 0.01f || MathF.Abs(c.Ahead - far) < 0.01f, $"placed {c.Ahead} ahead"));
         Assert.Contains(cars, c => MathF.Abs(c.Ahead - near) < 0.01f);
@@ -39,7 +39,7 @@ public class TrafficPlacementTests
     [Fact]
     public void A_view_switch_during_the_ride_moves_the_next_car_and_two_switches_move_it_back()
     {
-        var game = new GameHarness().Load(GameScenes.CityLevel);
+        var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
         Assert.InRange(NextCars(game, 1)[0].Ahead, 349.9f, 360.1f);
         var heard = new List<CameraTypes>();
         BIKECamera.OnCameraChanged += heard.Add;
@@ -53,7 +53,7 @@ public class TrafficPlacementTests
     [Fact]
     public void Traffic_starts_1_2_s_after_the_game_start_and_uses_every_lane_but_the_last_entry()
     {
-        var game = new GameHarness().Load(GameScenes.CityLevel);
+        var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
         game.RunSeconds(1.1f);
         Assert.Empty(game.Cars());
         var cars = NextCars(game, 40, maxFrames: 4000);
@@ -66,9 +66,9 @@ public class TrafficPlacementTests
     [Fact]
     public void Oncoming_cars_drive_towards_the_bike_in_the_left_lanes_and_the_others_away_in_the_right()
     {
-        var game = new GameHarness().Load(GameScenes.UrbanLevel);
+        var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
         var cars = NextCars(game, 30, maxFrames: 4000);
-        foreach (var (_, _, obj) in cars)
+        foreach (var (_, _, obj) in cars.Where(c => !c.Car.IsDestroyed))
         {
             var box = obj.GetComponent<Lanestorm.Platform.Physics.BoxCollider>()!;
             var bodyX = obj.Transform.TransformPoint(box.Center).X;
@@ -86,7 +86,7 @@ public class TrafficPlacementTests
         city.RunSeconds(10f);
         Assert.DoesNotContain(city.World.FindAll<Destroyer>(), d => d.Name.StartsWith("Tree", StringComparison.Ordinal));
 
-        var urban = new GameHarness().Load(GameScenes.UrbanLevel);
+        var urban = new GameHarness().Load(GameScenes.UrbanLevel).Hold();
         urban.Run(2);
         var bikeZ = urban.Bike.Transform.Position.Z;
         var trees = urban.World.FindAll<Destroyer>().Select(d => d.Transform).ToList();
