@@ -9,7 +9,8 @@ namespace Lanestorm.Game.Content;
 /// <summary>
 /// Ten traffic car types. Oncoming types face the bike and carry their body on their own right, which
 /// puts them in the road's left-hand lanes while the run controller places every root in a right-hand lane.
-/// Heavy vehicles carry "_htv" in their names.
+/// Heavy vehicles carry "_htv" in their names. Traffic in the bike's direction is never slower than a
+/// braking bike, so holding the brake always opens a gap.
 /// </summary>
 public static class TrafficTemplates
 {
@@ -19,12 +20,12 @@ public static class TrafficTemplates
 
     private static readonly Kind[] Kinds =
     [
-        new("Sedan_Red", Shape.Sedan, Color.FromBytes(200, 30, 40), 120f, false),
-        new("Hatchback_Yellow", Shape.Hatchback, Color.FromBytes(245, 200, 30), 105f, false),
-        new("Van_White", Shape.Van, Color.FromBytes(236, 236, 240), 90f, false),
-        new("SUV_Blue", Shape.Suv, Color.FromBytes(30, 80, 190), 130f, false),
-        new("Truck_htv", Shape.Truck, Color.FromBytes(230, 110, 20), 75f, false),
-        new("Sedan_Green", Shape.Sedan, Color.FromBytes(30, 160, 80), 140f, false),
+        new("Sedan_Red", Shape.Sedan, Color.FromBytes(200, 30, 40), 150f, false),
+        new("Hatchback_Yellow", Shape.Hatchback, Color.FromBytes(245, 200, 30), 145f, false),
+        new("Van_White", Shape.Van, Color.FromBytes(236, 236, 240), 140f, false),
+        new("SUV_Blue", Shape.Suv, Color.FromBytes(30, 80, 190), 155f, false),
+        new("Truck_htv", Shape.Truck, Color.FromBytes(230, 110, 20), 140f, false),
+        new("Sedan_Green", Shape.Sedan, Color.FromBytes(30, 160, 80), 165f, false),
         new("Oncoming_Sedan_Purple", Shape.Sedan, Color.FromBytes(130, 50, 180), 60f, true),
         new("Oncoming_Hatchback_Cyan", Shape.Hatchback, Color.FromBytes(30, 190, 210), 55f, true),
         new("Oncoming_SUV_Black", Shape.Suv, Color.FromBytes(40, 40, 48), 65f, true),
