@@ -6,11 +6,15 @@ namespace Lanestorm.Platform.Widgets;
 /// <summary>
 /// Menus without a pointer: arrow keys or the d-pad move a visible focus to the nearest usable widget
 /// in that direction, Enter or the pad's A presses it (click on release). Using the pointer hides the
-/// focus; it comes back where it was at the next key.
+/// focus; it comes back where it was at the next key. While the player uses keys, a focus that goes
+/// away (its screen closed, a dialog covered it) moves to the new screen's first widget at once, and
+/// returns to the covered one when the dialog closes.
 /// </summary>
 public sealed class FocusNavigator
 {
+    private readonly List<Selectable> _covered = new();
     private Selectable? _submitted;
+    private bool _keyboardMode;
 
     public Selectable? Focused { get; private set; }
 
@@ -22,6 +26,8 @@ public sealed class FocusNavigator
         if (Focused is not null) Focused.IsFocused = false;
         Focused = null;
         Visible = false;
+        _keyboardMode = false;
+        _covered.Clear();
     }
 
     public void Focus(Selectable target)
@@ -35,18 +41,24 @@ public sealed class FocusNavigator
     internal void HideForPointer()
     {
         Visible = false;
+        _keyboardMode = false;
         if (Focused is not null) Focused.IsFocused = false;
     }
 
-    internal void Update(IInputDevice input, List<Selectable> candidates)
+    /// <param name="candidates">Usable, focusable widgets not under a modal layer.</param>
+    /// <param name="isCovered">Whether a widget still exists but sits under a modal layer.</param>
+    internal void Update(IInputDevice input, List<Selectable> candidates, Func<Selectable, bool> isCovered)
     {
         if (Focused is not null && !candidates.Contains(Focused))
         {
+            if (isCovered(Focused) && !_covered.Contains(Focused)) _covered.Add(Focused);
             Focused.IsFocused = false;
             Focused = null;
             Visible = false;
         }
+        if (Focused is null && _keyboardMode && candidates.Count > 0) Focus(Restored(candidates) ?? First(candidates));
         var direction = Direction(input);
+        if (direction != Vector2.Zero) _keyboardMode = true;
         if (direction != Vector2.Zero && candidates.Count > 0)
         {
             if (Focused is null) Focus(First(candidates));
@@ -55,6 +67,7 @@ public sealed class FocusNavigator
         }
         var submitDown = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
         var submitUp = input.GetKeyUp(Key.Enter) || input.GetPadButtonUp(PadButton.A);
+        if (submitDown) _keyboardMode = true;
         if (submitDown && _submitted is null)
         {
             if (Focused is not null && Visible)
@@ -70,6 +83,20 @@ public sealed class FocusNavigator
             _submitted = null;
             s.LetGo(click: true);
         }
+    }
+
+    /// <summary>The most recently covered widget that can take the focus again.</summary>
+    private Selectable? Restored(List<Selectable> candidates)
+    {
+        _covered.RemoveAll(static s => s.IsDestroyed);
+        for (var i = _covered.Count - 1; i >= 0; i--)
+        {
+            if (!candidates.Contains(_covered[i])) continue;
+            var s = _covered[i];
+            _covered.RemoveRange(i, _covered.Count - i);
+            return s;
+        }
+        return null;
     }
 
     private static Vector2 Direction(IInputDevice input)

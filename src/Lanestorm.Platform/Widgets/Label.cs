@@ -37,6 +37,9 @@ public sealed class Label : Graphic
     public bool Bold { get; set; }
     public TextAlign Alignment { get; set; } = TextAlign.Center;
 
+    /// <summary>Break long lines at spaces to fit the width; line breaks in the text always apply.</summary>
+    public bool Wrap { get; set; }
+
     /// <summary>Outline thickness in reference units; 0 for none.</summary>
     public float OutlineWidth { get; set; } = 2f;
 

@@ -59,6 +59,8 @@ public abstract class Selectable : Component
 
     internal long LayoutFrame { get; set; } = -1;
 
+    internal bool OnNavigableCanvas { get; set; } = true;
+
     internal RectTransform? Rect => Owner.GetComponent<RectTransform>();
 
     /// <summary>A press from the pointer, a shortcut or the focus key.</summary>

@@ -28,6 +28,12 @@ public sealed class WidgetCanvas : Behaviour
 
     public SpriteSet Sprites { get; set; } = new();
 
+    /// <summary>
+    /// Whether arrow keys and the d-pad move a focus between this canvas's widgets. A riding HUD turns
+    /// it off: the same keys steer and brake there.
+    /// </summary>
+    public bool FocusNavigation { get; set; } = true;
+
     /// <summary>Pixels per reference unit at the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

@@ -27,8 +27,14 @@ public sealed class WidgetSystem
     private int _registrations;
     private int _modalIndex;
     private int _modalSelectableIndex;
+    private bool _modalFound;
+    private readonly Func<Selectable, bool> _isCovered;
 
-    private WidgetSystem(World world) => _world = world;
+    private WidgetSystem(World world)
+    {
+        _world = world;
+        _isCovered = s => s.LayoutFrame == _layoutFrame && s.LayoutIndex < _modalSelectableIndex && s.IsUsable;
+    }
 
     public static WidgetSystem Of(World world) => Systems.GetValue(world, static w => new WidgetSystem(w));
 
@@ -44,7 +50,7 @@ public sealed class WidgetSystem
     public Selectable? Hovered { get; private set; }
 
     /// <summary>Whether a modal layer is up.</summary>
-    public bool IsModalActive => _modalIndex > 0 || _modalSelectableIndex > 0;
+    public bool IsModalActive => _modalFound;
 
     /// <summary>Escape or the pad's B went down this frame: the menus' "back".</summary>
     public bool BackPressed => _world.Input.GetKeyDown(Key.Escape) || _world.Input.GetPadButtonDown(PadButton.B);
@@ -58,6 +64,7 @@ public sealed class WidgetSystem
         _selectables.Clear();
         _modalIndex = 0;
         _modalSelectableIndex = 0;
+        _modalFound = false;
         _layoutFrame = _world.Time.FrameCount;
         var height = Math.Max(screen.Height, 1);
         var width = Math.Max(screen.Width, 1);
@@ -90,7 +97,7 @@ public sealed class WidgetSystem
 
         RoutePointer(input);
         RouteShortcuts(input);
-        Focus.Update(input, FocusCandidates());
+        Focus.Update(input, FocusCandidates(), _isCovered);
         foreach (var s in _selectables) s.RefreshLook();
     }
 
@@ -180,7 +187,7 @@ public sealed class WidgetSystem
         {
             var s = _usable[i];
             var rect = s.Rect;
-            if (!s.Focusable || rect is null || rect.ScreenRect.Width <= 0f || rect.ScreenRect.Height <= 0f) _usable.RemoveAt(i);
+            if (!s.Focusable || !s.OnNavigableCanvas || rect is null || rect.ScreenRect.Width <= 0f || rect.ScreenRect.Height <= 0f) _usable.RemoveAt(i);
         }
         return _usable;
     }
@@ -242,6 +249,7 @@ public sealed class WidgetSystem
             {
                 _modalIndex = _drawList.Count;
                 _modalSelectableIndex = _selectables.Count;
+                _modalFound = true;
             }
         for (var i = 0; i < components.Count; i++)
         {
@@ -254,6 +262,7 @@ public sealed class WidgetSystem
                     break;
                 case Selectable { IsDestroyed: false } s:
                     s.LayoutIndex = _selectables.Count;
+                    s.OnNavigableCanvas = canvas.FocusNavigation;
                     s.LayoutFrame = _layoutFrame;
                     _selectables.Add(s);
                     break;

@@ -79,14 +79,55 @@ public class FocusTests
         ok.OnClick.Add(() => clicks.Add("OK"));
         f.Step();
 
-        Assert.Null(f.Widgets.Focus.Focused);
-        f.TapKey(Key.Right);
+        // The dialog takes the focus at once, and it cannot leave the dialog or land on Cancel.
         Assert.Same(ok, f.Widgets.Focus.Focused);
         f.TapKey(Key.Right);
+        f.TapKey(Key.Up);
         Assert.Same(ok, f.Widgets.Focus.Focused);
         f.TapKey(Key.Enter);
-
         Assert.Equal(["OK"], clicks);
+
+        dialog.Owner.SetActive(false);
+        f.Step();
+        Assert.Same(buttons["Play"], f.Widgets.Focus.Focused);
+        Assert.True(f.Widgets.Focus.Visible);
+    }
+
+    [Fact]
+    public void When_the_focused_screen_closes_the_next_screen_gets_the_focus()
+    {
+        var f = new WidgetFixture();
+        var clicks = new List<string>();
+        var menu = WidgetFactory.Rect(f.Root, "MainMenu", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
+        var levels = WidgetFactory.Rect(f.Root, "LevelSelect", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
+        var play = WidgetFactory.Button(menu.Transform, "Play", "Play", AnchorPreset.Center, Vector2.Zero, new Vector2(300f, 96f));
+        var city = WidgetFactory.Button(levels.Transform, "City", "City", AnchorPreset.Center, new Vector2(-200f, 0f), new Vector2(300f, 96f));
+        WidgetFactory.Button(levels.Transform, "Urban", "Urban", AnchorPreset.Center, new Vector2(200f, 0f), new Vector2(300f, 96f));
+        levels.Owner.SetActive(false);
+        play.OnClick.Add(() => { menu.Owner.SetActive(false); levels.Owner.SetActive(true); });
+        city.OnClick.Add(() => clicks.Add("City"));
+
+        f.TapKey(Key.Down);
+        f.TapKey(Key.Enter);
+        f.Step();
+        Assert.Same(city, f.Widgets.Focus.Focused);
+        f.TapKey(Key.Enter);
+
+        Assert.Equal(["City"], clicks);
+    }
+
+    [Fact]
+    public void A_riding_hud_canvas_can_opt_out_so_steering_keys_show_no_focus()
+    {
+        var f = new WidgetFixture();
+        f.Canvas.FocusNavigation = false;
+        WidgetFactory.Button(f.Root, "Pause", "II", AnchorPreset.TopRight, new Vector2(-20f, -20f), new Vector2(96f, 96f));
+
+        f.TapKey(Key.Left);
+        f.TapKey(Key.Down);
+
+        Assert.Null(f.Widgets.Focus.Focused);
+        Assert.False(f.Widgets.Focus.Visible);
     }
 
     [Fact]
