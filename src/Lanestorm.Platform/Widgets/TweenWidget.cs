@@ -11,6 +11,7 @@ namespace Lanestorm.Platform.Widgets;
 public abstract class TweenWidget : Behaviour
 {
     private double _time;
+    private long _resetFrame = -1;
 
     public float Duration { get; set; } = 0.5f;
     public float Delay { get; set; }
@@ -29,6 +30,8 @@ public abstract class TweenWidget : Behaviour
     {
         _time = 0.0;
         Progress = 0f;
+        // Time counts from the reset: the frame that made it has already passed its own time.
+        _resetFrame = IsAttached ? World.Time.FrameCount : -1;
         Apply(Easing.Evaluate(Ease, 0f));
     }
 
@@ -56,6 +59,7 @@ public abstract class TweenWidget : Behaviour
 
     protected internal override void Update()
     {
+        if (_resetFrame == Time.FrameCount) return;
         _time += IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         var run = _time - Delay;
         if (run < 0.0) return;
