@@ -10,6 +10,15 @@ namespace Lanestorm.Platform.Widgets;
 /// (every canvas, in draw order) and routes pointer, shortcut and focus input once per frame.
 /// Pointer input goes to the topmost widget that takes hits; an active <see cref="ModalLayer"/> blocks
 /// everything drawn before it.
+/// <para>Drawing, per frame after <see cref="World.Step"/>: call <see cref="Layout"/>, then walk
+/// <see cref="DrawList"/> in order. A <see cref="Panel"/> is a rounded rectangle
+/// (<see cref="Panel.ScreenCornerRadius"/>, optional border); a <see cref="SpriteWidget"/> draws its
+/// <see cref="Sprite"/>'s shape and icon, or a plain rectangle when it has none; a <see cref="Label"/>
+/// draws <see cref="Label.Text"/> at <see cref="Label.ScreenFontSize"/> with its alignment and outline
+/// (cache by <see cref="Label.TextVersion"/>). Every graphic is placed by its rect's
+/// <see cref="RectTransform.ScreenRect"/>, turned by <see cref="RectTransform.ScreenRotation"/> about
+/// <see cref="RectTransform.ScreenPivot"/>, in <see cref="Graphic.ScreenColor"/>. While
+/// <see cref="FocusNavigator.Visible"/>, mark the focused widget's rectangle.</para>
 /// </summary>
 public sealed class WidgetSystem
 {
