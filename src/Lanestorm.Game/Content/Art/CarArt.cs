@@ -30,8 +30,8 @@ public static class CarArt
 
     private static readonly Dictionary<string, Lazy<Mesh>> Bodies = Catalog.ToDictionary(s => s.Name, s => new Lazy<Mesh>(() => BuildBody(s)));
     private static readonly Dictionary<float, Lazy<Mesh>> WheelMeshes = Catalog.Select(s => s.WheelRadius).Distinct()
-        .ToDictionary(r => r, r => new Lazy<Mesh>(() => new MeshBuilder($"car-wheel-{r}").Wheel(r, r * 0.8f, Palette.Rim, 8, spokes: false).Build()));
-    private static readonly Lazy<Mesh> Blob = new(() => ShapeKit.SoftBlob("vehicle-shadow", Vector2.One, Palette.ShadowBlob));
+        .ToDictionary(r => r, r => new Lazy<Mesh>(() => ShapeKit.Wheel($"car-wheel-{r}", r, r * 0.8f, Palette.Rim)));
+    private static readonly Lazy<Mesh> Blob = new(() => ShapeKit.SoftBlob("vehicle-shadow", Vector2.One, Palette.ShadowBlob, 8));
 
     public static CarSpec Spec(string name) => Catalog.First(s => s.Name == name);
 
@@ -59,6 +59,7 @@ public static class CarArt
     public static IEnumerable<Vector3> WheelHubs(CarSpec spec)
     {
         var r = spec.WheelRadius;
+        var hub = Wheel(spec).LocalBounds.Extents.Y;
         var x = spec.Size.X * 0.5f - r * 0.4f;
         var half = spec.Size.Z * 0.5f;
         var axles = spec.IsHeavy
@@ -66,8 +67,8 @@ public static class CarArt
             : new[] { half - r - 4.5f, -half + r + 5f };
         foreach (var z in axles)
         {
-            yield return new Vector3(-x, r, z);
-            yield return new Vector3(x, r, z);
+            yield return new Vector3(-x, hub, z);
+            yield return new Vector3(x, hub, z);
         }
     }
 

@@ -72,9 +72,60 @@ public static class ShapeKit
         return TwoSided(name, positions, colors, indices, null);
     }
 
-    /// <summary>Adds the mirrored copy of every triangle, with normals flipped (or radial when null).</summary>
-    private static Mesh TwoSided(string name, List<Vector3> positions, List<Color> colors, List<int> indices, Vector3? normal)
+    /// <summary>
+    /// A cheap wheel centred on the origin, rolling about x: a black tread, and on each face a black
+    /// tyre wall around a <paramref name="rim"/> disc. One mesh, one material, few vertices. A flat
+    /// faces down, so the hub stands at the mesh's half height, a little under the radius.
+    /// </summary>
+    public static Mesh Wheel(string name, float radius, float width, Color rim, int segments = 6)
     {
+        var p = new List<Vector3>();
+        var n = new List<Vector3>();
+        var c = new List<Color>();
+        var idx = new List<int>();
+        var hw = width * 0.5f;
+        Vector3 Ring(float x, float r, int i)
+        {
+            // Half a step of offset so a flat sits on the ground rather than a corner.
+            var a = (i + 0.5f) * MathF.Tau / segments;
+            return new Vector3(x, MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            var j = (i + 1) % segments;
+            var start = p.Count;
+            var mid = (i + 1f) * MathF.Tau / segments;
+            var normal = new Vector3(0f, MathF.Cos(mid), MathF.Sin(mid));
+            p.AddRange([Ring(-hw, radius, i), Ring(hw, radius, i), Ring(hw, radius, j), Ring(-hw, radius, j)]);
+            n.AddRange([normal, normal, normal, normal]);
+            c.AddRange([Palette.Tyre, Palette.Tyre, Palette.Tyre, Palette.Tyre]);
+            idx.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        }
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var normal = new Vector3(side, 0f, 0f);
+            var outer = p.Count;
+            for (var i = 0; i < segments; i++) { p.Add(Ring(side * hw, radius, i)); n.Add(normal); c.Add(Palette.Tyre); }
+            var wall = p.Count;
+            for (var i = 0; i < segments; i++) { p.Add(Ring(side * (hw + 0.05f), radius * 0.6f, i)); n.Add(normal); c.Add(Palette.Tyre); }
+            var disc = p.Count;
+            for (var i = 0; i < segments; i++) { p.Add(Ring(side * (hw + 0.05f), radius * 0.6f, i)); n.Add(normal); c.Add(rim); }
+            for (var i = 0; i < segments; i++)
+            {
+                var j = (i + 1) % segments;
+                idx.AddRange([outer + i, outer + j, wall + j, outer + i, wall + j, wall + i]);
+                if (i >= 1 && i < segments - 1) idx.AddRange([disc, disc + i, disc + i + 1]);
+            }
+        }
+        return TwoSided(name, p, c, idx, null, duplicate: false, normals: n);
+    }
+
+    /// <summary>Adds the mirrored copy of every triangle, with normals flipped (or radial when null).</summary>
+    private static Mesh TwoSided(string name, List<Vector3> positions, List<Color> colors, List<int> indices, Vector3? normal,
+        bool duplicate = true, List<Vector3>? normals = null)
+    {
+        if (!duplicate)
+            return new Mesh(name, positions.ToArray(), normals!.ToArray(), colors.ToArray(), new Vector2[positions.Count], indices.ToArray());
         var n = positions.Count;
         var p = new Vector3[n * 2];
         var c = new Color[n * 2];
