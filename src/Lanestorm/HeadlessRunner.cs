@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Storage;
 
 namespace Lanestorm;
 
@@ -14,6 +15,17 @@ public static class HeadlessRunner
     {
         var log = new Log(new TextWriterLogSink(errors, LogLevel.Warning));
         var world = new World(options.Seed, log);
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine($"lanestorm: {e.Message}");
+            return 2;
+        }
+        world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
         var scene = options.Scene ?? EmptySceneName;
         if (!world.Scenes.Exists(scene))

@@ -17,7 +17,14 @@ public sealed class RandomSource
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
     /// <summary>A float in [min, max], both ends reachable.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max)
+    {
+        var t = Value;
+        // min + (max - min) * t can round past max or fall short of it; pin the ends.
+        if (t >= 1f) return max;
+        var value = min + (max - min) * t;
+        return min <= max ? MathEx.Clamp(value, min, max) : MathEx.Clamp(value, max, min);
+    }
 
     /// <summary>A float in [0, 1], both ends reachable.</summary>
     public float Value => _random.Next(FloatSteps + 1) / (float)FloatSteps;

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Lanestorm.Platform.Ads;
+using Lanestorm.Platform.Audio;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Physics;
 using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Storage;
+using Lanestorm.Platform.Services;
 using Lanestorm.Platform.Tweening;
 
 namespace Lanestorm.Platform.Engine;
@@ -49,6 +53,11 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public IInputDevice Input { get; set; } = new HeadlessInput();
     public Screen Screen { get; } = new();
+    public StoredSettings Settings { get; set; } = StoredSettings.InMemory();
+    public IAudioOutput Audio { get; set; } = new HeadlessAudioOutput();
+    public IAppServices App { get => _app ??= new HeadlessAppServices(Screen); set => _app = value; }
+    private IAppServices? _app;
+    public IAdvertisingSdk Ads { get; set; } = new HeadlessAdvertisingSdk();
 
     public IReadOnlyList<SceneObject> Objects => _objects;
     public int ObjectsAlive => _objects.Count(o => !o.IsDestroyed);
@@ -278,7 +287,7 @@ public sealed class World
         if (name is null) return;
         foreach (var o in _objects.ToArray())
             if (o.Transform.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed) DestroyNow(o);
-        _destroyQueue.Clear();
+        // The queue stays: hooks of the old scene may have asked for removals; the rest are already gone.
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);
         _behaviours.RemoveAll(b => b.IsDestroyed);

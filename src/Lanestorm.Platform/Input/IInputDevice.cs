@@ -22,6 +22,21 @@ public interface IInputDevice
     /// <summary>"Mouse X" and "Mouse Y": pointer movement this frame; 0 for any other name.</summary>
     float GetAxis(string name);
 
+    /// <summary>True while a gamepad is plugged in.</summary>
+    bool IsGamepadConnected => false;
+
+    /// <summary>Left stick in [-1, 1] per axis: +x right, +y up; (0, 0) without a pad.</summary>
+    Vector2 LeftStick => Vector2.Zero;
+
+    /// <summary>Trigger travel in [0, 1].</summary>
+    float LeftTrigger => 0f;
+
+    float RightTrigger => 0f;
+
+    bool GetPadButton(PadButton button) => false;
+    bool GetPadButtonDown(PadButton button) => false;
+    bool GetPadButtonUp(PadButton button) => false;
+
     /// <summary>Called by the world at the start of a frame: latch this frame's state and edges.</summary>
     void Sample();
 }

@@ -1,11 +1,110 @@
+using System.Numerics;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Platform.Tweening;
 
-/// <summary>Advances running tweens once per frame. Placeholder until tweening lands.</summary>
+/// <summary>
+/// Starts and advances tweens (frame step 8). A tween made while tweens are being advanced joins at
+/// the end of that pass, so it first moves in the next frame. Object tweens of one kind replace a
+/// running one of the same kind on the same object; value tweens run side by side.
+/// </summary>
 public sealed class TweenRunner(World world)
 {
+    // Shakes draw from their own source so that camera effects never shift the game's random sequence.
+    private readonly RandomSource _shakeRandom = new(0x5ea1);
+    private readonly List<Tween> _running = new();
+    private readonly List<Tween> _joining = new();
+    private bool _stepping;
+
     public World World { get; } = world;
 
-    internal void Step() { }
+    /// <summary>Tweens not yet over, including those still in their delay.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _running) if (t.IsRunning) n++;
+            foreach (var t in _joining) if (t.IsRunning) n++;
+            return n;
+        }
+    }
+
+    /// <summary>A value from <paramref name="from"/> to <paramref name="to"/> over <paramref name="time"/> seconds, owned by <paramref name="owner"/>.</summary>
+    public Tween Value(SceneObject owner, float from, float to, float time) => Add(new ValueTween(owner, from, to, time));
+
+    public Tween MoveTo(SceneObject target, Vector3 position, float time) => Add(new MoveTween(target, position, time));
+
+    public Tween RotateTo(SceneObject target, Vector3 eulerDegrees, float time) => Add(new RotateTween(target, eulerDegrees, time));
+
+    public Tween ScaleTo(SceneObject target, Vector3 scale, float time) => Add(new ScaleTween(target, scale, time));
+
+    /// <summary>Tints every <see cref="IColoured"/> on the object and its children.</summary>
+    public Tween ColorTo(SceneObject target, Color color, float time) => Add(new ColourTween(target, color, time));
+
+    public Tween PunchRotation(SceneObject target, Vector3 amountDegrees, float time) => Add(new PunchRotationTween(target, amountDegrees, time));
+
+    public Tween ShakePosition(SceneObject target, Vector3 amount, float time) => Add(new ShakePositionTween(target, amount, time, _shakeRandom));
+
+    /// <summary>Stops every tween of that name, on any object.</summary>
+    public void Stop(string name) => StopWhere(null, name, null);
+
+    /// <summary>Stops the tweens of that name on one object.</summary>
+    public void Stop(SceneObject owner, string name) => StopWhere(owner, name, null);
+
+    /// <summary>Stops every tween of one object.</summary>
+    public void Stop(SceneObject owner) => StopWhere(owner, null, null);
+
+    public void Stop(SceneObject owner, TweenKind kind) => StopWhere(owner, null, kind);
+
+    public bool IsRunning(SceneObject owner, string name)
+    {
+        foreach (var t in _running) if (t.IsRunning && t.Owner == owner && t.Name == name) return true;
+        foreach (var t in _joining) if (t.IsRunning && t.Owner == owner && t.Name == name) return true;
+        return false;
+    }
+
+    public bool IsRunning(SceneObject owner, TweenKind kind)
+    {
+        foreach (var t in _running) if (t.IsRunning && t.Owner == owner && t.Kind == kind) return true;
+        foreach (var t in _joining) if (t.IsRunning && t.Owner == owner && t.Kind == kind) return true;
+        return false;
+    }
+
+    internal void Step()
+    {
+        _stepping = true;
+        try
+        {
+            foreach (var tween in _running) tween.Advance(World.Time, World.Log);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        _running.RemoveAll(static t => !t.IsRunning);
+        if (_joining.Count == 0) return;
+        foreach (var t in _joining) if (t.IsRunning) _running.Add(t);
+        _joining.Clear();
+    }
+
+    private Tween Add(Tween tween)
+    {
+        if (tween.Kind != TweenKind.Value) StopWhere(tween.Owner, null, tween.Kind);
+        (_stepping ? _joining : _running).Add(tween);
+        return tween;
+    }
+
+    private void StopWhere(SceneObject? owner, string? name, TweenKind? kind)
+    {
+        Stop(_running, owner, name, kind);
+        Stop(_joining, owner, name, kind);
+    }
+
+    private static void Stop(List<Tween> list, SceneObject? owner, string? name, TweenKind? kind)
+    {
+        foreach (var t in list)
+            if (t.IsRunning && (owner is null || t.Owner == owner) && (name is null || t.Name == name) && (kind is null || t.Kind == kind))
+                t.Stop();
+    }
 }

@@ -146,4 +146,20 @@ public sealed class VehicleArtTests
         Assert.Equal(BikeStyle.Superbike, BikeArt.StyleOf(2));
         Assert.Equal(BikeStyle.Sport, BikeArt.StyleOf(3));
     }
+
+    [Fact]
+    public void Car_wheels_face_outwards_so_culling_keeps_them()
+    {
+        foreach (var spec in CarArt.Catalog.DistinctBy(s => s.WheelRadius))
+        {
+            var mesh = CarArt.Wheel(spec);
+            for (var t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                Vector3 a = mesh.Positions[mesh.Indices[t]], b = mesh.Positions[mesh.Indices[t + 1]], c = mesh.Positions[mesh.Indices[t + 2]];
+                var facing = Vector3.Cross(b - a, c - a);
+                Assert.True(Vector3.Dot(facing, (a + b + c) / 3f) > 0f, $"triangle {t / 3} of {mesh.Name} faces in");
+                Assert.True(Vector3.Dot(facing, mesh.Normals[mesh.Indices[t]]) > 0f, $"triangle {t / 3} of {mesh.Name} has a normal against its winding");
+            }
+        }
+    }
 }

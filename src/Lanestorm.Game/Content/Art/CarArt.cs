@@ -174,7 +174,7 @@ public static class CarArt
             .Box(new Vector3(0f, 4.5f, half), new Vector3(w + 0.4f, 3f, 1.2f), Palette.Bumper)
             .Box(new Vector3(w * 0.36f, 7.5f, half + 0.1f), new Vector3(3.5f, 1.8f, 0.4f), Palette.Headlight)
             .Box(new Vector3(-w * 0.36f, 7.5f, half + 0.1f), new Vector3(3.5f, 1.8f, 0.4f), Palette.Headlight)
-            .Cylinder(new Vector3(0f, 5.5f + tankRadius, -half + 2f + tankLen * 0.5f), tankRadius, tankLen, 10, Color.FromHex(0xCDD2D8), AlongZ)
+            .Cylinder(new Vector3(0f, 5.5f + tankRadius, -half + 2f + tankLen * 0.5f), tankRadius, tankLen, 8, Color.FromHex(0xCDD2D8), AlongZ)
             .Box(new Vector3(0f, 5.5f + tankRadius, -half + 2f + tankLen * 0.5f), new Vector3(w * 0.98f, 2.4f, tankLen * 0.96f), s.BodyColor)
             .Box(new Vector3(w * 0.38f, 5.5f, -half - 0.1f), new Vector3(3f, 1.6f, 0.4f), Palette.TailLight)
             .Box(new Vector3(-w * 0.38f, 5.5f, -half - 0.1f), new Vector3(3f, 1.6f, 0.4f), Palette.TailLight)

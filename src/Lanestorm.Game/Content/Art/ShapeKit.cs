@@ -99,7 +99,7 @@ public static class ShapeKit
             p.AddRange([Ring(-hw, radius, i), Ring(hw, radius, i), Ring(hw, radius, j), Ring(-hw, radius, j)]);
             n.AddRange([normal, normal, normal, normal]);
             c.AddRange([Palette.Tyre, Palette.Tyre, Palette.Tyre, Palette.Tyre]);
-            idx.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+            idx.AddRange([start, start + 3, start + 2, start, start + 2, start + 1]);
         }
         foreach (var side in new[] { -1f, 1f })
         {
@@ -113,8 +113,17 @@ public static class ShapeKit
             for (var i = 0; i < segments; i++)
             {
                 var j = (i + 1) % segments;
-                idx.AddRange([outer + i, outer + j, wall + j, outer + i, wall + j, wall + i]);
-                if (i >= 1 && i < segments - 1) idx.AddRange([disc, disc + i, disc + i + 1]);
+                // Wound to face out of this side.
+                if (side > 0)
+                {
+                    idx.AddRange([outer + i, outer + j, wall + j, outer + i, wall + j, wall + i]);
+                    if (i >= 1 && i < segments - 1) idx.AddRange([disc, disc + i, disc + i + 1]);
+                }
+                else
+                {
+                    idx.AddRange([outer + i, wall + j, outer + j, outer + i, wall + i, wall + j]);
+                    if (i >= 1 && i < segments - 1) idx.AddRange([disc, disc + i + 1, disc + i]);
+                }
             }
         }
         return TwoSided(name, p, c, idx, null, duplicate: false, normals: n);

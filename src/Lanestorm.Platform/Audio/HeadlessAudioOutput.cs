@@ -1,0 +1,46 @@
+namespace Lanestorm.Platform.Audio;
+
+/// <summary>Plays nothing; remembers what it was asked to play so tests can check it.</summary>
+public sealed class HeadlessAudioOutput : IAudioOutput
+{
+    private readonly List<PlayedSound> _played = new();
+    private readonly List<Loop> _loops = new();
+    private float _masterVolume = 1f;
+
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    public bool Muted { get; set; }
+
+    /// <summary>Every one-shot and loop start, in order.</summary>
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    /// <summary>Loops playing now.</summary>
+    public IEnumerable<IAudioLoop> PlayingLoops => _loops.Where(l => l.IsPlaying);
+
+    public int CountOf(string clipName) => _played.Count(p => p.Clip.Name == clipName);
+
+    public void Clear() => _played.Clear();
+
+    public void PlayOneShot(AudioClip clip, float volume) => _played.Add(new PlayedSound(clip, Math.Clamp(volume, 0f, 1f), false));
+
+    public IAudioLoop StartLoop(AudioClip clip, float volume)
+    {
+        _played.Add(new PlayedSound(clip, Math.Clamp(volume, 0f, 1f), true));
+        var loop = new Loop(clip, volume);
+        _loops.RemoveAll(l => !l.IsPlaying);
+        _loops.Add(loop);
+        return loop;
+    }
+
+    private sealed class Loop(AudioClip clip, float volume) : IAudioLoop
+    {
+        public AudioClip Clip { get; } = clip;
+        public float Volume { get; set; } = volume;
+        public bool IsPlaying { get; private set; } = true;
+        public void Stop() => IsPlaying = false;
+    }
+}

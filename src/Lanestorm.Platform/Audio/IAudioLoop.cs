@@ -1,0 +1,10 @@
+namespace Lanestorm.Platform.Audio;
+
+/// <summary>A looping sound that is playing until <see cref="Stop"/>.</summary>
+public interface IAudioLoop
+{
+    AudioClip Clip { get; }
+    float Volume { get; set; }
+    bool IsPlaying { get; }
+    void Stop();
+}

@@ -1,0 +1,124 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Lanestorm.Platform.Storage;
+
+/// <summary>
+/// The settings file: <c>{"ints": {key: number}, "floats": {key: number}}</c>. JSON numbers are
+/// culture-free by definition, so nothing here depends on the current culture.
+/// </summary>
+internal static class SettingsFileFormat
+{
+    public const string IntsSection = "ints";
+    public const string FloatsSection = "floats";
+    private const int MaxQuotedLength = 40;
+
+    public static byte[] Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteStartObject(IntsSection);
+            foreach (var key in ints.Keys.Order(StringComparer.Ordinal)) json.WriteNumber(key, ints[key]);
+            json.WriteEndObject();
+            json.WriteStartObject(FloatsSection);
+            foreach (var key in floats.Keys.Order(StringComparer.Ordinal)) json.WriteNumber(key, floats[key]);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Reads a file's bytes. Returns null and sets <paramref name="damage"/> when nothing in it can be
+    /// trusted (not JSON, or not an object); odd single entries are only skipped and noted.
+    /// </summary>
+    public static SettingsValues? TryRead(ReadOnlySpan<byte> bytes, out string? damage)
+    {
+        // Editors on some systems put a byte-order mark in front; JSON readers refuse it.
+        if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes.ToArray());
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            damage = bytes.IsEmpty ? "the file is empty" : $"not valid JSON ({e.Message})";
+            return null;
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                damage = $"the top level is {Describe(root.ValueKind)}, not an object";
+                return null;
+            }
+            damage = null;
+            var values = new SettingsValues();
+            foreach (var section in root.EnumerateObject())
+            {
+                if (section.Name != IntsSection && section.Name != FloatsSection)
+                {
+                    values.Skipped.Add($"\"{Clip(section.Name)}\" (not a known section)");
+                    continue;
+                }
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    values.Skipped.Add($"\"{section.Name}\" (is {Describe(section.Value.ValueKind)}, not an object)");
+                    continue;
+                }
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    var problem = section.Name == IntsSection ? ReadInt(entry, values.Ints) : ReadFloat(entry, values.Floats);
+                    if (problem is not null) values.Skipped.Add($"{section.Name}.{Clip(entry.Name)} ({problem})");
+                }
+            }
+            return values;
+        }
+    }
+
+    private static string? ReadInt(JsonProperty entry, Dictionary<string, int> into)
+    {
+        var value = entry.Value;
+        if (value.ValueKind != JsonValueKind.Number) return $"{Describe(value.ValueKind)}, not a number";
+        if (value.TryGetInt32(out var exact))
+        {
+            into[entry.Name] = exact;
+            return null;
+        }
+        if (value.TryGetInt64(out _)) return $"{Clip(value.GetRawText())} is out of range for a whole number";
+        // Also accepts whole numbers written as 3.0 or 3e2.
+        if (!value.TryGetDouble(out var number)) return $"{Clip(value.GetRawText())} is out of range";
+        if (number != Math.Floor(number)) return $"{Clip(value.GetRawText())} is not a whole number";
+        if (number < int.MinValue || number > int.MaxValue) return $"{Clip(value.GetRawText())} is out of range for a whole number";
+        into[entry.Name] = (int)number;
+        return null;
+    }
+
+    private static string? ReadFloat(JsonProperty entry, Dictionary<string, float> into)
+    {
+        var value = entry.Value;
+        if (value.ValueKind != JsonValueKind.Number) return $"{Describe(value.ValueKind)}, not a number";
+        if (!value.TryGetDouble(out var number) || !float.IsFinite((float)number))
+            return $"{Clip(value.GetRawText())} is out of range";
+        into[entry.Name] = (float)number;
+        return null;
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+
+    private static string Clip(string text) => text.Length <= MaxQuotedLength ? text : text[..MaxQuotedLength] + "…";
+}

@@ -1,0 +1,67 @@
+using System.Text.Json;
+
+namespace Lanestorm.EndToEnd.Tests;
+
+public sealed class HeadlessProgramTests : IDisposable
+{
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "lanestorm-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    [Fact]
+    public void A_hundred_thousand_empty_frames_run_in_under_two_seconds_and_end_with_a_json_summary()
+    {
+        var run = BuiltProgram.Run("--headless", "--frames", "100000", "--data-dir", _dataFolder);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.True(run.Wall < TimeSpan.FromSeconds(2), $"took {run.Wall.TotalSeconds:F2} s wall");
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        using var summary = JsonDocument.Parse(line);
+        var root = summary.RootElement;
+        Assert.Equal("empty", root.GetProperty("scene").GetString());
+        Assert.Equal(100000, root.GetProperty("frames").GetInt32());
+        Assert.Equal(100000 / 60.0, root.GetProperty("game_seconds").GetDouble(), 1);
+        Assert.Equal(0, root.GetProperty("objects_alive").GetInt32());
+        Assert.True(root.GetProperty("frames_per_second").GetDouble() > 0);
+        Assert.True(root.GetProperty("wall_seconds").GetDouble() < run.Wall.TotalSeconds);
+        Assert.Equal("", run.Errors);
+    }
+
+    [Theory]
+    [InlineData("unknown scene 'nowhere'", "--headless", "--scene", "nowhere")]
+    [InlineData("--frames", "--headless", "--frames", "-1")]
+    [InlineData("--dt", "--headless", "--dt", "0")]
+    public void A_bad_command_line_exits_2_with_a_clear_message(string expected, params string[] arguments)
+    {
+        var run = BuiltProgram.Run([.. arguments, "--data-dir", _dataFolder]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(expected, run.Errors);
+        Assert.Equal("", run.Output);
+    }
+
+    [Fact]
+    public void An_unknown_scene_names_the_scenes_there_are()
+    {
+        var run = BuiltProgram.Run("--headless", "--scene", "nowhere", "--data-dir", _dataFolder);
+        Assert.Contains("Known scenes: empty", run.Errors);
+    }
+
+    [Fact]
+    public void The_data_folder_option_picks_the_settings_file()
+    {
+        Directory.CreateDirectory(_dataFolder);
+        File.WriteAllText(Path.Combine(_dataFolder, "settings.json"), "{\"ints\": {\"USER_COINS\": 1");
+
+        var run = BuiltProgram.Run("--headless", "--frames", "1", "--data-dir", _dataFolder);
+
+        Assert.Equal(0, run.ExitCode);
+        var warning = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("[warning]", warning);
+        Assert.Contains("settings.json", warning);
+        Assert.Single(Directory.GetFiles(_dataFolder), f => Path.GetFileName(f).StartsWith("settings.json.damaged-", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(_dataFolder, "settings.json")));
+    }
+}

@@ -1,0 +1,72 @@
+using Lanestorm.Platform.Audio;
+using Lanestorm.Platform.Engine;
+
+namespace Lanestorm.Platform.Tests.Audio;
+
+public class AudioSourceTests
+{
+    private static readonly AudioClip Beep = new("beep", new float[441], 44100);
+    private static readonly AudioClip Music = new("music", new float[882], 44100, channels: 2);
+
+    [Fact]
+    public void One_shots_overlap_and_carry_the_source_volume()
+    {
+        var world = new World();
+        var output = (HeadlessAudioOutput)world.Audio;
+        var source = world.CreateObject("sound").AddComponent(new AudioSource { Volume = 0.5f });
+
+        source.PlayOneShot(Beep, 0.7f);
+        source.PlayOneShot(Beep, 1f);
+
+        Assert.Equal(2, output.CountOf("beep"));
+        Assert.Equal(0.35f, output.Played[0].Volume, 5);
+        Assert.Equal(0.5f, output.Played[1].Volume, 5);
+    }
+
+    [Fact]
+    public void A_looping_source_plays_while_its_object_is_active_and_it_is_enabled()
+    {
+        var world = new World();
+        var output = (HeadlessAudioOutput)world.Audio;
+        var musicObject = world.CreateObject("BgSounds");
+        var source = musicObject.AddComponent(new AudioSource { Clip = Music, Loop = true, PlayOnEnable = true });
+        Assert.True(source.IsPlaying);
+
+        musicObject.SetActive(false);
+        Assert.False(source.IsPlaying);
+        Assert.Empty(output.PlayingLoops);
+
+        musicObject.SetActive(true);
+        Assert.True(source.IsPlaying);
+        source.Enabled = false;
+        Assert.False(source.IsPlaying);
+        source.Enabled = true;
+        Assert.Single(output.PlayingLoops);
+
+        world.Destroy(musicObject);
+        world.Step(0.016f);
+        Assert.Empty(output.PlayingLoops);
+        Assert.Equal(3, output.CountOf("music"));
+    }
+
+    [Fact]
+    public void An_inactive_source_is_silent()
+    {
+        var world = new World();
+        var obj = world.CreateObject("sound");
+        var source = obj.AddComponent(new AudioSource { Clip = Beep });
+        obj.SetActive(false);
+
+        source.PlayOneShot(Beep);
+        source.Play();
+
+        Assert.Empty(((HeadlessAudioOutput)world.Audio).Played);
+    }
+
+    [Fact]
+    public void A_clip_knows_its_length()
+    {
+        Assert.Equal(0.01f, Music.Length, 5);
+        Assert.Throws<ArgumentException>(() => new AudioClip("odd", new float[3], 44100, channels: 2));
+    }
+}
