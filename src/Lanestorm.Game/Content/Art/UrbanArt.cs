@@ -32,6 +32,10 @@ public static class UrbanArt
 
     private static readonly Lazy<Mesh> Blob = new(() => ShapeKit.SoftBlob("tree-shadow", Vector2.One, new Color(0.05f, 0.08f, 0.02f, 0.45f)));
 
+    /// <summary>Trees keep their crowns above this height near the trunk, so one planted at the road's edge
+    /// never reaches over the outer lane low enough to meet a truck.</summary>
+    public const float CrownClearance = 36f;
+
     /// <summary>One tree standing on the origin, for <see cref="ArtMaterials.Lit"/>.</summary>
     public static Mesh Tree(TreeKind kind) => TreeMeshes[(int)kind].Value;
 
@@ -73,25 +77,25 @@ public static class UrbanArt
         switch (kind)
         {
             case TreeKind.Round:
-                b.Cylinder(new Vector3(0f, 12f, 0f), 1.6f, 24f, 5, Palette.Bark)
-                 .Ellipsoid(new Vector3(0f, 40f, 0f), new Vector3(28f, 26f, 28f), 8, Color.FromHex(0x4F8F2E))
-                 .Ellipsoid(new Vector3(4f, 54f, -2f), new Vector3(18f, 16f, 18f), 6, Color.FromHex(0x69A63A));
+                b.Cylinder(new Vector3(0f, 20f, 0f), 1.6f, 40f, 5, Palette.Bark)
+                 .Ellipsoid(new Vector3(0f, 52f, 0f), new Vector3(28f, 26f, 28f), 8, Color.FromHex(0x4F8F2E))
+                 .Ellipsoid(new Vector3(4f, 66f, -2f), new Vector3(18f, 16f, 18f), 6, Color.FromHex(0x69A63A));
                 break;
             case TreeKind.Pine:
-                b.Cylinder(new Vector3(0f, 8f, 0f), 1.4f, 16f, 5, Palette.Bark)
-                 .Cone(new Vector3(0f, 34f, 0f), 11f, 30f, 7, Color.FromHex(0x2E6B3A))
-                 .Cone(new Vector3(0f, 52f, 0f), 8.5f, 24f, 7, Color.FromHex(0x347A40))
-                 .Cone(new Vector3(0f, 70f, 0f), 5.5f, 20f, 7, Color.FromHex(0x3C8A48));
+                b.Cylinder(new Vector3(0f, 20f, 0f), 1.4f, 40f, 5, Palette.Bark)
+                 .Cone(new Vector3(0f, 50f, 0f), 11f, 28f, 7, Color.FromHex(0x2E6B3A))
+                 .Cone(new Vector3(0f, 66f, 0f), 8.5f, 22f, 7, Color.FromHex(0x347A40))
+                 .Cone(new Vector3(0f, 80f, 0f), 5.5f, 18f, 7, Color.FromHex(0x3C8A48));
                 break;
             case TreeKind.Poplar:
-                b.Cylinder(new Vector3(0f, 10f, 0f), 1.3f, 20f, 5, Palette.Bark)
-                 .Ellipsoid(new Vector3(0f, 62f, 0f), new Vector3(13f, 84f, 13f), 8, Color.FromHex(0x5C9A34));
+                b.Cylinder(new Vector3(0f, 15f, 0f), 1.3f, 30f, 5, Palette.Bark)
+                 .Ellipsoid(new Vector3(0f, 70f, 0f), new Vector3(13f, 84f, 13f), 8, Color.FromHex(0x5C9A34));
                 break;
             default:
-                b.Cylinder(new Vector3(0f, 16f, 0f), 1.2f, 32f, 5, Color.FromHex(0xE8E4DA))
-                 .Box(new Vector3(0f, 12f, 1.1f), new Vector3(1.4f, 1.2f, 0.4f), Color.FromHex(0x2A2A2A))
-                 .Ellipsoid(new Vector3(0f, 46f, 0f), new Vector3(22f, 30f, 22f), 7, Color.FromHex(0xC8B040))
-                 .Ellipsoid(new Vector3(-3f, 38f, 3f), new Vector3(14f, 14f, 14f), 6, Color.FromHex(0x8FAE3A));
+                b.Cylinder(new Vector3(0f, 20f, 0f), 1.2f, 40f, 5, Color.FromHex(0xE8E4DA))
+                 .Box(new Vector3(0f, 14f, 1.1f), new Vector3(1.4f, 1.2f, 0.4f), Color.FromHex(0x2A2A2A))
+                 .Ellipsoid(new Vector3(0f, 54f, 0f), new Vector3(22f, 30f, 22f), 7, Color.FromHex(0xC8B040))
+                 .Ellipsoid(new Vector3(-3f, 46f, 3f), new Vector3(14f, 14f, 14f), 6, Color.FromHex(0x8FAE3A));
                 break;
         }
         return b.Build();

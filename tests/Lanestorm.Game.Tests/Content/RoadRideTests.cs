@@ -1,0 +1,61 @@
+using System.Numerics;
+using Lanestorm.Game.Content.Scenery;
+using Lanestorm.Game.Ride;
+using Lanestorm.Platform.Engine;
+
+namespace Lanestorm.Game.Tests.Content;
+
+/// <summary>Long rides through the dressing: the road must never run out under or ahead of the bike.</summary>
+public sealed class RoadRideTests
+{
+    [Theory]
+    [InlineData("city", 600f, 60)]
+    [InlineData("urban", 600f, 60)]
+    [InlineData("urban", 900f, 60)]
+    [InlineData("city", 600f, 15)]
+    [InlineData("urban", 120f, 60)]
+    public void A_long_ride_always_has_road_under_the_bike_and_a_thousand_units_ahead(string level, float speed, int fps)
+    {
+        var world = new World(seed: 2);
+        var dressing = level == "city" ? CityDressing.Build(world) : UrbanDressing.Build(world);
+        var bike = world.CreateObject("bike", new Vector3(14f, 0f, RoadLayout.BikeStartZ));
+        bike.Tag = "Player";
+        dressing.Sky.targetTrans = bike;
+        var frame = 1f / fps;
+        var driver = new TriggerDriver(dressing.Blocks, bike);
+        var distance = speed == 600f && fps == 60 ? 200_000f : 60_000f;
+
+        var minAhead = float.MaxValue;
+        var maxBehindGap = 0f;
+        while (bike.Transform.Position.Z - RoadLayout.BikeStartZ < distance)
+        {
+            var before = bike.Transform.Position.Z;
+            bike.Transform.Position += new Vector3(0f, 0f, speed * frame);
+            driver.Report(before, bike.Transform.Position.Z);
+            world.Step(frame);
+
+            var z = bike.Transform.Position.Z;
+            var (from, to) = CoveredRun(dressing.Blocks, z);
+            Assert.True(from <= z && to >= z, $"no road under the bike at z = {z}");
+            minAhead = MathF.Min(minAhead, to - z);
+            maxBehindGap = MathF.Max(maxBehindGap, from - (z - 100f));
+            Assert.True(to - z >= 1000f, $"only {to - z} units of road ahead at z = {z}");
+            Assert.True(from <= z - 100f, $"the road behind ends {z - from} units back at z = {z}, under the chase camera");
+        }
+        Assert.Equal(bike.Transform.Position.Z, dressing.Sky.Transform.Position.Z, 1);
+        Assert.True(minAhead >= RoadLayout.BlockLength * (RoadLayout.BlockCount - 2) - speed * frame - 1f, $"min ahead {minAhead}");
+    }
+
+    /// <summary>The gapless run of blocks that contains <paramref name="z"/>, as (start, end).</summary>
+    private static (float From, float To) CoveredRun(IReadOnlyList<RoadGenerator> blocks, float z)
+    {
+        var spans = blocks.Select(b => b.Transform.Position.Z).Order().ToList();
+        var i = spans.FindLastIndex(s => s <= z);
+        if (i < 0) return (float.NaN, float.NaN);
+        var from = spans[i];
+        var to = spans[i] + RoadLayout.BlockLength;
+        for (var lo = i - 1; lo >= 0 && MathF.Abs(spans[lo] + RoadLayout.BlockLength - from) < 0.01f; lo--) from = spans[lo];
+        for (var hi = i + 1; hi < spans.Count && MathF.Abs(spans[hi] - to) < 0.01f; hi++) to = spans[hi] + RoadLayout.BlockLength;
+        return (from, to);
+    }
+}
