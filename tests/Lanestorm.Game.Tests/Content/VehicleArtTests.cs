@@ -96,11 +96,13 @@ public sealed class VehicleArtTests
         var parts = BikeArt.Build(root, style);
 
         Assert.Same(root.Transform, parts.BackAnchor.Transform.Parent);
+        Assert.Same(root.Transform, parts.Shadow.Transform.Parent);
+        Assert.True(parts.Shadow.GetComponent<MeshRenderer>()!.Material.Transparent);
         Assert.Same(parts.BackAnchor.Transform, parts.Body.Transform.Parent);
         foreach (var child in new[] { parts.WheelFront, parts.WheelRear, parts.Rider, parts.NitrousEffect })
             Assert.Same(parts.Body.Transform, child.Transform.Parent);
         Assert.Equal(
-            new[] { "BackAnchor", "Body", "WheelFront", "WheelRear", "Rider", "NitrousEffect" }.Order(),
+            new[] { "BackAnchor", "Body", "WheelFront", "WheelRear", "Rider", "NitrousEffect", "Shadow" }.Order(),
             root.SelfAndDescendants().Skip(1).Select(o => o.Name).Order());
 
         // The ride finds its flame as the one active object named with "Effect".

@@ -18,7 +18,7 @@ public static class BikeArt
     [
         new(7f, -7f, 3.1f, 3.2f, 1.3f, 1.8f, Palette.Rim, new Vector3(1.4f, 7.6f, -8.4f), SportBody, SportRider),
         new(10.5f, -7.5f, 3.0f, 3.4f, 1.1f, 2.4f, Palette.Chrome, new Vector3(2.3f, 3.9f, -11.2f), CruiserBody, CruiserRider),
-        new(7.5f, -7.2f, 3.1f, 3.3f, 1.4f, 2.2f, Color.FromHex(0x2B2B2B), new Vector3(0f, 8.6f, -9.6f), SuperBody, SuperRider),
+        new(7.5f, -7.2f, 3.1f, 3.3f, 1.4f, 2.2f, Color.FromHex(0xB8BEC6), new Vector3(0f, 8.6f, -9.6f), SuperBody, SuperRider),
     ];
 
     private static readonly Lazy<Mesh>[] Bodies = Shapes.Select(s => new Lazy<Mesh>(s.Body)).ToArray();
@@ -44,20 +44,23 @@ public static class BikeArt
     public static BikeStyle StyleOf(int bikeIndex) => (BikeStyle)(((bikeIndex % 3) + 3) % 3);
 
     /// <summary>
-    /// Builds the visual tree of a bike under <paramref name="root"/> (see <see cref="BikeParts"/>).
+    /// Builds the visual tree of a bike under <paramref name="root"/> (see <see cref="BikeParts"/>), with a
+    /// soft shadow ("Shadow") on the road under the root, which turns with the bike but does not lean.
     /// Behaviours, colliders and bodies are the caller's. The flame starts active so a search of the
     /// active hierarchy for "Effect" finds it.
     /// </summary>
     public static BikeParts Build(SceneObject root, BikeStyle style)
     {
         var s = Shapes[(int)style];
+        var shadow = ArtObject.Child(root, "Shadow", CarArt.ShadowBlob, ArtMaterials.Shadow, new Vector3(0f, 0.15f, 0f));
+        shadow.Transform.LocalScale = new Vector3(9f, 1f, s.FrontZ - s.RearZ + 10f);
         var anchor = ArtObject.Pivot(root, "BackAnchor", new Vector3(0f, 0f, s.RearZ));
         var body = ArtObject.Child(anchor, "Body", Body(style), ArtMaterials.Lit, new Vector3(0f, 0f, -s.RearZ));
         var front = ArtObject.Child(body, "WheelFront", FrontWheel(style), ArtMaterials.Lit, new Vector3(0f, s.FrontRadius, s.FrontZ));
         var rear = ArtObject.Child(body, "WheelRear", RearWheel(style), ArtMaterials.Lit, new Vector3(0f, s.RearRadius, s.RearZ));
         var rider = ArtObject.Child(body, "Rider", Rider(style), ArtMaterials.Lit);
         var flame = ArtObject.Child(body, "NitrousEffect", Flame, ArtMaterials.Flame, s.Exhaust);
-        return new BikeParts(anchor, body, front, rear, rider, flame);
+        return new BikeParts(anchor, body, front, rear, rider, flame, shadow);
     }
 
     private static Mesh SportBody()
