@@ -77,6 +77,11 @@ public sealed class LevelDressingTests
         var trees = UrbanDressing.Build(new World(seed: 1)).TreeTemplates;
         Assert.True(trees.Count >= 3);
         Assert.Equal(trees.Count, trees.Select(t => t.Name).Distinct().Count());
+
+        // The controller never draws the last entry, so every real entry must come before it.
+        var list = UrbanDressing.SideTreeList(trees);
+        Assert.Equal(trees, list.Take(list.Count - 1));
+        Assert.Equal(RoadLayout.LaneCenters, RoadLayout.TrafficPositions.Take(RoadLayout.TrafficPositions.Length - 1));
     }
 
     [Theory]

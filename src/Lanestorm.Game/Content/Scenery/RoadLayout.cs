@@ -13,6 +13,12 @@ public static class RoadLayout
     /// <summary>Lane centres, left to right. The two left lanes carry oncoming traffic, the two right ones ride with the bike.</summary>
     public static readonly float[] LaneCenters = [-42f, -14f, 14f, 42f];
 
+    /// <summary>
+    /// The lane list as the run controller wants it: its draw never picks the last entry of a list
+    /// longer than one, so the last lane is repeated once at the end.
+    /// </summary>
+    public static readonly float[] TrafficPositions = [.. LaneCenters, LaneCenters[^1]];
+
     public static readonly float[] OncomingLanes = [-42f, -14f];
     public static readonly float[] WithFlowLanes = [14f, 42f];
 

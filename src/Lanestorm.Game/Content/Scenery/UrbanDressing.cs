@@ -12,6 +12,12 @@ public static class UrbanDressing
     public static readonly IReadOnlyList<Template> TreeTemplates = Enum.GetValues<TreeKind>().Select(k => TreeTemplate(k)).ToArray();
 
     /// <summary>
+    /// The tree list as the run controller wants it: its draw never picks the last entry of a list
+    /// longer than one, so the first kind is repeated once at the end.
+    /// </summary>
+    public static IReadOnlyList<Template> SideTreeList(IReadOnlyList<Template> trees) => [.. trees, trees[0]];
+
+    /// <summary>
     /// A roadside tree standing on its root's origin: the root draws the tree, a child "Shadow" its
     /// blob. <paramref name="finish"/> may add behaviours to the root (such as removal once out of view).
     /// </summary>
