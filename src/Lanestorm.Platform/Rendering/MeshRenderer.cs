@@ -2,13 +2,45 @@ using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Platform.Rendering;
 
-/// <summary>Draws one mesh with one material. Minimal stand-in until the rendering layer lands.</summary>
+/// <summary>Draws a mesh with a material at its object's pose, and knows whether any camera sees it.</summary>
 public sealed class MeshRenderer : Component
 {
+    private Material? _material;
+    private Mesh? _boundsMesh;
+    private int _boundsVersion = int.MinValue;
+    private Bounds _worldBounds;
+
+    internal int Index = -1;
+
     public Mesh? Mesh { get; set; }
-    public Material Material { get; set; } = new("Default");
 
-    public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.LocalBounds.Transformed(Transform.LocalToWorld);
+    public Material Material
+    {
+        get => _material ??= new Material("Default");
+        set => _material = value;
+    }
 
+    /// <summary>The world-axis box around the mesh as placed now; empty at the object's position without a mesh.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var version = Transform.Version;
+            if (version != _boundsVersion || !ReferenceEquals(Mesh, _boundsMesh))
+            {
+                var m = Transform.LocalToWorld;
+                _worldBounds = Mesh is null ? new Bounds(m.Translation, default) : Mesh.LocalBounds.Transformed(m);
+                _boundsVersion = version;
+                _boundsMesh = Mesh;
+            }
+            return _worldBounds;
+        }
+    }
+
+    /// <summary>Seen by an enabled camera as of the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
+
+    protected internal override void OnAddedToWorld() => World.Visibility.AddRenderer(this);
+
+    protected internal override void OnRemovedFromWorld() => World.Visibility.RemoveRenderer(this);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Content.Scenery;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
 
 namespace Lanestorm.Game.Tests.Content;
 
@@ -12,7 +13,7 @@ public sealed class RoadRideTests
     [InlineData("city", 600f, 60)]
     [InlineData("urban", 600f, 60)]
     [InlineData("urban", 900f, 60)]
-    [InlineData("city", 600f, 15)]
+    [InlineData("city", 600f, 10)]
     [InlineData("urban", 120f, 60)]
     public void A_long_ride_always_has_road_under_the_bike_and_a_thousand_units_ahead(string level, float speed, int fps)
     {
@@ -20,25 +21,24 @@ public sealed class RoadRideTests
         var dressing = level == "city" ? CityDressing.Build(world) : UrbanDressing.Build(world);
         var bike = world.CreateObject("bike", new Vector3(14f, 0f, RoadLayout.BikeStartZ));
         bike.Tag = "Player";
+        var body = bike.AddComponent<Rigidbody>();
+        body.Velocity = new Vector3(0f, 0f, speed);
+        var box = bike.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 6f, 0f);
+        box.Size = new Vector3(6f, 12f, 20f);
         dressing.Sky.targetTrans = bike;
         var frame = 1f / fps;
-        var driver = new TriggerDriver(dressing.Blocks, bike);
         var distance = speed == 600f && fps == 60 ? 200_000f : 60_000f;
 
         var minAhead = float.MaxValue;
-        var maxBehindGap = 0f;
         while (bike.Transform.Position.Z - RoadLayout.BikeStartZ < distance)
         {
-            var before = bike.Transform.Position.Z;
-            bike.Transform.Position += new Vector3(0f, 0f, speed * frame);
-            driver.Report(before, bike.Transform.Position.Z);
             world.Step(frame);
 
             var z = bike.Transform.Position.Z;
             var (from, to) = CoveredRun(dressing.Blocks, z);
             Assert.True(from <= z && to >= z, $"no road under the bike at z = {z}");
             minAhead = MathF.Min(minAhead, to - z);
-            maxBehindGap = MathF.Max(maxBehindGap, from - (z - 100f));
             Assert.True(to - z >= 1000f, $"only {to - z} units of road ahead at z = {z}");
             Assert.True(from <= z - 100f, $"the road behind ends {z - from} units back at z = {z}, under the chase camera");
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
 
 namespace Lanestorm.Game.Tests.Ride;
 
@@ -153,5 +154,29 @@ public sealed class RoadGeneratorTests
 
         Assert.True(block.firstTrigger);
         Assert.Equal(count, RoadGenerator.roadBlockCount);
+    }
+
+    [Fact]
+    public void A_bike_body_passing_through_the_trigger_volume_moves_the_partner_and_a_quick_return_does_not()
+    {
+        var (block, partner) = Pair();
+        var trigger = block.Owner.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 10f, 50f);
+        trigger.Size = new Vector3(100f, 20f, 100f);
+        _bike.Transform.Position = new Vector3(0f, 0f, -30f);
+        var body = _bike.AddComponent<Rigidbody>();
+        _bike.AddComponent<BoxCollider>().Size = new Vector3(6f, 12f, 20f);
+        body.Velocity = new Vector3(0f, 0f, 600f);
+
+        // In, out the far side, and back in, all within 0.5 s.
+        _world.Run(20, Frame);
+        Assert.True(_bike.Transform.Position.Z > 160f);
+        body.Velocity = new Vector3(0f, 0f, -600f);
+        _world.Run(8, Frame);
+        Assert.InRange(_bike.Transform.Position.Z, 0f, 100f);
+
+        Assert.Equal(2400f, partner.Transform.Position.Z, 3);
+        Assert.False(block.firstTrigger);
     }
 }

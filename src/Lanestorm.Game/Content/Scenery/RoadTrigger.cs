@@ -1,12 +1,17 @@
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
 
 namespace Lanestorm.Game.Content.Scenery;
 
 /// <summary>The trigger volume of a road block: the first half of the block, full width.</summary>
 internal static class RoadTrigger
 {
-    public static void AddTo(SceneObject block)
+    public static BoxCollider AddTo(SceneObject block)
     {
-        // The box collider joins here once the physics layer is in.
+        var trigger = block.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = RoadLayout.TriggerCenter;
+        trigger.Size = RoadLayout.TriggerSize;
+        return trigger;
     }
 }
