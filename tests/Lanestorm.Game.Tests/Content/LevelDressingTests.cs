@@ -23,23 +23,23 @@ public sealed class LevelDressingTests
         var dressing = Build(world, level);
         var blocks = dressing.Blocks;
 
-        Assert.Equal(RoadLayout.BlockCount, blocks.Count);
+        Assert.Equal(RoadGeometry.BlockCount, blocks.Count);
         for (var k = 0; k < blocks.Count; k++)
         {
-            Assert.Equal(RoadLayout.BlockStartZ(k), blocks[k].Transform.Position.Z, 2);
-            if (k > 0) Assert.Equal(RoadLayout.BlockLength, blocks[k].Transform.Position.Z - blocks[k - 1].Transform.Position.Z, 2);
+            Assert.Equal(RoadGeometry.BlockStartZ(k), blocks[k].Transform.Position.Z, 2);
+            if (k > 0) Assert.Equal(RoadGeometry.BlockLength, blocks[k].Transform.Position.Z - blocks[k - 1].Transform.Position.Z, 2);
             Assert.Same(blocks[(k + blocks.Count - 2) % blocks.Count].Owner, blocks[k].otherRoadBlock);
-            Assert.Equal(RoadLayout.BlockLength * blocks.Count, blocks[k].BlockDistance);
+            Assert.Equal(RoadGeometry.BlockLength * blocks.Count, blocks[k].BlockDistance);
             Assert.True(blocks[k].firstTrigger);
             Assert.Equal("asphalt", Renderer(blocks[k].Owner, "Asphalt").Material.Texture);
             Assert.Equal("lanes", Renderer(blocks[k].Owner, "LaneDashes").Material.Texture);
         }
-        var start = RoadLayout.BikeStartZ;
+        var start = RoadGeometry.BikeStartZ;
         // The bike waits just short of block 2: its first move is a real entry, and the block that
         // entry moves (block 0) lies wholly behind it.
-        Assert.Equal(RoadLayout.StartLeadIn, blocks[2].Transform.Position.Z - start, 2);
-        Assert.True(blocks[0].Transform.Position.Z + RoadLayout.BlockLength < start - 300f);
-        Assert.True(blocks[^1].Transform.Position.Z + RoadLayout.BlockLength - start >= 1000f);
+        Assert.Equal(RoadGeometry.StartLeadIn, blocks[2].Transform.Position.Z - start, 2);
+        Assert.True(blocks[0].Transform.Position.Z + RoadGeometry.BlockLength < start - 300f);
+        Assert.True(blocks[^1].Transform.Position.Z + RoadGeometry.BlockLength - start >= 1000f);
     }
 
     [Theory]
@@ -52,7 +52,11 @@ public sealed class LevelDressingTests
 
         var sky = dressing.Sky.Owner.GetComponent<MeshRenderer>()!;
         Assert.True(sky.Material.NoFog && sky.Material.Unlit);
-        Assert.True(sky.Mesh!.LocalBounds.Extents.X <= 950f, "the dome must sit inside a 1000-unit far clip with the camera behind the bike");
+        // Seen from a chase camera high and well back, the whole dome stays inside the far clip it asks for.
+        var camera = dressing.Sky.Transform.Position + new Vector3(0f, 46f, -92f);
+        var farthest = sky.Mesh!.Positions.Max(p => Vector3.Distance(Vector3.Transform(p, sky.Transform.LocalToWorld), camera));
+        Assert.True(farthest < SkyArt.RequiredFarClip, $"dome reaches {farthest}");
+        Assert.True(dressing.Look.FogEnd < SkyArt.Radius, "things fade out before the dome hides them");
         Assert.Null(dressing.Sky.targetTrans);
 
         Assert.Same(dressing.Lighting, SceneLighting.Find(world));
@@ -81,7 +85,6 @@ public sealed class LevelDressingTests
         // The controller never draws the last entry, so every real entry must come before it.
         var list = UrbanDressing.SideTreeList(trees);
         Assert.Equal(trees, list.Take(list.Count - 1));
-        Assert.Equal(RoadLayout.LaneCenters, RoadLayout.TrafficPositions.Take(RoadLayout.TrafficPositions.Length - 1));
     }
 
     [Theory]
@@ -103,7 +106,7 @@ public sealed class LevelDressingTests
                 foreach (var p in renderer.Mesh!.Positions)
                 {
                     var w = Vector3.Transform(p, m);
-                    Assert.False(MathF.Abs(w.X) < RoadLayout.HalfWidth && w.Y < UrbanArt.CrownClearance,
+                    Assert.False(MathF.Abs(w.X) < RoadGeometry.HalfWidth && w.Y < UrbanArt.CrownClearance,
                         $"{renderer.Owner.Name} in {block.Owner.Name} reaches the road at {w}");
                 }
             }
@@ -117,13 +120,13 @@ public sealed class LevelDressingTests
         foreach (var template in UrbanDressing.TreeTemplates)
             foreach (var side in new[] { -1f, 1f })
             {
-                var tree = world.Instantiate(template, new Vector3(side * RoadLayout.TreeLineX, 0f, 0f), MathEx.Euler(0f, 130f, 0f));
+                var tree = world.Instantiate(template, new Vector3(side * RoadGeometry.TreeLineX, 0f, 0f), MathEx.Euler(0f, 130f, 0f));
                 Assert.NotNull(tree.GetComponent<MeshRenderer>());
                 foreach (var renderer in tree.GetComponentsInChildren<MeshRenderer>().Where(r => !r.Material.Transparent))
                     foreach (var p in renderer.Mesh!.Positions)
                     {
                         var w = Vector3.Transform(p, renderer.Transform.LocalToWorld);
-                        Assert.False(MathF.Abs(w.X) < RoadLayout.HalfWidth && w.Y < UrbanArt.CrownClearance, $"{template.Name} reaches {w}");
+                        Assert.False(MathF.Abs(w.X) < RoadGeometry.HalfWidth && w.Y < UrbanArt.CrownClearance, $"{template.Name} reaches {w}");
                     }
             }
     }
@@ -142,7 +145,7 @@ public sealed class LevelDressingTests
         Assert.True(rocks.Select(r => MathF.Round(MathEx.ToEuler(r.Transform.LocalRotation).Y)).Distinct().Count() > 1);
 
         var marquees = city.Blocks.SelectMany(b => b.Owner.SelfAndDescendants()).Where(o => o.Name.StartsWith("Marquee")).ToList();
-        Assert.Equal(2 * RoadLayout.BlockCount, marquees.Count);
+        Assert.Equal(2 * RoadGeometry.BlockCount, marquees.Count);
         var materials = marquees.Select(m => m.GetComponent<MeshRenderer>()!.Material).ToList();
         Assert.Equal(materials.Count, materials.Distinct().Count());
         Assert.All(materials, m => Assert.Equal(CityDressing.MarqueeRate.Y, m.TextureOffset.Y, 2));

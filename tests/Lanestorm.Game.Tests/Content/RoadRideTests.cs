@@ -19,7 +19,7 @@ public sealed class RoadRideTests
     {
         var world = new World(seed: 2);
         var dressing = level == "city" ? CityDressing.Build(world) : UrbanDressing.Build(world);
-        var bike = world.CreateObject("bike", new Vector3(14f, 0f, RoadLayout.BikeStartZ));
+        var bike = world.CreateObject("bike", new Vector3(14f, 0f, RoadGeometry.BikeStartZ));
         bike.Tag = "Player";
         var body = bike.AddComponent<Rigidbody>();
         body.Velocity = new Vector3(0f, 0f, speed);
@@ -31,7 +31,7 @@ public sealed class RoadRideTests
         var distance = speed == 600f && fps == 60 ? 200_000f : 60_000f;
 
         var minAhead = float.MaxValue;
-        while (bike.Transform.Position.Z - RoadLayout.BikeStartZ < distance)
+        while (bike.Transform.Position.Z - RoadGeometry.BikeStartZ < distance)
         {
             world.Step(frame);
 
@@ -43,7 +43,7 @@ public sealed class RoadRideTests
             Assert.True(from <= z - 100f, $"the road behind ends {z - from} units back at z = {z}, under the chase camera");
         }
         Assert.Equal(bike.Transform.Position.Z, dressing.Sky.Transform.Position.Z, 1);
-        Assert.True(minAhead >= RoadLayout.BlockLength * (RoadLayout.BlockCount - 2) - speed * frame - 1f, $"min ahead {minAhead}");
+        Assert.True(minAhead >= RoadGeometry.BlockLength * (RoadGeometry.BlockCount - 2) - speed * frame - 1f, $"min ahead {minAhead}");
     }
 
     /// <summary>The gapless run of blocks that contains <paramref name="z"/>, as (start, end).</summary>
@@ -53,9 +53,9 @@ public sealed class RoadRideTests
         var i = spans.FindLastIndex(s => s <= z);
         if (i < 0) return (float.NaN, float.NaN);
         var from = spans[i];
-        var to = spans[i] + RoadLayout.BlockLength;
-        for (var lo = i - 1; lo >= 0 && MathF.Abs(spans[lo] + RoadLayout.BlockLength - from) < 0.01f; lo--) from = spans[lo];
-        for (var hi = i + 1; hi < spans.Count && MathF.Abs(spans[hi] - to) < 0.01f; hi++) to = spans[hi] + RoadLayout.BlockLength;
+        var to = spans[i] + RoadGeometry.BlockLength;
+        for (var lo = i - 1; lo >= 0 && MathF.Abs(spans[lo] + RoadGeometry.BlockLength - from) < 0.01f; lo--) from = spans[lo];
+        for (var hi = i + 1; hi < spans.Count && MathF.Abs(spans[hi] - to) < 0.01f; hi++) to = spans[hi] + RoadGeometry.BlockLength;
         return (from, to);
     }
 }

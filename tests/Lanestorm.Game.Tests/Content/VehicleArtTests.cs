@@ -44,7 +44,7 @@ public sealed class VehicleArtTests
             Assert.True(body.Min[axis] >= collider.Min[axis] - 1f, $"{name} body sticks out below on axis {axis}");
             Assert.True(body.Max[axis] <= collider.Max[axis] + 1f, $"{name} body sticks out above on axis {axis}");
         }
-        Assert.True(spec.Size.X < RoadLayout.LaneWidth, $"{name} is wider than a lane");
+        Assert.True(spec.Size.X < RoadGeometry.LaneWidth, $"{name} is wider than a lane");
 
         Assert.Equal(spec.Kind is CarKind.Truck or CarKind.Tanker ? 6 : 4, parts.Wheels.Count);
         foreach (var wheel in parts.Wheels)
@@ -139,7 +139,7 @@ public sealed class VehicleArtTests
         Assert.True(cruiser.Size.Z > sport.Size.Z + 2f && cruiser.Size.Z > super.Size.Z + 2f);
         Assert.True(cruiser.Size.Y > sport.Size.Y + 0.5f && sport.Size.Y > super.Size.Y + 0.5f);
         // Past the shared chrome, tyres and glass, each body has paints of its own.
-        var shared = typeof(Palette).GetFields().Select(f => (Color)f.GetValue(null)!).ToHashSet();
+        var shared = typeof(ArtPalette).GetFields().Select(f => (Color)f.GetValue(null)!).ToHashSet();
         var paints = Enum.GetValues<BikeStyle>().Select(s => BikeArt.Body(s).Colors.Where(c => !shared.Contains(c)).ToHashSet()).ToArray();
         Assert.All(paints, p => Assert.NotEmpty(p));
         Assert.Empty(paints[0].Intersect(paints[1]));

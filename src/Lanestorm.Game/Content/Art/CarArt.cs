@@ -8,7 +8,7 @@ namespace Lanestorm.Game.Content.Art;
 /// <summary>
 /// Traffic cars: saturated bodies, dark glass, light-grey rims, black tyres and a soft blob under
 /// each. A family car is about 18 wide, 14 tall and 46 long (1.8 × 1.4 × 4.6 m); heavy vehicles
-/// about 25 wide, 31 to 35 tall and 90 to 120 long.
+/// about 24 wide, 31 to 35 tall and 90 to 120 long.
 /// </summary>
 public static class CarArt
 {
@@ -23,15 +23,15 @@ public static class CarArt
         new("Suv", CarKind.Suv, Color.FromHex(0x0E9C9C), new Vector3(19.5f, 17.5f, 48f), 3.8f, false),
         new("Taxi", CarKind.Taxi, Color.FromHex(0xFFC81E), new Vector3(18f, 16f, 46f), 3.3f, false),
         new("SportsCar", CarKind.SportsCar, Color.FromHex(0xFF5A14), new Vector3(19f, 11.5f, 44f), 3.3f, false),
-        new("Truck_htv", CarKind.Truck, Color.FromHex(0x2B50C8), new Vector3(25f, 35f, 90f), 4.8f, true),
-        new("Bus_htv", CarKind.Bus, Color.FromHex(0xE23A2A), new Vector3(25f, 31f, 120f), 4.8f, true),
-        new("Tanker_htv", CarKind.Tanker, Color.FromHex(0x9C1ED8), new Vector3(25f, 32f, 110f), 4.8f, true),
+        new("Truck_htv", CarKind.Truck, Color.FromHex(0x2B50C8), new Vector3(24f, 35f, 90f), 4.8f, true),
+        new("Bus_htv", CarKind.Bus, Color.FromHex(0xE23A2A), new Vector3(24f, 31f, 120f), 4.8f, true),
+        new("Tanker_htv", CarKind.Tanker, Color.FromHex(0x9C1ED8), new Vector3(24f, 32f, 110f), 4.8f, true),
     ];
 
     private static readonly Dictionary<string, Lazy<Mesh>> Bodies = Catalog.ToDictionary(s => s.Name, s => new Lazy<Mesh>(() => BuildBody(s)));
     private static readonly Dictionary<float, Lazy<Mesh>> WheelMeshes = Catalog.Select(s => s.WheelRadius).Distinct()
-        .ToDictionary(r => r, r => new Lazy<Mesh>(() => ShapeKit.Wheel($"car-wheel-{r}", r, r * 0.8f, Palette.Rim)));
-    private static readonly Lazy<Mesh> Blob = new(() => ShapeKit.SoftBlob("vehicle-shadow", Vector2.One, Palette.ShadowBlob, 8));
+        .ToDictionary(r => r, r => new Lazy<Mesh>(() => ShapeKit.Wheel($"car-wheel-{r}", r, r * 0.8f, ArtPalette.Rim)));
+    private static readonly Lazy<Mesh> Blob = new(() => ShapeKit.SoftBlob("vehicle-shadow", Vector2.One, ArtPalette.ShadowBlob, 8));
 
     public static CarSpec Spec(string name) => Catalog.First(s => s.Name == name);
 
@@ -99,14 +99,14 @@ public static class CarArt
         var paint = s.BodyColor;
         var b = new MeshBuilder($"car-{s.Name}")
             .Box(new Vector3(0f, clearance + shell * 0.5f, 0f), new Vector3(w, shell, l - 1.6f), paint)
-            .Box(new Vector3(0f, (clearance + shell + cabinTop) * 0.5f, cabinZ), new Vector3(w - 1.6f, cabinTop - clearance - shell, cabinLen), Palette.Glass)
+            .Box(new Vector3(0f, (clearance + shell + cabinTop) * 0.5f, cabinZ), new Vector3(w - 1.6f, cabinTop - clearance - shell, cabinLen), ArtPalette.Glass)
             .Box(new Vector3(0f, cabinTop + 0.4f, cabinZ), new Vector3(w - 1.2f, 0.8f, cabinLen - 1.2f), paint)
-            .Box(new Vector3(0f, clearance + 1.2f, l * 0.5f - 0.6f), new Vector3(w + 0.2f, 2.4f, 1.4f), Palette.Bumper)
-            .Box(new Vector3(0f, clearance + 1.2f, -l * 0.5f + 0.6f), new Vector3(w + 0.2f, 2.4f, 1.4f), Palette.Bumper)
-            .Box(new Vector3(w * 0.32f, clearance + shell - 1.4f, l * 0.5f - 0.7f), new Vector3(3.6f, 1.4f, 0.4f), Palette.Headlight)
-            .Box(new Vector3(-w * 0.32f, clearance + shell - 1.4f, l * 0.5f - 0.7f), new Vector3(3.6f, 1.4f, 0.4f), Palette.Headlight)
-            .Box(new Vector3(w * 0.34f, clearance + shell - 1.4f, -l * 0.5f + 0.7f), new Vector3(3.2f, 1.4f, 0.4f), Palette.TailLight)
-            .Box(new Vector3(-w * 0.34f, clearance + shell - 1.4f, -l * 0.5f + 0.7f), new Vector3(3.2f, 1.4f, 0.4f), Palette.TailLight);
+            .Box(new Vector3(0f, clearance + 1.2f, l * 0.5f - 0.6f), new Vector3(w + 0.2f, 2.4f, 1.4f), ArtPalette.Bumper)
+            .Box(new Vector3(0f, clearance + 1.2f, -l * 0.5f + 0.6f), new Vector3(w + 0.2f, 2.4f, 1.4f), ArtPalette.Bumper)
+            .Box(new Vector3(w * 0.32f, clearance + shell - 1.4f, l * 0.5f - 0.7f), new Vector3(3.6f, 1.4f, 0.4f), ArtPalette.Headlight)
+            .Box(new Vector3(-w * 0.32f, clearance + shell - 1.4f, l * 0.5f - 0.7f), new Vector3(3.6f, 1.4f, 0.4f), ArtPalette.Headlight)
+            .Box(new Vector3(w * 0.34f, clearance + shell - 1.4f, -l * 0.5f + 0.7f), new Vector3(3.2f, 1.4f, 0.4f), ArtPalette.TailLight)
+            .Box(new Vector3(-w * 0.34f, clearance + shell - 1.4f, -l * 0.5f + 0.7f), new Vector3(3.2f, 1.4f, 0.4f), ArtPalette.TailLight);
         if (s.Kind == CarKind.Taxi)
             b.Box(new Vector3(0f, h - 0.7f, cabinZ), new Vector3(5f, 1.4f, 2.2f), Color.FromHex(0xFFF2B0))
              .Box(new Vector3(0f, clearance + shell * 0.55f, 0f), new Vector3(w + 0.1f, 1.2f, l * 0.5f), Color.FromHex(0x1A1A1A));
@@ -114,8 +114,8 @@ public static class CarArt
             b.Box(new Vector3(0f, h - 1.2f, -l * 0.5f + 2.2f), new Vector3(w - 2f, 0.5f, 3f), Color.FromHex(0x1A1A1A))
              .Box(new Vector3(0f, clearance + shell + 0.2f, l * 0.3f), new Vector3(w * 0.5f, 0.4f, l * 0.25f), ArtMaterials.Shade(paint, 0.75f));
         if (s.Kind == CarKind.Suv)
-            b.Box(new Vector3(w * 0.3f, h + 0.1f, cabinZ), new Vector3(0.8f, 0.6f, cabinLen - 3f), Palette.DarkMetal)
-             .Box(new Vector3(-w * 0.3f, h + 0.1f, cabinZ), new Vector3(0.8f, 0.6f, cabinLen - 3f), Palette.DarkMetal);
+            b.Box(new Vector3(w * 0.3f, h + 0.1f, cabinZ), new Vector3(0.8f, 0.6f, cabinLen - 3f), ArtPalette.DarkMetal)
+             .Box(new Vector3(-w * 0.3f, h + 0.1f, cabinZ), new Vector3(0.8f, 0.6f, cabinLen - 3f), ArtPalette.DarkMetal);
         return b.Build();
     }
 
@@ -125,18 +125,18 @@ public static class CarArt
         var cabZ = half - cabLen * 0.5f;
         var cargoLen = l - cabLen - 2f;
         return new MeshBuilder($"car-{s.Name}")
-            .Box(new Vector3(0f, 3.6f, 0f), new Vector3(w - 4f, 2.2f, l - 2f), Palette.DarkMetal)
+            .Box(new Vector3(0f, 3.6f, 0f), new Vector3(w - 4f, 2.2f, l - 2f), ArtPalette.DarkMetal)
             .Box(new Vector3(0f, 11f, cabZ), new Vector3(w, 15f, cabLen), s.BodyColor)
             .Box(new Vector3(0f, 21f, cabZ + 1.2f), new Vector3(w - 0.6f, 6f, cabLen - 2f), s.BodyColor)
-            .Box(new Vector3(0f, 20.5f, half - 0.2f), new Vector3(w - 3f, 6f, 0.6f), Palette.Glass)
-            .Box(new Vector3(0f, 16.5f, cabZ + 3f), new Vector3(w + 0.2f, 4.5f, 8f), Palette.Glass)
-            .Box(new Vector3(0f, 4.5f, half), new Vector3(w + 0.4f, 3f, 1.2f), Palette.Bumper)
-            .Box(new Vector3(w * 0.36f, 7.5f, half + 0.1f), new Vector3(3.5f, 1.8f, 0.4f), Palette.Headlight)
-            .Box(new Vector3(-w * 0.36f, 7.5f, half + 0.1f), new Vector3(3.5f, 1.8f, 0.4f), Palette.Headlight)
+            .Box(new Vector3(0f, 20.5f, half - 0.2f), new Vector3(w - 3f, 6f, 0.6f), ArtPalette.Glass)
+            .Box(new Vector3(0f, 16.5f, cabZ + 3f), new Vector3(w + 0.2f, 4.5f, 8f), ArtPalette.Glass)
+            .Box(new Vector3(0f, 4.5f, half), new Vector3(w + 0.4f, 3f, 1.2f), ArtPalette.Bumper)
+            .Box(new Vector3(w * 0.36f, 7.5f, half + 0.1f), new Vector3(3.5f, 1.8f, 0.4f), ArtPalette.Headlight)
+            .Box(new Vector3(-w * 0.36f, 7.5f, half + 0.1f), new Vector3(3.5f, 1.8f, 0.4f), ArtPalette.Headlight)
             .Box(new Vector3(0f, 19.5f, -half + cargoLen * 0.5f), new Vector3(w, h - 4.5f, cargoLen), Color.FromHex(0xF2F2EE))
             .Box(new Vector3(0f, 14f, -half + cargoLen * 0.5f), new Vector3(w + 0.2f, 3f, cargoLen - 4f), s.BodyColor)
-            .Box(new Vector3(w * 0.38f, 5.5f, -half - 0.1f), new Vector3(3f, 1.6f, 0.4f), Palette.TailLight)
-            .Box(new Vector3(-w * 0.38f, 5.5f, -half - 0.1f), new Vector3(3f, 1.6f, 0.4f), Palette.TailLight)
+            .Box(new Vector3(w * 0.38f, 5.5f, -half - 0.1f), new Vector3(3f, 1.6f, 0.4f), ArtPalette.TailLight)
+            .Box(new Vector3(-w * 0.38f, 5.5f, -half - 0.1f), new Vector3(3f, 1.6f, 0.4f), ArtPalette.TailLight)
             .Build();
     }
 
@@ -145,17 +145,17 @@ public static class CarArt
         float w = s.Size.X, h = s.Size.Y, l = s.Size.Z, half = l * 0.5f;
         return new MeshBuilder($"car-{s.Name}")
             .Box(new Vector3(0f, 2.2f + (h - 2.2f) * 0.5f, 0f), new Vector3(w, h - 2.2f, l), s.BodyColor)
-            .Box(new Vector3(0f, h * 0.64f, -1f), new Vector3(w + 0.3f, 9f, l - 14f), Palette.Glass)
-            .Box(new Vector3(0f, h * 0.58f, half - 0.1f), new Vector3(w - 2f, 13f, 0.6f), Palette.Glass)
+            .Box(new Vector3(0f, h * 0.64f, -1f), new Vector3(w + 0.3f, 9f, l - 14f), ArtPalette.Glass)
+            .Box(new Vector3(0f, h * 0.58f, half - 0.1f), new Vector3(w - 2f, 13f, 0.6f), ArtPalette.Glass)
             .Box(new Vector3(0f, h - 0.2f, 0f), new Vector3(w - 2f, 0.8f, l - 10f), Color.FromHex(0xF2F2EE))
             .Box(new Vector3(0f, 7.5f, 0f), new Vector3(w + 0.2f, 1.6f, l - 2f), Color.FromHex(0xF2F2EE))
-            .Box(new Vector3(0f, 3.2f, half + 0.1f), new Vector3(w + 0.4f, 2.6f, 1f), Palette.Bumper)
-            .Box(new Vector3(0f, 3.2f, -half - 0.1f), new Vector3(w + 0.4f, 2.6f, 1f), Palette.Bumper)
-            .Box(new Vector3(w * 0.36f, 6f, half + 0.2f), new Vector3(3.5f, 1.8f, 0.4f), Palette.Headlight)
-            .Box(new Vector3(-w * 0.36f, 6f, half + 0.2f), new Vector3(3.5f, 1.8f, 0.4f), Palette.Headlight)
-            .Box(new Vector3(w * 0.38f, 6f, -half - 0.2f), new Vector3(3f, 2.4f, 0.4f), Palette.TailLight)
-            .Box(new Vector3(-w * 0.38f, 6f, -half - 0.2f), new Vector3(3f, 2.4f, 0.4f), Palette.TailLight)
-            .Box(new Vector3(0f, h - 3f, half + 0.2f), new Vector3(12f, 2.4f, 0.3f), Palette.Indicator)
+            .Box(new Vector3(0f, 3.2f, half + 0.1f), new Vector3(w + 0.4f, 2.6f, 1f), ArtPalette.Bumper)
+            .Box(new Vector3(0f, 3.2f, -half - 0.1f), new Vector3(w + 0.4f, 2.6f, 1f), ArtPalette.Bumper)
+            .Box(new Vector3(w * 0.36f, 6f, half + 0.2f), new Vector3(3.5f, 1.8f, 0.4f), ArtPalette.Headlight)
+            .Box(new Vector3(-w * 0.36f, 6f, half + 0.2f), new Vector3(3.5f, 1.8f, 0.4f), ArtPalette.Headlight)
+            .Box(new Vector3(w * 0.38f, 6f, -half - 0.2f), new Vector3(3f, 2.4f, 0.4f), ArtPalette.TailLight)
+            .Box(new Vector3(-w * 0.38f, 6f, -half - 0.2f), new Vector3(3f, 2.4f, 0.4f), ArtPalette.TailLight)
+            .Box(new Vector3(0f, h - 3f, half + 0.2f), new Vector3(12f, 2.4f, 0.3f), ArtPalette.Indicator)
             .Build();
     }
 
@@ -166,18 +166,18 @@ public static class CarArt
         var tankLen = l - cabLen - 4f;
         var tankRadius = (h - 7f) * 0.5f;
         return new MeshBuilder($"car-{s.Name}")
-            .Box(new Vector3(0f, 3.6f, 0f), new Vector3(w - 4f, 2.2f, l - 2f), Palette.DarkMetal)
+            .Box(new Vector3(0f, 3.6f, 0f), new Vector3(w - 4f, 2.2f, l - 2f), ArtPalette.DarkMetal)
             .Box(new Vector3(0f, 12f, cabZ), new Vector3(w, 17f, cabLen), s.BodyColor)
             .Box(new Vector3(0f, 22f, cabZ - 2f), new Vector3(w - 2f, 3f, cabLen - 6f), s.BodyColor)
-            .Box(new Vector3(0f, 16.5f, half - 0.1f), new Vector3(w - 3f, 6f, 0.6f), Palette.Glass)
-            .Box(new Vector3(0f, 16.5f, cabZ + 3f), new Vector3(w + 0.2f, 5f, 8f), Palette.Glass)
-            .Box(new Vector3(0f, 4.5f, half), new Vector3(w + 0.4f, 3f, 1.2f), Palette.Bumper)
-            .Box(new Vector3(w * 0.36f, 7.5f, half + 0.1f), new Vector3(3.5f, 1.8f, 0.4f), Palette.Headlight)
-            .Box(new Vector3(-w * 0.36f, 7.5f, half + 0.1f), new Vector3(3.5f, 1.8f, 0.4f), Palette.Headlight)
+            .Box(new Vector3(0f, 16.5f, half - 0.1f), new Vector3(w - 3f, 6f, 0.6f), ArtPalette.Glass)
+            .Box(new Vector3(0f, 16.5f, cabZ + 3f), new Vector3(w + 0.2f, 5f, 8f), ArtPalette.Glass)
+            .Box(new Vector3(0f, 4.5f, half), new Vector3(w + 0.4f, 3f, 1.2f), ArtPalette.Bumper)
+            .Box(new Vector3(w * 0.36f, 7.5f, half + 0.1f), new Vector3(3.5f, 1.8f, 0.4f), ArtPalette.Headlight)
+            .Box(new Vector3(-w * 0.36f, 7.5f, half + 0.1f), new Vector3(3.5f, 1.8f, 0.4f), ArtPalette.Headlight)
             .Cylinder(new Vector3(0f, 5.5f + tankRadius, -half + 2f + tankLen * 0.5f), tankRadius, tankLen, 8, Color.FromHex(0xCDD2D8), AlongZ)
             .Box(new Vector3(0f, 5.5f + tankRadius, -half + 2f + tankLen * 0.5f), new Vector3(w * 0.98f, 2.4f, tankLen * 0.96f), s.BodyColor)
-            .Box(new Vector3(w * 0.38f, 5.5f, -half - 0.1f), new Vector3(3f, 1.6f, 0.4f), Palette.TailLight)
-            .Box(new Vector3(-w * 0.38f, 5.5f, -half - 0.1f), new Vector3(3f, 1.6f, 0.4f), Palette.TailLight)
+            .Box(new Vector3(w * 0.38f, 5.5f, -half - 0.1f), new Vector3(3f, 1.6f, 0.4f), ArtPalette.TailLight)
+            .Box(new Vector3(-w * 0.38f, 5.5f, -half - 0.1f), new Vector3(3f, 1.6f, 0.4f), ArtPalette.TailLight)
             .Build();
     }
 }

@@ -13,17 +13,17 @@ namespace Lanestorm.Game.Content.Art;
 /// </summary>
 public static class CityArt
 {
-    public const int Variants = RoadLayout.BlockCount;
+    public const int Variants = RoadGeometry.BlockCount;
 
     /// <summary>Building faces nearest the road stand this far out.</summary>
-    public const float BuildingLineX = 96f;
+    public const float BuildingLineX = 92f;
 
     /// <summary>Street lamps stand on the pavement at this x, every <see cref="LampSpacing"/> units.</summary>
-    public const float LampX = 66f;
+    public const float LampX = 61f;
 
     public const float LampSpacing = 100f;
 
-    private const float L = RoadLayout.BlockLength;
+    private const float L = RoadGeometry.BlockLength;
 
     private static readonly Color[] Concrete =
     [
@@ -33,7 +33,7 @@ public static class CityArt
 
     private static readonly Color[] WindowTints =
     [
-        Palette.WindowWarm, Color.FromHex(0xFFE9B8), Color.FromHex(0xB8E0FF), Color.FromHex(0xFFC46A),
+        ArtPalette.WindowWarm, Color.FromHex(0xFFE9B8), Color.FromHex(0xB8E0FF), Color.FromHex(0xFFC46A),
     ];
 
     private static readonly Lazy<BlockScenery>[] Blocks =
@@ -78,7 +78,7 @@ public static class CityArt
                 if (signs < 1 && height > 90f && rng.NextDouble() < 0.6)
                 {
                     BladeSign(solid, glow, side, BuildingLineX + setback, z + width * 0.5f, 24f + (float)rng.NextDouble() * 20f,
-                        rng.Next(2) == 0 ? Palette.NeonMagenta : Palette.NeonCyan);
+                        rng.Next(2) == 0 ? ArtPalette.NeonMagenta : ArtPalette.NeonCyan);
                     signs++;
                 }
                 z += width + 3f + (float)rng.NextDouble() * 9f;
@@ -122,7 +122,7 @@ public static class CityArt
     {
         var x = side * (nearX - 7f);
         solid.Box(new Vector3(x, y, z), new Vector3(12f, 30f, 1.6f), Color.FromHex(0x141420))
-             .Box(new Vector3(side * (nearX - 0.8f), y, z), new Vector3(1.6f, 2f, 1f), Palette.DarkMetal);
+             .Box(new Vector3(side * (nearX - 0.8f), y, z), new Vector3(1.6f, 2f, 1f), ArtPalette.DarkMetal);
         foreach (var face in new[] { -1f, 1f })
         {
             var fz = z + face * 0.9f;
@@ -140,11 +140,11 @@ public static class CityArt
         var foot = new Vector3(side * LampX, 0f, z);
         var top = foot + new Vector3(0f, 62f, 0f);
         var head = new Vector3(side * (LampX - 12f), 60.5f, z);
-        solid.Cylinder(foot + new Vector3(0f, 31f, 0f), 0.6f, 62f, 6, Palette.DarkMetal)
-             .Stick(top - new Vector3(0f, 1f, 0f), head + new Vector3(0f, 0.6f, 0f), 0.6f, 0.6f, Palette.DarkMetal)
-             .Box(head, new Vector3(7f, 1.6f, 3.2f), Palette.DarkMetal);
-        glow.Box(head - new Vector3(0f, 1f, 0f), new Vector3(5.5f, 0.5f, 2.2f), Palette.Sodium);
-        pools.Add(ShapeKit.SoftBlob("pool", new Vector2(56f, 56f), Palette.SodiumPool),
+        solid.Cylinder(foot + new Vector3(0f, 31f, 0f), 0.6f, 62f, 6, ArtPalette.DarkMetal)
+             .Stick(top - new Vector3(0f, 1f, 0f), head + new Vector3(0f, 0.6f, 0f), 0.6f, 0.6f, ArtPalette.DarkMetal)
+             .Box(head, new Vector3(7f, 1.6f, 3.2f), ArtPalette.DarkMetal);
+        glow.Box(head - new Vector3(0f, 1f, 0f), new Vector3(5.5f, 0.5f, 2.2f), ArtPalette.Sodium);
+        pools.Add(ShapeKit.SoftBlob("pool", new Vector2(56f, 56f), ArtPalette.SodiumPool),
             Matrix4x4.CreateTranslation(new Vector3(side * (LampX - 18f), 0.12f, z)));
     }
 }

@@ -40,12 +40,12 @@ internal static class PartKit
     /// <summary>A wheel centred on the origin, rolling about x: tyre, rim and two spokes that show the spin.</summary>
     public static MeshBuilder Wheel(this MeshBuilder b, float radius, float width, Color rim, int segments = 8, bool spokes = true)
     {
-        b.Cylinder(Vector3.Zero, radius, width, segments, Palette.Tyre, AlongX);
+        b.Cylinder(Vector3.Zero, radius, width, segments, ArtPalette.Tyre, AlongX);
         b.Cylinder(Vector3.Zero, radius * 0.62f, width + 0.2f, 6, rim, AlongX);
         if (!spokes) return b;
         var s = radius * 1.15f;
-        b.Box(Vector3.Zero, new Vector3(width + 0.4f, s, radius * 0.14f), Palette.DarkMetal);
-        b.Box(Vector3.Zero, new Vector3(width + 0.4f, radius * 0.14f, s), Palette.DarkMetal);
+        b.Box(Vector3.Zero, new Vector3(width + 0.4f, s, radius * 0.14f), ArtPalette.DarkMetal);
+        b.Box(Vector3.Zero, new Vector3(width + 0.4f, radius * 0.14f, s), ArtPalette.DarkMetal);
         return b;
     }
 }

@@ -6,29 +6,29 @@ using Lanestorm.Platform.Rendering;
 namespace Lanestorm.Game.Content.Art;
 
 /// <summary>
-/// The road surface of one block, from z = 0 to <see cref="RoadLayout.BlockLength"/>: asphalt,
+/// The road surface of one block, from z = 0 to <see cref="RoadGeometry.BlockLength"/>: asphalt,
 /// dashed lane lines, solid edge and centre lines, kerbs and the verge (pavement in the city,
 /// grass on the ring road).
 /// </summary>
 public static class RoadArt
 {
-    private const float L = RoadLayout.BlockLength;
+    private const float L = RoadGeometry.BlockLength;
 
     private static readonly Lazy<Mesh> AsphaltMesh = new(() => new MeshBuilder("road-asphalt")
-        .Plane(new Vector3(0f, 0f, L * 0.5f), new Vector2(RoadLayout.AsphaltHalfWidth * 2f, L), Color.FromHex(0x8A8A90),
-            new Vector2(RoadLayout.AsphaltHalfWidth * 2f / ArtMaterials.AsphaltTile, L / ArtMaterials.AsphaltTile))
+        .Plane(new Vector3(0f, 0f, L * 0.5f), new Vector2(RoadGeometry.AsphaltHalfWidth * 2f, L), Color.FromHex(0x8A8A90),
+            new Vector2(RoadGeometry.AsphaltHalfWidth * 2f / ArtMaterials.AsphaltTile, L / ArtMaterials.AsphaltTile))
         .Build());
 
     private static readonly Lazy<Mesh> DashMesh = new(() =>
     {
         var b = new MeshBuilder("road-dashes");
-        foreach (var x in new[] { -RoadLayout.LaneWidth, RoadLayout.LaneWidth })
-            b.Plane(new Vector3(x, 0.05f, L * 0.5f), new Vector2(1.2f, L), Palette.LaneWhite, new Vector2(1f, L / ArtMaterials.DashPeriod));
+        foreach (var x in new[] { -RoadGeometry.LaneWidth, RoadGeometry.LaneWidth })
+            b.Plane(new Vector3(x, 0.05f, L * 0.5f), new Vector2(1.2f, L), ArtPalette.LaneWhite, new Vector2(1f, L / ArtMaterials.DashPeriod));
         return b.Build();
     });
 
-    private static readonly Lazy<Mesh> CityVerge = new(() => Verge("road-verge-city", Palette.Pavement, 32f));
-    private static readonly Lazy<Mesh> UrbanVerge = new(() => Verge("road-verge-urban", Palette.Grass, 160f));
+    private static readonly Lazy<Mesh> CityVerge = new(() => Verge("road-verge-city", ArtPalette.Pavement, 36f));
+    private static readonly Lazy<Mesh> UrbanVerge = new(() => Verge("road-verge-urban", ArtPalette.Grass, 160f));
 
     /// <summary>The asphalt plane, for <see cref="ArtMaterials.Asphalt"/>.</summary>
     public static Mesh Asphalt => AsphaltMesh.Value;
@@ -42,14 +42,14 @@ public static class RoadArt
     private static Mesh Verge(string name, Color ground, float vergeWidth)
     {
         var b = new MeshBuilder(name)
-            .Plane(new Vector3(-0.9f, 0.05f, L * 0.5f), new Vector2(0.8f, L), Palette.LaneYellow)
-            .Plane(new Vector3(0.9f, 0.05f, L * 0.5f), new Vector2(0.8f, L), Palette.LaneYellow);
+            .Plane(new Vector3(-0.9f, 0.05f, L * 0.5f), new Vector2(0.8f, L), ArtPalette.LaneYellow)
+            .Plane(new Vector3(0.9f, 0.05f, L * 0.5f), new Vector2(0.8f, L), ArtPalette.LaneYellow);
         foreach (var side in new[] { -1f, 1f })
         {
-            b.Plane(new Vector3(side * RoadLayout.HalfWidth, 0.05f, L * 0.5f), new Vector2(1.2f, L), Palette.LaneWhite)
-             .Box(new Vector3(side * (RoadLayout.KerbInner + RoadLayout.KerbOuter) * 0.5f, 0.75f, L * 0.5f),
-                 new Vector3(RoadLayout.KerbOuter - RoadLayout.KerbInner, 1.5f, L), Palette.Kerb)
-             .Plane(new Vector3(side * (RoadLayout.KerbOuter + vergeWidth * 0.5f), 0.6f, L * 0.5f), new Vector2(vergeWidth, L), ground);
+            b.Plane(new Vector3(side * RoadGeometry.HalfWidth, 0.05f, L * 0.5f), new Vector2(1.2f, L), ArtPalette.LaneWhite)
+             .Box(new Vector3(side * (RoadGeometry.KerbInner + RoadGeometry.KerbOuter) * 0.5f, 0.75f, L * 0.5f),
+                 new Vector3(RoadGeometry.KerbOuter - RoadGeometry.KerbInner, 1.5f, L), ArtPalette.Kerb)
+             .Plane(new Vector3(side * (RoadGeometry.KerbOuter + vergeWidth * 0.5f), 0.6f, L * 0.5f), new Vector2(vergeWidth, L), ground);
         }
         return b.Build();
     }

@@ -46,8 +46,9 @@ public static class ShapeKit
     /// </summary>
     public static Mesh SkyDome(string name, float radius, Color zenith, Color horizon, Color ground, int segments = 16)
     {
-        // Elevation rings in degrees; the band just above 0 keeps the horizon colour wide like haze.
-        float[] rings = [-30f, -2f, 4f, 14f, 32f, 58f, 90f];
+        // Elevation rings in degrees, closed below so no gap shows under the road; the band just above 0
+        // keeps the horizon colour wide like haze.
+        float[] rings = [-90f, -30f, -2f, 4f, 14f, 32f, 58f, 90f];
         var positions = new List<Vector3>();
         var colors = new List<Color>();
         foreach (var elevation in rings)
@@ -98,16 +99,16 @@ public static class ShapeKit
             var normal = new Vector3(0f, MathF.Cos(mid), MathF.Sin(mid));
             p.AddRange([Ring(-hw, radius, i), Ring(hw, radius, i), Ring(hw, radius, j), Ring(-hw, radius, j)]);
             n.AddRange([normal, normal, normal, normal]);
-            c.AddRange([Palette.Tyre, Palette.Tyre, Palette.Tyre, Palette.Tyre]);
+            c.AddRange([ArtPalette.Tyre, ArtPalette.Tyre, ArtPalette.Tyre, ArtPalette.Tyre]);
             idx.AddRange([start, start + 3, start + 2, start, start + 2, start + 1]);
         }
         foreach (var side in new[] { -1f, 1f })
         {
             var normal = new Vector3(side, 0f, 0f);
             var outer = p.Count;
-            for (var i = 0; i < segments; i++) { p.Add(Ring(side * hw, radius, i)); n.Add(normal); c.Add(Palette.Tyre); }
+            for (var i = 0; i < segments; i++) { p.Add(Ring(side * hw, radius, i)); n.Add(normal); c.Add(ArtPalette.Tyre); }
             var wall = p.Count;
-            for (var i = 0; i < segments; i++) { p.Add(Ring(side * (hw + 0.05f), radius * 0.6f, i)); n.Add(normal); c.Add(Palette.Tyre); }
+            for (var i = 0; i < segments; i++) { p.Add(Ring(side * (hw + 0.05f), radius * 0.6f, i)); n.Add(normal); c.Add(ArtPalette.Tyre); }
             var disc = p.Count;
             for (var i = 0; i < segments; i++) { p.Add(Ring(side * (hw + 0.05f), radius * 0.6f, i)); n.Add(normal); c.Add(rim); }
             for (var i = 0; i < segments; i++)

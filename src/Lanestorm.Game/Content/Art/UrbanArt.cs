@@ -12,15 +12,15 @@ namespace Lanestorm.Game.Content.Art;
 /// </summary>
 public static class UrbanArt
 {
-    public const int Variants = RoadLayout.BlockCount;
+    public const int Variants = RoadGeometry.BlockCount;
 
     /// <summary>Guard rails run along this x on both sides.</summary>
-    public const float RailX = 59.5f;
+    public const float RailX = 53.8f;
 
     /// <summary>The wooden fence runs along this x on both sides.</summary>
     public const float FenceX = 150f;
 
-    private const float L = RoadLayout.BlockLength;
+    private const float L = RoadGeometry.BlockLength;
 
     private static readonly Lazy<Mesh>[] TreeMeshes =
         Enum.GetValues<TreeKind>().Select(k => new Lazy<Mesh>(() => BuildTree(k))).ToArray();
@@ -77,18 +77,18 @@ public static class UrbanArt
         switch (kind)
         {
             case TreeKind.Round:
-                b.Cylinder(new Vector3(0f, 20f, 0f), 1.6f, 40f, 5, Palette.Bark)
+                b.Cylinder(new Vector3(0f, 20f, 0f), 1.6f, 40f, 5, ArtPalette.Bark)
                  .Ellipsoid(new Vector3(0f, 52f, 0f), new Vector3(28f, 26f, 28f), 8, Color.FromHex(0x4F8F2E))
                  .Ellipsoid(new Vector3(4f, 66f, -2f), new Vector3(18f, 16f, 18f), 6, Color.FromHex(0x69A63A));
                 break;
             case TreeKind.Pine:
-                b.Cylinder(new Vector3(0f, 20f, 0f), 1.4f, 40f, 5, Palette.Bark)
+                b.Cylinder(new Vector3(0f, 20f, 0f), 1.4f, 40f, 5, ArtPalette.Bark)
                  .Cone(new Vector3(0f, 50f, 0f), 11f, 28f, 7, Color.FromHex(0x2E6B3A))
                  .Cone(new Vector3(0f, 66f, 0f), 8.5f, 22f, 7, Color.FromHex(0x347A40))
                  .Cone(new Vector3(0f, 80f, 0f), 5.5f, 18f, 7, Color.FromHex(0x3C8A48));
                 break;
             case TreeKind.Poplar:
-                b.Cylinder(new Vector3(0f, 15f, 0f), 1.3f, 30f, 5, Palette.Bark)
+                b.Cylinder(new Vector3(0f, 15f, 0f), 1.3f, 30f, 5, ArtPalette.Bark)
                  .Ellipsoid(new Vector3(0f, 70f, 0f), new Vector3(13f, 84f, 13f), 8, Color.FromHex(0x5C9A34));
                 break;
             default:
@@ -106,11 +106,11 @@ public static class UrbanArt
         var b = new MeshBuilder($"rock-{index}");
         return index switch
         {
-            0 => b.Ellipsoid(new Vector3(0f, 2.5f, 0f), new Vector3(12f, 7f, 9f), 6, Palette.Rock, Q(0f, 20f, 8f))
-                  .Ellipsoid(new Vector3(4f, 1.5f, 3f), new Vector3(6f, 4f, 5f), 5, ArtMaterials.Shade(Palette.Rock, 0.85f)).Build(),
-            1 => b.Box(new Vector3(0f, 2.5f, 0f), new Vector3(8f, 6f, 7f), ArtMaterials.Shade(Palette.Rock, 0.9f), Q(12f, 30f, 18f))
-                  .Box(new Vector3(-3f, 1.5f, 2f), new Vector3(4f, 3.5f, 4f), Palette.Rock, Q(-10f, 10f, 25f)).Build(),
-            _ => b.Ellipsoid(new Vector3(0f, 3f, 0f), new Vector3(14f, 8f, 12f), 5, ArtMaterials.Shade(Palette.Rock, 1.1f), Q(5f, 45f, -6f)).Build(),
+            0 => b.Ellipsoid(new Vector3(0f, 2.5f, 0f), new Vector3(12f, 7f, 9f), 6, ArtPalette.Rock, Q(0f, 20f, 8f))
+                  .Ellipsoid(new Vector3(4f, 1.5f, 3f), new Vector3(6f, 4f, 5f), 5, ArtMaterials.Shade(ArtPalette.Rock, 0.85f)).Build(),
+            1 => b.Box(new Vector3(0f, 2.5f, 0f), new Vector3(8f, 6f, 7f), ArtMaterials.Shade(ArtPalette.Rock, 0.9f), Q(12f, 30f, 18f))
+                  .Box(new Vector3(-3f, 1.5f, 2f), new Vector3(4f, 3.5f, 4f), ArtPalette.Rock, Q(-10f, 10f, 25f)).Build(),
+            _ => b.Ellipsoid(new Vector3(0f, 3f, 0f), new Vector3(14f, 8f, 12f), 5, ArtMaterials.Shade(ArtPalette.Rock, 1.1f), Q(5f, 45f, -6f)).Build(),
         };
     }
 
@@ -124,16 +124,16 @@ public static class UrbanArt
         foreach (var side in new[] { -1f, 1f })
         {
             // Guard rail: one long beam on posts.
-            solid.Box(new Vector3(side * RailX, 5.2f, L * 0.5f), new Vector3(0.6f, 3f, L), Palette.RailSteel);
+            solid.Box(new Vector3(side * RailX, 5.2f, L * 0.5f), new Vector3(0.6f, 3f, L), ArtPalette.RailSteel);
             for (var z = 10f; z < L; z += 50f)
-                solid.Box(new Vector3(side * (RailX + 0.8f), 2.8f, z), new Vector3(1f, 5.6f, 1f), Palette.DarkMetal);
+                solid.Box(new Vector3(side * (RailX + 0.8f), 2.8f, z), new Vector3(1f, 5.6f, 1f), ArtPalette.DarkMetal);
             // Wooden fence at the edge of the verge.
-            solid.Box(new Vector3(side * FenceX, 6f, L * 0.5f), new Vector3(0.6f, 1.2f, L), Palette.Wood)
-                 .Box(new Vector3(side * FenceX, 11f, L * 0.5f), new Vector3(0.6f, 1.2f, L), Palette.Wood);
+            solid.Box(new Vector3(side * FenceX, 6f, L * 0.5f), new Vector3(0.6f, 1.2f, L), ArtPalette.Wood)
+                 .Box(new Vector3(side * FenceX, 11f, L * 0.5f), new Vector3(0.6f, 1.2f, L), ArtPalette.Wood);
             for (var z = 20f; z < L; z += 80f)
-                solid.Box(new Vector3(side * FenceX, 7f, z), new Vector3(1.4f, 14f, 1.4f), ArtMaterials.Shade(Palette.Wood, 0.8f));
+                solid.Box(new Vector3(side * FenceX, 7f, z), new Vector3(1.4f, 14f, 1.4f), ArtMaterials.Shade(ArtPalette.Wood, 0.8f));
             // Bushes on the verge and a darker mown strip.
-            solid.Plane(new Vector3(side * 100f, 0.7f, L * 0.5f), new Vector2(24f, L), Palette.GrassDark);
+            solid.Plane(new Vector3(side * 100f, 0.7f, L * 0.5f), new Vector2(24f, L), ArtPalette.GrassDark);
             for (var i = 0; i < 3; i++)
                 solid.Ellipsoid(new Vector3(side * (92f + (float)rng.NextDouble() * 40f), 3f, 30f + (float)rng.NextDouble() * (L - 60f)),
                     new Vector3(14f, 8f, 12f), 6, Color.FromHex(0x3F7A2A));

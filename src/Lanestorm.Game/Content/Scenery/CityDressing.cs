@@ -12,7 +12,7 @@ public static class CityDressing
     /// <summary>Scroll speed of the running lights on the shop fronts, in texture repeats per second.</summary>
     public static readonly Vector2 MarqueeRate = new(0f, 1.5f);
 
-    public static LevelDressing Build(World world, float bikeStartZ = RoadLayout.BikeStartZ) => world.Build(() =>
+    public static LevelDressing Build(World world, float bikeStartZ = RoadGeometry.BikeStartZ) => world.Build(() =>
     {
         var blocks = RoadBlocks.Build(world, city: true, bikeStartZ, Dress);
         var sky = SkyAndLook.Sky(world, SkyArt.CityNight, bikeStartZ);
@@ -30,7 +30,7 @@ public static class CityDressing
             var marquee = ArtObject.Child(scenery, side > 0 ? "MarqueeRight" : "MarqueeLeft", CityArt.Marquee, ArtMaterials.Glow,
                 new Vector3(side * (CityArt.BuildingLineX - 1.5f), 11f, z));
             if (side < 0) marquee.Transform.LocalRotation = MathEx.Euler(0f, 180f, 0f);
-            var colour = (index + (side > 0 ? 1 : 0)) % 2 == 0 ? Palette.NeonMagenta : Palette.NeonCyan;
+            var colour = (index + (side > 0 ? 1 : 0)) % 2 == 0 ? ArtPalette.NeonMagenta : ArtPalette.NeonCyan;
             marquee.GetComponent<MeshRenderer>()!.Material = new Material("marquee")
             {
                 Texture = "lanes", Unlit = true, Color = colour,

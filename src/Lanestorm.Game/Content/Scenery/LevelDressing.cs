@@ -16,6 +16,6 @@ public sealed record LevelDressing(
     LevelLook Look,
     IReadOnlyList<Template> TreeTemplates)
 {
-    /// <summary>Lane centres for traffic, left to right; see <see cref="RoadLayout.LaneCenters"/>.</summary>
-    public IReadOnlyList<float> Lanes => RoadLayout.LaneCenters;
+    /// <summary>Lane centres for traffic, left to right; see <see cref="RoadGeometry.LaneCenters"/>.</summary>
+    public IReadOnlyList<float> Lanes => RoadGeometry.LaneCenters;
 }

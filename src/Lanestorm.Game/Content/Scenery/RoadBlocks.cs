@@ -12,22 +12,22 @@ namespace Lanestorm.Game.Content.Scenery;
 public static class RoadBlocks
 {
     /// <summary>
-    /// Builds <see cref="RoadLayout.BlockCount"/> blocks for a bike starting at <paramref name="bikeStartZ"/>;
+    /// Builds <see cref="RoadGeometry.BlockCount"/> blocks for a bike starting at <paramref name="bikeStartZ"/>;
     /// <paramref name="dress"/> adds each block's scenery as children (block, index), so it leapfrogs with it.
     /// </summary>
     public static List<RoadGenerator> Build(World world, bool city, float bikeStartZ, Action<SceneObject, int> dress)
     {
         var blocks = new List<RoadGenerator>();
-        for (var k = 0; k < RoadLayout.BlockCount; k++)
+        for (var k = 0; k < RoadGeometry.BlockCount; k++)
         {
-            var block = world.CreateObject($"RoadBlock{k}", new Vector3(0f, 0f, RoadLayout.BlockStartZ(k, bikeStartZ)));
+            var block = world.CreateObject($"RoadBlock{k}", new Vector3(0f, 0f, RoadGeometry.BlockStartZ(k, bikeStartZ)));
             ArtObject.Child(block, "Asphalt", RoadArt.Asphalt, ArtMaterials.Asphalt);
             ArtObject.Child(block, "LaneDashes", RoadArt.Dashes, ArtMaterials.Lanes);
             ArtObject.Child(block, "Verge", RoadArt.Verge(city), ArtMaterials.Lit);
             RoadTrigger.AddTo(block);
             dress(block, k);
             var generator = block.AddComponent<RoadGenerator>();
-            generator.BlockDistance = RoadLayout.BlockDistance;
+            generator.BlockDistance = RoadGeometry.BlockDistance;
             blocks.Add(generator);
         }
         for (var k = 0; k < blocks.Count; k++)

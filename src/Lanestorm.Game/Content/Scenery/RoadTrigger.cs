@@ -10,8 +10,8 @@ internal static class RoadTrigger
     {
         var trigger = block.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Center = RoadLayout.TriggerCenter;
-        trigger.Size = RoadLayout.TriggerSize;
+        trigger.Center = RoadGeometry.TriggerCenter;
+        trigger.Size = RoadGeometry.TriggerSize;
         return trigger;
     }
 }

@@ -30,7 +30,7 @@ public static class UrbanDressing
         finish?.Invoke(root);
     });
 
-    public static LevelDressing Build(World world, float bikeStartZ = RoadLayout.BikeStartZ) => world.Build(() =>
+    public static LevelDressing Build(World world, float bikeStartZ = RoadGeometry.BikeStartZ) => world.Build(() =>
     {
         var blocks = RoadBlocks.Build(world, city: false, bikeStartZ, Dress);
         var sky = SkyAndLook.Sky(world, SkyArt.UrbanAfternoon, bikeStartZ);

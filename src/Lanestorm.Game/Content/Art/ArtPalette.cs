@@ -3,7 +3,7 @@ using Lanestorm.Platform.Engine;
 namespace Lanestorm.Game.Content.Art;
 
 /// <summary>The shared colours of the game's art, so every vehicle and prop belongs to one world.</summary>
-public static class Palette
+public static class ArtPalette
 {
     public static readonly Color Tyre = Color.FromHex(0x141414);
     public static readonly Color Rim = Color.FromHex(0xC8CCD2);

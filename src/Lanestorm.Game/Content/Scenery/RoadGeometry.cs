@@ -6,31 +6,26 @@ namespace Lanestorm.Game.Content.Scenery;
 /// Where everything on and beside the road sits, shared by both levels. 1 unit = 10 cm (10 units
 /// make the metre the run counts). The road runs along +z; x = 0 is its centre line.
 /// </summary>
-public static class RoadLayout
+public static class RoadGeometry
 {
-    public const float LaneWidth = 28f;
+    /// <summary>Four lanes of 2.5 m, two each way, as the ride places its traffic.</summary>
+    public const float LaneWidth = 25f;
 
     /// <summary>Lane centres, left to right. The two left lanes carry oncoming traffic, the two right ones ride with the bike.</summary>
-    public static readonly float[] LaneCenters = [-42f, -14f, 14f, 42f];
+    public static readonly float[] LaneCenters = [-37.5f, -12.5f, 12.5f, 37.5f];
 
-    /// <summary>
-    /// The lane list as the run controller wants it: its draw never picks the last entry of a list
-    /// longer than one, so the last lane is repeated once at the end.
-    /// </summary>
-    public static readonly float[] TrafficPositions = [.. LaneCenters, LaneCenters[^1]];
-
-    public static readonly float[] OncomingLanes = [-42f, -14f];
-    public static readonly float[] WithFlowLanes = [14f, 42f];
+    public static readonly float[] OncomingLanes = [-37.5f, -12.5f];
+    public static readonly float[] WithFlowLanes = [12.5f, 37.5f];
 
     /// <summary>Half the width between the edge lines; the asphalt runs 2 units beyond each.</summary>
-    public const float HalfWidth = 56f;
+    public const float HalfWidth = 50f;
 
-    public const float AsphaltHalfWidth = 58f;
+    public const float AsphaltHalfWidth = 52f;
 
     /// <summary>The kerb stands from here to <see cref="KerbOuter"/>, 1.5 units tall.</summary>
-    public const float KerbInner = 58f;
+    public const float KerbInner = 52f;
 
-    public const float KerbOuter = 61f;
+    public const float KerbOuter = 55f;
 
     /// <summary>Length of one road block along z.</summary>
     public const float BlockLength = 400f;
