@@ -32,7 +32,6 @@ public sealed class LevelDressingTests
             Assert.Equal(RoadGeometry.BlockLength * blocks.Count, blocks[k].BlockDistance);
             Assert.True(blocks[k].firstTrigger);
             Assert.Equal("asphalt", Renderer(blocks[k].Owner, "Asphalt").Material.Texture);
-            Assert.Equal("lanes", Renderer(blocks[k].Owner, "LaneDashes").Material.Texture);
         }
         var start = RoadGeometry.BikeStartZ;
         // The bike waits just short of block 2: its first move is a real entry, and the block that
@@ -149,7 +148,32 @@ public sealed class LevelDressingTests
         var materials = marquees.Select(m => m.GetComponent<MeshRenderer>()!.Material).ToList();
         Assert.Equal(materials.Count, materials.Distinct().Count());
         Assert.All(materials, m => Assert.Equal(CityDressing.MarqueeRate.Y, m.TextureOffset.Y, 2));
-        Assert.Equal(Vector2.Zero, ArtMaterials.Lanes.TextureOffset);
+        Assert.Equal(Vector2.Zero, ArtMaterials.Windows.TextureOffset);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Lane_markings_lie_on_the_lane_boundaries_and_never_across_a_lane(bool city)
+    {
+        var mesh = RoadArt.Verge(city);
+        var markings = Enumerable.Range(0, mesh.VertexCount)
+            .Where(i => mesh.Colors[i] == ArtPalette.LaneWhite || mesh.Colors[i] == ArtPalette.LaneYellow)
+            .Select(i => mesh.Positions[i]).ToList();
+        Assert.NotEmpty(markings);
+        foreach (var p in markings)
+        {
+            var toBoundary = MathF.Abs(p.X / RoadGeometry.LaneWidth - MathF.Round(p.X / RoadGeometry.LaneWidth)) * RoadGeometry.LaneWidth;
+            Assert.True(toBoundary <= 1.5f, $"a marking at x = {p.X} runs through a lane");
+            Assert.InRange(p.Z, 0f, RoadGeometry.BlockLength);
+        }
+        foreach (var boundary in new[] { -2, -1, 0, 1, 2 })
+            Assert.Contains(markings, p => MathF.Abs(p.X - boundary * RoadGeometry.LaneWidth) <= 1.5f);
+        // Dashed between lanes of one direction: marked and unmarked stretches alternate.
+        var dashEnds = markings.Where(p => MathF.Abs(p.X - RoadGeometry.LaneWidth) <= 1f).Select(p => p.Z).Distinct().Count();
+        Assert.True(dashEnds >= 2 * (int)(RoadGeometry.BlockLength / ArtMaterials.DashPeriod));
+        Assert.Equal(0f, RoadGeometry.BlockLength % ArtMaterials.DashPeriod);
+        Assert.Equal(2f * RoadGeometry.HalfWidth, RoadGeometry.LaneWidth * RoadGeometry.LaneCenters.Length);
     }
 
     private static MeshRenderer Renderer(SceneObject block, string child) => block.Transform.Find(child)!.Object.GetComponent<MeshRenderer>()!;

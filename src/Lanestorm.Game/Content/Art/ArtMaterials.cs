@@ -29,9 +29,6 @@ public static class ArtMaterials
     /// <summary>Road surface; the texture repeats every <see cref="AsphaltTile"/> units.</summary>
     public static readonly Material Asphalt = new("asphalt") { Texture = "asphalt" };
 
-    /// <summary>Lane lines; one dash per texture repeat along v.</summary>
-    public static readonly Material Lanes = new("lanes") { Texture = "lanes" };
-
     /// <summary>Lit window facades of city buildings; one window per texture repeat.</summary>
     public static readonly Material Windows = new("windows") { Texture = "windows", Unlit = true };
 
@@ -41,7 +38,7 @@ public static class ArtMaterials
     /// <summary>World units per repeat of the asphalt grain.</summary>
     public const float AsphaltTile = 40f;
 
-    /// <summary>World units from one lane dash to the next.</summary>
+    /// <summary>World units from one lane dash to the next; the block length is a whole number of them.</summary>
     public const float DashPeriod = 40f;
 
     /// <summary>Facade size of one window cell, in world units.</summary>

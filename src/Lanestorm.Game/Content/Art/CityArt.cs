@@ -49,7 +49,7 @@ public static class CityArt
 
     /// <summary>
     /// A strip of running lights, 60 long and 2 tall, facing -x; turn it about y by 180° for the left side.
-    /// Its texture offset scrolls to make the lights chase.
+    /// One texture cell per 5 units along; scrolling its texture offset makes the lights chase.
     /// </summary>
     public static Mesh Marquee => MarqueeMesh.Value;
 

@@ -7,8 +7,8 @@ namespace Lanestorm.Game.Content.Art;
 
 /// <summary>
 /// The road surface of one block, from z = 0 to <see cref="RoadGeometry.BlockLength"/>: asphalt,
-/// dashed lane lines, solid edge and centre lines, kerbs and the verge (pavement in the city,
-/// grass on the ring road).
+/// dashed lines between the lanes of each direction, a double yellow centre line, solid edge lines,
+/// kerbs and the verge (pavement in the city, grass on the ring road).
 /// </summary>
 public static class RoadArt
 {
@@ -19,24 +19,16 @@ public static class RoadArt
             new Vector2(RoadGeometry.AsphaltHalfWidth * 2f / ArtMaterials.AsphaltTile, L / ArtMaterials.AsphaltTile))
         .Build());
 
-    private static readonly Lazy<Mesh> DashMesh = new(() =>
-    {
-        var b = new MeshBuilder("road-dashes");
-        foreach (var x in new[] { -RoadGeometry.LaneWidth, RoadGeometry.LaneWidth })
-            b.Plane(new Vector3(x, 0.05f, L * 0.5f), new Vector2(1.2f, L), ArtPalette.LaneWhite, new Vector2(1f, L / ArtMaterials.DashPeriod));
-        return b.Build();
-    });
-
     private static readonly Lazy<Mesh> CityVerge = new(() => Verge("road-verge-city", ArtPalette.Pavement, 36f));
     private static readonly Lazy<Mesh> UrbanVerge = new(() => Verge("road-verge-urban", ArtPalette.Grass, 160f));
 
     /// <summary>The asphalt plane, for <see cref="ArtMaterials.Asphalt"/>.</summary>
     public static Mesh Asphalt => AsphaltMesh.Value;
 
-    /// <summary>The dashed lines between lanes of one direction, for <see cref="ArtMaterials.Lanes"/>.</summary>
-    public static Mesh Dashes => DashMesh.Value;
-
-    /// <summary>Solid lines, kerbs and verge, for <see cref="ArtMaterials.Lit"/>.</summary>
+    /// <summary>
+    /// Lane markings, kerbs and verge, for <see cref="ArtMaterials.Lit"/>. The markings are geometry,
+    /// not texture, so they sit exactly on the lane boundaries whatever the textures look like.
+    /// </summary>
     public static Mesh Verge(bool city) => city ? CityVerge.Value : UrbanVerge.Value;
 
     private static Mesh Verge(string name, Color ground, float vergeWidth)
@@ -44,6 +36,10 @@ public static class RoadArt
         var b = new MeshBuilder(name)
             .Plane(new Vector3(-0.9f, 0.05f, L * 0.5f), new Vector2(0.8f, L), ArtPalette.LaneYellow)
             .Plane(new Vector3(0.9f, 0.05f, L * 0.5f), new Vector2(0.8f, L), ArtPalette.LaneYellow);
+        // Dashes of 22 every DashPeriod, an even number per block so the pattern runs on across blocks.
+        for (var z = 0f; z < L; z += ArtMaterials.DashPeriod)
+            foreach (var x in new[] { -RoadGeometry.LaneWidth, RoadGeometry.LaneWidth })
+                b.Plane(new Vector3(x, 0.05f, z + 11f), new Vector2(1.2f, 22f), ArtPalette.LaneWhite);
         foreach (var side in new[] { -1f, 1f })
         {
             b.Plane(new Vector3(side * RoadGeometry.HalfWidth, 0.05f, L * 0.5f), new Vector2(1.2f, L), ArtPalette.LaneWhite)

@@ -23,7 +23,7 @@ public static class CityDressing
     private static void Dress(SceneObject block, int index)
     {
         var scenery = SceneryParts.Add(block, CityArt.Block(index));
-        // One run of chasing lights per side along the shop fronts.
+        // One run of chasing lights per side along the shop fronts: a strip of window cells scrolled along.
         foreach (var side in new[] { -1f, 1f })
         {
             var z = 80f + 120f * ((index + (side > 0 ? 1 : 0)) % 3);
@@ -33,7 +33,7 @@ public static class CityDressing
             var colour = (index + (side > 0 ? 1 : 0)) % 2 == 0 ? ArtPalette.NeonMagenta : ArtPalette.NeonCyan;
             marquee.GetComponent<MeshRenderer>()!.Material = new Material("marquee")
             {
-                Texture = "lanes", Unlit = true, Color = colour,
+                Texture = "windows", Unlit = true, Color = colour,
             };
             marquee.AddComponent<scrollUv>().uvAnimationRate = MarqueeRate;
         }

@@ -22,7 +22,6 @@ public static class RoadBlocks
         {
             var block = world.CreateObject($"RoadBlock{k}", new Vector3(0f, 0f, RoadGeometry.BlockStartZ(k, bikeStartZ)));
             ArtObject.Child(block, "Asphalt", RoadArt.Asphalt, ArtMaterials.Asphalt);
-            ArtObject.Child(block, "LaneDashes", RoadArt.Dashes, ArtMaterials.Lanes);
             ArtObject.Child(block, "Verge", RoadArt.Verge(city), ArtMaterials.Lit);
             RoadTrigger.AddTo(block);
             dress(block, k);
