@@ -131,7 +131,7 @@ public sealed class LevelDressingTests
     }
 
     [Fact]
-    public void Rocks_take_their_headings_and_the_shop_lights_chase_on_their_own_materials()
+    public void Rocks_take_their_headings_and_the_shop_lights_chase()
     {
         var world = new World(seed: 9);
         var urban = UrbanDressing.Build(world);
@@ -145,9 +145,11 @@ public sealed class LevelDressingTests
 
         var marquees = city.Blocks.SelectMany(b => b.Owner.SelfAndDescendants()).Where(o => o.Name.StartsWith("Marquee")).ToList();
         Assert.Equal(2 * RoadGeometry.BlockCount, marquees.Count);
-        var materials = marquees.Select(m => m.GetComponent<MeshRenderer>()!.Material).ToList();
-        Assert.Equal(materials.Count, materials.Distinct().Count());
+        // Two colours, each one shared material scrolled once per frame, not once per strip.
+        var materials = marquees.Select(m => m.GetComponent<MeshRenderer>()!.Material).Distinct().ToList();
+        Assert.Equal(2, materials.Count);
         Assert.All(materials, m => Assert.Equal(CityDressing.MarqueeRate.Y, m.TextureOffset.Y, 2));
+        Assert.DoesNotContain(materials, m => m == ArtMaterials.Glow || m == ArtMaterials.Windows);
         Assert.Equal(Vector2.Zero, ArtMaterials.Windows.TextureOffset);
     }
 
