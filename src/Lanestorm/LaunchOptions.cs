@@ -1,3 +1,5 @@
+using Lanestorm.Backend;
+
 namespace Lanestorm;
 
 /// <summary>What the command line asked for.</summary>
@@ -9,4 +11,11 @@ public sealed record LaunchOptions
     public int Seed { get; init; }
     public string? Scene { get; init; }
     public string? DataDir { get; init; }
+    public WindowSize Window { get; init; } = WindowSize.Default;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Frame cap; 0 draws as fast as possible (for measurement).</summary>
+    public int Fps { get; init; } = 60;
+
+    public bool BenchRender { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Lanestorm.Backend;
 
 namespace Lanestorm;
 
@@ -16,14 +17,20 @@ public static class Program
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 0 };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and screenshots." };
+        var window = new Option<string>("--window") { Description = "Window size as WIDTHxHEIGHT.", DefaultValueFactory = _ => WindowSize.Default.ToString() };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
+        var fps = new Option<int>("--fps") { Description = "Frame rate cap; 0 uncaps it for measurement.", DefaultValueFactory = _ => 60 };
+        var benchRender = new Option<bool>("--bench-render") { Hidden = true, Description = "Measure the renderer against the fill baseline and exit." };
 
-        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir };
+        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir, window, fullscreen, fps, benchRender };
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more."); });
         dt.Validators.Add(r =>
         {
             var step = r.GetValueOrDefault<float>();
             if (!(step > 0f) || !float.IsFinite(step)) r.AddError("--dt must be a positive number of seconds.");
         });
+        window.Validators.Add(r => { if (!WindowSize.TryParse(r.GetValueOrDefault<string>(), out _, out var error)) r.AddError(error); });
+        fps.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 1000) r.AddError("--fps must be between 0 (uncapped) and 1000."); });
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -34,10 +41,13 @@ public static class Program
                 Seed = result.GetValue(seed),
                 Scene = result.GetValue(scene),
                 DataDir = result.GetValue(dataDir),
+                Window = WindowSize.TryParse(result.GetValue(window), out var size, out _) ? size : WindowSize.Default,
+                Fullscreen = result.GetValue(fullscreen),
+                Fps = result.GetValue(fps),
+                BenchRender = result.GetValue(benchRender),
             };
             if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error);
-            Console.Error.WriteLine("lanestorm: the window is not built yet; run with --headless.");
-            return 2;
+            return DesktopRunner.Run(options, Console.Out, Console.Error);
         });
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

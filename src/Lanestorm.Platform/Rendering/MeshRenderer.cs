@@ -1,11 +1,13 @@
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Tweening;
 
 namespace Lanestorm.Platform.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's pose, and knows whether any camera sees it.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IColoured
 {
     private Material? _material;
+    private Material? _ownTint;
     private Mesh? _boundsMesh;
     private int _boundsVersion = int.MinValue;
     private Bounds _worldBounds;
@@ -18,6 +20,29 @@ public sealed class MeshRenderer : Component
     {
         get => _material ??= new Material("Default");
         set => _material = value;
+    }
+
+    /// <summary>
+    /// The material's colour. Setting it (a colour tween does) first gives this renderer its own copy of
+    /// the material, so renderers that share one are not all tinted.
+    /// </summary>
+    public Color Color
+    {
+        get => Material.Color;
+        set
+        {
+            if (!ReferenceEquals(_ownTint, _material))
+            {
+                var shared = Material;
+                _ownTint = new Material(shared.Name + " (tinted)")
+                {
+                    Texture = shared.Texture, TextureScale = shared.TextureScale, TextureOffset = shared.TextureOffset,
+                    Unlit = shared.Unlit, Transparent = shared.Transparent, NoFog = shared.NoFog,
+                };
+                _material = _ownTint;
+            }
+            _ownTint!.Color = value;
+        }
     }
 
     /// <summary>The world-axis box around the mesh as placed now; empty at the object's position without a mesh.</summary>

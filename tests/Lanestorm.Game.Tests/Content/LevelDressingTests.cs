@@ -58,13 +58,15 @@ public sealed class LevelDressingTests
         Assert.True(dressing.Look.FogEnd < SkyArt.Radius, "things fade out before the dome hides them");
         Assert.Null(dressing.Sky.targetTrans);
 
-        Assert.Same(dressing.Lighting, SceneLighting.Find(world));
+        Assert.Single(world.FindAll<SceneLighting>());
         Assert.Equal("LevelLook", dressing.Lighting.Owner.Name);
-        Assert.Equal(dressing.Look.FogColor, dressing.Lighting.FogColor);
+        Assert.Equal(dressing.Look.FogColor, dressing.Lighting.HorizonColor);
         Assert.Equal(dressing.Look.FogColor, dressing.Look.HorizonColor);
+        Assert.Equal(dressing.Look.AmbientSky, dressing.Lighting.SkyAmbient);
         Assert.True(dressing.Lighting.FogStart < dressing.Lighting.FogEnd);
-        Assert.Equal(1f, dressing.Lighting.LightDirection.Length(), 3);
-        Assert.True(dressing.Lighting.LightDirection.Y < 0f, "light comes from above");
+        // The renderer takes the light's direction from the lighting object's forward.
+        Assert.True(Vector3.Distance(Vector3.Normalize(dressing.Look.LightDirection), dressing.Lighting.Direction) < 1e-3f);
+        Assert.True(dressing.Lighting.Direction.Y < 0f, "light comes from above");
     }
 
     [Fact]

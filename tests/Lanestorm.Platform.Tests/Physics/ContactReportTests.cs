@@ -126,6 +126,26 @@ public class ContactReportTests
     }
 
     [Fact]
+    public void A_new_body_is_swept_from_where_it_was_placed_not_from_where_its_template_built_it()
+    {
+        var scene = new PhysicsScene();
+        var zone = scene.Volume("zone", new Vector3(0, 0, 50));
+        var car = new Template("car", root =>
+        {
+            root.AddComponent<Rigidbody>().Velocity = new Vector3(0, 0, 600);
+            root.AddComponent<BoxCollider>();
+        });
+
+        scene.World.Instantiate(car, new Vector3(0, 0, 100), Quaternion.Identity); // built at the origin first
+        scene.Run(1, 0.05f);
+        Assert.Empty(zone.Recorder.Reports);
+
+        scene.World.Instantiate(car, new Vector3(0, 0, 40), Quaternion.Identity); // its first move crosses the zone
+        scene.Run(1, 0.05f);
+        Assert.Equal(["enter car (copy)"], zone.Recorder.Reports);
+    }
+
+    [Fact]
     public void Reports_reach_the_object_of_the_attached_body_as_well_as_the_collider_object()
     {
         var scene = new PhysicsScene();

@@ -44,17 +44,18 @@ public sealed record LevelLook(
         AmbientSky: Color.FromHex(0x8FA0C0),
         AmbientGround: Color.FromHex(0x6A5A40));
 
-    /// <summary>Puts this palette on <paramref name="lighting"/>.</summary>
+    /// <summary>
+    /// Puts this palette on <paramref name="lighting"/>. The light shines along the lighting object's
+    /// forward, so the object is turned to face <see cref="LightDirection"/>; fog fades into the horizon colour.
+    /// </summary>
     public void ApplyTo(SceneLighting lighting)
     {
-        lighting.SkyColor = SkyColor;
-        lighting.HorizonColor = HorizonColor;
-        lighting.FogColor = FogColor;
+        lighting.HorizonColor = FogColor;
         lighting.FogStart = FogStart;
         lighting.FogEnd = FogEnd;
-        lighting.LightDirection = Vector3.Normalize(LightDirection);
         lighting.LightColor = LightColor;
-        lighting.AmbientSky = AmbientSky;
-        lighting.AmbientGround = AmbientGround;
+        lighting.SkyAmbient = AmbientSky;
+        lighting.GroundAmbient = AmbientGround;
+        lighting.Transform.Rotation = MathEx.LookRotation(Vector3.Normalize(LightDirection), Vector3.UnitY);
     }
 }

@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using Lanestorm.Backend.Audio;
+using Lanestorm.Backend.Input;
+using Lanestorm.Backend.Overlay;
+using Lanestorm.Backend.Rendering;
+using Lanestorm.Backend.Services;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Storage;
+using Lanestorm.Scenes;
+using Raylib_cs;
+using Camera = Lanestorm.Platform.Rendering.Camera;
+
+namespace Lanestorm.Backend;
+
+/// <summary>The windowed program: opens the window, then steps the world and draws it once per frame.</summary>
+internal sealed class DesktopRunner : IDisposable
+{
+    public const string Title = "Lanestorm";
+
+    private readonly LaunchOptions _options;
+    private readonly Log _log;
+    private readonly RaylibInput _input = new();
+    private SceneRenderer? _renderer;
+    private OverlayRenderer? _overlay;
+    private RaylibAudio? _audio;
+    private ScreenCapture? _capture;
+    private DesktopAppServices? _services;
+    private bool _quit;
+    private bool _paused;
+    private bool _everFocused;
+
+    private DesktopRunner(LaunchOptions options, Log log)
+    {
+        _options = options;
+        _log = log;
+    }
+
+    public World? World { get; private set; }
+
+    /// <summary>Where the frames' time went, for the render benchmark.</summary>
+    public FrameTimings Timings { get; } = new();
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        var problem = DisplayProbe.Problem();
+        if (problem is not null)
+        {
+            errors.WriteLine($"lanestorm: {problem}; {DisplayProbe.HowToRun}.");
+            return 2;
+        }
+        var log = new Log(new TextWriterLogSink(output));
+        using var runner = new DesktopRunner(options, log);
+        if (!runner.OpenWindow())
+        {
+            errors.WriteLine($"lanestorm: the window could not be created; {DisplayProbe.HowToRun}.");
+            return 2;
+        }
+        return options.BenchRender ? RenderBench.Run(runner, output) : runner.Loop();
+    }
+
+    /// <summary>Quits at the end of this frame.</summary>
+    public void RequestQuit() => _quit = true;
+
+    internal SceneRenderer Renderer => _renderer!;
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Window.Width, _options.Window.Height, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
+        ApplyFrameCap(_options.BenchRender ? 0 : _options.Fps);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        _renderer = new SceneRenderer(_log);
+        _overlay = new OverlayRenderer(_log);
+        _audio = RaylibAudio.Open(_log);
+        _capture = new ScreenCapture(DataFolder.Resolve(_options.DataDir), _log);
+        World = new World(_options.Seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
+        _services = new DesktopAppServices(this, World.Screen, _log);
+        World.App = _services;
+        RefreshScreen();
+        return true;
+    }
+
+    private void ApplyFrameCap(int fps)
+    {
+        // Vertical sync only when it paces at the asked rate; steps of the game assume a steady 60.
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (fps > 0 && refresh == fps) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(fps);
+    }
+
+    private int Loop()
+    {
+        var world = World!;
+        var click = _audio!.Load(SynthClip.Click());
+        world.Scenes.Register(HeadlessRunner.EmptySceneName, static _ => { });
+        world.Scenes.Register(SandboxScene.Name, w =>
+        {
+            SandboxScene.Build(w, () => _audio.PlayOneShot(click));
+            w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit;
+        });
+        var scene = _options.Scene ?? HeadlessRunner.EmptySceneName;
+        if (!world.Scenes.Exists(scene))
+        {
+            Console.Error.WriteLine($"lanestorm: unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.Names.Order())}.");
+            return 2;
+        }
+        world.Scenes.Load(scene);
+        _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}'");
+
+        while (!_quit && !Raylib.WindowShouldClose()) Frame(world);
+        if (!_paused) world.NotifyAppPaused(true);
+        _log.Info("window: closed");
+        return 0;
+    }
+
+    /// <summary>One frame: window events, the world's step, then drawing.</summary>
+    internal void Frame(World world)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        ApplyResolution();
+        var capture = Raylib.IsKeyPressed(KeyboardKey.G);
+        RefreshScreen();
+        TrackPause(world);
+        var t0 = Stopwatch.GetTimestamp();
+        world.Step(Raylib.GetFrameTime());
+        _audio!.Update();
+        var t1 = Stopwatch.GetTimestamp();
+        Draw(world);
+        if (capture) _capture!.Capture();
+        if (_services!.TakePendingScreenshot() is { } asked) _capture!.Capture(asked);
+        var t2 = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        Timings.Add(t1 - t0, t2 - t1, Stopwatch.GetTimestamp() - t2);
+    }
+
+    /// <summary>Draws the frame without presenting it (the caller ends the frame).</summary>
+    internal void Draw(World world)
+    {
+        Raylib.BeginDrawing();
+        _renderer!.Draw(world, Camera.Main(world), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _overlay!.Draw(world);
+    }
+
+    private void ApplyResolution()
+    {
+        if (_services!.TakePendingResolution() is not { } r) return;
+        var full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (full == r.Windowed) Raylib.ToggleBorderlessWindowed();
+        if (r.Windowed) Raylib.SetWindowSize(r.Width, r.Height);
+    }
+
+    private void RefreshScreen()
+    {
+        var screen = World!.Screen;
+        screen.Width = Raylib.GetScreenWidth();
+        screen.Height = Raylib.GetScreenHeight();
+    }
+
+    // Minimised or unfocused counts as paused; a window that never had focus (no window manager) is not "losing" it.
+    private void TrackPause(World world)
+    {
+        var focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        var paused = Raylib.IsWindowMinimized() || (_everFocused && !focused);
+        if (paused == _paused) return;
+        _paused = paused;
+        _log.Info(paused ? "window: paused" : "window: resumed");
+        world.NotifyAppPaused(paused);
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _overlay?.Dispose();
+        _renderer?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,44 @@
+using Raylib_cs;
+
+namespace Lanestorm.Backend.Rendering;
+
+/// <summary>Uploads the procedural textures once; unknown names draw untextured (white).</summary>
+internal sealed unsafe class TextureLibrary : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Texture2D _white;
+
+    public TextureLibrary()
+    {
+        _white = Upload(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4, mipmaps: false);
+        foreach (var name in ProceduralTextures.Names)
+            _textures[name] = Upload(ProceduralTextures.Paint(name)!, ProceduralTextures.Size, mipmaps: true);
+    }
+
+    public Texture2D White => _white;
+
+    public Texture2D Get(string? name) => name is not null && _textures.TryGetValue(name, out var t) ? t : _white;
+
+    private static Texture2D Upload(byte[] rgba, int size, bool mipmaps)
+    {
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (mipmaps)
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            }
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            return texture;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        _textures.Clear();
+        Raylib.UnloadTexture(_white);
+    }
+}

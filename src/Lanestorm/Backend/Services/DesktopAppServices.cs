@@ -1,0 +1,64 @@
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Services;
+using Raylib_cs;
+
+namespace Lanestorm.Backend.Services;
+
+/// <summary>The game's requests to the desktop: quitting, the browser, the window, screenshots and rumble.</summary>
+internal sealed class DesktopAppServices(DesktopRunner runner, Screen screen, Log log) : IAppServices
+{
+    public bool KeepScreenOn { get; set; }
+    public int ScreenWidth => screen.Width;
+    public int ScreenHeight => screen.Height;
+
+    /// <summary>A requested window size, applied by the runner between frames.</summary>
+    public (int Width, int Height, bool Windowed)? PendingResolution { get; private set; }
+
+    /// <summary>The file name asked for the next screenshot, taken after the next frame is drawn.</summary>
+    public string? PendingScreenshot { get; private set; }
+
+    public void Quit() => runner.RequestQuit();
+
+    public bool OpenAddress(string address) => AddressOpener.Open(address, log);
+
+    public void SetResolution(int width, int height, bool windowed)
+    {
+        if (width < WindowSize.MinWidth || height < WindowSize.MinHeight || width > WindowSize.MaxSide || height > WindowSize.MaxSide)
+        {
+            log.Warning($"window: ignored a request for {width}x{height}.");
+            return;
+        }
+        PendingResolution = (width, height, windowed);
+    }
+
+    public void CaptureScreenshot(string fileName)
+    {
+        // A plain name only: a path here could write outside the screenshot folder.
+        var name = Path.GetFileName(fileName ?? "");
+        if (name.Length == 0 || name != fileName || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name is "." or "..")
+        {
+            log.Warning($"screenshot: refused the file name '{fileName}'.");
+            return;
+        }
+        PendingScreenshot = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
+    }
+
+    public string? TakePendingScreenshot()
+    {
+        var name = PendingScreenshot;
+        PendingScreenshot = null;
+        return name;
+    }
+
+    public (int Width, int Height, bool Windowed)? TakePendingResolution()
+    {
+        var r = PendingResolution;
+        PendingResolution = null;
+        return r;
+    }
+
+    public void Vibrate()
+    {
+        if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
+    }
+}

@@ -1,0 +1,41 @@
+namespace Lanestorm.EndToEnd.Tests.Desktop;
+
+/// <summary>How the program refuses to start: a clear line and exit code 2, never a crash.</summary>
+public class CommandLineTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    [Theory]
+    [InlineData(null, "--headless")]
+    [InlineData(":9731", "--headless")]
+    public void Without_a_display_it_says_how_to_run(string? display, string advice)
+    {
+        using var program = ProgramProcess.Start(["--scene", "sandbox"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(2, program.WaitForExit(Patience));
+        var errors = program.Lines.Where(l => l.StartsWith("stderr: lanestorm:", StringComparison.Ordinal)).ToList();
+        Assert.Single(errors);
+        Assert.Contains(advice, errors[0]);
+    }
+
+    [Theory]
+    [InlineData("0x0", "out of range")]
+    [InlineData("99999x1", "out of range")]
+    [InlineData("1280", "WIDTHxHEIGHT")]
+    [InlineData("-5x300", "WIDTHxHEIGHT")]
+    public void Odd_window_sizes_are_refused_before_anything_opens(string size, string message)
+    {
+        using var program = ProgramProcess.Start(["--window", size], new Dictionary<string, string?>());
+        Assert.Equal(2, program.WaitForExit(Patience));
+        Assert.Contains(program.Lines, l => l.Contains(message) && l.Contains("--window"));
+    }
+
+    [Fact]
+    public void Uncapped_frame_rate_is_accepted_but_a_negative_one_is_not()
+    {
+        using var negative = ProgramProcess.Start(["--fps", "-1", "--headless", "--frames", "1"], new Dictionary<string, string?>());
+        Assert.Equal(2, negative.WaitForExit(Patience));
+        using var zero = ProgramProcess.Start(["--fps", "0", "--headless", "--frames", "1"], new Dictionary<string, string?>());
+        Assert.Equal(0, zero.WaitForExit(Patience));
+    }
+}

@@ -1,0 +1,53 @@
+using Lanestorm.Scenes;
+using Lanestorm.EndToEnd.Tests.Desktop;
+
+namespace Lanestorm.EndToEnd.Tests.Desktop;
+
+/// <summary>The real program in a real window on a virtual display, driven by xdotool.</summary>
+public sealed class SandboxWindowTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("lanestorm-e2e-").FullName;
+
+    [SkippableFact]
+    public void Sandbox_draws_answers_a_click_and_saves_a_screenshot_on_G()
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no virtual display: {missing}");
+        using var display = VirtualDisplay.Start();
+        using var program = ProgramProcess.Start(["--scene", "sandbox", "--data-dir", _dataDir, "--fps", "30"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(program.WaitForLine(l => l.Contains("window: 1280x720"), Patience) is not null, "window never opened:\n" + program.Transcript);
+        Thread.Sleep(500);
+
+        // The button sits at the bottom centre of the 1280x720 reference screen. raylib only sees a
+        // press that lasts across a frame, so hold it briefly as a person would.
+        display.XDoTool("mousemove", "640", "612");
+        display.XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        display.XDoTool("mouseup", "1");
+        Assert.True(program.WaitForLine(l => l.Contains(SandboxScene.ClickLogLine), Patience) is not null, "click not seen:\n" + program.Transcript);
+
+        // Without a window manager the keyboard follows the pointer, which is over the window.
+        display.XDoTool("key", "--delay", "120", "g");
+        var saved = program.WaitForLine(l => l.Contains("screenshot: saved "), Patience);
+        Assert.True(saved is not null, "no screenshot:\n" + program.Transcript);
+        var path = saved![(saved.IndexOf("screenshot: saved ", StringComparison.Ordinal) + "screenshot: saved ".Length)..].Trim();
+        Assert.StartsWith(Path.Combine(_dataDir, "screenshots"), path);
+        var (width, height, colours) = PngCheck.Inspect(path);
+        Assert.Equal((1280, 720), (width, height));
+        // Sky, checkered ground, lit faces, text and a button: far from one flat colour.
+        Assert.True(colours > 50, $"screenshot looks flat: {colours} colours");
+
+        display.XDoTool("key", "--delay", "120", "Escape");
+        Assert.Equal(0, program.WaitForExit(Patience));
+        Assert.Contains(program.Lines, l => l.Contains("window: closed"));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}
