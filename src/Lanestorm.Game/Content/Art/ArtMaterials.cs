@@ -29,8 +29,9 @@ public static class ArtMaterials
     /// <summary>Road surface; the texture repeats every <see cref="AsphaltTile"/> units.</summary>
     public static readonly Material Asphalt = new("asphalt") { Texture = "asphalt" };
 
-    /// <summary>Lit window facades of city buildings; one window per texture repeat.</summary>
-    public static readonly Material Windows = new("windows") { Texture = "windows", Unlit = true };
+    /// <summary>Window facades of city buildings, one window cell per texture repeat; lit by the scene, so
+    /// dark at night behind the glowing windows drawn in front of them.</summary>
+    public static readonly Material Windows = new("windows") { Texture = "windows" };
 
     /// <summary>The sky dome: self-lit and never fogged.</summary>
     public static readonly Material Sky = new("sky") { Unlit = true, NoFog = true };

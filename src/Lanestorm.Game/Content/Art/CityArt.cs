@@ -7,7 +7,7 @@ using static Lanestorm.Game.Content.Art.PartKit;
 namespace Lanestorm.Game.Content.Art;
 
 /// <summary>
-/// The city at night: towers with lit windows set back behind a pavement, sodium street lamps with
+/// The city at night: dark towers with a scatter of lit windows set back behind a pavement, sodium street lamps with
 /// pools of orange light on the road, magenta and cyan blade signs. Each road block gets one of
 /// <see cref="Variants"/> layouts so the street does not visibly repeat.
 /// </summary>
@@ -30,6 +30,9 @@ public static class CityArt
         Color.FromHex(0x3A4156), Color.FromHex(0x4A3E3A), Color.FromHex(0x2F3A44), Color.FromHex(0x514B5E),
         Color.FromHex(0x3C4A4A), Color.FromHex(0x45454D),
     ];
+
+    /// <summary>Walls between the windows: dark at night, so the lit windows carry the facade.</summary>
+    private static readonly Color FacadeWall = Color.FromHex(0x3A4058);
 
     private static readonly Color[] WindowTints =
     [
@@ -74,7 +77,7 @@ public static class CityArt
                 var color = Concrete[rng.Next(Concrete.Length)];
                 var tint = WindowTints[rng.Next(WindowTints.Length)];
                 var setback = (float)rng.NextDouble() * 8f;
-                Building(solid, facades, side, BuildingLineX + setback, z, width, depth, height, color, tint, rng);
+                Building(solid, facades, glow, side, BuildingLineX + setback, z, width, depth, height, color, tint, rng);
                 if (signs < 1 && height > 90f && rng.NextDouble() < 0.6)
                 {
                     BladeSign(solid, glow, side, BuildingLineX + setback, z + width * 0.5f, 24f + (float)rng.NextDouble() * 20f,
@@ -88,8 +91,8 @@ public static class CityArt
         return new BlockScenery(solid.Build(), facades.Build(), glow.Build(), pools.Build(), null);
     }
 
-    private static void Building(MeshBuilder solid, MeshBuilder facades, float side, float nearX, float z, float width, float depth,
-        float height, Color color, Color tint, Random rng)
+    private static void Building(MeshBuilder solid, MeshBuilder facades, MeshBuilder glow, float side, float nearX, float z, float width,
+        float depth, float height, Color color, Color tint, Random rng)
     {
         var cx = side * (nearX + depth * 0.5f);
         var cz = z + width * 0.5f;
@@ -102,20 +105,36 @@ public static class CityArt
         var facadeHeight = height - 16f;
         if (facadeHeight <= 14f) return;
         var facadeY = 12f + facadeHeight * 0.5f;
-        var windows = new Vector2(facadeHeight / ArtMaterials.WindowCell.Y, width / ArtMaterials.WindowCell.X);
-        // The face towards the road.
-        Facade(facades, new Vector3(side * (nearX - 0.3f), facadeY, cz), new Vector2(facadeHeight, width - 6f), windows, tint,
-            Q(0f, 0f, side > 0 ? 90f : -90f));
-        // The face towards the oncoming bike.
-        var across = new Vector2(facadeHeight / ArtMaterials.WindowCell.Y, depth / ArtMaterials.WindowCell.X);
-        Facade(facades, new Vector3(cx, facadeY, z - 0.3f), new Vector2(depth - 6f, facadeHeight), new Vector2(across.Y, across.X), tint,
-            Q(-90f, 0f, 0f));
+        var lit = 0.12f + (float)rng.NextDouble() * 0.2f;
+        // The face towards the road: local x of the facade runs up the wall, local z along the road.
+        Facade(facades, glow, new Vector3(side * (nearX - 0.3f), facadeY, cz), new Vector2(facadeHeight, width - 6f),
+            new Vector2(ArtMaterials.WindowCell.Y, ArtMaterials.WindowCell.X), tint, lit, Q(0f, 0f, side > 0 ? 90f : -90f), rng);
+        // The face towards the oncoming bike: local x across, local z up.
+        Facade(facades, glow, new Vector3(cx, facadeY, z - 0.3f), new Vector2(depth - 6f, facadeHeight),
+            new Vector2(ArtMaterials.WindowCell.X, ArtMaterials.WindowCell.Y), tint, lit, Q(-90f, 0f, 0f), rng);
     }
 
-    private static void Facade(MeshBuilder facades, Vector3 center, Vector2 size, Vector2 uv, Color tint, Quaternion rotation)
+    /// <summary>
+    /// A wall of window cells (the texture repeats once per cell) in the building's dark colour, and a
+    /// share <paramref name="lit"/> of its windows glowing in <paramref name="tint"/> just in front.
+    /// </summary>
+    private static void Facade(MeshBuilder facades, MeshBuilder glow, Vector3 center, Vector2 size, Vector2 cell, Color tint, float lit,
+        Quaternion rotation, Random rng)
     {
-        var plane = new MeshBuilder("facade").Plane(Vector3.Zero, size, tint, uv).Build();
-        facades.Add(plane, Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center));
+        var cells = new Vector2(MathF.Floor(size.X / cell.X), MathF.Floor(size.Y / cell.Y));
+        if (cells.X < 1f || cells.Y < 1f) return;
+        var fitted = cells * cell;
+        var place = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center);
+        facades.Add(new MeshBuilder("facade").Plane(Vector3.Zero, fitted, FacadeWall, cells).Build(), place);
+        var windows = new MeshBuilder("lit-windows");
+        for (var i = 0; i < (int)cells.X; i++)
+            for (var j = 0; j < (int)cells.Y; j++)
+            {
+                if (rng.NextDouble() >= lit) continue;
+                var at = new Vector3(-fitted.X * 0.5f + (i + 0.5f) * cell.X, 0.2f, -fitted.Y * 0.5f + (j + 0.5f) * cell.Y);
+                windows.Plane(at, cell * 0.58f, tint);
+            }
+        if (windows.VertexCount > 0) glow.Add(windows.Build(), place);
     }
 
     private static void BladeSign(MeshBuilder solid, MeshBuilder glow, float side, float nearX, float z, float y, Color neon)
