@@ -24,7 +24,8 @@ public class scrollUv : Behaviour
 
     protected override void LateUpdate()
     {
+        if (mat is null) return;
         uvOffset += uvAnimationRate * Time.DeltaTime;
-        if (mat is not null) TextureProperty.SetOffset(mat, textureName, uvOffset);
+        TextureProperty.SetOffset(mat, textureName, uvOffset);
     }
 }

@@ -108,6 +108,7 @@ public sealed class ScrollingTextureTests
 
         AssertOffset(new Vector2(1f, 0f), scroll.uvOffset);
         Assert.Null(single.mat);
+        Assert.Equal(Vector2.Zero, single.uvOffset);
         Assert.Empty(sink.Entries);
     }
 }
