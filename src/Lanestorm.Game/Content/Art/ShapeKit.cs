@@ -5,8 +5,8 @@ using Lanestorm.Platform.Rendering;
 namespace Lanestorm.Game.Content.Art;
 
 /// <summary>
-/// Shapes the part builder does not offer: colour gradients and faded edges. They are drawn from
-/// both sides, since they are seen from inside (sky) or may be flipped by their parent.
+/// Shapes the part builder does not offer: colour gradients, faded edges and a cheap two-colour
+/// wheel. The blob and the dome are drawn from both sides, since the dome is seen from inside.
 /// </summary>
 public static class ShapeKit
 {
@@ -127,15 +127,12 @@ public static class ShapeKit
                 }
             }
         }
-        return TwoSided(name, p, c, idx, null, duplicate: false, normals: n);
+        return new Mesh(name, p.ToArray(), n.ToArray(), c.ToArray(), new Vector2[p.Count], idx.ToArray());
     }
 
     /// <summary>Adds the mirrored copy of every triangle, with normals flipped (or radial when null).</summary>
-    private static Mesh TwoSided(string name, List<Vector3> positions, List<Color> colors, List<int> indices, Vector3? normal,
-        bool duplicate = true, List<Vector3>? normals = null)
+    private static Mesh TwoSided(string name, List<Vector3> positions, List<Color> colors, List<int> indices, Vector3? normal)
     {
-        if (!duplicate)
-            return new Mesh(name, positions.ToArray(), normals!.ToArray(), colors.ToArray(), new Vector2[positions.Count], indices.ToArray());
         var n = positions.Count;
         var p = new Vector3[n * 2];
         var c = new Color[n * 2];
