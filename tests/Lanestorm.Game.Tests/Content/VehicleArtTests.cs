@@ -13,7 +13,7 @@ public sealed class VehicleArtTests
     public static TheoryData<string> CarNames()
     {
         var data = new TheoryData<string>();
-        foreach (var spec in CarArt.Catalog) data.Add(spec.Name);
+        foreach (var model in CarArt.Catalog) data.Add(model.Name);
         return data;
     }
 
@@ -31,22 +31,22 @@ public sealed class VehicleArtTests
     [MemberData(nameof(CarNames))]
     public void A_car_fits_its_collider_and_its_lane_and_its_wheels_stand_on_the_road(string name)
     {
-        var spec = CarArt.Spec(name);
+        var model = CarArt.Model(name);
         var root = _world.CreateObject(name);
-        var parts = CarArt.Build(root, spec);
+        var parts = CarArt.Build(root, model);
 
         // The collider of Size at ColliderCenter wraps the body closely.
-        var body = CarArt.Body(spec).LocalBounds;
-        var collider = new Bounds(spec.ColliderCenter, spec.Size * 0.5f);
+        var body = CarArt.Body(model).LocalBounds;
+        var collider = new Bounds(model.ColliderCenter, model.Size * 0.5f);
         Assert.True(Vector3.Max(Vector3.Abs(body.Min - collider.Min), Vector3.Abs(body.Max - collider.Max)).Y < 5f);
         for (var axis = 0; axis < 3; axis++)
         {
             Assert.True(body.Min[axis] >= collider.Min[axis] - 1f, $"{name} body sticks out below on axis {axis}");
             Assert.True(body.Max[axis] <= collider.Max[axis] + 1f, $"{name} body sticks out above on axis {axis}");
         }
-        Assert.True(spec.Size.X < RoadGeometry.LaneWidth, $"{name} is wider than a lane");
+        Assert.True(model.Size.X < RoadGeometry.LaneWidth, $"{name} is wider than a lane");
 
-        Assert.Equal(spec.Kind is CarKind.Truck or CarKind.Tanker ? 6 : 4, parts.Wheels.Count);
+        Assert.Equal(model.Kind is CarKind.Truck or CarKind.Tanker ? 6 : 4, parts.Wheels.Count);
         foreach (var wheel in parts.Wheels)
         {
             Assert.Same(root.Transform, wheel.Transform.Parent);
@@ -54,12 +54,12 @@ public sealed class VehicleArtTests
             // Centred on the hub, so spinning about x keeps it in place; touching the ground.
             Assert.True(mesh.LocalBounds.Center.Length() < 0.1f);
             Assert.Equal(0f, wheel.Transform.Position.Y - mesh.LocalBounds.Extents.Y, 1);
-            Assert.InRange(MathF.Abs(wheel.Transform.LocalPosition.X), spec.Size.X * 0.3f, spec.Size.X * 0.5f);
+            Assert.InRange(MathF.Abs(wheel.Transform.LocalPosition.X), model.Size.X * 0.3f, model.Size.X * 0.5f);
         }
 
         var shadow = parts.Shadow.GetComponent<MeshRenderer>()!;
         Assert.True(shadow.Material.Transparent);
-        Assert.True(shadow.WorldBounds.Size.X >= spec.Size.X && shadow.WorldBounds.Size.Z >= spec.Size.Z);
+        Assert.True(shadow.WorldBounds.Size.X >= model.Size.X && shadow.WorldBounds.Size.Z >= model.Size.Z);
         Assert.True(shadow.WorldBounds.Max.Y < 0.5f);
         // Soft: the rim fades to nothing.
         Assert.Contains(CarArt.ShadowBlob.Colors, c => c.A == 0f);
@@ -70,18 +70,18 @@ public sealed class VehicleArtTests
     [MemberData(nameof(CarNames))]
     public void A_car_stays_light_enough_for_a_busy_road(string name)
     {
-        var spec = CarArt.Spec(name);
-        var total = CarArt.Body(spec).VertexCount + CarArt.WheelHubs(spec).Count() * CarArt.Wheel(spec).VertexCount + CarArt.ShadowBlob.VertexCount;
-        Assert.InRange(CarArt.Body(spec).VertexCount, 100, 350);
+        var model = CarArt.Model(name);
+        var total = CarArt.Body(model).VertexCount + CarArt.WheelHubs(model).Count() * CarArt.Wheel(model).VertexCount + CarArt.ShadowBlob.VertexCount;
+        Assert.InRange(CarArt.Body(model).VertexCount, 100, 350);
         Assert.True(total <= 750, $"{name}: {total} vertices");
     }
 
     [Fact]
     public void Meshes_are_built_once_and_shared()
     {
-        var spec = CarArt.Catalog[0];
-        var a = CarArt.Build(_world.CreateObject("a"), spec);
-        var b = CarArt.Build(_world.CreateObject("b"), spec);
+        var model = CarArt.Catalog[0];
+        var a = CarArt.Build(_world.CreateObject("a"), model);
+        var b = CarArt.Build(_world.CreateObject("b"), model);
         Assert.Same(a.Body.GetComponent<MeshRenderer>()!.Mesh, b.Body.GetComponent<MeshRenderer>()!.Mesh);
         Assert.Same(BikeArt.Body(BikeStyle.Cruiser), BikeArt.Body(BikeStyle.Cruiser));
     }
@@ -152,9 +152,9 @@ public sealed class VehicleArtTests
     [Fact]
     public void Car_wheels_face_outwards_so_culling_keeps_them()
     {
-        foreach (var spec in CarArt.Catalog.DistinctBy(s => s.WheelRadius))
+        foreach (var model in CarArt.Catalog.DistinctBy(s => s.WheelRadius))
         {
-            var mesh = CarArt.Wheel(spec);
+            var mesh = CarArt.Wheel(model);
             for (var t = 0; t < mesh.Indices.Length; t += 3)
             {
                 Vector3 a = mesh.Positions[mesh.Indices[t]], b = mesh.Positions[mesh.Indices[t + 1]], c = mesh.Positions[mesh.Indices[t + 2]];

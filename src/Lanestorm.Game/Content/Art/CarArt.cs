@@ -13,7 +13,7 @@ namespace Lanestorm.Game.Content.Art;
 public static class CarArt
 {
     /// <summary>Every traffic type, light ones first.</summary>
-    public static readonly IReadOnlyList<CarSpec> Catalog =
+    public static readonly IReadOnlyList<CarModel> Catalog =
     [
         new("Sedan", CarKind.Sedan, Color.FromHex(0x1E5FD8), new Vector3(18f, 14.5f, 46f), 3.3f, false),
         new("SedanRed", CarKind.Sedan, Color.FromHex(0xD42A2A), new Vector3(18f, 14.5f, 46f), 3.3f, false),
@@ -33,37 +33,37 @@ public static class CarArt
         .ToDictionary(r => r, r => new Lazy<Mesh>(() => ShapeKit.Wheel($"car-wheel-{r}", r, r * 0.8f, ArtPalette.Rim)));
     private static readonly Lazy<Mesh> Blob = new(() => ShapeKit.SoftBlob("vehicle-shadow", Vector2.One, ArtPalette.ShadowBlob, 8));
 
-    public static CarSpec Spec(string name) => Catalog.First(s => s.Name == name);
+    public static CarModel Model(string name) => Catalog.First(s => s.Name == name);
 
-    public static Mesh Body(CarSpec spec) => Bodies[spec.Name].Value;
+    public static Mesh Body(CarModel model) => Bodies[model.Name].Value;
 
-    public static Mesh Wheel(CarSpec spec) => WheelMeshes[spec.WheelRadius].Value;
+    public static Mesh Wheel(CarModel model) => WheelMeshes[model.WheelRadius].Value;
 
     /// <summary>A unit blob (1 × 1), scaled to each vehicle's footprint.</summary>
     public static Mesh ShadowBlob => Blob.Value;
 
     /// <summary>Builds the car's visual tree under <paramref name="root"/>; colliders and behaviours are the caller's.</summary>
-    public static CarParts Build(SceneObject root, CarSpec spec)
+    public static CarParts Build(SceneObject root, CarModel model)
     {
         var shadow = ArtObject.Child(root, "Shadow", ShadowBlob, ArtMaterials.Shadow, new Vector3(0f, 0.15f, 0f));
-        shadow.Transform.LocalScale = new Vector3(spec.Size.X + 5f, 1f, spec.Size.Z + 7f);
-        var body = ArtObject.Child(root, "Body", Body(spec), ArtMaterials.Lit);
+        shadow.Transform.LocalScale = new Vector3(model.Size.X + 5f, 1f, model.Size.Z + 7f);
+        var body = ArtObject.Child(root, "Body", Body(model), ArtMaterials.Lit);
         var wheels = new List<SceneObject>();
         var i = 0;
-        foreach (var hub in WheelHubs(spec))
-            wheels.Add(ArtObject.Child(root, $"Wheel{i++}", Wheel(spec), ArtMaterials.Lit, hub));
+        foreach (var hub in WheelHubs(model))
+            wheels.Add(ArtObject.Child(root, $"Wheel{i++}", Wheel(model), ArtMaterials.Lit, hub));
         return new CarParts(body, wheels, shadow);
     }
 
     /// <summary>Hub positions: one axle near each end; heavy vehicles get a second rear axle.</summary>
-    public static IEnumerable<Vector3> WheelHubs(CarSpec spec)
+    public static IEnumerable<Vector3> WheelHubs(CarModel model)
     {
-        var r = spec.WheelRadius;
-        var hub = Wheel(spec).LocalBounds.Extents.Y;
-        var x = spec.Size.X * 0.5f - r * 0.4f;
-        var half = spec.Size.Z * 0.5f;
-        var axles = spec.IsHeavy
-            ? spec.Kind == CarKind.Bus ? new[] { half - 22f, -half + 26f } : new[] { half - 12f, -half + 24f, -half + 13f }
+        var r = model.WheelRadius;
+        var hub = Wheel(model).LocalBounds.Extents.Y;
+        var x = model.Size.X * 0.5f - r * 0.4f;
+        var half = model.Size.Z * 0.5f;
+        var axles = model.IsHeavy
+            ? model.Kind == CarKind.Bus ? new[] { half - 22f, -half + 26f } : new[] { half - 12f, -half + 24f, -half + 13f }
             : new[] { half - r - 4.5f, -half + r + 5f };
         foreach (var z in axles)
         {
@@ -72,7 +72,7 @@ public static class CarArt
         }
     }
 
-    private static Mesh BuildBody(CarSpec s) => s.Kind switch
+    private static Mesh BuildBody(CarModel s) => s.Kind switch
     {
         CarKind.Truck => Truck(s),
         CarKind.Bus => Bus(s),
@@ -81,7 +81,7 @@ public static class CarArt
     };
 
     // Car-sized bodies: a lower shell, a dark glass cabin under a roof slab, lights and bumpers.
-    private static Mesh Light(CarSpec s)
+    private static Mesh Light(CarModel s)
     {
         float w = s.Size.X, h = s.Size.Y, l = s.Size.Z, clearance = 1.8f;
         var (shell, cabinFront, cabinBack, roofLift) = s.Kind switch
@@ -119,7 +119,7 @@ public static class CarArt
         return b.Build();
     }
 
-    private static Mesh Truck(CarSpec s)
+    private static Mesh Truck(CarModel s)
     {
         float w = s.Size.X, h = s.Size.Y, l = s.Size.Z, half = l * 0.5f, cabLen = 20f;
         var cabZ = half - cabLen * 0.5f;
@@ -140,7 +140,7 @@ public static class CarArt
             .Build();
     }
 
-    private static Mesh Bus(CarSpec s)
+    private static Mesh Bus(CarModel s)
     {
         float w = s.Size.X, h = s.Size.Y, l = s.Size.Z, half = l * 0.5f;
         return new MeshBuilder($"car-{s.Name}")
@@ -159,7 +159,7 @@ public static class CarArt
             .Build();
     }
 
-    private static Mesh Tanker(CarSpec s)
+    private static Mesh Tanker(CarModel s)
     {
         float w = s.Size.X, h = s.Size.Y, l = s.Size.Z, half = l * 0.5f, cabLen = 20f;
         var cabZ = half - cabLen * 0.5f;

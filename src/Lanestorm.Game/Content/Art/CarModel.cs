@@ -9,7 +9,7 @@ namespace Lanestorm.Game.Content.Art;
 /// standing on y = 0, centred on x and z, facing +z; a collider of that size at
 /// <see cref="ColliderCenter"/> wraps it.
 /// </summary>
-public sealed record CarSpec(string Name, CarKind Kind, Color BodyColor, Vector3 Size, float WheelRadius, bool IsHeavy)
+public sealed record CarModel(string Name, CarKind Kind, Color BodyColor, Vector3 Size, float WheelRadius, bool IsHeavy)
 {
     public Vector3 ColliderCenter => new(0f, Size.Y * 0.5f, 0f);
 }
