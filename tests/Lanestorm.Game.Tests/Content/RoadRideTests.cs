@@ -10,12 +10,13 @@ namespace Lanestorm.Game.Tests.Content;
 public sealed class RoadRideTests
 {
     [Theory]
-    [InlineData("city", 600f, 60)]
-    [InlineData("urban", 600f, 60)]
-    [InlineData("urban", 900f, 60)]
-    [InlineData("city", 600f, 10)]
-    [InlineData("urban", 120f, 60)]
-    public void A_long_ride_always_has_road_under_the_bike_and_a_thousand_units_ahead(string level, float speed, int fps)
+    [InlineData("city", 600f, 60, false)]
+    [InlineData("urban", 600f, 60, false)]
+    [InlineData("urban", 900f, 60, false)]
+    [InlineData("city", 600f, 10, false)]
+    [InlineData("urban", 120f, 60, false)]
+    [InlineData("city", 480f, 60, true)]
+    public void A_long_ride_always_has_road_under_the_bike_and_a_thousand_units_ahead(string level, float speed, int fps, bool shielded)
     {
         var world = new World(seed: 2);
         var dressing = level == "city" ? CityDressing.Build(world) : UrbanDressing.Build(world);
@@ -26,6 +27,8 @@ public sealed class RoadRideTests
         var box = bike.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 6f, 0f);
         box.Size = new Vector3(6f, 12f, 20f);
+        // A shielded bike's collider is a trigger volume; the road must keep up all the same.
+        box.IsTrigger = shielded;
         dressing.Sky.targetTrans = bike;
         var frame = 1f / fps;
         var distance = speed == 600f && fps == 60 ? 200_000f : 60_000f;
