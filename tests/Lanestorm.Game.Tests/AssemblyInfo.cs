@@ -1,2 +1,2 @@
-// The game's static state lives for the process, so game tests take turns.
+// The game's statics live for the whole process, so its tests must never run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
