@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Content.Art;
 using Lanestorm.Game.Content.Scenery;
 using Lanestorm.Game.Ride;
+using Lanestorm.Game.Tests.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 
@@ -9,6 +10,8 @@ namespace Lanestorm.Game.Tests.Content;
 
 public sealed class LevelDressingTests
 {
+    public LevelDressingTests() => FreshRun.Reset();
+
     private const float Frame = 1f / 60f;
 
     private static LevelDressing Build(World world, string level) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanestorm.Game.Content.Scenery;
 using Lanestorm.Game.Ride;
+using Lanestorm.Game.Tests.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
 
@@ -9,6 +10,8 @@ namespace Lanestorm.Game.Tests.Content;
 /// <summary>Long rides through the dressing: the road must never run out under or ahead of the bike.</summary>
 public sealed class RoadRideTests
 {
+    public RoadRideTests() => FreshRun.Reset();
+
     [Theory]
     [InlineData("city", 600f, 60, false)]
     [InlineData("urban", 600f, 60, false)]

@@ -13,6 +13,7 @@ public sealed class RoadGeneratorTests
 
     public RoadGeneratorTests()
     {
+        FreshRun.Reset();
         _bike = _world.CreateObject("bike");
         _bike.Tag = "Player";
     }

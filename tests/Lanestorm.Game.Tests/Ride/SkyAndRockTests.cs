@@ -9,9 +9,9 @@ public sealed class SkyAndRockTests : IDisposable
     private const float Frame = 1f / 60f;
     private readonly World _world = new(seed: 11);
 
-    public SkyAndRockTests() => GamePlayController.isGameEnded = false;
+    public SkyAndRockTests() => FreshRun.Reset();
 
-    public void Dispose() => GamePlayController.isGameEnded = false;
+    public void Dispose() => FreshRun.Reset();
 
     [Fact]
     public void The_sky_follows_in_the_ground_plane_at_its_own_height_and_stays_once_the_run_ends()
