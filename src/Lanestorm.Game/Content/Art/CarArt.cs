@@ -107,6 +107,19 @@ public static class CarArt
             .Box(new Vector3(-w * 0.32f, clearance + shell - 1.4f, l * 0.5f - 0.7f), new Vector3(3.6f, 1.4f, 0.4f), ArtPalette.Headlight)
             .Box(new Vector3(w * 0.34f, clearance + shell - 1.4f, -l * 0.5f + 0.7f), new Vector3(3.2f, 1.4f, 0.4f), ArtPalette.TailLight)
             .Box(new Vector3(-w * 0.34f, clearance + shell - 1.4f, -l * 0.5f + 0.7f), new Vector3(3.2f, 1.4f, 0.4f), ArtPalette.TailLight);
+        if (s.Kind is CarKind.Sedan or CarKind.Taxi or CarKind.SportsCar or CarKind.Hatchback)
+        {
+            // Raked screens ahead of and (except on the hatch) behind the cabin.
+            var shellTop = clearance + shell;
+            var front = cabinZ + cabinLen * 0.5f;
+            var rake = s.Kind == CarKind.SportsCar ? 9f : 6f;
+            b.Stick(new Vector3(0f, shellTop - 0.2f, front + rake), new Vector3(0f, cabinTop - 0.2f, front - 0.4f), w - 1.8f, 0.6f, ArtPalette.Glass);
+            if (s.Kind != CarKind.Hatchback)
+            {
+                var back = cabinZ - cabinLen * 0.5f;
+                b.Stick(new Vector3(0f, shellTop - 0.2f, back - rake * 0.8f), new Vector3(0f, cabinTop - 0.2f, back + 0.4f), w - 1.8f, 0.6f, ArtPalette.Glass);
+            }
+        }
         if (s.Kind == CarKind.Taxi)
             b.Box(new Vector3(0f, h - 0.7f, cabinZ), new Vector3(5f, 1.4f, 2.2f), Color.FromHex(0xFFF2B0))
              .Box(new Vector3(0f, clearance + shell * 0.55f, 0f), new Vector3(w + 0.1f, 1.2f, l * 0.5f), Color.FromHex(0x1A1A1A));
