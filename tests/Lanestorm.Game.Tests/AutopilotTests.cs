@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Content;
+using Lanestorm.Game.Content.Scenery;
 using Lanestorm.Game.Hud;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
@@ -29,9 +30,9 @@ public class AutopilotTests
     [Fact]
     public void On_a_clear_road_it_holds_its_lane_and_burns_nitrous_when_it_has_some()
     {
-        var (game, pilot) = Setup(RoadLayout.LaneCentres[2]);
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[2]);
         game.Run(1);
-        Assert.Equal(RoadLayout.LaneCentres[2], pilot.Rider.TargetX);
+        Assert.Equal(RoadGeometry.LaneCenters[2], pilot.Rider.TargetX);
         Assert.Equal(0f, pilot.Acceleration.X, 3);
         Assert.False(BikeControls.isBrakesOn);
         NitrousIndicator.Instance!.UpdateNitrousCount(10f);
@@ -43,34 +44,34 @@ public class AutopilotTests
     [Fact]
     public void A_slow_car_ahead_in_its_lane_makes_it_tilt_towards_a_free_lane()
     {
-        var (game, pilot) = Setup(RoadLayout.LaneCentres[2]);
-        Place(game, "Van_White", RoadLayout.LaneCentres[2], 250f);
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[2]);
+        Place(game, "Van", RoadGeometry.LaneCenters[2], 250f);
         game.Run(2);
-        Assert.NotEqual(RoadLayout.LaneCentres[2], pilot.Rider.TargetX);
-        Assert.Equal(MathF.Sign(pilot.Rider.TargetX - RoadLayout.LaneCentres[2]), MathF.Sign(pilot.Acceleration.X));
+        Assert.NotEqual(RoadGeometry.LaneCenters[2], pilot.Rider.TargetX);
+        Assert.Equal(MathF.Sign(pilot.Rider.TargetX - RoadGeometry.LaneCenters[2]), MathF.Sign(pilot.Acceleration.X));
         Assert.True(MathF.Abs(pilot.Acceleration.X) > 0.5f);
     }
 
     [Fact]
     public void An_oncoming_car_is_dodged_too()
     {
-        var (game, pilot) = Setup(RoadLayout.LaneCentres[1]);
-        Place(game, "Oncoming_Sedan_Purple", RoadLayout.TrafficPositions[1], 400f); // body in lane 1
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[1]);
+        Place(game, "Oncoming_SedanRed", TrafficTemplates.LanePositions[1], 400f); // body in lane 1
         game.Run(2);
-        Assert.NotEqual(RoadLayout.LaneCentres[1], pilot.Rider.TargetX);
+        Assert.NotEqual(RoadGeometry.LaneCenters[1], pilot.Rider.TargetX);
     }
 
     [Fact]
     public void Boxed_in_close_behind_slow_cars_it_brakes()
     {
-        var (game, _) = Setup(RoadLayout.LaneCentres[2]);
-        Place(game, "Van_White", RoadLayout.TrafficPositions[0], 45f);
-        Place(game, "Truck_htv", RoadLayout.TrafficPositions[1], 80f);
-        Place(game, "Oncoming_SUV_Black", RoadLayout.TrafficPositions[0], 300f);
-        Place(game, "Oncoming_Sedan_Purple", RoadLayout.TrafficPositions[1], 300f);
+        var (game, _) = Setup(RoadGeometry.LaneCenters[2]);
+        Place(game, "Van", TrafficTemplates.LanePositions[0], 45f);
+        Place(game, "Truck_htv", TrafficTemplates.LanePositions[1], 80f);
+        Place(game, "Oncoming_Taxi", TrafficTemplates.LanePositions[0], 300f);
+        Place(game, "Oncoming_SedanRed", TrafficTemplates.LanePositions[1], 300f);
         game.Run(1);
         Assert.True(BikeControls.isBrakesOn);
-        Assert.Equal(RoadLayout.LaneCentres[2], ((AutopilotInput)game.World.Input).Rider.TargetX);
+        Assert.Equal(RoadGeometry.LaneCenters[2], ((AutopilotInput)game.World.Input).Rider.TargetX);
     }
 
     [Theory]
@@ -78,12 +79,12 @@ public class AutopilotTests
     [InlineData("Coin", "coinSingle")]
     public void On_a_clear_road_it_steers_for_a_pickup_ahead(string name, string tag)
     {
-        var (game, pilot) = Setup(RoadLayout.LaneCentres[1]);
-        var pickup = game.World.CreateObject(name, new Vector3(RoadLayout.LaneCentres[3], 5f, game.Bike.Transform.Position.Z + 400f));
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[1]);
+        var pickup = game.World.CreateObject(name, new Vector3(RoadGeometry.LaneCenters[3], 5f, game.Bike.Transform.Position.Z + 400f));
         pickup.Tag = tag;
         pickup.AddComponent<Lanestorm.Platform.Physics.BoxCollider>().IsTrigger = true;
         game.Run(8);
-        Assert.Equal(RoadLayout.LaneCentres[3], pilot.Rider.TargetX);
+        Assert.Equal(RoadGeometry.LaneCenters[3], pilot.Rider.TargetX);
     }
 
     [Fact]

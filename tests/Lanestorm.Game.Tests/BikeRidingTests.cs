@@ -42,8 +42,8 @@ public class BikeRidingTests
     }
 
     [Theory]
-    [InlineData(100f, 44f)]
-    [InlineData(-100f, -44f)]
+    [InlineData(100f, BikeTemplates.Limit)]
+    [InlineData(-100f, -BikeTemplates.Limit)]
     [InlineData(20f, 20f)]
     public void Pushing_against_a_limit_keeps_speed_yaw_and_lean_but_not_the_position(float x, float kept)
     {
@@ -54,7 +54,7 @@ public class BikeRidingTests
         game.Run(1);
         var body = bike.Owner.GetComponent<Rigidbody>()!;
         Assert.InRange(bike.Transform.Position.X, kept - 2f, kept + 2f);
-        Assert.InRange(MathF.Abs(bike.Transform.Position.X), 0f, RoadLayout.BikeLimit);
+        Assert.InRange(MathF.Abs(bike.Transform.Position.X), 0f, BikeTemplates.Limit);
         Assert.Equal(0f, bike.Transform.Position.Y);
         Assert.Equal(4f * MathF.Sign(x) * 0.4f * bike.turnSpeed, body.Velocity.X, 4);
         var yaw = body.Velocity.X * bike.tilt;

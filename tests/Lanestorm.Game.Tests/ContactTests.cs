@@ -32,7 +32,7 @@ public class ContactTests
         var game = Quiet();
         var bike = game.Bike;
         bike.Transform.Position = bike.Transform.Position with { X = 12.5f };
-        var car = PlaceCar(game, "Van_White", 12.5f, 120f);
+        var car = PlaceCar(game, "Van", 12.5f, 120f);
         var ended = 0;
         playerBIKEControl.gameEnded += (_, _) => ended++;
         Assert.True(game.World.RunUntil(() => GamePlayController.isGameEnded, 300, GameHarness.Dt));
@@ -54,7 +54,7 @@ public class ContactTests
         Assert.True(shield.IsDestroyed);
         Assert.True(playerBIKEControl.isShieldActive);
         Assert.True(bike.Owner.GetComponent<BoxCollider>()!.IsTrigger);
-        PlaceCar(game, "Sedan_Red", 12.5f, 150f);
+        PlaceCar(game, "Sedan", 12.5f, 150f);
         var coin = game.World.CreateObject("Coin", bike.Transform.Position + new Vector3(0f, 5f, 200f));
         coin.Tag = "coin";
         coin.AddComponent<coinControl>();
@@ -118,9 +118,9 @@ public class ContactTests
     {
         var game = Quiet();
         game.Ghost();
-        var older = PlaceCar(game, "Sedan_Red", 37.5f, 800f);
+        var older = PlaceCar(game, "Sedan", 37.5f, 800f);
         game.RunSeconds(0.5f);
-        var younger = PlaceCar(game, "Hatchback_Yellow", 37.5f, older.Transform.Position.Z - game.Bike.Transform.Position.Z);
+        var younger = PlaceCar(game, "Hatchback", 37.5f, older.Transform.Position.Z - game.Bike.Transform.Position.Z);
         game.Run(3);
         Assert.True(younger.IsDestroyed);
         Assert.False(older.IsDestroyed);
@@ -132,7 +132,7 @@ public class ContactTests
     {
         var game = Quiet();
         game.Ghost();
-        var older = PlaceCar(game, "Sedan_Red", 37.5f, 800f);
+        var older = PlaceCar(game, "Sedan", 37.5f, 800f);
         game.RunSeconds(0.5f);
         Assert.False(trafficCar.DoesSceneHasHeavyVehicle);
         var truck = PlaceCar(game, "Truck_htv", 37.5f, older.Transform.Position.Z - game.Bike.Transform.Position.Z);
@@ -147,7 +147,7 @@ public class ContactTests
         var game = Quiet(GameScenes.UrbanLevel);
         game.Ghost();
         var passed = PlaceCar(game, "Truck_htv", 37.5f, 300f);
-        var runaway = PlaceCar(game, "Sedan_Green", 12.5f, 300f);
+        var runaway = PlaceCar(game, "SportsCar", 12.5f, 300f);
         runaway.GetComponent<trafficCar>()!.speed = 2000f; // faster than any bike: never passed
         game.Run(2);
         Assert.True(trafficCar.DoesSceneHasHeavyVehicle);

@@ -23,7 +23,7 @@ public class CrashTests
     {
         var (game, car) = RideToFirstCar();
         var bike = game.Bike;
-        bike.Owner.GetComponent<BoxCollider>()!.Enabled = true;
+        bike.Owner.GetComponent<BoxCollider>()!.IsTrigger = false;
         var body = bike.Owner.GetComponent<Rigidbody>()!;
         var camera = game.Chase.Owner;
         var controller = game.Controller;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Content;
+using Lanestorm.Game.Content.Scenery;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
@@ -48,14 +49,14 @@ public sealed class GameHarness
     public void PlaceBikeAtMetres(float metres, int frames = 1)
     {
         var t = Bike.Transform;
-        t.Position = new Vector3(t.Position.X, 0f, metres * 10f + RoadLayout.StartZ);
+        t.Position = new Vector3(t.Position.X, 0f, metres * 10f + RoadGeometry.BikeStartZ);
         Run(frames);
     }
 
-    /// <summary>The bike passes through traffic: for tests about something other than crashing.</summary>
+    /// <summary>The bike passes through traffic as if shielded, and still moves the road: for tests about something other than crashing.</summary>
     public GameHarness Ghost()
     {
-        Bike.Owner.GetComponent<BoxCollider>()!.Enabled = false;
+        Bike.Owner.GetComponent<BoxCollider>()!.IsTrigger = true;
         return this;
     }
 

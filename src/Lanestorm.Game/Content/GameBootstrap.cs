@@ -1,4 +1,5 @@
 using Lanestorm.Game.Audio;
+using Lanestorm.Game.Content.Scenery;
 using Lanestorm.Game.Hud;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
@@ -25,7 +26,7 @@ public static class GameBootstrap
     /// <summary>Hands the tilt to the built-in rider; the rest of the device still reads through. Call after the device is set.</summary>
     public static AutopilotInput EnableAutopilot(World world)
     {
-        var input = new AutopilotInput(world.Input, world, RoadLayout.LaneCentres);
+        var input = new AutopilotInput(world.Input, world, RoadGeometry.LaneCenters);
         world.Input = input;
         return input;
     }
@@ -41,6 +42,7 @@ public static class GameBootstrap
         BIKECamera.ResetStatics();
         trafficCar.DoesSceneHasHeavyVehicle = false;
         trafficCar.Live.Clear();
+        RoadGenerator.roadBlockCount = 1;
         JustOneHeavyVechileOnScene.isHeavyVechileOnScene = false;
         coinControl.isONMagetPower = false;
         BikeControls.isBrakesOn = false;

@@ -8,8 +8,8 @@ public static class GameScenes
     public const string CityLevel = "2.CityLevel";
     public const string UrbanLevel = "3.UrbanLevel";
 
-    public static readonly LevelStyle City = new(CityLevel, Color.FromBytes(14, 22, 58), Trees: false);
-    public static readonly LevelStyle Urban = new(UrbanLevel, Color.FromBytes(250, 190, 120), Trees: true);
+    public static readonly LevelStyle City = new(CityLevel, City: true);
+    public static readonly LevelStyle Urban = new(UrbanLevel, City: false);
 
     public static void Register(SceneManager scenes)
     {

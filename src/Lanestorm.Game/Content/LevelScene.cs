@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Audio;
+using Lanestorm.Game.Content.Scenery;
 using Lanestorm.Game.Hud;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
@@ -23,12 +24,16 @@ public static class LevelScene
 
     public static void Build(World world, LevelStyle style)
     {
+        var dressing = style.City ? CityDressing.Build(world) : UrbanDressing.Build(world);
+        var bind = dressing.Sky.Owner.AddComponent<SkyOnRiddenBike>();
+        bind.sky = dressing.Sky;
         var controllerObj = world.CreateObject("GamePlayController");
         var controller = controllerObj.AddComponent<GamePlayController>();
         controller.trafficCars = TrafficTemplates.ControllerList();
-        controller.trafficPositions = [.. RoadLayout.TrafficPositions];
+        controller.trafficPositions = [.. TrafficTemplates.LanePositions];
         controller.playerBIKEs = [.. BikeTemplates.All];
-        controller.sideTres = style.Trees ? [.. TreeTemplates.All, TreeTemplates.All[^1]] : [];
+        // The last entry of the list is never drawn, so the last kind is listed twice.
+        controller.sideTres = style.City ? [] : [.. TreeTemplates.All, TreeTemplates.All[^1]];
         var spawners = world.CreateObject("Spawners");
         controller.coinSpawner = world.CreateObject("CoinSpawner", spawners.Transform).AddComponent<CoinSpawner>();
         controller.magnetSpawner = world.CreateObject("MagnetSpawner", spawners.Transform).AddComponent<MagnetSpawner>();
@@ -36,11 +41,11 @@ public static class LevelScene
         controller.shieldSpawner = world.CreateObject("ShieldSpawner", spawners.Transform).AddComponent<ShieldSpawner>();
         controller.megaCoinSpawner = world.CreateObject("MegaCoinSpawner", spawners.Transform).AddComponent<MegaCoinSpawner>();
 
-        var cameraObj = world.CreateObject("Main Camera", new Vector3(0f, FarOffset.Y, RoadLayout.StartZ + FarOffset.Z));
+        var cameraObj = world.CreateObject("Main Camera", new Vector3(0f, FarOffset.Y, RoadGeometry.BikeStartZ + FarOffset.Z));
         cameraObj.Tag = "MainCamera";
         var camera = cameraObj.AddComponent<Camera>();
         camera.FarClip = ViewDistance;
-        camera.BackgroundColor = style.Sky;
+        camera.BackgroundColor = dressing.Look.HorizonColor;
         var chase = cameraObj.AddComponent<BIKECamera>();
         chase.thisTransform = cameraObj.Transform;
         chase.OffectTypes = [FarOffset, NearOffset];

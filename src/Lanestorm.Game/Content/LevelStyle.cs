@@ -1,6 +1,4 @@
-using Lanestorm.Platform.Engine;
-
 namespace Lanestorm.Game.Content;
 
-/// <summary>What makes one level look like itself.</summary>
-public sealed record LevelStyle(string SceneName, Color Sky, bool Trees);
+/// <summary>Which of the two levels a scene is: the city at night, or the ring road with its trees.</summary>
+public sealed record LevelStyle(string SceneName, bool City);
