@@ -1,3 +1,4 @@
+using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
 
@@ -24,10 +25,11 @@ public sealed class BikeControls : Behaviour
 
     public void OnBrakeRelease() => isBrakesOn = false;
 
-    // The keyboard stands in for the two touch buttons.
+    // The keyboard stands in for the two touch buttons, and C for the HUD's camera button.
     protected override void Update()
     {
         var input = World.Input;
+        if (input.GetKeyDown(Key.C)) BIKECamera.Instance?.ChangeCamera();
         if (input.GetKeyDown(Key.Space)) OnNitrousPress();
         if (input.GetKeyUp(Key.Space)) OnNitrousRelease();
         var brake = input.GetKey(Key.Down) || input.GetKey(Key.S);
