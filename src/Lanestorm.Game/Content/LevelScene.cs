@@ -15,9 +15,9 @@ public static class LevelScene
     public static readonly Vector3 FarOffset = new(0f, 46f, -92f);
     public static readonly Vector3 FarRotation = new(13f, 0f, 0f);
 
-    /// <summary>Near view: low behind the rider.</summary>
-    public static readonly Vector3 NearOffset = new(0f, 24f, -50f);
-    public static readonly Vector3 NearRotation = new(9f, 0f, 0f);
+    /// <summary>Near view: low behind the rider, yet far enough back that the outer lanes stay in frame.</summary>
+    public static readonly Vector3 NearOffset = new(0f, 30f, -68f);
+    public static readonly Vector3 NearRotation = new(12f, 0f, 0f);
 
     /// <summary>Far enough to see the farthest roadside tree being placed.</summary>
     public const float ViewDistance = 1700f;
