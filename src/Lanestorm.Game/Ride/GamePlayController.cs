@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Hud;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Rendering;
 
 namespace Lanestorm.Game.Ride;
 
@@ -202,5 +203,5 @@ public class GamePlayController : Behaviour
 
     /// <summary>The chase camera controller on the scene's main camera.</summary>
     internal static BIKECamera? MainCameraController(World world) =>
-        world.FindWithTag("MainCamera")?.GetComponent<BIKECamera>();
+        Camera.Main(world)?.Owner.GetComponent<BIKECamera>();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
 
 namespace Lanestorm.Game.Ride;
 
@@ -28,6 +29,7 @@ public sealed class MouseOrbitCS : Behaviour
         var angles = Transform.EulerAngles;
         x = angles.Y;
         y = angles.X;
+        if (Owner.GetComponent<Rigidbody>() is { } body) body.Constraints |= RigidbodyConstraints.FreezeRotation;
         World.Time.TimeScale = 1f;
     }
 

@@ -4,6 +4,7 @@ using Lanestorm.Game.Hud;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
+using Lanestorm.Platform.Rendering;
 
 namespace Lanestorm.Game.Ride;
 
@@ -273,7 +274,7 @@ public class playerBIKEControl : Behaviour
         isDoubleSpeed = 1f;
         GamePlayController.isGameEnded = true;
         RaiseGameEnded();
-        if (World.FindWithTag("MainCamera") is { } cam) World.Tweens.ShakePosition(cam, Vector3.One, 0.6f);
+        if (Camera.Main(World) is { } cam) World.Tweens.ShakePosition(cam.Owner, Vector3.One, 0.6f);
         if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
         SoundController.Instance?.PlayBIKECrashSound();
         SetBoostSound(false);
