@@ -119,6 +119,26 @@ public class BikeRidingTests
     }
 
     [Fact]
+    public void While_paused_the_bike_neither_moves_nor_publishes_but_still_eases_its_pose()
+    {
+        var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
+        game.Run(30);
+        var bike = game.Bike;
+        NitrousIndicator.Instance!.UpdateNitrousCount(50f);
+        NitrousIndicator.Instance.isNitrousOn = true;
+        game.Run(1);
+        GamePlayController.isGamePaused = true;
+        game.World.Time.TimeScale = 0f;
+        var published = playerBIKEControl.thisPosition;
+        var at = bike.Transform.Position;
+        var pose = bike.backAnchor!.Rotation;
+        game.Run(30);
+        Assert.Equal(published, playerBIKEControl.thisPosition);
+        Assert.Equal(at, bike.Transform.Position);
+        Assert.True(MathEx.Angle(pose, bike.backAnchor.Rotation) > 1f, "the look step keeps easing into the nitrous pose");
+    }
+
+    [Fact]
     public void A_shield_left_on_by_an_abandoned_run_is_off_when_the_next_run_starts()
     {
         var game = new GameHarness();
