@@ -3,8 +3,6 @@ using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Hud;
 
-public delegate void NitrousFinished();
-
 /// <summary>The run's nitrous stock and its burn; the only owner of the stock.</summary>
 public sealed class NitrousIndicator : Behaviour
 {
