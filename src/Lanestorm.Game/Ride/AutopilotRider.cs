@@ -158,8 +158,10 @@ public sealed class AutopilotRider
     private void FindPickups(World world, float bikeZ)
     {
         _pickups.Clear();
-        foreach (var o in world.Objects)
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var collider = o.GetComponent<Collider>();
             if (collider is null || !collider.IsTrigger || !collider.Enabled) continue;

@@ -84,9 +84,16 @@ public class GamePlayController : Behaviour
         ParticleShower.Instance?.Init(playerObj);
     }
 
+    private int _shownDistance = int.MinValue;
+
     protected override void Update()
     {
-        distanceText = distanceTravelled + " m";
+        // Only a changed distance makes a new text.
+        if (_shownDistance != distanceTravelled || distanceText.Length == 0)
+        {
+            _shownDistance = distanceTravelled;
+            distanceText = distanceTravelled + " m";
+        }
         if (isGameEnded)
         {
             distanceText = "";
