@@ -15,6 +15,12 @@ public sealed class AutopilotRider
     private const float Horizon = 5f;
     private const float Margin = 2.5f;
     private const float PickupRange = 700f;
+    /// <summary>A plan that stays clear this long is safe; only then do preferences count.</summary>
+    private const float SafeTime = 2.5f;
+    private const float BrakeCost = 2f;
+
+    /// <summary>The left lanes cost more than braking: an oncoming car can appear in them at any moment.</summary>
+    private const float KeepRight = 4f;
     private static readonly string[] PickupNames = ["Magnet", "Nitrous", "Shield", "MegaCoin"];
     private readonly float[] _lanes;
     private readonly List<(Vector3 Position, float Worth)> _pickups = new();
@@ -44,6 +50,7 @@ public sealed class AutopilotRider
         // Pickups change slowly; a look every few frames is enough.
         if (_frame++ % 6 == 0) FindPickups(world, p.Z);
 
+        GatherCars();
         var best = _targetLane;
         var brake = false;
         var bestScore = float.NegativeInfinity;
@@ -55,13 +62,19 @@ public sealed class AutopilotRider
             {
                 var x = _lanes[i];
                 var contact = PlanContact(p, x, halfWidth, halfLength, speed, across);
-                var score = MathF.Min(contact, Horizon) - 0.15f * MathF.Abs(i - _targetLane);
-                if (i == _targetLane) score += 0.3f;
-                // Keep right like a rider who knows the road: oncoming cars give little warning.
-                if (x < 0f) score -= 1f;
-                // Braking costs distance: only worth it when it buys time.
-                if (braking) score -= 0.6f;
-                if (contact > 2f) score += PickupWorth(x, p.Z);
+                // Survival first: among plans that stay clear long enough, taste decides; otherwise the one
+                // that stays clear longest wins.
+                var score = contact;
+                if (contact >= SafeTime)
+                {
+                    score = 10f + MathF.Min(contact, Horizon) - 0.15f * MathF.Abs(i - _targetLane);
+                    if (i == _targetLane) score += 0.3f;
+                    // Keep right like a rider who knows the road: oncoming cars give little warning.
+                    if (x < 0f) score -= KeepRight;
+                    // Braking costs distance: only worth it when nothing else is safe.
+                    if (braking) score -= BrakeCost;
+                    if (contact > 2f) score += PickupWorth(x, p.Z);
+                }
                 if (score > bestScore) { bestScore = score; best = i; brake = braking; }
             }
         }
@@ -86,29 +99,41 @@ public sealed class AutopilotRider
         return best;
     }
 
-    /// <summary>
-    /// Seconds until the bike first meets a car if it slides across to <paramref name="targetX"/> at full
-    /// tilt and then rides on straight at <paramref name="speed"/>; infinity if it never does.
-    /// </summary>
-    private static float PlanContact(Vector3 bike, float targetX, float halfWidth, float halfLength, float speed, float across)
+    private readonly record struct CarState(Vector3 Centre, Vector3 Half, float SpeedZ);
+
+    private readonly List<CarState> _cars = new();
+
+    /// <summary>Where every car is and how fast it goes along the road, read once per frame.</summary>
+    private void GatherCars()
     {
-        var soonest = float.PositiveInfinity;
-        var slide = MathF.Abs(targetX - bike.X) / across;
-        var dir = MathF.Sign(targetX - bike.X);
+        _cars.Clear();
         foreach (var car in trafficCar.Live)
         {
             if (car.IsDestroyPending) continue;
             var box = car.Owner.GetComponent<BoxCollider>();
             if (box is null || !box.Enabled) continue;
-            var centre = car.Transform.TransformPoint(box.Center);
-            var half = box.Size / 2f;
+            _cars.Add(new CarState(car.Transform.TransformPoint(box.Center), box.Size / 2f, car.Transform.Forward.Z * car.speed));
+        }
+    }
+
+    /// <summary>
+    /// Seconds until the bike first meets a car if it slides across to <paramref name="targetX"/> at full
+    /// tilt and then rides on straight at <paramref name="speed"/>; infinity if it never does.
+    /// </summary>
+    private float PlanContact(Vector3 bike, float targetX, float halfWidth, float halfLength, float speed, float across)
+    {
+        var soonest = float.PositiveInfinity;
+        var slide = MathF.Abs(targetX - bike.X) / across;
+        var dir = MathF.Sign(targetX - bike.X);
+        foreach (var (centre, half, carSpeed) in _cars)
+        {
             // When the bike's middle is inside the car's band across the road.
             var band = half.X + halfWidth + Margin;
             var (x0, x1) = WindowInBand(bike.X, dir * across, slide, centre.X - band, centre.X + band);
             if (x0 >= x1) continue;
             // When the two overlap along the road.
             var reach = half.Z + halfLength + Margin;
-            var closing = speed - car.Transform.Forward.Z * car.speed;
+            var closing = speed - carSpeed;
             var d = centre.Z - bike.Z;
             float z0, z1;
             if (MathF.Abs(closing) < 1e-3f)
