@@ -5,7 +5,6 @@ using Lanestorm.Platform.Rendering;
 using Raylib_cs;
 using EngineColor = Lanestorm.Platform.Engine.Color;
 using EngineMesh = Lanestorm.Platform.Rendering.Mesh;
-using EngineMaterial = Lanestorm.Platform.Rendering.Material;
 
 namespace Lanestorm.Backend.Rendering;
 
@@ -26,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly WorkerPool _pool = new(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
     private readonly Action<int, int> _transformAndCull;
     private readonly Action<int, int> _write;
-    private readonly Dictionary<EngineMaterial, MaterialBatch> _batches = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<BatchKey, MaterialBatch> _batches = new();
     private readonly Dictionary<EngineMesh, uint[]> _packedColors = new(ReferenceEqualityComparer.Instance);
     private readonly List<MaterialBatch> _opaque = new();
     private readonly List<MaterialBatch> _transparent = new();
@@ -103,13 +102,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (chunk.Batch != current)
             {
                 current = chunk.Batch;
-                if (current.Material.Transparent && !transparent)
+                if (current.Key.Transparent && !transparent)
                 {
                     transparent = true;
                     Rlgl.EnableColorBlend();
                     Rlgl.DisableDepthMask();
                 }
-                UseMaterial(current.Material);
+                UseBatch(current.Key);
             }
             if (chunk.Indices == 0) continue;
             chunk.Chunk.UploadAndDraw(chunk.Vertices, chunk.Indices, _material);
@@ -143,24 +142,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!camera.Sees(r.WorldBounds)) { Stats.Culled++; continue; }
                 if (mesh.VertexCount > GpuChunk.MaxVertices) { WarnTooBig(mesh); continue; }
                 ColorsOf(mesh); // fill the cache here, the workers only read it
-                var batch = BatchOf(r.Material);
+                var key = BatchKey.Of(r.Material);
+                var batch = BatchOf(key);
                 if (batch.LastFrame != _frame)
                 {
                     batch.LastFrame = _frame;
                     batch.Renderers.Clear();
-                    (r.Material.Transparent ? _transparent : _opaque).Add(batch);
+                    (key.Transparent ? _transparent : _opaque).Add(batch);
                 }
                 batch.Renderers.Add(r);
             }
         }
     }
 
-    private void UseMaterial(EngineMaterial m)
+    private void UseBatch(BatchKey key)
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = ToRaylib(m.Color);
-        map->Texture = _textures.Get(m.Texture);
-        _shader.SetMaterial(new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), m.Unlit, m.NoFog);
+        map->Color = Raylib_cs.Color.White;
+        map->Texture = _textures.Get(key.Texture);
+        _shader.SetMaterial(new Vector4(1f, 1f, 0f, 0f), key.Unlit, key.NoFog);
     }
 
     /// <summary>
@@ -193,7 +193,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     if (_jobCount == _jobs.Length) Array.Resize(ref _jobs, _jobs.Length * 2);
                     _jobs[_jobCount++] = new Job
                     {
-                        Renderer = r, Mesh = mesh, Plan = _plan.Count - 1, World = r.Transform.LocalToWorld,
+                        Mesh = mesh, Plan = _plan.Count - 1, World = r.Transform.LocalToWorld,
+                        Tint = ToRaylib(r.Material.Color), UvScale = r.Material.TextureScale, UvOffset = r.Material.TextureOffset,
                         SourceVertex = vertices, SourceIndex = indices,
                     };
                     vertices += mesh.VertexCount;
@@ -273,6 +274,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    private static uint Tinted(uint packed, Raylib_cs.Color tint) =>
+        Scale(packed, tint.R) | Scale(packed >> 8, tint.G) << 8 | Scale(packed >> 16, tint.B) << 16 | Scale(packed >> 24, tint.A) << 24;
+
+    private static uint Scale(uint channel, byte by) => ((channel & 0xFF) * by + 127) / 255;
+
     private static ushort Use(int v, Span<int> remap, Span<int> used, ref int count)
     {
         if (remap[v] < 0)
@@ -296,6 +302,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var normals = mesh.Normals;
             var uvs = mesh.Uvs;
             var colors = ColorsOf(mesh);
+            var tint = job.Tint;
+            var plainTint = tint.R == 255 && tint.G == 255 && tint.B == 255 && tint.A == 255;
+            var uvScale = job.UvScale;
+            // Textures repeat every whole unit; wrapping keeps precision when an offset scrolls for hours.
+            var uvOffset = job.UvOffset - new Vector2(MathF.Floor(job.UvOffset.X), MathF.Floor(job.UvOffset.Y));
             var moved = _moved.AsSpan(job.SourceVertex, mesh.VertexCount);
             var used = _used.AsSpan(job.SourceVertex, job.EmitVertices);
             var p = chunk.Positions + job.OutVertex * 3;
@@ -309,8 +320,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var wn = Vector3.TransformNormal(normals[v], normalMatrix);
                 p[0] = wp.X; p[1] = wp.Y; p[2] = wp.Z;
                 n[0] = wn.X; n[1] = wn.Y; n[2] = -wn.Z;
-                t[0] = uvs[v].X; t[1] = uvs[v].Y;
-                c[k] = colors[v];
+                var uv = uvs[v] * uvScale + uvOffset;
+                t[0] = uv.X; t[1] = uv.Y;
+                c[k] = plainTint ? colors[v] : Tinted(colors[v], tint);
                 p += 3; n += 3; t += 2;
             }
             var local = _local.AsSpan(job.SourceIndex, job.EmitIndices);
@@ -343,12 +355,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return null;
     }
 
-    private MaterialBatch BatchOf(EngineMaterial material)
+    private MaterialBatch BatchOf(BatchKey key)
     {
-        if (!_batches.TryGetValue(material, out var batch))
+        if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new MaterialBatch(material);
-            _batches[material] = batch;
+            batch = new MaterialBatch(key);
+            _batches[key] = batch;
         }
         return batch;
     }
@@ -376,8 +388,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>One renderer's share of the frame: where its scratch lives and where its output goes.</summary>
     private struct Job
     {
-        public MeshRenderer Renderer;
         public EngineMesh Mesh;
+        public Raylib_cs.Color Tint;
+        public Vector2 UvScale, UvOffset;
         public Matrix4x4 World;
         public int Plan;
         public int SourceVertex, SourceIndex;
