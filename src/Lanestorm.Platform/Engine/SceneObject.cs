@@ -133,7 +133,12 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
-    internal void OnParentChanged() => RefreshHierarchyActive();
+    internal void OnParentChanged()
+    {
+        // Colliders below may now belong to a different rigid body.
+        World.Physics.OnHierarchyChanged();
+        RefreshHierarchyActive();
+    }
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {

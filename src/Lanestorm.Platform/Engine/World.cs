@@ -284,7 +284,12 @@ public sealed class World
     private void ApplyDueScene()
     {
         var name = Scenes.TakeDueScene();
-        if (name is null) return;
+        if (name is not null) ReplaceScene(name);
+    }
+
+    // Kept apart from ApplyDueScene: the builder closure would otherwise be allocated every frame.
+    private void ReplaceScene(string name)
+    {
         foreach (var o in _objects.ToArray())
             if (o.Transform.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed) DestroyNow(o);
         // The queue stays: hooks of the old scene may have asked for removals; the rest are already gone.

@@ -1,9 +1,126 @@
+using System.Numerics;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Rendering;
 
 namespace Lanestorm.Platform.Physics;
 
-/// <summary>A volume that takes part in contacts. Placeholder until the physics layer lands.</summary>
+/// <summary>
+/// A volume that takes part in contacts: solid, or a trigger volume that reports entry and exit.
+/// It counts while it is enabled on an active object; removing, disabling or deactivating it drops
+/// its contacts without further reports.
+/// </summary>
 public abstract class Collider : Component
 {
+    private Rigidbody? _body;
+    private int _bodyStamp = -1;
+    private int _boxVersion = int.MinValue;
+    private int _shapeVersion;
+    private int _boxShapeVersion = -1;
+    private OrientedBox _box;
+
+    // Bookkeeping of the physics world.
+    internal int Id;
+    internal int Generation;
+    internal bool Registered;
+    internal bool InBroadPhase;
+    internal bool HasPrevious;
+    internal Vector3 PreviousCenter;
+    internal Rigidbody? SimBody;
+    internal Vector3 SweptMin;
+    internal Vector3 SweptMax;
+
     public bool IsTrigger { get; set; }
+
+    /// <summary>The rigid body on this object or the nearest ancestor that has one.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (!IsAttached) return null;
+            var stamp = World.Physics.AttachStamp;
+            if (stamp != _bodyStamp)
+            {
+                _body = FindBody(Transform);
+                _bodyStamp = stamp;
+            }
+            return _body;
+        }
+    }
+
+    /// <summary>The world-axis box around the collider as it stands now.</summary>
+    public Bounds WorldBounds => Box.Aabb;
+
+    internal ref readonly OrientedBox Box
+    {
+        get
+        {
+            var version = Transform.Version;
+            if (version != _boxVersion || _shapeVersion != _boxShapeVersion)
+            {
+                _box = BuildBox(Transform.LocalToWorld);
+                _boxVersion = version;
+                _boxShapeVersion = _shapeVersion;
+            }
+            return ref _box;
+        }
+    }
+
+    internal abstract OrientedBox BuildBox(in Matrix4x4 localToWorld);
+
+    /// <summary>Call when the local shape changes so the cached world box is rebuilt.</summary>
+    private protected void ShapeChanged() => _shapeVersion++;
+
+    /// <summary>Takes the pose of this step and the volume swept since the last one.</summary>
+    internal void PrepareStep()
+    {
+        var body = AttachedRigidbody;
+        SimBody = body is not null && body.IsActiveAndEnabled ? body : null;
+        ref readonly var box = ref Box;
+        var min = box.Center - box.AabbExtents;
+        var max = box.Center + box.AabbExtents;
+        // Only bodies are swept: a collider without one is scenery that may be relocated at will.
+        if (SimBody is null || !HasPrevious) PreviousCenter = box.Center;
+        else
+        {
+            var back = PreviousCenter - box.Center;
+            min = Vector3.Min(min, min + back);
+            max = Vector3.Max(max, max + back);
+        }
+        SweptMin = min;
+        SweptMax = max;
+    }
+
+    internal void StartSweepHere()
+    {
+        PreviousCenter = Box.Center;
+        HasPrevious = true;
+    }
+
+    internal void EndStep()
+    {
+        PreviousCenter = Box.Center;
+        HasPrevious = true;
+    }
+
+    private static Rigidbody? FindBody(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            var components = t.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { IsDestroyed: false } body) return body;
+        }
+        return null;
+    }
+
+    protected internal override void OnAddedToWorld() => World.Physics.UpdateRegistration(this);
+
+    protected internal override void OnRemovedFromWorld() => World.Physics.UpdateRegistration(this);
+
+    protected internal override void OnHierarchyActiveChanged(bool active) => World.Physics.UpdateRegistration(this);
+
+    protected override void OnEnabledChanged()
+    {
+        if (IsAttached) World.Physics.UpdateRegistration(this);
+    }
 }

@@ -8,4 +8,5 @@ public sealed class Collision(Collider collider)
     public Collider Collider { get; } = collider;
     public SceneObject Object => Collider.Owner;
     public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 }

@@ -1,11 +1,150 @@
+using System.Numerics;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Platform.Physics;
 
-/// <summary>Moves bodies and reports contacts. Placeholder until the physics layer lands.</summary>
-public sealed class PhysicsWorld(World world)
+/// <summary>
+/// Moves bodies and reports contacts, once per frame. A step integrates every simulated body, sweeps
+/// every collider that has a body from its pose at the previous step to its pose now, finds touching
+/// pairs (sort and sweep along z, then oriented-box tests) and reports the pairs that began or ended.
+/// Bodies are never pushed apart.
+/// </summary>
+public sealed class PhysicsWorld
 {
-    public World World { get; } = world;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly BroadPhase _broadPhase = new();
+    private readonly ContactTracker _contacts = new();
+    private readonly List<Collider> _fresh = new();
+    private int _nextColliderId;
+    private long _step;
 
-    internal void Step(float deltaTime) { }
+    public PhysicsWorld(World world) => World = world;
+
+    public World World { get; }
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Colliders that currently take part (enabled, on active objects).</summary>
+    public int ColliderCount { get; private set; }
+
+    /// <summary>Pairs in contact as of the last step.</summary>
+    public int ContactCount => _contacts.PairCount;
+
+    /// <summary>Bumped whenever a body comes or goes or an object changes parent, so colliders find their body again.</summary>
+    internal int AttachStamp { get; private set; }
+
+    /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>, trigger volumes included.</summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var length = ray.Direction.Length();
+        if (!(maxDistance >= 0f) || !(length > 0f) || !float.IsFinite(length)) return false;
+        var direction = ray.Direction / length;
+        var best = maxDistance;
+        Collider? found = null;
+        var normal = Vector3.Zero;
+        foreach (var c in _broadPhase.Items)
+        {
+            if (!c.Registered || c.IsDestroyPending) continue;
+            if (!c.Box.Raycast(ray.Origin, direction, best, out var d, out var n)) continue;
+            best = d;
+            normal = n;
+            found = c;
+        }
+        if (found is null) return false;
+        hit = new RaycastHit(found, ray.Origin + direction * best, normal, best);
+        return true;
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hit) => Raycast(ray, float.PositiveInfinity, out hit);
+
+    internal void Step(float deltaTime)
+    {
+        _step++;
+        // A collider that joined since the last step starts its sweep where it stands now, before this
+        // step's motion: placing a new object is not a move, its first motion is.
+        foreach (var c in _fresh)
+            if (c.Registered && !c.HasPrevious) c.StartSweepHere();
+        _fresh.Clear();
+        var gravity = Gravity;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsActiveAndEnabled) body.Integrate(deltaTime, gravity);
+        }
+
+        _broadPhase.Compact();
+        var items = _broadPhase.Items;
+        foreach (var c in items) c.PrepareStep();
+        _broadPhase.Sort();
+        FindContacts(items);
+        _contacts.EndStep(_step);
+        foreach (var c in items) c.EndStep();
+        _contacts.Deliver(World);
+    }
+
+    private void FindContacts(Span<Collider> items)
+    {
+        for (var i = 0; i < items.Length; i++)
+        {
+            var a = items[i];
+            var aBody = a.SimBody;
+            var aMin = a.SweptMin;
+            var aMax = a.SweptMax;
+            for (var j = i + 1; j < items.Length; j++)
+            {
+                var b = items[j];
+                if (b.SweptMin.Z > aMax.Z) break;
+                var bBody = b.SimBody;
+                // Scenery never meets scenery, and the parts of one body never meet each other.
+                if (aBody is null ? bBody is null : aBody == bBody) continue;
+                if (b.SweptMin.X > aMax.X || b.SweptMax.X < aMin.X || b.SweptMin.Y > aMax.Y || b.SweptMax.Y < aMin.Y) continue;
+                if (OrientedBox.SweptOverlap(a.Box, a.PreviousCenter, b.Box, b.PreviousCenter)) _contacts.Touch(a, b, _step);
+            }
+        }
+    }
+
+    internal void UpdateRegistration(Collider c)
+    {
+        var counts = c.IsActiveAndEnabled && !c.Owner.IsDestroyed;
+        if (counts == c.Registered) return;
+        if (counts)
+        {
+            if (c.Id == 0) c.Id = ++_nextColliderId;
+            c.Registered = true;
+            c.Generation++;
+            c.HasPrevious = false;
+            _fresh.Add(c);
+            _broadPhase.Add(c);
+            ColliderCount++;
+        }
+        else
+        {
+            // Its pairs go stale through the flag and are dropped at the next step without a report.
+            c.Registered = false;
+            _broadPhase.MarkLeaver();
+            ColliderCount--;
+        }
+    }
+
+    internal void AddBody(Rigidbody body)
+    {
+        body.SimIndex = _bodies.Count;
+        _bodies.Add(body);
+        AttachStamp++;
+    }
+
+    internal void RemoveBody(Rigidbody body)
+    {
+        var index = body.SimIndex;
+        if (index < 0) return;
+        var last = _bodies[^1];
+        _bodies[index] = last;
+        last.SimIndex = index;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        body.SimIndex = -1;
+        AttachStamp++;
+    }
+
+    internal void OnHierarchyChanged() => AttachStamp++;
 }

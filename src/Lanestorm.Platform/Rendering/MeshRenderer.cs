@@ -1,18 +1,71 @@
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Tweening;
 
 namespace Lanestorm.Platform.Rendering;
 
-/// <summary>Draws a mesh with a material at its object's pose.</summary>
-public sealed class MeshRenderer : Component
+/// <summary>Draws a mesh with a material at its object's pose, and knows whether any camera sees it.</summary>
+public sealed class MeshRenderer : Component, IColoured
 {
+    private Material? _material;
+    private Material? _ownTint;
+    private Mesh? _boundsMesh;
+    private int _boundsVersion = int.MinValue;
+    private Bounds _worldBounds;
+
+    internal int Index = -1;
+
     public Mesh? Mesh { get; set; }
-    public Material Material { get; set; } = DefaultMaterial;
 
-    /// <summary>The mesh's bounds moved into the world by the object's pose.</summary>
-    public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.LocalBounds.Transformed(Transform.LocalToWorld);
+    public Material Material
+    {
+        get => _material ??= new Material("Default");
+        set => _material = value;
+    }
 
-    /// <summary>Whether any enabled camera saw it at the last visibility pass.</summary>
+    /// <summary>
+    /// The material's colour. Setting it (a colour tween does) first gives this renderer its own copy of
+    /// the material, so renderers that share one are not all tinted.
+    /// </summary>
+    public Color Color
+    {
+        get => Material.Color;
+        set
+        {
+            if (!ReferenceEquals(_ownTint, _material))
+            {
+                var shared = Material;
+                _ownTint = new Material(shared.Name + " (tinted)")
+                {
+                    Texture = shared.Texture, TextureScale = shared.TextureScale, TextureOffset = shared.TextureOffset,
+                    Unlit = shared.Unlit, Transparent = shared.Transparent, NoFog = shared.NoFog,
+                };
+                _material = _ownTint;
+            }
+            _ownTint!.Color = value;
+        }
+    }
+
+    /// <summary>The world-axis box around the mesh as placed now; empty at the object's position without a mesh.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var version = Transform.Version;
+            if (version != _boundsVersion || !ReferenceEquals(Mesh, _boundsMesh))
+            {
+                var m = Transform.LocalToWorld;
+                _worldBounds = Mesh is null ? new Bounds(m.Translation, default) : Mesh.LocalBounds.Transformed(m);
+                _boundsVersion = version;
+                _boundsMesh = Mesh;
+            }
+            return _worldBounds;
+        }
+    }
+
+    /// <summary>Seen by an enabled camera as of the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 
-    private static readonly Material DefaultMaterial = new("Default");
+    protected internal override void OnAddedToWorld() => World.Visibility.AddRenderer(this);
+
+    protected internal override void OnRemovedFromWorld() => World.Visibility.RemoveRenderer(this);
 }

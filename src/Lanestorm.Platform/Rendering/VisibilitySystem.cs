@@ -2,10 +2,84 @@ using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Platform.Rendering;
 
-/// <summary>Reports renderers entering and leaving the cameras' view. Placeholder until rendering lands.</summary>
+/// <summary>
+/// Once per frame, after late update, decides for every renderer whether an enabled camera sees it
+/// and tells the behaviours of its object when that changes. A renderer that was never seen reports
+/// nothing; one switched off, deactivated or removed while seen reports leaving the view once
+/// (unless its whole object is being removed).
+/// </summary>
 public sealed class VisibilitySystem(World world)
 {
+    private static readonly Action<Behaviour> BecameVisible = static b => b.OnBecameVisible();
+    private static readonly Action<Behaviour> BecameInvisible = static b => b.OnBecameInvisible();
+
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _viewing = new();
+
     public World World { get; } = world;
 
-    internal void Update() { }
+    /// <summary>Every renderer in the world, enabled or not (the backend draws the visible ones).</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>Every camera in the world, in the order they were added.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    internal void Update()
+    {
+        _viewing.Clear();
+        foreach (var camera in _cameras)
+            if (camera.IsActiveAndEnabled) _viewing.Add(camera);
+        // Handlers may add renderers; those are judged next frame. Nothing is removed before step 11.
+        var count = _renderers.Count;
+        for (var i = 0; i < count && i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            var visible = r.IsActiveAndEnabled && r.Mesh is not null && SeenByAny(r.WorldBounds);
+            if (visible == r.IsVisible) continue;
+            r.IsVisible = visible;
+            Report(r, visible ? BecameVisible : BecameInvisible);
+        }
+    }
+
+    private bool SeenByAny(Bounds bounds)
+    {
+        foreach (var camera in _viewing)
+            if (camera.Sees(bounds)) return true;
+        return false;
+    }
+
+    private void Report(MeshRenderer r, Action<Behaviour> hook)
+    {
+        var components = r.Owner.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+            if (components[i] is Behaviour { IsDestroyed: false } b) World.CallHook(b, hook);
+    }
+
+    internal void AddRenderer(MeshRenderer r)
+    {
+        r.Index = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    internal void RemoveRenderer(MeshRenderer r)
+    {
+        if (r.Index < 0) return;
+        if (r.IsVisible)
+        {
+            r.IsVisible = false;
+            // When the whole object goes its behaviours go with it and have already been disabled.
+            if (!r.Owner.IsDestroyPending) Report(r, BecameInvisible);
+        }
+        var last = _renderers[^1];
+        _renderers[r.Index] = last;
+        last.Index = r.Index;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r.Index = -1;
+    }
+
+    internal void AddCamera(Camera c) => _cameras.Add(c);
+
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
 }

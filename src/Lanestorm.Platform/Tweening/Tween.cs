@@ -46,6 +46,9 @@ public abstract class Tween
     public bool IsStopped { get; private set; }
     public bool IsRunning => !IsComplete && !IsStopped;
 
+    /// <summary>The frame it was made in; it first moves in the next one, like a timer first fires after its delay.</summary>
+    internal long CreatedFrame { get; set; }
+
     public Tween SetName(string name) { Name = name; return this; }
 
     public Tween SetDelay(float seconds)

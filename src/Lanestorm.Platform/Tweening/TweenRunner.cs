@@ -4,8 +4,8 @@ using Lanestorm.Platform.Engine;
 namespace Lanestorm.Platform.Tweening;
 
 /// <summary>
-/// Starts and advances tweens (frame step 8). A tween made while tweens are being advanced joins at
-/// the end of that pass, so it first moves in the next frame. Object tweens of one kind replace a
+/// Starts and advances tweens (frame step 8). A tween first moves in the frame after the one that made
+/// it, so its time counts from its making, as timers do. Object tweens of one kind replace a
 /// running one of the same kind on the same object; value tweens run side by side.
 /// </summary>
 public sealed class TweenRunner(World world)
@@ -76,7 +76,9 @@ public sealed class TweenRunner(World world)
         _stepping = true;
         try
         {
-            foreach (var tween in _running) tween.Advance(World.Time, World.Log);
+            var frame = World.Time.FrameCount;
+            foreach (var tween in _running)
+                if (tween.CreatedFrame != frame) tween.Advance(World.Time, World.Log);
         }
         finally
         {
@@ -91,6 +93,7 @@ public sealed class TweenRunner(World world)
     private Tween Add(Tween tween)
     {
         if (tween.Kind != TweenKind.Value) StopWhere(tween.Owner, null, tween.Kind);
+        tween.CreatedFrame = World.Time.FrameCount;
         (_stepping ? _joining : _running).Add(tween);
         return tween;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Tweening;
 
 namespace Lanestorm.Platform.Tests.Tweening;
@@ -82,6 +83,23 @@ public class ObjectTweenTests
 
         Assert.Equal(Color.Red, own.Color);
         Assert.Equal(Color.Red, inner.Color);
+    }
+
+    [Fact]
+    public void Colour_tween_on_a_renderer_tints_only_its_own_copy_of_a_shared_material()
+    {
+        var f = new TweenFixture();
+        var shared = new Material("car paint") { Color = Color.Blue, Texture = "windows" };
+        var tinted = f.World.CreateObject("car").AddComponent(new MeshRenderer { Material = shared });
+        var other = f.World.CreateObject("other car").AddComponent(new MeshRenderer { Material = shared });
+        f.World.Tweens.ColorTo(tinted.Owner, Color.Red, 0.5f);
+
+        f.RunSeconds(0.6f);
+
+        Assert.Equal(Color.Red, tinted.Color);
+        Assert.Equal("windows", tinted.Material.Texture);
+        Assert.Equal(Color.Blue, shared.Color);
+        Assert.Same(shared, other.Material);
     }
 
     [Fact]

@@ -1,0 +1,8 @@
+namespace Lanestorm.Platform.Ads;
+
+public enum AdOverlayKind
+{
+    None,
+    RewardedVideo,
+    DefaultAdvert,
+}

@@ -1,0 +1,8 @@
+namespace Lanestorm.Platform.Physics;
+
+internal enum ContactKind
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+}

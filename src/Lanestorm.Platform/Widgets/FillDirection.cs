@@ -1,0 +1,8 @@
+namespace Lanestorm.Platform.Widgets;
+
+public enum FillDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+}

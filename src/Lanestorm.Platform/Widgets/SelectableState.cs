@@ -1,0 +1,9 @@
+namespace Lanestorm.Platform.Widgets;
+
+public enum SelectableState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}

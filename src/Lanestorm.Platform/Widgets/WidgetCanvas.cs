@@ -1,0 +1,77 @@
+using System.Numerics;
+using Lanestorm.Platform.Engine;
+
+namespace Lanestorm.Platform.Widgets;
+
+/// <summary>
+/// The root of a screen-space widget tree. Widgets are laid out in reference units (y up) that the
+/// scale mode turns into pixels for the window at hand, so a layout made for
+/// <see cref="ReferenceSize"/> works at any size and aspect. Canvases draw in order of
+/// <see cref="SortOrder"/>; within one, parents before children, in child order. The canvas's own
+/// transform is ignored: it always covers the screen.
+/// </summary>
+public sealed class WidgetCanvas : Behaviour
+{
+    private readonly List<Graphic> _drawList = new();
+
+    public Vector2 ReferenceSize { get; set; } = new(1280f, 720f);
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Fit;
+
+    /// <summary>For <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 follows the width, 1 the height.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>For <see cref="CanvasScaleMode.ConstantPixelSize"/>: pixels per reference unit.</summary>
+    public float PixelScale { get; set; } = 1f;
+
+    /// <summary>Higher draws later (on top) and takes pointer input first.</summary>
+    public int SortOrder { get; set; }
+
+    public SpriteSet Sprites { get; set; } = new();
+
+    /// <summary>
+    /// Whether arrow keys and the d-pad move a focus between this canvas's widgets. A riding HUD turns
+    /// it off: the same keys steer and brake there.
+    /// </summary>
+    public bool FocusNavigation { get; set; } = true;
+
+    /// <summary>Pixels per reference unit at the last layout.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>The screen in reference units at the last layout.</summary>
+    public Vector2 CanvasSize { get; private set; }
+
+    /// <summary>This canvas's graphics from the last layout pass, in draw order.</summary>
+    public IReadOnlyList<Graphic> DrawList => _drawList;
+
+    internal int RegistrationOrder { get; set; }
+
+    public float ScaleFor(int width, int height)
+    {
+        var w = Math.Max(width, 1);
+        var h = Math.Max(height, 1);
+        var rx = w / MathF.Max(ReferenceSize.X, 1f);
+        var ry = h / MathF.Max(ReferenceSize.Y, 1f);
+        return ScaleMode switch
+        {
+            CanvasScaleMode.ConstantPixelSize => MathF.Max(PixelScale, 1e-3f),
+            CanvasScaleMode.MatchWidthOrHeight => MathF.Exp(MathEx.LerpUnclamped(MathF.Log(rx), MathF.Log(ry), Math.Clamp(MatchWidthOrHeight, 0f, 1f))),
+            _ => MathF.Min(rx, ry),
+        };
+    }
+
+    internal void BeginLayout(float scale, Vector2 canvasSize)
+    {
+        ScaleFactor = scale;
+        CanvasSize = canvasSize;
+        _drawList.Clear();
+    }
+
+    internal void AddToDrawList(Graphic g) => _drawList.Add(g);
+
+    protected internal override void OnAddedToWorld() => WidgetSystem.Of(World).Register(this);
+
+    protected internal override void OnRemovedFromWorld() => WidgetSystem.Of(World).Unregister(this);
+
+    /// <summary>The first canvas to update in a frame routes that frame's pointer, shortcut and focus input for all.</summary>
+    protected internal override void Update() => WidgetSystem.Of(World).Route();
+}

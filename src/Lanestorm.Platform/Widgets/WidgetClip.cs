@@ -1,0 +1,39 @@
+namespace Lanestorm.Platform.Widgets;
+
+/// <summary>A short keyframed animation of a widget: tracks of (time, value) keys, linearly interpolated.</summary>
+public sealed class WidgetClip(string name)
+{
+    private readonly Dictionary<WidgetProperty, List<(float Time, float Value)>> _tracks = new();
+
+    public string Name { get; } = name;
+    public bool Loop { get; set; }
+
+    /// <summary>Time of the last key.</summary>
+    public float Length { get; private set; }
+
+    public IEnumerable<WidgetProperty> Properties => _tracks.Keys;
+
+    public WidgetClip Key(WidgetProperty property, float time, float value)
+    {
+        if (!_tracks.TryGetValue(property, out var keys)) _tracks[property] = keys = new List<(float, float)>();
+        keys.Add((Math.Max(time, 0f), value));
+        keys.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        Length = Math.Max(Length, time);
+        return this;
+    }
+
+    /// <summary>The track's value at <paramref name="time"/>: held before the first key and after the last.</summary>
+    public float Sample(WidgetProperty property, float time)
+    {
+        var keys = _tracks[property];
+        if (time <= keys[0].Time) return keys[0].Value;
+        for (var i = 1; i < keys.Count; i++)
+        {
+            if (time > keys[i].Time) continue;
+            var (t0, v0) = keys[i - 1];
+            var (t1, v1) = keys[i];
+            return t1 <= t0 ? v1 : v0 + (v1 - v0) * (time - t0) / (t1 - t0);
+        }
+        return keys[^1].Value;
+    }
+}
