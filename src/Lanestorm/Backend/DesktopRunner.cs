@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Lanestorm.Backend.Audio;
 using Lanestorm.Backend.Input;
-using Lanestorm.Backend.Overlay;
+using Lanestorm.Backend.Widgets;
 using Lanestorm.Backend.Rendering;
 using Lanestorm.Backend.Services;
 using Lanestorm.Platform.Engine;
@@ -22,7 +22,7 @@ internal sealed class DesktopRunner : IDisposable
     private readonly Log _log;
     private readonly RaylibInput _input = new();
     private SceneRenderer? _renderer;
-    private OverlayRenderer? _overlay;
+    private WidgetRenderer? _widgets;
     private RaylibAudio? _audio;
     private ScreenCapture? _capture;
     private DesktopAppServices? _services;
@@ -76,7 +76,7 @@ internal sealed class DesktopRunner : IDisposable
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         _renderer = new SceneRenderer(_log);
-        _overlay = new OverlayRenderer(_log);
+        _widgets = new WidgetRenderer(_log);
         _audio = RaylibAudio.Open(_log);
         _capture = new ScreenCapture(DataFolder.Resolve(_options.DataDir), _log);
         World = new World(_options.Seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
@@ -144,7 +144,7 @@ internal sealed class DesktopRunner : IDisposable
     {
         Raylib.BeginDrawing();
         _renderer!.Draw(world, Camera.Main(world), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _overlay!.Draw(world);
+        _widgets!.Draw(world);
     }
 
     private void ApplyResolution()
@@ -177,7 +177,7 @@ internal sealed class DesktopRunner : IDisposable
     public void Dispose()
     {
         _audio?.Dispose();
-        _overlay?.Dispose();
+        _widgets?.Dispose();
         _renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
