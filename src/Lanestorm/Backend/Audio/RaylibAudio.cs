@@ -20,7 +20,11 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     public static RaylibAudio Open(Log log)
     {
+        AlsaQuiet.Apply();
+        // raylib reports a missing device too; one line from us is enough.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Warning("audio: no audio device could be opened; the game runs silently.");
         return new RaylibAudio(ready);
