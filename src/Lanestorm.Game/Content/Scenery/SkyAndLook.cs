@@ -1,0 +1,28 @@
+using System.Numerics;
+using Lanestorm.Game.Content.Art;
+using Lanestorm.Game.Ride;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Rendering;
+
+namespace Lanestorm.Game.Content.Scenery;
+
+/// <summary>The sky object and the scene's lighting object that every level has.</summary>
+internal static class SkyAndLook
+{
+    public static skyFollow Sky(World world, Mesh dome, float bikeStartZ)
+    {
+        var sky = world.CreateObject("Sky", new Vector3(0f, 0f, bikeStartZ));
+        ArtObject.Draw(sky, dome, ArtMaterials.Sky);
+        var follow = sky.AddComponent<skyFollow>();
+        // Centred on the bike, horizon at road level.
+        follow.offset = Vector3.Zero;
+        return follow;
+    }
+
+    public static SceneLighting Look(World world, LevelLook look)
+    {
+        var lighting = world.CreateObject("LevelLook").AddComponent<SceneLighting>();
+        look.ApplyTo(lighting);
+        return lighting;
+    }
+}
