@@ -104,6 +104,8 @@ internal sealed class DesktopRunner : IDisposable
             SandboxScene.Build(w, () => _audio.PlayOneShot(click));
             w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit;
         });
+        world.Scenes.Register(PreviewScene.City, w => { PreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
+        world.Scenes.Register(PreviewScene.Urban, w => { PreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         var scene = _options.Scene ?? HeadlessRunner.EmptySceneName;
         if (!world.Scenes.Exists(scene))
         {

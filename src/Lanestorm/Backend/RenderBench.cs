@@ -20,7 +20,7 @@ internal static class RenderBench
 {
     public const int ObjectCount = 300;
     private const int WarmupFrames = 60;
-    private const double MeasureSeconds = 1.5;
+    private const double MeasureSeconds = 1.2;
     private const int Rounds = 4;
 
     private static readonly Lazy<Mesh> Prop = new(() => new MeshBuilder("bench-prop")
@@ -34,20 +34,27 @@ internal static class RenderBench
         var world = runner.World!;
         world.Scenes.Register("bench-fill", BuildFill);
         world.Scenes.Register("bench-objects", BuildObjects);
+        world.Scenes.Register("bench-city", w => PreviewScene.Build(w, city: true));
+        world.Scenes.Register("bench-urban", w => PreviewScene.Build(w, city: false));
         // Alternate the two scenes and keep each one's best round, so a burst of load from other
         // programs on the machine lands on one round instead of skewing the ratio.
-        Figures? fill = null, objects = null;
+        Figures? fill = null, objects = null, city = null, urban = null;
         for (var round = 0; round < Rounds; round++)
         {
-            var f = Measure(runner, world, "bench-fill");
-            var o = Measure(runner, world, "bench-objects");
-            if (fill is null || f.Fps > fill.Value.Fps) fill = f;
-            if (objects is null || o.Fps > objects.Value.Fps) objects = o;
+            Best(ref fill, Measure(runner, world, "bench-fill"));
+            Best(ref objects, Measure(runner, world, "bench-objects"));
+            Best(ref city, Measure(runner, world, "bench-city"));
+            Best(ref urban, Measure(runner, world, "bench-urban"));
         }
-        return Report(fill!.Value, objects!.Value, output);
+        return Report(fill!.Value, objects!.Value, city!.Value, urban!.Value, output);
     }
 
-    private static int Report(Figures fill, Figures objects, TextWriter output)
+    private static void Best(ref Figures? best, Figures round)
+    {
+        if (best is null || round.Fps > best.Value.Fps) best = round;
+    }
+
+    private static int Report(Figures fill, Figures objects, Figures city, Figures urban, TextWriter output)
     {
         var result = new Dictionary<string, object>
         {
@@ -62,6 +69,17 @@ internal static class RenderBench
             ["objects_draw_calls"] = objects.DrawCalls,
             ["fill_draw_calls"] = fill.DrawCalls,
             ["objects_bytes_per_frame"] = Math.Round(objects.BytesPerFrame, 1),
+            // The game's own levels with parked traffic, seen from behind the bike.
+            ["city_fps"] = Math.Round(city.Fps, 1),
+            ["city_ratio"] = Math.Round(fill.Fps > 0 ? city.Fps / fill.Fps : 0, 3),
+            ["city_draw_calls"] = city.DrawCalls,
+            ["city_renderers"] = city.Renderers,
+            ["city_vertices"] = city.Vertices,
+            ["urban_fps"] = Math.Round(urban.Fps, 1),
+            ["urban_ratio"] = Math.Round(fill.Fps > 0 ? urban.Fps / fill.Fps : 0, 3),
+            ["urban_draw_calls"] = urban.DrawCalls,
+            ["urban_renderers"] = urban.Renderers,
+            ["urban_vertices"] = urban.Vertices,
             ["fill_ms"] = new { step = Math.Round(fill.StepMs, 3), draw = Math.Round(fill.DrawMs, 3), present = Math.Round(fill.PresentMs, 3) },
             ["objects_ms"] = new
             {
@@ -72,6 +90,7 @@ internal static class RenderBench
         output.WriteLine($"fill baseline: {fill.Fps:F1} fps ({fill.DrawCalls} draw call)");
         output.WriteLine($"{objects.Renderers} renderers, {objects.Vertices} front-facing vertices sent: {objects.Fps:F1} fps, {objects.DrawCalls} draw calls, {objects.BytesPerFrame:F0} managed bytes/frame");
         output.WriteLine($"ratio: {(double)result["ratio"]:P1}");
+        output.WriteLine($"city level: {city.Fps:F1} fps ({(double)result["city_ratio"]:P1}), {city.DrawCalls} draw calls; urban level: {urban.Fps:F1} fps ({(double)result["urban_ratio"]:P1}), {urban.DrawCalls} draw calls");
         output.WriteLine(JsonSerializer.Serialize(result));
         return 0;
     }
