@@ -80,7 +80,7 @@ internal sealed class DesktopRunner : IDisposable
         _audio = RaylibAudio.Open(_log);
         _capture = new ScreenCapture(DataFolder.Resolve(_options.DataDir), _log);
         World = new World(_options.Seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
-        _services = new DesktopAppServices(this, World.Screen, _log);
+        _services = new DesktopAppServices(RequestQuit, World.Screen, _log);
         World.App = _services;
         RefreshScreen();
         return true;
