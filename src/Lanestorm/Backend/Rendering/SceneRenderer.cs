@@ -9,11 +9,13 @@ using EngineMesh = Lanestorm.Platform.Rendering.Mesh;
 namespace Lanestorm.Backend.Rendering;
 
 /// <summary>
-/// Draws the world through a camera. Visible renderers that share a material are transformed on the
-/// CPU into one dynamic vertex array and drawn with one call, because on a software renderer a draw
-/// call costs as much as thousands of vertices. The engine's space is left-handed and OpenGL's is
-/// right-handed, so z is mirrored on the way in; that mirror turns front faces clockwise on screen,
-/// hence the front-face culling.
+/// Draws the world through a camera. Visible renderers whose materials share a texture and shading
+/// flags are transformed on the CPU (on a few worker threads) into one dynamic vertex array and drawn
+/// with one call, because on a software renderer a draw call costs as much as thousands of vertices;
+/// material colours and texture offsets go into the vertices, and faces turned away from the eye are
+/// left out. Opaque batches draw first, transparent ones after, without depth writes. The engine's
+/// space is left-handed and OpenGL's is right-handed, so z is mirrored on the way in; that mirror turns
+/// front faces clockwise on screen, hence the front-face culling.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
