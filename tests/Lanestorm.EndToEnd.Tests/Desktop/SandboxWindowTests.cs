@@ -45,6 +45,33 @@ public sealed class SandboxWindowTests : IDisposable
         Assert.Contains(program.Lines, l => l.Contains("window: closed"));
     }
 
+    [SkippableFact]
+    public void After_a_resize_the_picture_and_the_button_follow_the_new_size()
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no virtual display: {missing}");
+        using var display = VirtualDisplay.Start();
+        using var program = ProgramProcess.Start(["--scene", "sandbox", "--data-dir", _dataDir, "--fps", "30"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(program.WaitForLine(l => l.Contains("window: 1280x720"), Patience) is not null, "window never opened:\n" + program.Transcript);
+
+        display.XDoTool("search", "--sync", "--name", "^Lanestorm$", "windowsize", "%@", "900", "700");
+        Thread.Sleep(700);
+        // The reference 1280x720 screen now fits 900 wide: scale 0.703, the bottom-anchored button
+        // (76..140 units up) sits 53..98 px above the bottom, centred across.
+        display.XDoTool("mousemove", "450", "625");
+        display.XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        display.XDoTool("mouseup", "1");
+        Assert.True(program.WaitForLine(l => l.Contains(SandboxScene.ClickLogLine), Patience) is not null, "click after resize not seen:\n" + program.Transcript);
+
+        display.XDoTool("key", "--delay", "120", "g");
+        var saved = program.WaitForLine(l => l.Contains("screenshot: saved "), Patience);
+        Assert.True(saved is not null, "no screenshot:\n" + program.Transcript);
+        var (width, height, _) = PngCheck.Inspect(saved![(saved.IndexOf("saved ", StringComparison.Ordinal) + 6)..].Trim());
+        Assert.Equal((900, 700), (width, height));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dataDir, recursive: true); }
