@@ -40,6 +40,10 @@ public sealed class SandboxWindowTests : IDisposable
         // Sky, checkered ground, lit faces, text and a button: far from one flat colour.
         Assert.True(colours > 50, $"screenshot looks flat: {colours} colours");
 
+        // Without the pointer: an arrow key shows the focus on the button, Enter presses it.
+        display.XDoTool("key", "--delay", "150", "Down", "Return");
+        Assert.True(WaitForCount(program, SandboxScene.ClickLogLine, 2), "Enter on the focused button did nothing:\n" + program.Transcript);
+
         display.XDoTool("key", "--delay", "120", "Escape");
         Assert.Equal(0, program.WaitForExit(Patience));
         Assert.Contains(program.Lines, l => l.Contains("window: closed"));
@@ -70,6 +74,17 @@ public sealed class SandboxWindowTests : IDisposable
         Assert.True(saved is not null, "no screenshot:\n" + program.Transcript);
         var (width, height, _) = PngCheck.Inspect(saved![(saved.IndexOf("saved ", StringComparison.Ordinal) + 6)..].Trim());
         Assert.Equal((900, 700), (width, height));
+    }
+
+    private static bool WaitForCount(ProgramProcess program, string line, int count)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            if (program.Lines.Count(l => l.Contains(line)) >= count) return true;
+            Thread.Sleep(50);
+        }
+        return false;
     }
 
     public void Dispose()
