@@ -22,7 +22,7 @@ internal sealed class WorkerPool : IDisposable
         for (var i = 0; i < _threads.Length; i++)
         {
             var index = i + 1;
-            _go[i] = new ManualResetEventSlim(false, 200);
+            _go[i] = new ManualResetEventSlim(false, 2047);
             _threads[i] = new Thread(() => Work(index)) { IsBackground = true, Name = $"render-worker-{index}" };
             _threads[i].Start();
         }
