@@ -4,6 +4,7 @@ using Lanestorm.Backend.Input;
 using Lanestorm.Backend.Widgets;
 using Lanestorm.Backend.Rendering;
 using Lanestorm.Backend.Services;
+using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Storage;
@@ -82,6 +83,8 @@ internal sealed class DesktopRunner : IDisposable
         World = new World(_options.Seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
         _services = new DesktopAppServices(RequestQuit, World.Screen, _log);
         World.App = _services;
+        // In a window the adverts are the local service's overlay; headless runs keep the recording SDK.
+        World.Ads = new LocalAdService(World);
         RefreshScreen();
         return true;
     }

@@ -70,5 +70,12 @@ internal static class SandboxScene
             onClick?.Invoke();
         });
         button.TargetGraphic!.Color = Color.FromHex(0xF08C14);
+
+        // The advert overlay as the player would meet it after a run.
+        WidgetFactory.Button(root, "Video", "Video", AnchorPreset.BottomRight, new Vector2(-40f, 76f), new Vector2(160f, 64f), () =>
+        {
+            if (!world.Ads.IsInitialized) world.Ads.Initialize("sandbox", testMode: true);
+            world.Ads.ShowRewardedVideo(result => world.Log.Info($"sandbox: video {result}"));
+        });
     }
 }
