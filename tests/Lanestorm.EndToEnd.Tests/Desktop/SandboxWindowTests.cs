@@ -76,6 +76,32 @@ public sealed class SandboxWindowTests : IDisposable
         Assert.Equal((900, 700), (width, height));
     }
 
+    [SkippableFact]
+    public void Full_screen_fills_the_display_and_F11_returns_to_the_asked_window()
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no virtual display: {missing}");
+        using var display = VirtualDisplay.Start(1600, 900);
+        using var program = ProgramProcess.Start(["--scene", "sandbox", "--data-dir", _dataDir, "--window", "800x600", "--fullscreen"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(program.WaitForLine(l => l.Contains("window: "), Patience) is not null, "window never opened:\n" + program.Transcript);
+        Thread.Sleep(700);
+        display.XDoTool("mousemove", "800", "450");
+        Assert.Equal((1600, 900), Shot(display, program, 1));
+        display.XDoTool("key", "--delay", "150", "F11");
+        Thread.Sleep(700);
+        Assert.Equal((800, 600), Shot(display, program, 2));
+    }
+
+    private static (int, int) Shot(VirtualDisplay display, ProgramProcess program, int nth)
+    {
+        display.XDoTool("key", "--delay", "120", "g");
+        Assert.True(WaitForCount(program, "screenshot: saved ", nth), "no screenshot:\n" + program.Transcript);
+        var line = program.Lines.Where(l => l.Contains("screenshot: saved ")).ElementAt(nth - 1);
+        var (w, h, _) = PngCheck.Inspect(line[(line.IndexOf("saved ", StringComparison.Ordinal) + 6)..].Trim());
+        return (w, h);
+    }
+
     private static bool WaitForCount(ProgramProcess program, string line, int count)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
