@@ -100,11 +100,11 @@ internal sealed class DesktopRunner : IDisposable
     private int Loop()
     {
         var world = World!;
-        var click = _audio!.Load(SynthClip.Click());
+        var click = SynthClip.Click();
         world.Scenes.Register(HeadlessRunner.EmptySceneName, static _ => { });
         world.Scenes.Register(SandboxScene.Name, w =>
         {
-            SandboxScene.Build(w, () => _audio.PlayOneShot(click));
+            SandboxScene.Build(w, () => w.Audio.PlayOneShot(click, 1f));
             w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit;
         });
         world.Scenes.Register(PreviewScene.City, w => { PreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });

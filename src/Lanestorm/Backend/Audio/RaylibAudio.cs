@@ -31,8 +31,6 @@ internal sealed unsafe class RaylibAudio : IDisposable
     }
 
     /// <summary>Uploads a clip; the returned number plays it. Clips are loaded even when silent so numbers stay valid.</summary>
-    public int Load(SynthClip clip) => Load(clip.Samples, SynthClip.SampleRate, 1);
-
     /// <summary>Uploads 16-bit PCM frames (interleaved when there are several channels).</summary>
     public int Load(short[] samples, int sampleRate, int channels)
     {
