@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Lanestorm.Game.Content;
+using Lanestorm.Game.Progression;
+using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
 
@@ -27,6 +30,8 @@ public static class HeadlessRunner
         }
         world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
+        GameBootstrap.Compose(world);
+        if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = options.Scene ?? EmptySceneName;
         if (!world.Scenes.Exists(scene))
         {
@@ -45,6 +50,10 @@ public static class HeadlessRunner
             ["wall_seconds"] = Math.Round(wall, 4),
             ["frames_per_second"] = Math.Round(wall > 0 ? options.Frames / wall : 0, 1),
             ["objects_alive"] = world.ObjectsAlive,
+            ["distance_m"] = GamePlayController.distanceTravelled,
+            ["coins"] = GamePlayController.collectedCoinsCounts,
+            ["crashed"] = GamePlayController.isGameEnded,
+            ["level"] = GamePlayController.distanceTravelled / DConstants.LEVEL_UP_DISTANCE + 1,
         };
         output.WriteLine(JsonSerializer.Serialize(summary));
         return 0;

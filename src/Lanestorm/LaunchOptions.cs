@@ -18,4 +18,5 @@ public sealed record LaunchOptions
     public int Fps { get; init; } = 60;
 
     public bool BenchRender { get; init; }
+    public bool Autopilot { get; init; }
 }

@@ -17,12 +17,13 @@ public static class Program
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 0 };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and screenshots." };
+        var autopilot = new Option<bool>("--autopilot") { Description = "A built-in rider plays." };
         var window = new Option<string>("--window") { Description = "Window size as WIDTHxHEIGHT.", DefaultValueFactory = _ => WindowSize.Default.ToString() };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var fps = new Option<int>("--fps") { Description = "Frame rate cap; 0 uncaps it for measurement.", DefaultValueFactory = _ => 60 };
         var benchRender = new Option<bool>("--bench-render") { Hidden = true, Description = "Measure the renderer against the fill baseline and exit." };
 
-        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir, window, fullscreen, fps, benchRender };
+        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir, window, fullscreen, fps, benchRender, autopilot };
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more."); });
         dt.Validators.Add(r =>
         {
@@ -45,6 +46,7 @@ public static class Program
                 Fullscreen = result.GetValue(fullscreen),
                 Fps = result.GetValue(fps),
                 BenchRender = result.GetValue(benchRender),
+                Autopilot = result.GetValue(autopilot),
             };
             if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error);
             return DesktopRunner.Run(options, Console.Out, Console.Error);

@@ -24,7 +24,8 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.Equal("empty", root.GetProperty("scene").GetString());
         Assert.Equal(100000, root.GetProperty("frames").GetInt32());
         Assert.Equal(100000 / 60.0, root.GetProperty("game_seconds").GetDouble(), 1);
-        Assert.Equal(0, root.GetProperty("objects_alive").GetInt32());
+        // Only the objects the program keeps for its whole life: wallet, upgrades, vibration, settings saver.
+        Assert.Equal(4, root.GetProperty("objects_alive").GetInt32());
         Assert.True(root.GetProperty("frames_per_second").GetDouble() > 0);
         Assert.True(root.GetProperty("wall_seconds").GetDouble() < run.Wall.TotalSeconds);
         Assert.Equal("", run.Errors);
@@ -46,7 +47,25 @@ public sealed class HeadlessProgramTests : IDisposable
     public void An_unknown_scene_names_the_scenes_there_are()
     {
         var run = BuiltProgram.Run("--headless", "--scene", "nowhere", "--data-dir", _dataFolder);
-        Assert.Contains("Known scenes: empty", run.Errors);
+        Assert.Contains("Known scenes: 2.CityLevel, 3.UrbanLevel, empty", run.Errors);
+    }
+
+    [Theory]
+    [InlineData("2.CityLevel")]
+    [InlineData("3.UrbanLevel")]
+    public void An_autopilot_ride_reports_its_distance_coins_crash_and_level(string scene)
+    {
+        var run = BuiltProgram.Run("--headless", "--autopilot", "--scene", scene, "--frames", "7200", "--data-dir", _dataFolder);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var summary = JsonDocument.Parse(run.Output.Trim());
+        var root = summary.RootElement;
+        Assert.Equal(scene, root.GetProperty("scene").GetString());
+        var metres = root.GetProperty("distance_m").GetInt32();
+        Assert.InRange(metres, 1000, 120 * 30); // two minutes at no more than the nitrous speed of bike 0
+        Assert.False(root.GetProperty("crashed").GetBoolean());
+        Assert.Equal(metres / 1000 + 1, root.GetProperty("level").GetInt32());
+        Assert.Equal(0, root.GetProperty("coins").GetInt32());
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Storage;
+using Lanestorm.Game.Content;
 using Lanestorm.Scenes;
 using Raylib_cs;
 using Camera = Lanestorm.Platform.Rendering.Camera;
@@ -109,6 +110,8 @@ internal sealed class DesktopRunner : IDisposable
         });
         world.Scenes.Register(PreviewScene.City, w => { PreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PreviewScene.Urban, w => { PreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
+        GameBootstrap.Compose(world);
+        if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = _options.Scene ?? HeadlessRunner.EmptySceneName;
         if (!world.Scenes.Exists(scene))
         {

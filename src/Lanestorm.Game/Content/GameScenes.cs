@@ -1,0 +1,19 @@
+using Lanestorm.Platform.Engine;
+
+namespace Lanestorm.Game.Content;
+
+/// <summary>The game's scenes, registered by the names the menus load them by.</summary>
+public static class GameScenes
+{
+    public const string CityLevel = "2.CityLevel";
+    public const string UrbanLevel = "3.UrbanLevel";
+
+    public static readonly LevelStyle City = new(CityLevel, City: true);
+    public static readonly LevelStyle Urban = new(UrbanLevel, City: false);
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(CityLevel, w => LevelScene.Build(w, City));
+        scenes.Register(UrbanLevel, w => LevelScene.Build(w, Urban));
+    }
+}

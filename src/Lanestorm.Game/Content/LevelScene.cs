@@ -1,0 +1,96 @@
+using System.Numerics;
+using Lanestorm.Game.Audio;
+using Lanestorm.Game.Content.Scenery;
+using Lanestorm.Game.Hud;
+using Lanestorm.Game.Ride;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Rendering;
+
+namespace Lanestorm.Game.Content;
+
+/// <summary>Builds a level scene: the run controller and its spawners, the chase camera, the in-run interface and the scenery.</summary>
+public static class LevelScene
+{
+    /// <summary>Far view: high and well back, so that the lanes ahead read at a glance.</summary>
+    public static readonly Vector3 FarOffset = new(0f, 46f, -92f);
+    public static readonly Vector3 FarRotation = new(13f, 0f, 0f);
+
+    /// <summary>Near view: low behind the rider, yet far enough back that the outer lanes stay in frame.</summary>
+    public static readonly Vector3 NearOffset = new(0f, 30f, -68f);
+    public static readonly Vector3 NearRotation = new(12f, 0f, 0f);
+
+    /// <summary>Far enough to see the farthest roadside tree being placed.</summary>
+    public const float ViewDistance = 1700f;
+
+    public static void Build(World world, LevelStyle style)
+    {
+        var dressing = style.City ? CityDressing.Build(world) : UrbanDressing.Build(world);
+        var bind = dressing.Sky.Owner.AddComponent<SkyOnRiddenBike>();
+        bind.sky = dressing.Sky;
+        var controllerObj = world.CreateObject("GamePlayController");
+        var controller = controllerObj.AddComponent<GamePlayController>();
+        controller.trafficCars = TrafficTemplates.ControllerList();
+        controller.trafficPositions = [.. TrafficTemplates.LanePositions];
+        controller.playerBIKEs = [.. BikeTemplates.All];
+        // The last entry of the list is never drawn, so the last kind is listed twice.
+        controller.sideTres = style.City ? [] : [.. TreeTemplates.All, TreeTemplates.All[^1]];
+        var spawners = world.CreateObject("Spawners");
+        controller.coinSpawner = world.CreateObject("CoinSpawner", spawners.Transform).AddComponent<CoinSpawner>();
+        controller.magnetSpawner = world.CreateObject("MagnetSpawner", spawners.Transform).AddComponent<MagnetSpawner>();
+        controller.nitrousSpawner = world.CreateObject("NitrousSpawner", spawners.Transform).AddComponent<NitrousSpawner>();
+        controller.shieldSpawner = world.CreateObject("ShieldSpawner", spawners.Transform).AddComponent<ShieldSpawner>();
+        controller.megaCoinSpawner = world.CreateObject("MegaCoinSpawner", spawners.Transform).AddComponent<MegaCoinSpawner>();
+
+        var cameraObj = world.CreateObject("Main Camera", new Vector3(0f, FarOffset.Y, RoadGeometry.BikeStartZ + FarOffset.Z));
+        cameraObj.Tag = "MainCamera";
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.FarClip = ViewDistance;
+        camera.BackgroundColor = dressing.Look.HorizonColor;
+        var chase = cameraObj.AddComponent<BIKECamera>();
+        chase.thisTransform = cameraObj.Transform;
+        chase.OffectTypes = [FarOffset, NearOffset];
+        chase.camRotations = [FarRotation, NearRotation];
+        cameraObj.AddComponent<CameraChangeListner>();
+        controller.bikeScript = chase;
+
+        BuildInterface(world, controller);
+    }
+
+    private static void BuildInterface(World world, GamePlayController controller)
+    {
+        var ui = world.CreateObject("UI Root");
+        var hud = world.CreateObject("HUD", ui.Transform);
+        var buttons = world.CreateObject("BikeControls", ui.Transform);
+        buttons.AddComponent<BikeControls>();
+        var nitrousParticle = world.CreateObject("NitrousScreenEffect", ui.Transform);
+        nitrousParticle.SetActive(false);
+        var levelUp = world.CreateObject("LevelUpLabel", hud.Transform);
+        levelUp.SetActive(false);
+        controller.levelUpLabel = levelUp;
+        var gameOver = world.CreateObject("GameOver", ui.Transform);
+        gameOver.SetActive(false);
+        controller.gameOverUI = gameOver;
+
+        var tutorialParent = world.CreateObject("TutorialParent", ui.Transform);
+        tutorialParent.SetActive(false);
+        var tutorial = world.CreateObject("TiltTutorial", tutorialParent.Transform);
+        tutorial.Transform.LocalScale = Vector3.Zero;
+        var description = world.CreateObject("TiltDescription", tutorial.Transform);
+        var tilt = tutorial.AddComponent<TiltTuto>();
+        tilt.description = description;
+        tilt.controller = controller;
+
+        var control = ui.AddComponent<UIControl>();
+        control.hudUI = hud;
+        control.bikeControlUI = buttons;
+        control.gameOverUI = gameOver;
+        control.NitrousParticle = nitrousParticle;
+        control.TutorialParent = tutorialParent;
+
+        world.CreateObject("NitrousIndicator", hud.Transform).AddComponent<NitrousIndicator>();
+        world.CreateObject("PowerUps", hud.Transform).AddComponent<PowerUps>();
+        world.CreateObject("ParticleShower", ui.Transform).AddComponent<ParticleShower>();
+        world.CreateObject("CloseCallUI", ui.Transform).AddComponent<CloseCallUI>();
+        world.CreateObject("SoundController").AddComponent<SoundController>();
+    }
+}

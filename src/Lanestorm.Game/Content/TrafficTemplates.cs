@@ -1,0 +1,77 @@
+using System.Numerics;
+using Lanestorm.Game.Content.Art;
+using Lanestorm.Game.Content.Scenery;
+using Lanestorm.Game.Ride;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
+using Lanestorm.Platform.Rendering;
+
+namespace Lanestorm.Game.Content;
+
+/// <summary>
+/// Ten traffic car types. The run controller places every car's root in a right-hand lane; oncoming
+/// types face the bike and carry their body on their own right, which after their half turn is the
+/// road's left, so they drive in the left-hand lanes. Heavy vehicles carry "_htv" in their names.
+/// Traffic in the bike's direction is never slower than a braking bike, so holding the brake always
+/// opens a gap.
+/// </summary>
+public static class TrafficTemplates
+{
+    /// <summary>Where traffic roots are placed: the with-flow lanes. The last entry is never drawn.</summary>
+    public static readonly float[] LanePositions = [RoadGeometry.WithFlowLanes[0], RoadGeometry.WithFlowLanes[1], RoadGeometry.WithFlowLanes[1]];
+
+    /// <summary>An oncoming car's body sits this far to its own right of its root.</summary>
+    public const float OncomingShift = 2f * RoadGeometry.LaneWidth;
+
+    private sealed record Kind(string Name, string Model, float Speed, bool Oncoming);
+
+    private static readonly Kind[] Kinds =
+    [
+        new("Sedan", "Sedan", 150f, false),
+        new("Hatchback", "Hatchback", 145f, false),
+        new("Van", "Van", 140f, false),
+        new("Suv", "Suv", 155f, false),
+        new("Truck_htv", "Truck_htv", 140f, false),
+        new("SportsCar", "SportsCar", 165f, false),
+        new("Oncoming_Taxi", "Taxi", 60f, true),
+        new("Oncoming_SedanRed", "SedanRed", 55f, true),
+        new("Oncoming_HatchbackGreen", "HatchbackGreen", 65f, true),
+        new("Oncoming_Bus_htv", "Bus_htv", 45f, true),
+    ];
+
+    public static readonly Template[] All = Kinds.Select(Make).ToArray();
+
+    /// <summary>The run controller's list: only indices 3, 6, ..., 30 are ever drawn, so the ten types sit there.</summary>
+    public static List<Template?> ControllerList()
+    {
+        var list = new List<Template?>(new Template?[31]);
+        for (var i = 0; i < All.Length; i++) list[3 * (i + 1)] = All[i];
+        return list;
+    }
+
+    private static readonly Dictionary<string, Lazy<Mesh>> ShiftedBodies = Kinds.Where(k => k.Oncoming)
+        .ToDictionary(k => k.Model, k => new Lazy<Mesh>(() => new MeshBuilder(k.Model + " oncoming")
+            .Add(CarArt.Body(CarArt.Model(k.Model)), Matrix4x4.CreateTranslation(OncomingShift, 0f, 0f)).Build()));
+
+    private static Template Make(Kind k) => new(k.Name, root =>
+    {
+        var model = CarArt.Model(k.Model);
+        var shift = new Vector3(k.Oncoming ? OncomingShift : 0f, 0f, 0f);
+        root.Tag = "trafficCar";
+        if (k.Oncoming) root.Transform.Rotation = MathEx.Euler(0f, 180f, 0f);
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = model.ColliderCenter + shift;
+        box.Size = model.Size;
+        // The body is drawn by the root itself, so that the car hears when it leaves the view.
+        ArtObject.Draw(root, k.Oncoming ? ShiftedBodies[k.Model].Value : CarArt.Body(model), ArtMaterials.Lit);
+        var shadow = ArtObject.Child(root, "Shadow", CarArt.ShadowBlob, ArtMaterials.Shadow, shift + new Vector3(0f, 0.15f, 0f));
+        shadow.Transform.LocalScale = new Vector3(model.Size.X + 5f, 1f, model.Size.Z + 7f);
+        var car = root.AddComponent<trafficCar>();
+        car.speed = k.Speed;
+        car.isHeavyVehicle = model.IsHeavy;
+        car.wheelTurnSpeed = k.Speed / model.WheelRadius * MathEx.Rad2Deg / 2f;
+        var i = 0;
+        foreach (var hub in CarArt.WheelHubs(model))
+            car.wheelObjs.Add(ArtObject.Child(root, $"Wheel{i++}", CarArt.Wheel(model), ArtMaterials.Lit, hub + shift).Transform);
+    });
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Lanestorm.Game.Hud;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
+
+namespace Lanestorm.Game.Ride;
+
+/// <summary>
+/// A built-in rider. Each frame it looks at the traffic around the bike, picks the lane that stays
+/// clear the longest and that it can reach in time, and tilts towards it; it brakes when nothing ahead
+/// can be dodged and burns nitrous when the lane ahead is empty.
+/// </summary>
+public sealed class AutopilotRider
+{
+    private const float Horizon = 5f;
+    private const float Margin = 2.5f;
+    private const float PickupRange = 700f;
+    private static readonly string[] PickupNames = ["Magnet", "Nitrous", "Shield", "MegaCoin"];
+    private readonly float[] _lanes;
+    private readonly List<(Vector3 Position, float Worth)> _pickups = new();
+    private int _targetLane = -1;
+    private int _frame;
+
+    public AutopilotRider(float[]? lanes = null) => _lanes = lanes ?? [-37.5f, -12.5f, 12.5f, 37.5f];
+
+    /// <summary>Lane centre the rider is heading for, or NaN before it has a bike.</summary>
+    public float TargetX => _targetLane < 0 ? float.NaN : _lanes[_targetLane];
+
+    /// <summary>Decides this frame's tilt reading, and presses or releases the brake and nitrous.</summary>
+    public float Think(World world)
+    {
+        var bike = playerBIKEControl.Ridden;
+        if (bike is null || bike.IsDestroyed || bike.World != world || bike.currentState != playerBIKEControl.playerstates.playerLive)
+        {
+            _targetLane = -1;
+            return 0f;
+        }
+        var p = bike.Transform.Position;
+        var halfWidth = (bike.Box?.Size.X ?? 5f) / 2f;
+        var halfLength = (bike.Box?.Size.Z ?? 20f) / 2f;
+        var cruise = bike.carSpeed * playerBIKEControl.isDoubleSpeed * bike.turnSpeed;
+        var across = MathF.Max(4f * bike.turnSpeed, 1f);
+        if (_targetLane < 0) _targetLane = NearestLane(p.X);
+        // Pickups change slowly; a look every few frames is enough.
+        if (_frame++ % 6 == 0) FindPickups(world, p.Z);
+
+        var best = _targetLane;
+        var brake = false;
+        var bestScore = float.NegativeInfinity;
+        for (var plan = 0; plan < 2; plan++)
+        {
+            var braking = plan == 1;
+            var speed = braking ? cruise / 2f : cruise;
+            for (var i = 0; i < _lanes.Length; i++)
+            {
+                var x = _lanes[i];
+                var contact = PlanContact(p, x, halfWidth, halfLength, speed, across);
+                var score = MathF.Min(contact, Horizon) - 0.15f * MathF.Abs(i - _targetLane);
+                if (i == _targetLane) score += 0.3f;
+                // Keep right like a rider who knows the road: oncoming cars give little warning.
+                if (x < 0f) score -= 1f;
+                // Braking costs distance: only worth it when it buys time.
+                if (braking) score -= 0.6f;
+                if (contact > 2f) score += PickupWorth(x, p.Z);
+                if (score > bestScore) { bestScore = score; best = i; brake = braking; }
+            }
+        }
+        _targetLane = best;
+        BikeControls.isBrakesOn = brake;
+
+        var nitrous = NitrousIndicator.Instance;
+        if (nitrous is not null && !nitrous.isNitrousOn && !brake && nitrous.GetNitrousCount() > 1f
+            && PlanContact(p, _lanes[best], halfWidth, halfLength, cruise * 1.8f, across) >= Horizon)
+            nitrous.isNitrousOn = true;
+
+        // Full tilt while far off, easing in over the last tenth of a second of travel.
+        var error = _lanes[_targetLane] - p.X;
+        return MathEx.Clamp(error / (0.12f * across), -1f, 1f);
+    }
+
+    private int NearestLane(float x)
+    {
+        var best = 0;
+        for (var i = 1; i < _lanes.Length; i++)
+            if (MathF.Abs(_lanes[i] - x) < MathF.Abs(_lanes[best] - x)) best = i;
+        return best;
+    }
+
+    /// <summary>
+    /// Seconds until the bike first meets a car if it slides across to <paramref name="targetX"/> at full
+    /// tilt and then rides on straight at <paramref name="speed"/>; infinity if it never does.
+    /// </summary>
+    private static float PlanContact(Vector3 bike, float targetX, float halfWidth, float halfLength, float speed, float across)
+    {
+        var soonest = float.PositiveInfinity;
+        var slide = MathF.Abs(targetX - bike.X) / across;
+        var dir = MathF.Sign(targetX - bike.X);
+        foreach (var car in trafficCar.Live)
+        {
+            if (car.IsDestroyPending) continue;
+            var box = car.Owner.GetComponent<BoxCollider>();
+            if (box is null || !box.Enabled) continue;
+            var centre = car.Transform.TransformPoint(box.Center);
+            var half = box.Size / 2f;
+            // When the bike's middle is inside the car's band across the road.
+            var band = half.X + halfWidth + Margin;
+            var (x0, x1) = WindowInBand(bike.X, dir * across, slide, centre.X - band, centre.X + band);
+            if (x0 >= x1) continue;
+            // When the two overlap along the road.
+            var reach = half.Z + halfLength + Margin;
+            var closing = speed - car.Transform.Forward.Z * car.speed;
+            var d = centre.Z - bike.Z;
+            float z0, z1;
+            if (MathF.Abs(closing) < 1e-3f)
+            {
+                if (MathF.Abs(d) >= reach) continue;
+                (z0, z1) = (0f, float.PositiveInfinity);
+            }
+            else
+            {
+                var a = (d - reach) / closing;
+                var b = (d + reach) / closing;
+                (z0, z1) = a < b ? (a, b) : (b, a);
+            }
+            var t0 = MathF.Max(MathF.Max(x0, z0), 0f);
+            var t1 = MathF.Min(x1, z1);
+            if (t0 < t1 && t0 < soonest) soonest = t0;
+        }
+        return soonest;
+    }
+
+    /// <summary>The times at which x = x0 + v·min(t, slide) lies inside [lo, hi].</summary>
+    private static (float, float) WindowInBand(float x0, float v, float slide, float lo, float hi)
+    {
+        var xEnd = x0 + v * slide;
+        float enter, leave;
+        if (v == 0f || slide <= 0f)
+            return x0 > lo && x0 < hi ? (0f, float.PositiveInfinity) : (0f, 0f);
+        var ta = (lo - x0) / v;
+        var tb = (hi - x0) / v;
+        (enter, leave) = ta < tb ? (ta, tb) : (tb, ta);
+        enter = MathF.Max(enter, 0f);
+        if (xEnd > lo && xEnd < hi) leave = float.PositiveInfinity; // it stays in the band after the slide
+        else leave = MathF.Min(leave, slide);
+        if (enter > slide && !(xEnd > lo && xEnd < hi)) return (0f, 0f);
+        return (enter, leave);
+    }
+
+    private float PickupWorth(float laneX, float bikeZ)
+    {
+        var worth = 0f;
+        foreach (var (position, value) in _pickups)
+            if (MathF.Abs(position.X - laneX) < 10f && position.Z > bikeZ && position.Z - bikeZ < PickupRange) worth += value;
+        return MathF.Min(worth, 1.5f);
+    }
+
+    /// <summary>Coins (by tag) and power-ups (by name) lying ahead, worth steering for.</summary>
+    private void FindPickups(World world, float bikeZ)
+    {
+        _pickups.Clear();
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var collider = o.GetComponent<Collider>();
+            if (collider is null || !collider.IsTrigger || !collider.Enabled) continue;
+            var position = o.Transform.Position;
+            if (position.Z < bikeZ || position.Z - bikeZ > PickupRange) continue;
+            if (o.Tag.Contains("coin", StringComparison.Ordinal)) _pickups.Add((position, 0.7f));
+            else
+                foreach (var name in PickupNames)
+                    if (o.Name.Contains(name, StringComparison.Ordinal)) { _pickups.Add((position, 1f)); break; }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Lanestorm.Platform.Engine;
+
+namespace Lanestorm.Game.Ride;
+
+/// <summary>Removes its object as soon as no camera sees it, wherever it is.</summary>
+public sealed class Destroyer : Behaviour
+{
+    protected override void OnBecameInvisible() => Destroy(Owner);
+}

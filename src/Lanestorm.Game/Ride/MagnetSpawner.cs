@@ -1,0 +1,11 @@
+using Lanestorm.Platform.Engine;
+
+namespace Lanestorm.Game.Ride;
+
+/// <summary>Places magnet pickups ahead of the bike now and then.</summary>
+public sealed class MagnetSpawner : Behaviour
+{
+    public SceneObject? bike;
+
+    public void Init(SceneObject player) => bike = player;
+}

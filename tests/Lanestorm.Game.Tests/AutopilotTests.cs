@@ -1,0 +1,99 @@
+using System.Numerics;
+using Lanestorm.Game.Content;
+using Lanestorm.Game.Content.Scenery;
+using Lanestorm.Game.Hud;
+using Lanestorm.Game.Ride;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Input;
+
+namespace Lanestorm.Game.Tests;
+
+public class AutopilotTests
+{
+    private static (GameHarness Game, AutopilotInput Pilot) Setup(float bikeX)
+    {
+        var game = new GameHarness().Load(GameScenes.CityLevel);
+        game.Controller.CancelInvoke(); // no traffic of its own: each test places its cars
+        var pilot = GameBootstrap.EnableAutopilot(game.World);
+        game.Bike.Transform.Position = new Vector3(bikeX, 0f, 0f);
+        game.Run(2);
+        return (game, pilot);
+    }
+
+    private static SceneObject Place(GameHarness game, string type, float rootX, float aheadOfBike)
+    {
+        var car = game.World.Instantiate(TrafficTemplates.All.First(t => t.Name == type));
+        car.Transform.Position = new Vector3(rootX, 0f, game.Bike.Transform.Position.Z + aheadOfBike);
+        return car;
+    }
+
+    [Fact]
+    public void On_a_clear_road_it_holds_its_lane_and_burns_nitrous_when_it_has_some()
+    {
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[2]);
+        game.Run(1);
+        Assert.Equal(RoadGeometry.LaneCenters[2], pilot.Rider.TargetX);
+        Assert.Equal(0f, pilot.Acceleration.X, 3);
+        Assert.False(BikeControls.isBrakesOn);
+        NitrousIndicator.Instance!.UpdateNitrousCount(10f);
+        game.Run(2);
+        Assert.True(NitrousIndicator.Instance.isNitrousOn);
+        Assert.Equal(1.8f, playerBIKEControl.isDoubleSpeed);
+    }
+
+    [Fact]
+    public void A_slow_car_ahead_in_its_lane_makes_it_tilt_towards_a_free_lane()
+    {
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[2]);
+        Place(game, "Van", RoadGeometry.LaneCenters[2], 250f);
+        game.Run(2);
+        Assert.NotEqual(RoadGeometry.LaneCenters[2], pilot.Rider.TargetX);
+        Assert.Equal(MathF.Sign(pilot.Rider.TargetX - RoadGeometry.LaneCenters[2]), MathF.Sign(pilot.Acceleration.X));
+        Assert.True(MathF.Abs(pilot.Acceleration.X) > 0.5f);
+    }
+
+    [Fact]
+    public void An_oncoming_car_is_dodged_too()
+    {
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[1]);
+        Place(game, "Oncoming_SedanRed", TrafficTemplates.LanePositions[1], 400f); // body in lane 1
+        game.Run(2);
+        Assert.NotEqual(RoadGeometry.LaneCenters[1], pilot.Rider.TargetX);
+    }
+
+    [Fact]
+    public void Boxed_in_close_behind_slow_cars_it_brakes()
+    {
+        var (game, _) = Setup(RoadGeometry.LaneCenters[2]);
+        Place(game, "Van", TrafficTemplates.LanePositions[0], 45f);
+        Place(game, "Truck_htv", TrafficTemplates.LanePositions[1], 80f);
+        Place(game, "Oncoming_Taxi", TrafficTemplates.LanePositions[0], 300f);
+        Place(game, "Oncoming_SedanRed", TrafficTemplates.LanePositions[1], 300f);
+        game.Run(1);
+        Assert.True(BikeControls.isBrakesOn);
+        Assert.Equal(RoadGeometry.LaneCenters[2], ((AutopilotInput)game.World.Input).Rider.TargetX);
+    }
+
+    [Theory]
+    [InlineData("ShieldPickup", "Untagged")]
+    [InlineData("Coin", "coinSingle")]
+    public void On_a_clear_road_it_steers_for_a_pickup_ahead(string name, string tag)
+    {
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[1]);
+        var pickup = game.World.CreateObject(name, new Vector3(RoadGeometry.LaneCenters[3], 5f, game.Bike.Transform.Position.Z + 400f));
+        pickup.Tag = tag;
+        pickup.AddComponent<Lanestorm.Platform.Physics.BoxCollider>().IsTrigger = true;
+        game.Run(8);
+        Assert.Equal(RoadGeometry.LaneCenters[3], pilot.Rider.TargetX);
+    }
+
+    [Fact]
+    public void Keys_and_pointer_still_read_through_to_the_real_device()
+    {
+        var (game, pilot) = Setup(0f);
+        game.Input.Press(Key.Escape);
+        game.Run(1);
+        Assert.True(pilot.GetKeyDown(Key.Escape));
+        Assert.Same(game.Input, pilot.Inner);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Lanestorm.Game.Content;
+using Lanestorm.Game.Hud;
+using Lanestorm.Game.Ride;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
+using Lanestorm.Platform.Tweening;
+
+namespace Lanestorm.Game.Tests;
+
+public class CrashTests
+{
+    private static (GameHarness Game, SceneObject Car) RideToFirstCar(string scene = GameScenes.CityLevel)
+    {
+        var game = new GameHarness().Load(scene).Ghost();
+        Assert.True(game.World.RunUntil(() => game.Cars().Count > 0, 400, GameHarness.Dt));
+        game.Run(2);
+        return (game, game.Cars()[0].Owner);
+    }
+
+    [Fact]
+    public void The_crash_stops_the_bike_and_tells_every_listener_before_the_camera_shakes()
+    {
+        var (game, car) = RideToFirstCar();
+        var bike = game.Bike;
+        bike.Owner.GetComponent<BoxCollider>()!.IsTrigger = false;
+        var body = bike.Owner.GetComponent<Rigidbody>()!;
+        var camera = game.Chase.Owner;
+        var controller = game.Controller;
+        NitrousIndicator.Instance!.isNitrousOn = true;
+        BikeControls.isBrakesOn = true;
+        var seen = new List<string>();
+        EventHandler listener = (_, _) =>
+        {
+            seen.Add($"ended={GamePlayController.isGameEnded}");
+            seen.Add($"still={body.Velocity == Vector3.Zero && bike.carSpeed == 0f && bike.turnSpeed == 0f}");
+            seen.Add($"controller={controller.Enabled}");
+            seen.Add($"hud={UIControl.Instance!.hudUI!.ActiveSelf}");
+            seen.Add($"shake={game.World.Tweens.IsRunning(camera, TweenKind.ShakePosition)}");
+            seen.Add($"carSpeed={car.GetComponent<trafficCar>()!.speed > 0f}");
+            seen.Add($"state={bike.currentState}");
+        };
+        playerBIKEControl.gameEnded += listener;
+        bike.PlayerCrashedIntoTraffic(car);
+        playerBIKEControl.gameEnded -= listener;
+        Assert.Equal(["ended=True", "still=True", "controller=False", "hud=False", "shake=False", "carSpeed=True", "state=playerLive"], seen);
+
+        Assert.True(game.World.Tweens.IsRunning(camera, TweenKind.ShakePosition));
+        Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
+        Assert.Equal(0f, car.GetComponent<trafficCar>()!.speed);
+        Assert.Equal(playerBIKEControl.playerstates.Playerdead, bike.currentState);
+        Assert.False(bike.Owner.GetComponent<BoxCollider>()!.Enabled);
+        Assert.False(BikeControls.isBrakesOn);
+        Assert.False(NitrousIndicator.Instance.isNitrousOn);
+        Assert.False(UIControl.Instance!.bikeControlUI!.ActiveSelf);
+        Assert.False(controller.IsInvoking(nameof(GamePlayController.GenerateTrafficCars)));
+    }
+
+    [Fact]
+    public void After_the_crash_the_car_turns_aside_the_distance_freezes_and_the_game_over_screen_follows_2_s_later()
+    {
+        var (game, car) = RideToFirstCar(GameScenes.UrbanLevel);
+        game.Hold().PlaceBikeAtMetres(321f, frames: 3);
+        var published = playerBIKEControl.thisPosition;
+        game.Bike.PlayerCrashedIntoTraffic(car);
+        var carZ = car.Transform.Position.Z;
+        game.PlaceBikeAtMetres(500f, frames: 3);
+        Assert.Equal(321, GamePlayController.distanceTravelled);
+        Assert.Equal(published, playerBIKEControl.thisPosition);
+        game.RunSeconds(1.5f);
+        Assert.Equal(carZ, car.Transform.Position.Z);
+        // The turn is to a world yaw, so an oncoming car swings round as well.
+        var yaw = MathEx.DeltaAngle(0f, car.Transform.EulerAngles.Y);
+        Assert.Contains(MathF.Round(yaw), new[] { -25f, 0f, 25f });
+        Assert.False(game.Controller.gameOverUI!.ActiveSelf);
+        game.RunSeconds(0.6f);
+        Assert.True(game.Controller.gameOverUI.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_crash_cancels_a_pending_label_hide_so_a_fresh_label_stays()
+    {
+        var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
+        game.PlaceBikeAtMetres(1000f, frames: 3);
+        Assert.True(game.Controller.levelUpLabel!.ActiveSelf);
+        game.RunSeconds(1f);
+        var car = game.World.Instantiate(TrafficTemplates.All[0]);
+        game.Bike.PlayerCrashedIntoTraffic(car);
+        game.RunSeconds(4f);
+        Assert.True(game.Controller.levelUpLabel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bike_falls_to_its_side_and_a_nitrous_crash_flips_and_lifts_first(bool nitrous)
+    {
+        var (game, car) = RideToFirstCar();
+        var bike = game.Bike;
+        if (nitrous)
+        {
+            NitrousIndicator.Instance!.UpdateNitrousCount(50f);
+            NitrousIndicator.Instance.isNitrousOn = true;
+            game.Run(2);
+            Assert.True(bike.isUsingNitrous);
+        }
+        bike.PlayerCrashedIntoTraffic(car);
+        var p = bike.Transform.Position;
+        var rd = bike.rotateDir;
+        var anchor = bike.backAnchor!;
+        game.RunSeconds(0.25f);
+        if (nitrous) Assert.True(anchor.Position.Y > p.Y + 8f, $"lifted to {anchor.Position.Y}");
+        else Assert.True(MathF.Abs(anchor.Position.Y - p.Y) < 0.01f);
+        game.RunSeconds(3f);
+        Assert.True(Vector3.Distance(p + new Vector3(10f * rd, 0f, 40f), anchor.Position) < 0.05f, $"rests at {anchor.Position}");
+        Assert.True(MathEx.Angle(MathEx.Euler(0f, 50f * rd, 70f * rd), anchor.Rotation) < 0.5f);
+        Assert.False(bike.isUsingNitrous);
+    }
+
+    [Fact]
+    public void The_fall_side_is_drawn_at_activation_left_five_times_in_eight()
+    {
+        var game = new GameHarness(seed: 7).Load(GameScenes.CityLevel);
+        var left = 0;
+        const int n = 4000;
+        for (var i = 0; i < n; i++)
+        {
+            var b = game.World.Instantiate(BikeTemplates.All[0]).GetComponent<playerBIKEControl>()!;
+            if (b.rotateDir < 0f) left++;
+            Assert.Contains(b.rotateDir, new[] { -1f, 1f });
+            game.World.Destroy(b.Owner);
+        }
+        Assert.InRange(left / (float)n, 0.59f, 0.66f);
+    }
+}

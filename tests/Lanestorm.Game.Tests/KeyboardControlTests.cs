@@ -1,0 +1,47 @@
+using Lanestorm.Game.Content;
+using Lanestorm.Game.Hud;
+using Lanestorm.Game.Ride;
+using Lanestorm.Platform.Input;
+
+namespace Lanestorm.Game.Tests;
+
+public class KeyboardControlTests
+{
+    [Theory]
+    [InlineData(Key.Down)]
+    [InlineData(Key.S)]
+    public void Holding_a_brake_key_brakes_until_it_is_let_go(Key key)
+    {
+        var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
+        game.Input.Press(key);
+        game.Run(2);
+        Assert.True(BikeControls.isBrakesOn);
+        Assert.Equal(2f, game.Bike.brakeSpeed);
+        game.Input.Release(key);
+        game.Run(2);
+        Assert.False(BikeControls.isBrakesOn);
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1.1f, true)]
+    public void Space_starts_a_burn_only_with_more_than_one_unit_of_nitrous(float stock, bool burns)
+    {
+        var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
+        NitrousIndicator.Instance!.UpdateNitrousCount(stock);
+        game.Input.Tap(Key.Space);
+        game.Run(1);
+        Assert.Equal(burns, NitrousIndicator.Instance.isNitrousOn);
+    }
+
+    [Fact]
+    public void C_switches_the_chase_camera_view()
+    {
+        var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
+        game.Run(1);
+        game.Input.Tap(Key.C);
+        game.Run(2);
+        Assert.Equal(CameraTypes.c3psNear, BIKECamera.currentCamera);
+        Assert.Equal(game.Controller.nearCameraCarOffset, game.Controller.carOffset);
+    }
+}

@@ -1,0 +1,99 @@
+using Lanestorm.Game.Content;
+using Lanestorm.Game.Content.Scenery;
+using Lanestorm.Game.Ride;
+
+namespace Lanestorm.Game.Tests;
+
+public class RoadInLevelTests
+{
+    /// <summary>The unbroken stretch of road blocks around <paramref name="z"/>, as (start, end).</summary>
+    private static (float From, float To) RoadAround(GameHarness game, float z)
+    {
+        var starts = game.World.FindAll<RoadGenerator>().Select(b => b.Transform.Position.Z).Order().ToList();
+        var i = starts.FindLastIndex(s => s <= z);
+        if (i < 0) return (float.NaN, float.NaN);
+        var from = starts[i];
+        var to = from + RoadGeometry.BlockLength;
+        for (var lo = i - 1; lo >= 0 && MathF.Abs(starts[lo] + RoadGeometry.BlockLength - from) < 0.01f; lo--) from = starts[lo];
+        for (var hi = i + 1; hi < starts.Count && MathF.Abs(starts[hi] - to) < 0.01f; hi++) to = starts[hi] + RoadGeometry.BlockLength;
+        return (from, to);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.CityLevel, 0)]
+    [InlineData(GameScenes.UrbanLevel, 2)]
+    public void Twenty_km_of_riding_always_have_road_under_the_bike_and_1000_units_ahead(string scene, int bikeIndex)
+    {
+        var game = new GameHarness();
+        Lanestorm.Game.Progression.Prefs.SetInt(Lanestorm.Game.Progression.PConstants.KEY_SELECTED_BIKE, bikeIndex);
+        game.Load(scene).Ghost();
+        var start = game.Bike.Transform.Position.Z;
+        var frames = 0;
+        while (game.Bike.Transform.Position.Z - start < 200_000f)
+        {
+            game.World.Step(GameHarness.Dt);
+            frames++;
+            var z = game.Bike.Transform.Position.Z;
+            var (from, to) = RoadAround(game, z);
+            Assert.True(from <= z - 50f, $"no road under or just behind the bike at z = {z} (frame {frames})");
+            Assert.True(to - z >= 1000f, $"only {to - z} units of road ahead at z = {z} (frame {frames})");
+        }
+        Assert.False(GamePlayController.isGameEnded);
+        Assert.True(GamePlayController.distanceTravelled >= 20_000);
+    }
+
+    [Fact]
+    public void Moved_blocks_are_numbered_on_across_runs_in_one_program()
+    {
+        var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
+        var blocks = game.World.FindAll<RoadGenerator>().Select(b => b.Owner).ToList();
+        Assert.True(game.World.RunUntil(() => RoadGenerator.roadBlockCount == 4, 2000, GameHarness.Dt));
+        Assert.Equal(["road1", "road2", "road3"], blocks.Select(b => b.Name).Where(n => n.StartsWith("road")).Order());
+        game.World.Scenes.Load(GameScenes.UrbanLevel);
+        game.Run(1);
+        game.Ghost();
+        Assert.True(game.World.RunUntil(() => RoadGenerator.roadBlockCount == 5, 2000, GameHarness.Dt));
+        Assert.Contains(game.World.FindAll<RoadGenerator>(), b => b.Name == "road4");
+    }
+
+    [Fact]
+    public void A_crash_right_after_a_move_leaves_that_block_disarmed_and_the_others_armed()
+    {
+        var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
+        var blocks = game.World.FindAll<RoadGenerator>().ToList();
+        Assert.True(game.World.RunUntil(() => blocks.Any(b => !b.firstTrigger), 2000, GameHarness.Dt));
+        var mover = blocks.Single(b => !b.firstTrigger);
+        game.RunSeconds(0.2f);
+        game.Bike.PlayerCrashedIntoTraffic(game.World.Instantiate(TrafficTemplates.All[0]));
+        game.RunSeconds(2f);
+        Assert.False(mover.firstTrigger);
+        Assert.All(blocks.Where(b => b != mover), b => Assert.True(b.firstTrigger));
+    }
+
+    [Fact]
+    public void Without_a_crash_a_moved_block_re_arms_half_a_second_later()
+    {
+        var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
+        var blocks = game.World.FindAll<RoadGenerator>().ToList();
+        Assert.True(game.World.RunUntil(() => blocks.Any(b => !b.firstTrigger), 2000, GameHarness.Dt));
+        var mover = blocks.Single(b => !b.firstTrigger);
+        game.RunSeconds(0.45f);
+        Assert.False(mover.firstTrigger);
+        game.RunSeconds(0.1f);
+        Assert.True(mover.firstTrigger);
+    }
+
+    [Fact]
+    public void The_sky_rides_along_with_the_bike_until_the_crash()
+    {
+        var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
+        game.RunSeconds(2f);
+        var sky = game.World.FindAll<skyFollow>().Single();
+        Assert.Same(game.Bike.Owner, sky.targetTrans);
+        Assert.Equal(game.Bike.Transform.Position.Z, sky.Transform.Position.Z, 1);
+        game.Bike.PlayerCrashedIntoTraffic(game.World.Instantiate(TrafficTemplates.All[0]));
+        var stopped = sky.Transform.Position;
+        game.RunSeconds(1f);
+        Assert.Equal(stopped, sky.Transform.Position);
+    }
+}
