@@ -75,6 +75,7 @@ internal static class RenderBench
             ["city_draw_calls"] = city.DrawCalls,
             ["city_renderers"] = city.Renderers,
             ["city_vertices"] = city.Vertices,
+            ["city_bytes_per_frame"] = Math.Round(city.BytesPerFrame, 1),
             ["urban_fps"] = Math.Round(urban.Fps, 1),
             ["urban_ratio"] = Math.Round(fill.Fps > 0 ? urban.Fps / fill.Fps : 0, 3),
             ["urban_draw_calls"] = urban.DrawCalls,
