@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Lanestorm.Backend.Audio;
 using Lanestorm.Backend.Input;
-using Lanestorm.Backend.Overlay;
+using Lanestorm.Backend.Widgets;
 using Lanestorm.Backend.Rendering;
 using Lanestorm.Backend.Services;
+using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Storage;
@@ -23,7 +24,7 @@ internal sealed class DesktopRunner : IDisposable
     private readonly Log _log;
     private readonly RaylibInput _input = new();
     private SceneRenderer? _renderer;
-    private OverlayRenderer? _overlay;
+    private WidgetRenderer? _widgets;
     private RaylibAudio? _audio;
     private ScreenCapture? _capture;
     private DesktopAppServices? _services;
@@ -77,12 +78,14 @@ internal sealed class DesktopRunner : IDisposable
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         _renderer = new SceneRenderer(_log);
-        _overlay = new OverlayRenderer(_log);
+        _widgets = new WidgetRenderer(_log);
         _audio = RaylibAudio.Open(_log);
         _capture = new ScreenCapture(DataFolder.Resolve(_options.DataDir), _log);
         World = new World(_options.Seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
-        _services = new DesktopAppServices(this, World.Screen, _log);
+        _services = new DesktopAppServices(RequestQuit, World.Screen, _log);
         World.App = _services;
+        // In a window the adverts are the local service's overlay; headless runs keep the recording SDK.
+        World.Ads = new LocalAdService(World);
         RefreshScreen();
         return true;
     }
@@ -98,13 +101,15 @@ internal sealed class DesktopRunner : IDisposable
     private int Loop()
     {
         var world = World!;
-        var click = _audio!.Load(SynthClip.Click());
+        var click = SynthClip.Click();
         world.Scenes.Register(HeadlessRunner.EmptySceneName, static _ => { });
         world.Scenes.Register(SandboxScene.Name, w =>
         {
-            SandboxScene.Build(w, () => _audio.PlayOneShot(click));
+            SandboxScene.Build(w, () => w.Audio.PlayOneShot(click, 1f));
             w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit;
         });
+        world.Scenes.Register(PreviewScene.City, w => { PreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
+        world.Scenes.Register(PreviewScene.Urban, w => { PreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         GameBootstrap.Compose(world);
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = _options.Scene ?? HeadlessRunner.EmptySceneName;
@@ -147,7 +152,7 @@ internal sealed class DesktopRunner : IDisposable
     {
         Raylib.BeginDrawing();
         _renderer!.Draw(world, Camera.Main(world), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _overlay!.Draw(world);
+        _widgets!.Draw(world);
     }
 
     private void ApplyResolution()
@@ -180,7 +185,7 @@ internal sealed class DesktopRunner : IDisposable
     public void Dispose()
     {
         _audio?.Dispose();
-        _overlay?.Dispose();
+        _widgets?.Dispose();
         _renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Lanestorm.Backend.Overlay;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Scenes;
 
@@ -53,24 +53,29 @@ internal static class SandboxScene
         left.AddComponent<MeshRenderer>().Mesh = PostMesh.Value;
         foreach (var r in world.FindAll<MeshRenderer>()) if (r.Material.Name == "Default") r.Material = solid;
 
-        var overlay = world.CreateObject("Overlay");
-        var title = overlay.AddComponent<DevLabel>();
-        title.Text = "Lanestorm sandbox";
-        title.Position = new Vector2(40f, 30f);
-        title.FontSize = 44f;
-        var hint = overlay.AddComponent<DevLabel>();
-        hint.Text = "G: screenshot   F11: full screen   Esc: quit";
-        hint.Position = new Vector2(40f, 84f);
-        hint.FontSize = 24f;
+        var canvas = WidgetFactory.Canvas(world, "Canvas", new Vector2(1280f, 720f));
+        canvas.Sprites.Add(new Sprite("coin", SpriteShape.Circle, Color.FromHex(0xF2C14E), Icon: "coin", IconColor: Color.FromHex(0xFFE08A)));
+        var root = canvas.Transform;
+        WidgetFactory.Label(root, "Title", "Lanestorm sandbox", AnchorPreset.TopLeft, new Vector2(40f, -24f), new Vector2(900f, 56f), 44f, TextAlign.Left);
+        var hint = WidgetFactory.Label(root, "Hint", "G: screenshot   F11: full screen   Esc: quit", AnchorPreset.TopLeft, new Vector2(40f, -84f), new Vector2(900f, 32f), 24f, TextAlign.Left);
         hint.Color = new Color(1f, 1f, 1f, 0.85f);
-        var button = overlay.AddComponent<DevButton>();
-        button.Text = "Click me";
-        button.Position = new Vector2(540f, 580f);
-        button.Size = new Vector2(200f, 64f);
-        button.Clicked = () =>
+        WidgetFactory.Sprite(root, "Coin", "coin", AnchorPreset.TopRight, new Vector2(-40f, -30f), new Vector2(56f, 56f));
+        var clicks = WidgetFactory.Label(root, "Clicks", "0", AnchorPreset.TopRight, new Vector2(-110f, -30f), new Vector2(160f, 56f), 40f, TextAlign.Right);
+        WidgetFactory.ProgressBar(root, "Bar", AnchorPreset.Bottom, new Vector2(0f, 160f), new Vector2(420f, 18f), Color.FromHex(0x39D67A), 0.65f);
+        var count = 0;
+        var button = WidgetFactory.Button(root, "Button", "Click me", AnchorPreset.Bottom, new Vector2(0f, 76f), new Vector2(220f, 64f), () =>
         {
             world.Log.Info(ClickLogLine);
+            clicks.SetNumber(++count);
             onClick?.Invoke();
-        };
+        });
+        button.TargetGraphic!.Color = Color.FromHex(0xF08C14);
+
+        // The advert overlay as the player would meet it after a run.
+        WidgetFactory.Button(root, "Video", "Video", AnchorPreset.BottomRight, new Vector2(-40f, 76f), new Vector2(160f, 64f), () =>
+        {
+            if (!world.Ads.IsInitialized) world.Ads.Initialize("sandbox", testMode: true);
+            world.Ads.ShowRewardedVideo(result => world.Log.Info($"sandbox: video {result}"));
+        });
     }
 }

@@ -40,9 +40,77 @@ public sealed class SandboxWindowTests : IDisposable
         // Sky, checkered ground, lit faces, text and a button: far from one flat colour.
         Assert.True(colours > 50, $"screenshot looks flat: {colours} colours");
 
+        // Without the pointer: an arrow key shows the focus on the button, Enter presses it.
+        display.XDoTool("key", "--delay", "150", "Down", "Return");
+        Assert.True(WaitForCount(program, SandboxScene.ClickLogLine, 2), "Enter on the focused button did nothing:\n" + program.Transcript);
+
         display.XDoTool("key", "--delay", "120", "Escape");
         Assert.Equal(0, program.WaitForExit(Patience));
         Assert.Contains(program.Lines, l => l.Contains("window: closed"));
+    }
+
+    [SkippableFact]
+    public void After_a_resize_the_picture_and_the_button_follow_the_new_size()
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no virtual display: {missing}");
+        using var display = VirtualDisplay.Start();
+        using var program = ProgramProcess.Start(["--scene", "sandbox", "--data-dir", _dataDir, "--fps", "30"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(program.WaitForLine(l => l.Contains("window: 1280x720"), Patience) is not null, "window never opened:\n" + program.Transcript);
+
+        display.XDoTool("search", "--sync", "--name", "^Lanestorm$", "windowsize", "%@", "900", "700");
+        Thread.Sleep(700);
+        // The reference 1280x720 screen now fits 900 wide: scale 0.703, the bottom-anchored button
+        // (76..140 units up) sits 53..98 px above the bottom, centred across.
+        display.XDoTool("mousemove", "450", "625");
+        display.XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        display.XDoTool("mouseup", "1");
+        Assert.True(program.WaitForLine(l => l.Contains(SandboxScene.ClickLogLine), Patience) is not null, "click after resize not seen:\n" + program.Transcript);
+
+        display.XDoTool("key", "--delay", "120", "g");
+        var saved = program.WaitForLine(l => l.Contains("screenshot: saved "), Patience);
+        Assert.True(saved is not null, "no screenshot:\n" + program.Transcript);
+        var (width, height, _) = PngCheck.Inspect(saved![(saved.IndexOf("saved ", StringComparison.Ordinal) + 6)..].Trim());
+        Assert.Equal((900, 700), (width, height));
+    }
+
+    [SkippableFact]
+    public void Full_screen_fills_the_display_and_F11_returns_to_the_asked_window()
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no virtual display: {missing}");
+        using var display = VirtualDisplay.Start(1600, 900);
+        using var program = ProgramProcess.Start(["--scene", "sandbox", "--data-dir", _dataDir, "--window", "800x600", "--fullscreen"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(program.WaitForLine(l => l.Contains("window: "), Patience) is not null, "window never opened:\n" + program.Transcript);
+        Thread.Sleep(700);
+        display.XDoTool("mousemove", "800", "450");
+        Assert.Equal((1600, 900), Shot(display, program, 1));
+        display.XDoTool("key", "--delay", "150", "F11");
+        Thread.Sleep(700);
+        Assert.Equal((800, 600), Shot(display, program, 2));
+    }
+
+    private static (int, int) Shot(VirtualDisplay display, ProgramProcess program, int nth)
+    {
+        display.XDoTool("key", "--delay", "120", "g");
+        Assert.True(WaitForCount(program, "screenshot: saved ", nth), "no screenshot:\n" + program.Transcript);
+        var line = program.Lines.Where(l => l.Contains("screenshot: saved ")).ElementAt(nth - 1);
+        var (w, h, _) = PngCheck.Inspect(line[(line.IndexOf("saved ", StringComparison.Ordinal) + 6)..].Trim());
+        return (w, h);
+    }
+
+    private static bool WaitForCount(ProgramProcess program, string line, int count)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            if (program.Lines.Count(l => l.Contains(line)) >= count) return true;
+            Thread.Sleep(50);
+        }
+        return false;
     }
 
     public void Dispose()

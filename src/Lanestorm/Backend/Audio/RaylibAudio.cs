@@ -20,15 +20,17 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     public static RaylibAudio Open(Log log)
     {
+        AlsaQuiet.Apply();
+        // raylib reports a missing device too; one line from us is enough.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Warning("audio: no audio device could be opened; the game runs silently.");
         return new RaylibAudio(ready);
     }
 
     /// <summary>Uploads a clip; the returned number plays it. Clips are loaded even when silent so numbers stay valid.</summary>
-    public int Load(SynthClip clip) => Load(clip.Samples, SynthClip.SampleRate, 1);
-
     /// <summary>Uploads 16-bit PCM frames (interleaved when there are several channels).</summary>
     public int Load(short[] samples, int sampleRate, int channels)
     {

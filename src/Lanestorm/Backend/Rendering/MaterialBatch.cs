@@ -2,10 +2,10 @@ using Lanestorm.Platform.Rendering;
 
 namespace Lanestorm.Backend.Rendering;
 
-/// <summary>The visible renderers of one material this frame and the GPU chunks they are merged into.</summary>
-internal sealed class MaterialBatch(Material material) : IDisposable
+/// <summary>The visible renderers of one kind of material this frame and the GPU chunks they are merged into.</summary>
+internal sealed class MaterialBatch(BatchKey key) : IDisposable
 {
-    public Material Material { get; } = material;
+    public BatchKey Key { get; } = key;
     public List<MeshRenderer> Renderers { get; } = new();
     public List<GpuChunk> Chunks { get; } = new();
 

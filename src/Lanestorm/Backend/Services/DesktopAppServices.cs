@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Lanestorm.Backend.Services;
 
 /// <summary>The game's requests to the desktop: quitting, the browser, the window, screenshots and rumble.</summary>
-internal sealed class DesktopAppServices(DesktopRunner runner, Screen screen, Log log) : IAppServices
+internal sealed class DesktopAppServices(Action quit, Screen screen, Log log) : IAppServices
 {
     public bool KeepScreenOn { get; set; }
     public int ScreenWidth => screen.Width;
@@ -17,7 +17,7 @@ internal sealed class DesktopAppServices(DesktopRunner runner, Screen screen, Lo
     /// <summary>The file name asked for the next screenshot, taken after the next frame is drawn.</summary>
     public string? PendingScreenshot { get; private set; }
 
-    public void Quit() => runner.RequestQuit();
+    public void Quit() => quit();
 
     public bool OpenAddress(string address) => AddressOpener.Open(address, log);
 

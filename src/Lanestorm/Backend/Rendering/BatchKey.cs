@@ -1,0 +1,12 @@
+using Lanestorm.Platform.Rendering;
+
+namespace Lanestorm.Backend.Rendering;
+
+/// <summary>
+/// What renderers must share to be drawn in one call. Colour, texture scale and offset are applied to
+/// the vertices on the CPU, so materials that differ only in those still share a batch.
+/// </summary>
+internal readonly record struct BatchKey(string? Texture, bool Unlit, bool NoFog, bool Transparent)
+{
+    public static BatchKey Of(Material m) => new(m.Texture, m.Unlit, m.NoFog, m.Transparent);
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Lanestorm.Backend.Widgets;
+
+/// <summary>Draws the named sprite icons from simple shapes inside a square; unknown names get a dot.</summary>
+internal static class IconPainter
+{
+    public static void Draw(string icon, Rectangle box, Color color)
+    {
+        var s = MathF.Min(box.Width, box.Height);
+        var c = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
+        var u = s / 10f; // one tenth of the icon's square
+        switch (icon)
+        {
+            case "pause":
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 3f * u, c.Y - 3.5f * u, 2f * u, 7f * u), color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X + 1f * u, c.Y - 3.5f * u, 2f * u, 7f * u), color);
+                break;
+            case "play":
+                Raylib.DrawTriangle(c + new Vector2(-2.5f * u, -3.5f * u), c + new Vector2(-2.5f * u, 3.5f * u), c + new Vector2(3.5f * u, 0f), color);
+                break;
+            case "flame":
+            case "nitrous":
+                Raylib.DrawCircleV(c + new Vector2(0f, 1.5f * u), 2.6f * u, color);
+                Raylib.DrawTriangle(c + new Vector2(-2.55f * u, 1.2f * u), c + new Vector2(2.55f * u, 1.2f * u), c + new Vector2(0f, -4.2f * u), color);
+                break;
+            case "brake":
+                Raylib.DrawRing(c, 2.6f * u, 3.6f * u, 0f, 360f, 32, color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 0.6f * u, c.Y - 1.6f * u, 1.2f * u, 3.2f * u), color);
+                break;
+            case "coin":
+                Raylib.DrawCircleV(c, 3.8f * u, color);
+                Raylib.DrawRing(c, 2.6f * u, 3.1f * u, 0f, 360f, 32, new Color(0, 0, 0, 70));
+                break;
+            case "star":
+                Star(c, 4f * u, 1.7f * u, color);
+                break;
+            case "heart":
+                Raylib.DrawCircleV(c + new Vector2(-1.6f * u, -1f * u), 2f * u, color);
+                Raylib.DrawCircleV(c + new Vector2(1.6f * u, -1f * u), 2f * u, color);
+                Raylib.DrawTriangle(c + new Vector2(-3.5f * u, -0.3f * u), c + new Vector2(0f, 3.8f * u), c + new Vector2(3.5f * u, -0.3f * u), color);
+                break;
+            case "close":
+                Raylib.DrawLineEx(c + new Vector2(-3f * u, -3f * u), c + new Vector2(3f * u, 3f * u), 1.3f * u, color);
+                Raylib.DrawLineEx(c + new Vector2(3f * u, -3f * u), c + new Vector2(-3f * u, 3f * u), 1.3f * u, color);
+                break;
+            case "check":
+                Raylib.DrawLineEx(c + new Vector2(-3.2f * u, 0f), c + new Vector2(-1f * u, 2.4f * u), 1.3f * u, color);
+                Raylib.DrawLineEx(c + new Vector2(-1f * u, 2.4f * u), c + new Vector2(3.4f * u, -2.6f * u), 1.3f * u, color);
+                break;
+            case "back":
+            case "arrow-left":
+                Raylib.DrawTriangle(c + new Vector2(2.5f * u, -3.5f * u), c + new Vector2(-3.5f * u, 0f), c + new Vector2(2.5f * u, 3.5f * u), color);
+                break;
+            case "arrow-right":
+                Raylib.DrawTriangle(c + new Vector2(-2.5f * u, -3.5f * u), c + new Vector2(-2.5f * u, 3.5f * u), c + new Vector2(3.5f * u, 0f), color);
+                break;
+            case "arrow-up":
+                Raylib.DrawTriangle(c + new Vector2(0f, -3.5f * u), c + new Vector2(-3.5f * u, 2.5f * u), c + new Vector2(3.5f * u, 2.5f * u), color);
+                break;
+            case "arrow-down":
+                Raylib.DrawTriangle(c + new Vector2(-3.5f * u, -2.5f * u), c + new Vector2(0f, 3.5f * u), c + new Vector2(3.5f * u, -2.5f * u), color);
+                break;
+            case "sound":
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 3.5f * u, c.Y - 1.3f * u, 2f * u, 2.6f * u), color);
+                Raylib.DrawTriangle(c + new Vector2(-2f * u, 0f), c + new Vector2(1f * u, 3.2f * u), c + new Vector2(1f * u, -3.2f * u), color);
+                Raylib.DrawRing(c + new Vector2(1f * u, 0f), 2.2f * u, 2.9f * u, -50f, 50f, 12, color);
+                break;
+            default:
+                Raylib.DrawCircleV(c, 2f * u, color);
+                break;
+        }
+    }
+
+    private static void Star(Vector2 c, float outer, float inner, Color color)
+    {
+        // Ten points alternating out and in, drawn as a fan of triangles from the centre (clockwise on screen).
+        for (var i = 0; i < 10; i++)
+        {
+            var a0 = -MathF.PI / 2f + i * MathF.PI / 5f;
+            var a1 = a0 + MathF.PI / 5f;
+            var r0 = i % 2 == 0 ? outer : inner;
+            var r1 = i % 2 == 0 ? inner : outer;
+            var p0 = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r0;
+            var p1 = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r1;
+            Raylib.DrawTriangle(c, p1, p0, color);
+        }
+    }
+}

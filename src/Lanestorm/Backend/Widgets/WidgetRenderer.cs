@@ -1,0 +1,158 @@
+using System.Numerics;
+using Lanestorm.Backend.Rendering;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Widgets;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Lanestorm.Backend.Widgets;
+
+/// <summary>Draws every widget canvas over the 3D view, in the widget system's draw order.</summary>
+internal sealed unsafe class WidgetRenderer : IDisposable
+{
+    private const float Spacing = 1f;
+    private readonly FontSet _fonts;
+    private readonly Dictionary<Label, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Label> _stale = new();
+    private int _frames;
+
+    public WidgetRenderer(Log log) => _fonts = new FontSet(log);
+
+    public void Draw(World world)
+    {
+        var widgets = WidgetSystem.Of(world);
+        if (widgets.Canvases.Count == 0) return;
+        widgets.Layout();
+        var list = widgets.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (!g.IsActiveAndEnabled) continue;
+            var rect = g.Rect;
+            var rotation = rect.ScreenRotation;
+            var turned = MathF.Abs(rotation) > 0.01f;
+            if (turned)
+            {
+                var p = rect.ScreenPivot;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(p.X, p.Y, 0f);
+                Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+                Rlgl.Translatef(-p.X, -p.Y, 0f);
+            }
+            switch (g)
+            {
+                case Panel panel: DrawPanel(panel); break;
+                case SpriteWidget sprite: DrawSprite(sprite); break;
+                case Label label: DrawLabel(label); break;
+            }
+            if (turned) Rlgl.PopMatrix();
+        }
+        if (widgets.Focus is { Visible: true, Focused: { } focused } && focused.GetComponent<RectTransform>() is { } focusRect) DrawFocus(focusRect.ScreenRect);
+        if (++_frames % 600 == 0) ForgetRemovedLabels();
+    }
+
+    private static void DrawPanel(Panel panel)
+    {
+        var r = ToRectangle(panel.Rect.ScreenRect);
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var color = SceneRenderer.ToRaylib(panel.ScreenColor);
+        var roundness = Roundness(panel.ScreenCornerRadius, r);
+        if (color.A > 0) Raylib.DrawRectangleRounded(r, roundness, 8, color);
+        var border = panel.BorderWidth * MathF.Min(panel.Rect.ScreenScale.X, panel.Rect.ScreenScale.Y);
+        if (border >= 0.5f)
+        {
+            var bc = panel.BorderColor;
+            Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, border, SceneRenderer.ToRaylib(bc.WithAlpha(bc.A * panel.Rect.AccumulatedAlpha)));
+        }
+    }
+
+    private static void DrawSprite(SpriteWidget widget)
+    {
+        var r = ToRectangle(widget.Rect.ScreenRect);
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var color = SceneRenderer.ToRaylib(widget.ScreenColor);
+        var sprite = widget.Sprite;
+        switch (sprite?.Shape ?? SpriteShape.Rectangle)
+        {
+            case SpriteShape.Circle:
+                Raylib.DrawEllipse((int)(r.X + r.Width / 2f), (int)(r.Y + r.Height / 2f), r.Width / 2f, r.Height / 2f, color);
+                break;
+            case SpriteShape.RoundedRectangle:
+                var radius = sprite!.CornerRadius * MathF.Min(widget.Rect.ScreenScale.X, widget.Rect.ScreenScale.Y);
+                Raylib.DrawRectangleRounded(r, Roundness(radius, r), 8, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(r, color);
+                break;
+        }
+        if (sprite?.Icon is { } icon)
+        {
+            var ic = sprite.IconColor ?? Platform.Engine.Color.White;
+            IconPainter.Draw(icon, r, SceneRenderer.ToRaylib(ic.WithAlpha(ic.A * widget.ScreenColor.A)));
+        }
+    }
+
+    private void DrawLabel(Label label)
+    {
+        if (label.Text.Length == 0) return;
+        var size = label.ScreenFontSize;
+        if (size < 1f) return;
+        var rect = label.Rect.ScreenRect;
+        var font = label.Bold ? _fonts.Bold : _fonts.Regular;
+        var wrap = label.Wrap ? rect.Width : 0f;
+        if (!_layouts.TryGetValue(label, out var layout))
+        {
+            layout = new LabelLayout();
+            _layouts[label] = layout;
+        }
+        if (!layout.IsFor(label.TextVersion, size, wrap, label.Bold)) layout.Build(label.Text, label.TextVersion, font, size, Spacing, wrap, label.Bold);
+
+        var color = SceneRenderer.ToRaylib(label.ScreenColor);
+        if (color.A == 0) return;
+        var outline = label.ScreenOutlineWidth;
+        var outlineColor = SceneRenderer.ToRaylib(label.ScreenOutlineColor);
+        var lineHeight = size * 1.15f;
+        var block = lineHeight * (layout.Count - 1) + size;
+        for (var i = 0; i < layout.Count; i++)
+        {
+            var (text, width) = layout[i];
+            var at = LabelLayout.Origin(label.Alignment, rect, width, block, i, lineHeight);
+            if (outline >= 0.5f && outlineColor.A > 0)
+                for (var k = 0; k < 8; k++)
+                {
+                    var angle = k * MathF.PI / 4f;
+                    Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outline, size, Spacing, outlineColor);
+                }
+            Raylib.DrawTextEx(font, (sbyte*)text, at, size, Spacing, color);
+        }
+    }
+
+    private static void DrawFocus(RectF rect)
+    {
+        var r = new Rectangle(rect.X - 5f, rect.Y - 5f, rect.Width + 10f, rect.Height + 10f);
+        Raylib.DrawRectangleRoundedLinesEx(r, Roundness(14f, r), 8, 4f, new RlColor(255, 214, 64, 255));
+    }
+
+    private void ForgetRemovedLabels()
+    {
+        _stale.Clear();
+        foreach (var label in _layouts.Keys)
+            if (label.IsDestroyed) _stale.Add(label);
+        foreach (var label in _stale)
+        {
+            _layouts[label].Dispose();
+            _layouts.Remove(label);
+        }
+    }
+
+    private static float Roundness(float radius, Rectangle r) => Math.Clamp(radius * 2f / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+
+    private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose()
+    {
+        foreach (var layout in _layouts.Values) layout.Dispose();
+        _layouts.Clear();
+        _fonts.Dispose();
+    }
+}

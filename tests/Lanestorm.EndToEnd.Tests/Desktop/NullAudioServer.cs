@@ -1,0 +1,145 @@
+using System.Diagnostics;
+
+namespace Lanestorm.EndToEnd.Tests.Desktop;
+
+/// <summary>A private PulseAudio server with one null sink whose monitor can be recorded.</summary>
+internal sealed class NullAudioServer : IDisposable
+{
+    public const string SinkName = "lanestorm_null";
+    private readonly Process _server;
+    private readonly string _folder;
+
+    private NullAudioServer(Process server, string folder)
+    {
+        _server = server;
+        _folder = folder;
+    }
+
+    /// <summary>For PULSE_SERVER in the program's environment.</summary>
+    public string Address => $"unix:{Path.Combine(_folder, "native")}";
+
+    public static string? Unavailable()
+    {
+        foreach (var tool in new[] { "pulseaudio", "parec" })
+            if (Which(tool) is null) return $"{tool} is not installed (apt-get install pulseaudio pulseaudio-utils)";
+        return null;
+    }
+
+    public static NullAudioServer Start()
+    {
+        var folder = Directory.CreateTempSubdirectory("lanestorm-pulse-").FullName;
+        var socket = Path.Combine(folder, "native");
+        var start = new ProcessStartInfo(Which("pulseaudio")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[]
+                 {
+                     "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disallow-exit",
+                     // The sink first: the socket appearing then means the sink is there too.
+                     $"--load=module-null-sink sink_name={SinkName}",
+                     $"--load=module-native-protocol-unix socket={socket} auth-anonymous=1",
+                 })
+            start.ArgumentList.Add(a);
+        start.Environment["HOME"] = folder;
+        start.Environment["XDG_RUNTIME_DIR"] = folder;
+        var server = Process.Start(start)!;
+        server.BeginErrorReadLine();
+        server.BeginOutputReadLine();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists(socket)) Thread.Sleep(50);
+        if (server.HasExited || !File.Exists(socket))
+        {
+            if (!server.HasExited) server.Kill();
+            throw new InvalidOperationException("pulseaudio did not start");
+        }
+        return new NullAudioServer(server, folder);
+    }
+
+    /// <summary>Records the sink's output (16-bit stereo at 44.1 kHz) into a file until disposed.</summary>
+    public Recording Record()
+    {
+        var path = Path.Combine(_folder, "recording.raw");
+        var start = new ProcessStartInfo(Which("parec")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-d", SinkName + ".monitor", "--format=s16le", "--rate=44100", "--channels=2", "--latency-msec=20" })
+            start.ArgumentList.Add(a);
+        start.Environment["PULSE_SERVER"] = Address;
+        return new Recording(Process.Start(start)!, path);
+    }
+
+    internal static string? Which(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':')
+            .Select(dir => Path.Combine(dir, tool)).FirstOrDefault(File.Exists);
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_server.HasExited) _server.Kill();
+            _server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _server.Dispose();
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    internal sealed class Recording : IDisposable
+    {
+        private readonly Process parec;
+        private readonly string path;
+        private readonly Task _copy;
+
+        public Recording(Process parec, string path)
+        {
+            this.parec = parec;
+            this.path = path;
+            // parec writes raw samples to its output; keep them in a file that can be read while it grows.
+            _copy = Task.Run(async () =>
+            {
+                await using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, 4096);
+                var buffer = new byte[8192];
+                int n;
+                while ((n = await parec.StandardOutput.BaseStream.ReadAsync(buffer)) > 0)
+                {
+                    await file.WriteAsync(buffer.AsMemory(0, n));
+                    await file.FlushAsync();
+                }
+            });
+        }
+
+        /// <summary>Loudest sample recorded so far, 0 to 1.</summary>
+        public float Peak()
+        {
+            if (!File.Exists(path)) return 0f;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new byte[stream.Length & ~1L];
+            stream.ReadExactly(bytes);
+            var peak = 0;
+            for (var i = 0; i + 1 < bytes.Length; i += 2) peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(bytes, i)));
+            return peak / 32768f;
+        }
+
+        public long Bytes => File.Exists(path) ? new FileInfo(path).Length : 0;
+
+        /// <summary>Waits until samples arrive, so what follows is really heard.</summary>
+        public bool WaitUntilRecording(TimeSpan timeout)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < timeout && Bytes == 0 && !parec.HasExited) Thread.Sleep(50);
+            return Bytes > 0;
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                if (!parec.HasExited) parec.Kill();
+                _copy.Wait(2000);
+            }
+            catch (Exception e) when (e is InvalidOperationException or AggregateException)
+            {
+            }
+            parec.Dispose();
+        }
+    }
+}
