@@ -147,6 +147,22 @@ public class CameraTests
     }
 
     [Fact]
+    public void With_dragging_off_a_drag_is_ignored_and_the_camera_only_turns_by_itself()
+    {
+        var (world, orbit, input) = Garage(dragEnabled: false);
+        var (x0, y0) = (orbit.x, orbit.y);
+        input.PressButton(0);
+        for (var i = 0; i < 20; i++)
+        {
+            input.MovePointer(new Vector2(15f * i, 7f * i));
+            world.Step(1f / 60f);
+        }
+        Assert.False(orbit.isDrag);
+        Assert.Equal(x0 + 20 * 0.05f, orbit.x, 3);
+        Assert.Equal(y0, orbit.y, 3);
+    }
+
+    [Fact]
     public void The_smooth_follow_camera_settles_behind_and_above_its_tagged_target()
     {
         GameBootstrap.ResetStatics();
