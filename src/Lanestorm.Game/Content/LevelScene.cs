@@ -12,12 +12,15 @@ namespace Lanestorm.Game.Content;
 public static class LevelScene
 {
     /// <summary>Far view: high and well back, so that the lanes ahead read at a glance.</summary>
-    public static readonly Vector3 FarOffset = new(0f, 46f, -92f);
-    public static readonly Vector3 FarRotation = new(13f, 0f, 0f);
+    public static readonly Vector3 FarOffset = new(0f, 56f, -104f);
+    public static readonly Vector3 FarRotation = new(14f, 0f, 0f);
 
-    /// <summary>Near view: low behind the rider, yet far enough back that the outer lanes stay in frame.</summary>
-    public static readonly Vector3 NearOffset = new(0f, 30f, -68f);
-    public static readonly Vector3 NearRotation = new(12f, 0f, 0f);
+    /// <summary>
+    /// Near view: close behind the rider. The camera keeps to the middle of the road, where overtaken
+    /// heavy vehicles (35 units tall) pass under it, so it never drops below their roofs.
+    /// </summary>
+    public static readonly Vector3 NearOffset = new(0f, 40f, -54f);
+    public static readonly Vector3 NearRotation = new(17f, 0f, 0f);
 
     /// <summary>Far enough to see the farthest roadside tree being placed.</summary>
     public const float ViewDistance = 1700f;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Lanestorm.Backend.Audio;
 using Lanestorm.Backend.Input;
 using Lanestorm.Backend.Widgets;
@@ -22,21 +23,27 @@ internal sealed class DesktopRunner : IDisposable
 
     private readonly LaunchOptions _options;
     private readonly Log _log;
+    private readonly string _dataFolder;
     private readonly RaylibInput _input = new();
     private SceneRenderer? _renderer;
     private WidgetRenderer? _widgets;
     private RaylibAudio? _audio;
     private ScreenCapture? _capture;
     private DesktopAppServices? _services;
-    private bool _quit;
+    // Set from signal handlers on another thread, read by the frame loop.
+    private volatile bool _quit;
     private bool _paused;
     private bool _everFocused;
 
-    private DesktopRunner(LaunchOptions options, Log log)
+    private DesktopRunner(LaunchOptions options, Log log, string dataFolder)
     {
         _options = options;
         _log = log;
+        _dataFolder = dataFolder;
     }
+
+    /// <summary>A window with no --scene opens a level: there is no menu to start from yet.</summary>
+    public const string DefaultScene = GameScenes.CityLevel;
 
     public World? World { get; private set; }
 
@@ -52,7 +59,17 @@ internal sealed class DesktopRunner : IDisposable
             return 2;
         }
         var log = new Log(new TextWriterLogSink(output));
-        using var runner = new DesktopRunner(options, log);
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine($"lanestorm: {e.Message}");
+            return 2;
+        }
+        using var runner = new DesktopRunner(options, log, dataFolder);
         if (!runner.OpenWindow())
         {
             errors.WriteLine($"lanestorm: the window could not be created; {DisplayProbe.HowToRun}.");
@@ -63,6 +80,12 @@ internal sealed class DesktopRunner : IDisposable
 
     /// <summary>Quits at the end of this frame.</summary>
     public void RequestQuit() => _quit = true;
+
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        RequestQuit();
+    }
 
     internal SceneRenderer Renderer => _renderer!;
 
@@ -80,8 +103,9 @@ internal sealed class DesktopRunner : IDisposable
         _renderer = new SceneRenderer(_log);
         _widgets = new WidgetRenderer(_log);
         _audio = RaylibAudio.Open(_log);
-        _capture = new ScreenCapture(DataFolder.Resolve(_options.DataDir), _log);
+        _capture = new ScreenCapture(_dataFolder, _log);
         World = new World(_options.Seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
+        World.Settings = StoredSettings.Load(_dataFolder, _log);
         _services = new DesktopAppServices(RequestQuit, World.Screen, _log);
         World.App = _services;
         // In a window the adverts are the local service's overlay; headless runs keep the recording SDK.
@@ -112,7 +136,7 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(PreviewScene.Urban, w => { PreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         GameBootstrap.Compose(world);
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
-        var scene = _options.Scene ?? HeadlessRunner.EmptySceneName;
+        var scene = _options.Scene ?? DefaultScene;
         if (!world.Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"lanestorm: unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.Names.Order())}.");
@@ -121,6 +145,10 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Load(scene);
         _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}'");
 
+        // Ctrl+C in a terminal or a session's SIGTERM closes like the window's close button, so the
+        // quitting app-pause still flushes the stored settings.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
         while (!_quit && !Raylib.WindowShouldClose()) Frame(world);
         if (!_paused) world.NotifyAppPaused(true);
         _log.Info("window: closed");

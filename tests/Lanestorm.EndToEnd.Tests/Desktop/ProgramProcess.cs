@@ -55,6 +55,13 @@ internal sealed class ProgramProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>Asks the program to quit as a session's shutdown or Ctrl+C would (SIGTERM).</summary>
+    public void Terminate()
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", _process.Id.ToString() }, UseShellExecute = false });
+        kill?.WaitForExit();
+    }
+
     /// <summary>The program built next to this test build (same configuration), found from the repository root.</summary>
     private static string ProgramPath()
     {

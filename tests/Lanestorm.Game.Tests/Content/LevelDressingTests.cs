@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanestorm.Game.Content;
 using Lanestorm.Game.Content.Art;
 using Lanestorm.Game.Content.Scenery;
 using Lanestorm.Game.Ride;
@@ -55,7 +56,7 @@ public sealed class LevelDressingTests
         var sky = dressing.Sky.Owner.GetComponent<MeshRenderer>()!;
         Assert.True(sky.Material.NoFog && sky.Material.Unlit);
         // Seen from a chase camera high and well back, the whole dome stays inside the far clip it asks for.
-        var camera = dressing.Sky.Transform.Position + new Vector3(0f, 46f, -92f);
+        var camera = dressing.Sky.Transform.Position + LevelScene.FarOffset;
         var farthest = sky.Mesh!.Positions.Max(p => Vector3.Distance(Vector3.Transform(p, sky.Transform.LocalToWorld), camera));
         Assert.True(farthest < SkyArt.RequiredFarClip, $"dome reaches {farthest}");
         Assert.True(dressing.Look.FogEnd < SkyArt.Radius, "things fade out before the dome hides them");

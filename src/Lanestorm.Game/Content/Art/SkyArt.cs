@@ -12,8 +12,8 @@ public static class SkyArt
 {
     public const float Radius = 1560f;
 
-    /// <summary>The dome's radius plus room for a chase camera up to about 110 units from the bike.</summary>
-    public const float RequiredFarClip = Radius + 110f;
+    /// <summary>The dome's radius plus room for a chase camera up to about 130 units from the bike.</summary>
+    public const float RequiredFarClip = Radius + 130f;
 
     private static readonly Lazy<Mesh> Night = new(BuildNight);
     private static readonly Lazy<Mesh> Dusk = new(BuildDusk);
