@@ -17,7 +17,7 @@ public sealed class AutopilotRider
     private const float Margin = 2.5f;
     private const float PickupRange = 700f;
     /// <summary>A plan that stays clear this long is safe; only then do preferences count.</summary>
-    private const float SafeTime = 2.5f;
+    private const float SafeTime = 1.6f;
     private const float BrakeCost = 3f;
 
     /// <summary>The inner left lane costs less than braking, so the rider passes there while no oncoming car is near.</summary>
@@ -33,9 +33,9 @@ public sealed class AutopilotRider
     private static readonly float[] Waits = [0f, 0.4f, 0.8f, 1.2f];
 
     /// <summary>From a left lane the way back to the right must stay clear this long once there.</summary>
-    private const float BackTime = 1f;
+    private const float BackTime = 0.6f;
 
-    private static readonly float[] BackWaits = [0f, 0.4f, 0.8f];
+    private static readonly float[] BackWaits = [0f, 0.4f, 0.8f, 1.2f];
     private static readonly string[] PickupNames = ["Magnet", "Nitrous", "Shield", "MegaCoin"];
     private readonly float[] _lanes;
     private readonly List<(Vector3 Position, float Worth)> _pickups = new();
