@@ -33,9 +33,9 @@ public sealed class AutopilotRider
     private static readonly float[] Waits = [0f, 0.4f, 0.8f, 1.2f];
 
     /// <summary>From a left lane the way back to the right must stay clear this long once there.</summary>
-    private const float BackTime = 0.6f;
+    private const float BackTime = 1f;
 
-    private static readonly float[] BackWaits = [0f, 0.4f, 0.8f, 1.2f];
+    private static readonly float[] BackWaits = [0f, 0.4f, 0.8f];
     private static readonly string[] PickupNames = ["Magnet", "Nitrous", "Shield", "MegaCoin"];
     private readonly float[] _lanes;
     private readonly List<(Vector3 Position, float Worth)> _pickups = new();
