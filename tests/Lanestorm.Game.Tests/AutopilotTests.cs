@@ -62,6 +62,37 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void Behind_slow_cars_in_both_right_lanes_it_passes_on_the_inner_left_at_full_speed()
+    {
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[2]);
+        Place(game, "Van", TrafficTemplates.LanePositions[0], 120f);
+        Place(game, "Van", TrafficTemplates.LanePositions[1], 120f);
+        game.Run(2);
+        Assert.Equal(RoadGeometry.LaneCenters[1], pilot.Rider.TargetX);
+        Assert.False(BikeControls.isBrakesOn);
+        game.RunSeconds(2f);
+        Assert.False(GamePlayController.isGameEnded);
+        Assert.True(game.Bike.Transform.Position.X < 0f);
+    }
+
+    [Fact]
+    public void With_a_car_alongside_it_rides_on_and_changes_lanes_once_past_instead_of_braking()
+    {
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[3]);
+        Place(game, "Van", TrafficTemplates.LanePositions[0], 10f);  // alongside, in the way to the left
+        Place(game, "Van", TrafficTemplates.LanePositions[1], 150f); // slow car ahead in the bike's lane
+        var braked = 0;
+        for (var f = 0; f < 150; f++)
+        {
+            game.Run(1);
+            if (BikeControls.isBrakesOn) braked++;
+        }
+        Assert.False(GamePlayController.isGameEnded);
+        Assert.Equal(0, braked);
+        Assert.Equal(RoadGeometry.LaneCenters[2], pilot.Rider.TargetX);
+    }
+
+    [Fact]
     public void Boxed_in_close_behind_slow_cars_it_brakes()
     {
         var (game, _) = Setup(RoadGeometry.LaneCenters[2]);

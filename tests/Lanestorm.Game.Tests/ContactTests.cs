@@ -148,9 +148,13 @@ public class ContactTests
         game.Ghost();
         var passed = PlaceCar(game, "Truck_htv", 37.5f, 300f);
         var runaway = PlaceCar(game, "SportsCar", 12.5f, 300f);
-        runaway.GetComponent<trafficCar>()!.speed = 2000f; // faster than any bike: never passed
+        var runawayCar = runaway.GetComponent<trafficCar>()!;
+        runawayCar.speed = 2000f; // faster than any bike: never passed
         game.Run(2);
         Assert.True(trafficCar.DoesSceneHasHeavyVehicle);
+        Assert.True(game.World.RunUntil(() => !runaway.GetComponent<MeshRenderer>()!.IsVisible, 120, GameHarness.Dt));
+        // Once out of sight ahead it keeps pace with the bike, short of where outrun cars go.
+        runawayCar.speed = game.Bike.carSpeed * game.Bike.turnSpeed;
         Assert.True(game.World.RunUntil(() => !passed.GetComponent<MeshRenderer>()!.IsVisible, 1200, GameHarness.Dt));
         Assert.False(trafficCar.DoesSceneHasHeavyVehicle);
         Assert.False(passed.IsDestroyed);

@@ -35,7 +35,7 @@ public class LongRideTests(ITestOutputHelper output)
         Assert.True(wall < WallBudget, $"took {wall:F2} s, budget {WallBudget} s");
         Assert.False(GamePlayController.isGameEnded, $"crashed at {GamePlayController.distanceTravelled} m");
         Assert.True(GamePlayController.distanceTravelled > 5000);
-        // Cars left behind and trees out of sight go; only cars that outrun the bike stay, so the scene stays bounded.
+        // Cars left behind, cars that outran the bike far beyond the view and trees out of sight go, so the scene stays bounded.
         Assert.InRange(peakObjects, 1, 600);
         Assert.DoesNotContain(game.Logs.Entries, e => e.Level == LogLevel.Error);
     }

@@ -7,8 +7,9 @@ namespace Lanestorm.Game.Ride;
 
 /// <summary>
 /// A built-in rider. Each frame it looks at the traffic around the bike, picks the lane that stays
-/// clear the longest and that it can reach in time, and tilts towards it; it brakes when nothing ahead
-/// can be dodged and burns nitrous when the lane ahead is empty.
+/// clear the longest and that it can reach in time (now, or once a car alongside has been passed), and
+/// tilts towards it; it passes in the inner left lane only while it has a way back to the right, brakes
+/// when nothing ahead can be dodged and burns nitrous when the lane ahead is empty.
 /// </summary>
 public sealed class AutopilotRider
 {
@@ -16,11 +17,25 @@ public sealed class AutopilotRider
     private const float Margin = 2.5f;
     private const float PickupRange = 700f;
     /// <summary>A plan that stays clear this long is safe; only then do preferences count.</summary>
-    private const float SafeTime = 2.5f;
-    private const float BrakeCost = 2f;
+    private const float SafeTime = 1.6f;
+    private const float BrakeCost = 3f;
 
-    /// <summary>The left lanes cost more than braking: an oncoming car can appear in them at any moment.</summary>
-    private const float KeepRight = 4f;
+    /// <summary>The inner left lane costs less than braking, so the rider passes there while no oncoming car is near.</summary>
+    private const float KeepRight = 1f;
+
+    /// <summary>The outer left lane costs more than braking: an oncoming car there leaves only one way out.</summary>
+    private const float FarLeft = 7f;
+
+    /// <summary>Each second spent riding on before a lane change costs this much: the sooner the better.</summary>
+    private const float WaitCost = 0.5f;
+
+    private static readonly float[] NoWait = [0f];
+    private static readonly float[] Waits = [0f, 0.4f, 0.8f, 1.2f];
+
+    /// <summary>From a left lane the way back to the right must stay clear this long once there.</summary>
+    private const float BackTime = 1f;
+
+    private static readonly float[] BackWaits = [0f, 0.4f, 0.8f];
     private static readonly string[] PickupNames = ["Magnet", "Nitrous", "Shield", "MegaCoin"];
     private readonly float[] _lanes;
     private readonly List<(Vector3 Position, float Worth)> _pickups = new();
@@ -52,6 +67,7 @@ public sealed class AutopilotRider
 
         GatherCars();
         var best = _targetLane;
+        var bestWait = 0f;
         var brake = false;
         var bestScore = float.NegativeInfinity;
         for (var plan = 0; plan < 2; plan++)
@@ -61,22 +77,38 @@ public sealed class AutopilotRider
             for (var i = 0; i < _lanes.Length; i++)
             {
                 var x = _lanes[i];
-                var contact = PlanContact(p, x, halfWidth, halfLength, speed, across);
-                // Survival first: among plans that stay clear long enough, taste decides; otherwise the one
-                // that stays clear longest wins.
-                var score = contact;
-                if (contact >= SafeTime)
+                // A lane blocked now by a car alongside may open once the bike has passed it: try waiting first.
+                foreach (var wait in i == _targetLane ? NoWait : Waits)
                 {
-                    score = 10f + MathF.Min(contact, Horizon) - 0.15f * MathF.Abs(i - _targetLane);
-                    if (i == _targetLane) score += 0.3f;
-                    // Keep right like a rider who knows the road: oncoming cars give little warning.
-                    if (x < 0f) score -= KeepRight;
-                    // Braking costs distance: only worth it when nothing else is safe.
-                    if (braking) score -= BrakeCost;
-                    if (contact > 2f) score += PickupWorth(x, p.Z);
+                    var contact = PlanContact(p, x, halfWidth, halfLength, speed, across, wait);
+                    // Waiting is only for a plan that is safe anyway; in danger the bike acts now.
+                    if (wait > 0f && contact < SafeTime) continue;
+                    // Survival first: among plans that stay clear long enough, taste decides; otherwise the one
+                    // that stays clear longest wins.
+                    var score = contact;
+                    // In a left lane an oncoming car may turn up at any moment: it is safe only with a way back.
+                    if (contact >= SafeTime && x < 0f && !CanGetBack(p, x, halfWidth, halfLength, cruise, across))
+                        score = SafeTime - 0.01f;
+                    else if (contact >= SafeTime)
+                    {
+                        score = 10f + MathF.Min(contact, Horizon) - 0.15f * MathF.Abs(i - _targetLane) - WaitCost * wait;
+                        if (i == _targetLane) score += 0.3f;
+                        // Keep right like a rider who knows the road: oncoming cars give little warning, and
+                        // in the outer left lane there is only one way out.
+                        if (x < 0f) score -= i == 0 ? FarLeft : KeepRight;
+                        // Braking costs distance: only worth it when nothing else is safe.
+                        if (braking) score -= BrakeCost;
+                        if (contact > 2f) score += PickupWorth(x, p.Z);
+                    }
+                    if (score > bestScore) { bestScore = score; best = i; brake = braking; bestWait = wait; }
                 }
-                if (score > bestScore) { bestScore = score; best = i; brake = braking; }
             }
+        }
+        // A plan that waits rides straight on for now.
+        if (bestWait > 0f)
+        {
+            BikeControls.isBrakesOn = brake;
+            return 0f;
         }
         _targetLane = best;
         BikeControls.isBrakesOn = brake;
@@ -89,6 +121,22 @@ public sealed class AutopilotRider
         // Full tilt while far off, easing in over the last tenth of a second of travel.
         var error = _lanes[_targetLane] - p.X;
         return MathEx.Clamp(error / (0.12f * across), -1f, 1f);
+    }
+
+    /// <summary>
+    /// Whether a bike riding at <paramref name="laneX"/> could slide back to the nearest right lane soon and
+    /// brake there: cars going its way outrun a braking bike, so that lane then stays clear ahead.
+    /// </summary>
+    private bool CanGetBack(Vector3 bike, float laneX, float halfWidth, float halfLength, float cruise, float across)
+    {
+        var from = bike with { X = laneX };
+        foreach (var x in _lanes)
+        {
+            if (x < 0f) continue;
+            foreach (var wait in BackWaits)
+                if (PlanContact(from, x, halfWidth, halfLength, cruise / 2f, across, wait) >= BackTime + wait) return true;
+        }
+        return false;
     }
 
     private int NearestLane(float x)
@@ -117,10 +165,11 @@ public sealed class AutopilotRider
     }
 
     /// <summary>
-    /// Seconds until the bike first meets a car if it slides across to <paramref name="targetX"/> at full
-    /// tilt and then rides on straight at <paramref name="speed"/>; infinity if it never does.
+    /// Seconds until the bike first meets a car if it rides straight for <paramref name="wait"/>, slides
+    /// across to <paramref name="targetX"/> at full tilt and then rides on straight at
+    /// <paramref name="speed"/>; infinity if it never does.
     /// </summary>
-    private float PlanContact(Vector3 bike, float targetX, float halfWidth, float halfLength, float speed, float across)
+    private float PlanContact(Vector3 bike, float targetX, float halfWidth, float halfLength, float speed, float across, float wait = 0f)
     {
         var soonest = float.PositiveInfinity;
         var slide = MathF.Abs(targetX - bike.X) / across;
@@ -130,6 +179,13 @@ public sealed class AutopilotRider
             // When the bike's middle is inside the car's band across the road.
             var band = half.X + halfWidth + Margin;
             var (x0, x1) = WindowInBand(bike.X, dir * across, slide, centre.X - band, centre.X + band);
+            if (wait > 0f)
+            {
+                // Straight on for the wait, then the slide: in the band from the start, or later by the wait.
+                var inside = bike.X > centre.X - band && bike.X < centre.X + band;
+                if (x0 >= x1) (x0, x1) = inside ? (0f, wait) : (0f, 0f);
+                else (x0, x1) = (inside ? 0f : x0 + wait, x1 + wait);
+            }
             if (x0 >= x1) continue;
             // When the two overlap along the road.
             var reach = half.Z + halfLength + Margin;

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
+using Lanestorm.Platform.Rendering;
 
 namespace Lanestorm.Game.Ride;
 
-/// <summary>One traffic car: drives straight at its template speed and goes once the bike has left it behind.</summary>
+/// <summary>
+/// One traffic car: drives straight at its template speed and goes once the bike has left it behind,
+/// or once it has outrun the bike far beyond the view.
+/// </summary>
 public sealed class trafficCar : Behaviour
 {
     /// <summary>A heavy vehicle is on the road; the run controller stops choosing them while it is set.</summary>
@@ -13,6 +17,12 @@ public sealed class trafficCar : Behaviour
     /// <summary>Cars on the road now, for riders that read the traffic ahead.</summary>
     internal static readonly List<trafficCar> Live = new();
 
+    /// <summary>
+    /// A car this far ahead of the bike, out of view, has outrun it for good; without this a slow rider
+    /// would leave every faster car on the road for the rest of the run. Well past the camera's far clip.
+    /// </summary>
+    public const float OutrunDistance = 2500f;
+
     public float speed;
     public List<Transform> wheelObjs = new();
     public float wheelTurnSpeed;
@@ -20,6 +30,7 @@ public sealed class trafficCar : Behaviour
     public bool imAlreadyInScene;
     public bool isHeavyVehicle;
     private bool _holdsHeavyFlag;
+    private MeshRenderer? _body;
 
     protected override void Start()
     {
@@ -29,6 +40,7 @@ public sealed class trafficCar : Behaviour
             else DoesSceneHasHeavyVehicle = _holdsHeavyFlag = true;
         }
         thisTrans = Transform;
+        _body = Owner.GetComponent<MeshRenderer>();
         // The car takes part in contacts, but physics never moves or turns it.
         var body = Owner.GetComponent<Rigidbody>() ?? Owner.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
@@ -53,6 +65,11 @@ public sealed class trafficCar : Behaviour
         Transform.Translate(new Vector3(0f, 0f, speed * dt));
         var spin = 2f * wheelTurnSpeed * dt;
         foreach (var wheel in wheelObjs) wheel.Rotate(Vector3.UnitX, spin);
+        if (Transform.Position.Z - playerBIKEControl.thisPosition.Z > OutrunDistance && _body is not { IsVisible: true } && !Owner.IsDestroyPending)
+        {
+            if (_holdsHeavyFlag) DoesSceneHasHeavyVehicle = _holdsHeavyFlag = false;
+            Destroy(Owner);
+        }
     }
 
     protected override void OnCollisionEnter(Collision collision) => OverlapTest(collision.Collider);
