@@ -17,7 +17,7 @@ public sealed class AutopilotRider
     private const float Margin = 2.5f;
     private const float PickupRange = 700f;
     /// <summary>A plan that stays clear this long is safe; only then do preferences count.</summary>
-    private const float SafeTime = 1.6f;
+    private const float SafeTime = 2.5f;
     private const float BrakeCost = 3f;
 
     /// <summary>The inner left lane costs less than braking, so the rider passes there while no oncoming car is near.</summary>
