@@ -21,7 +21,7 @@ internal sealed class NullAudioServer : IDisposable
     public static string? Unavailable()
     {
         foreach (var tool in new[] { "pulseaudio", "parec" })
-            if (Which(tool) is null) return $"{tool} is not installed (apt-get install pulseaudio pulseaudio-utils)";
+            if (ToolPath.Which(tool) is null) return $"{tool} is not installed (apt-get install pulseaudio pulseaudio-utils)";
         return null;
     }
 
@@ -29,7 +29,7 @@ internal sealed class NullAudioServer : IDisposable
     {
         var folder = Directory.CreateTempSubdirectory("lanestorm-pulse-").FullName;
         var socket = Path.Combine(folder, "native");
-        var start = new ProcessStartInfo(Which("pulseaudio")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(ToolPath.Which("pulseaudio")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[]
                  {
                      "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disallow-exit",
@@ -57,16 +57,12 @@ internal sealed class NullAudioServer : IDisposable
     public Recording Record()
     {
         var path = Path.Combine(_folder, "recording.raw");
-        var start = new ProcessStartInfo(Which("parec")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(ToolPath.Which("parec")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-d", SinkName + ".monitor", "--format=s16le", "--rate=44100", "--channels=2", "--latency-msec=20" })
             start.ArgumentList.Add(a);
         start.Environment["PULSE_SERVER"] = Address;
         return new Recording(Process.Start(start)!, path);
     }
-
-    internal static string? Which(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':')
-            .Select(dir => Path.Combine(dir, tool)).FirstOrDefault(File.Exists);
 
     public void Dispose()
     {

@@ -21,7 +21,7 @@ internal sealed class VirtualDisplay : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return "virtual displays need Linux and Xvfb";
         foreach (var tool in new[] { "Xvfb", "xdotool" })
-            if (Which(tool) is null) return $"{tool} is not installed (apt-get install xvfb xdotool)";
+            if (ToolPath.Which(tool) is null) return $"{tool} is not installed (apt-get install xvfb xdotool)";
         return null;
     }
 
@@ -31,7 +31,7 @@ internal sealed class VirtualDisplay : IDisposable
         {
             var number = Random.Shared.Next(100, 400);
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            var start = new ProcessStartInfo(Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            var start = new ProcessStartInfo(ToolPath.Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
                 start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
@@ -50,17 +50,13 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>Runs xdotool against this display and waits for it.</summary>
     public void XDoTool(params string[] arguments)
     {
-        var start = new ProcessStartInfo(Which("xdotool")!) { UseShellExecute = false, RedirectStandardError = true };
+        var start = new ProcessStartInfo(ToolPath.Which("xdotool")!) { UseShellExecute = false, RedirectStandardError = true };
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = Name;
         using var p = Process.Start(start)!;
         var error = p.StandardError.ReadToEnd();
         if (!p.WaitForExit(10_000) || p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {error}");
     }
-
-    private static string? Which(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':')
-            .Select(dir => Path.Combine(dir, tool)).FirstOrDefault(File.Exists);
 
     public void Dispose()
     {
