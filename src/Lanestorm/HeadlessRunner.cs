@@ -17,27 +17,15 @@ public static class HeadlessRunner
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         var log = new Log(new TextWriterLogSink(errors, LogLevel.Warning));
-        var world = new World(options.Seed, log);
-        string dataFolder;
-        try
-        {
-            dataFolder = DataFolder.Resolve(options.DataDir);
-        }
-        catch (InvalidOperationException e)
-        {
-            errors.WriteLine($"lanestorm: {e.Message}");
-            return 2;
-        }
+        var seed = RunStart.Seed(options);
+        var world = new World(seed, log);
+        if (!RunStart.TryDataFolder(options, errors, out var dataFolder)) return 2;
         world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
         GameBootstrap.Compose(world);
         if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = options.Scene ?? EmptySceneName;
-        if (!world.Scenes.Exists(scene))
-        {
-            errors.WriteLine($"lanestorm: unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.Names.Order())}.");
-            return 2;
-        }
+        if (!RunStart.SceneExists(world.Scenes, scene, errors)) return 2;
         world.Scenes.Load(scene);
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < options.Frames; i++) world.Step(options.FrameTime);
@@ -45,6 +33,7 @@ public static class HeadlessRunner
         var summary = new Dictionary<string, object>
         {
             ["scene"] = world.Scenes.ActiveSceneName,
+            ["seed"] = seed,
             ["frames"] = options.Frames,
             ["game_seconds"] = Math.Round(world.Time.Time, 4),
             ["wall_seconds"] = Math.Round(wall, 4),
@@ -55,6 +44,8 @@ public static class HeadlessRunner
             ["crashed"] = GamePlayController.isGameEnded,
             ["level"] = GamePlayController.distanceTravelled / DConstants.LEVEL_UP_DISTANCE + 1,
         };
+        // Quitting is the last app pause, as in the window: the stored settings are saved.
+        world.NotifyAppPaused(true);
         output.WriteLine(JsonSerializer.Serialize(summary));
         return 0;
     }

@@ -8,7 +8,8 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public int Frames { get; init; } = 600;
     public float FrameTime { get; init; } = 1f / 60f;
-    public int Seed { get; init; }
+    /// <summary>The asked seed; none draws a fresh one per launch.</summary>
+    public int? Seed { get; init; }
     public string? Scene { get; init; }
     public string? DataDir { get; init; }
     public WindowSize Window { get; init; } = WindowSize.Default;

@@ -14,7 +14,7 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the machine allows." };
         var frames = new Option<int>("--frames") { Description = "Frames to run headless.", DefaultValueFactory = _ => 600 };
         var dt = new Option<float>("--dt") { Description = "Fixed frame time in seconds for headless runs.", DefaultValueFactory = _ => 1f / 60f };
-        var seed = new Option<int>("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 0 };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source (a fresh one each launch when not given)." };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and screenshots." };
         var autopilot = new Option<bool>("--autopilot") { Description = "A built-in rider plays." };

@@ -81,6 +81,41 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.StartsWith("[warning]", warning);
         Assert.Contains("settings.json", warning);
         Assert.Single(Directory.GetFiles(_dataFolder), f => Path.GetFileName(f).StartsWith("settings.json.damaged-", StringComparison.Ordinal));
-        Assert.False(File.Exists(Path.Combine(_dataFolder, "settings.json")));
+        // The exit saves what the run holds: the defaults, not the damaged value.
+        Assert.DoesNotContain("USER_COINS", File.ReadAllText(Path.Combine(_dataFolder, "settings.json")));
+    }
+
+    [Fact]
+    public void A_headless_ride_saves_the_stored_settings_on_exit_so_the_tutorial_counts_across_runs()
+    {
+        for (var launch = 1; launch <= 2; launch++)
+        {
+            var run = BuiltProgram.Run("--headless", "--scene", "2.CityLevel", "--frames", "30", "--data-dir", _dataFolder);
+            Assert.True(run.ExitCode == 0, run.Errors);
+            using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataFolder, "settings.json")));
+            Assert.Equal(launch, stored.RootElement.GetProperty("ints").GetProperty("KEY_TUTORIAL_SHOW_COUNT").GetInt32());
+        }
+    }
+
+    private (int Seed, int Metres) Ride(params string[] extra)
+    {
+        // A folder of its own, so that every ride starts as a fresh install and shows the tutorial.
+        var folder = Path.Combine(_dataFolder, Guid.NewGuid().ToString("N"));
+        var run = BuiltProgram.Run(["--headless", "--autopilot", "--scene", "3.UrbanLevel", "--frames", "1800", "--data-dir", folder, .. extra]);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var summary = JsonDocument.Parse(run.Output.Trim());
+        var root = summary.RootElement;
+        return (root.GetProperty("seed").GetInt32(), root.GetProperty("distance_m").GetInt32());
+    }
+
+    [Fact]
+    public void Each_launch_without_a_seed_draws_a_fresh_one_and_reports_it_so_that_the_ride_can_be_repeated()
+    {
+        var first = Ride();
+        var second = Ride();
+        Assert.NotEqual(first.Seed, second.Seed);
+        Assert.Equal((42, Ride("--seed", "42").Metres), Ride("--seed", "42"));
+        // The reported seed repeats the ride.
+        Assert.Equal(first, Ride("--seed", first.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 }

@@ -24,6 +24,7 @@ internal sealed class DesktopRunner : IDisposable
     private readonly LaunchOptions _options;
     private readonly Log _log;
     private readonly string _dataFolder;
+    private readonly int _seed;
     private readonly RaylibInput _input = new();
     private SceneRenderer? _renderer;
     private WidgetRenderer? _widgets;
@@ -40,6 +41,7 @@ internal sealed class DesktopRunner : IDisposable
         _options = options;
         _log = log;
         _dataFolder = dataFolder;
+        _seed = RunStart.Seed(options);
     }
 
     /// <summary>A window with no --scene opens a level: there is no menu to start from yet.</summary>
@@ -59,16 +61,7 @@ internal sealed class DesktopRunner : IDisposable
             return 2;
         }
         var log = new Log(new TextWriterLogSink(output));
-        string dataFolder;
-        try
-        {
-            dataFolder = DataFolder.Resolve(options.DataDir);
-        }
-        catch (InvalidOperationException e)
-        {
-            errors.WriteLine($"lanestorm: {e.Message}");
-            return 2;
-        }
+        if (!RunStart.TryDataFolder(options, errors, out var dataFolder)) return 2;
         using var runner = new DesktopRunner(options, log, dataFolder);
         if (!runner.OpenWindow())
         {
@@ -104,7 +97,7 @@ internal sealed class DesktopRunner : IDisposable
         _widgets = new WidgetRenderer(_log);
         _audio = RaylibAudio.Open(_log);
         _capture = new ScreenCapture(_dataFolder, _log);
-        World = new World(_options.Seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
+        World = new World(_seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
         World.Settings = StoredSettings.Load(_dataFolder, _log);
         _services = new DesktopAppServices(RequestQuit, World.Screen, _log);
         World.App = _services;
@@ -137,13 +130,9 @@ internal sealed class DesktopRunner : IDisposable
         GameBootstrap.Compose(world);
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = _options.Scene ?? DefaultScene;
-        if (!world.Scenes.Exists(scene))
-        {
-            Console.Error.WriteLine($"lanestorm: unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.Names.Order())}.");
-            return 2;
-        }
+        if (!RunStart.SceneExists(world.Scenes, scene, Console.Error)) return 2;
         world.Scenes.Load(scene);
-        _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}'");
+        _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}', seed {_seed}");
 
         // Ctrl+C in a terminal or a session's SIGTERM closes like the window's close button, so the
         // quitting app-pause still flushes the stored settings.

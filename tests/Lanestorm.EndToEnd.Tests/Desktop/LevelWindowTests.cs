@@ -21,7 +21,10 @@ public sealed class LevelWindowTests : IDisposable
         {
             using var program = ProgramProcess.Start(["--scene", scene, "--autopilot", "--data-dir", _dataDir],
                 new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
-            Assert.True(program.WaitForLine(l => l.Contains($"scene '{scene}'"), Patience) is not null, "level never opened:\n" + program.Transcript);
+            var opened = program.WaitForLine(l => l.Contains($"scene '{scene}'"), Patience);
+            Assert.True(opened is not null, "level never opened:\n" + program.Transcript);
+            // Without --seed each launch draws one and says which, so the ride can be repeated.
+            Assert.Matches(@", seed -?\d+$", opened!.Trim());
             Thread.Sleep(2500);
 
             display.XDoTool("mousemove", "640", "360");
