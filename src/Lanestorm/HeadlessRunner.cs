@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text.Json;
 using Lanestorm.Game.Content;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
 
@@ -22,7 +21,7 @@ public static class HeadlessRunner
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder)) return 2;
         world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
-        GameBootstrap.Compose(world);
+        var session = GameBootstrap.Compose(world);
         if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = options.Scene ?? EmptySceneName;
         if (!RunStart.SceneExists(world.Scenes, scene, errors)) return 2;
@@ -39,10 +38,10 @@ public static class HeadlessRunner
             ["wall_seconds"] = Math.Round(wall, 4),
             ["frames_per_second"] = Math.Round(wall > 0 ? options.Frames / wall : 0, 1),
             ["objects_alive"] = world.ObjectsAlive,
-            ["distance_m"] = GamePlayController.distanceTravelled,
-            ["coins"] = GamePlayController.collectedCoinsCounts,
-            ["crashed"] = GamePlayController.isGameEnded,
-            ["level"] = GamePlayController.distanceTravelled / DConstants.LEVEL_UP_DISTANCE + 1,
+            ["distance_m"] = session.Ride.Distance,
+            ["coins"] = session.Ride.Coins,
+            ["crashed"] = session.Ride.IsEnded,
+            ["level"] = session.Ride.Distance / Tuning.LevelUpDistance + 1,
         };
         // Quitting is the last app pause, as in the window: the stored settings are saved.
         world.NotifyAppPaused(true);

@@ -20,13 +20,6 @@ public class AutopilotTests
         return (game, pilot);
     }
 
-    private static SceneObject Place(GameHarness game, string type, float rootX, float aheadOfBike)
-    {
-        var car = game.World.Instantiate(TrafficTemplates.All.First(t => t.Name == type));
-        car.Transform.Position = new Vector3(rootX, 0f, game.Bike.Transform.Position.Z + aheadOfBike);
-        return car;
-    }
-
     [Fact]
     public void On_a_clear_road_it_holds_its_lane_and_burns_nitrous_when_it_has_some()
     {
@@ -34,18 +27,18 @@ public class AutopilotTests
         game.Run(1);
         Assert.Equal(RoadGeometry.LaneCenters[2], pilot.Rider.TargetX);
         Assert.Equal(0f, pilot.Acceleration.X, 3);
-        Assert.False(BikeControls.isBrakesOn);
-        NitrousIndicator.Instance!.UpdateNitrousCount(10f);
+        Assert.False(game.Session.IsBrakeOn);
+        game.Ride.Nitrous!.UpdateNitrousCount(10f);
         game.Run(2);
-        Assert.True(NitrousIndicator.Instance.isNitrousOn);
-        Assert.Equal(1.8f, playerBIKEControl.isDoubleSpeed);
+        Assert.True(game.Ride.Nitrous.IsNitrousOn);
+        Assert.Equal(1.8f, game.Ride.SpeedFactor);
     }
 
     [Fact]
     public void A_slow_car_ahead_in_its_lane_makes_it_tilt_towards_a_free_lane()
     {
         var (game, pilot) = Setup(RoadGeometry.LaneCenters[2]);
-        Place(game, "Van", RoadGeometry.LaneCenters[2], 250f);
+        game.PlaceCar("Van", RoadGeometry.LaneCenters[2], 250f);
         game.Run(2);
         Assert.NotEqual(RoadGeometry.LaneCenters[2], pilot.Rider.TargetX);
         Assert.Equal(MathF.Sign(pilot.Rider.TargetX - RoadGeometry.LaneCenters[2]), MathF.Sign(pilot.Acceleration.X));
@@ -56,7 +49,7 @@ public class AutopilotTests
     public void An_oncoming_car_is_dodged_too()
     {
         var (game, pilot) = Setup(RoadGeometry.LaneCenters[1]);
-        Place(game, "Oncoming_SedanRed", TrafficTemplates.LanePositions[1], 400f); // body in lane 1
+        game.PlaceCar("Oncoming_SedanRed", TrafficTemplates.LanePositions[1], 400f); // body in lane 1
         game.Run(2);
         Assert.NotEqual(RoadGeometry.LaneCenters[1], pilot.Rider.TargetX);
     }
@@ -65,13 +58,13 @@ public class AutopilotTests
     public void Behind_slow_cars_in_both_right_lanes_it_passes_on_the_inner_left_at_full_speed()
     {
         var (game, pilot) = Setup(RoadGeometry.LaneCenters[2]);
-        Place(game, "Van", TrafficTemplates.LanePositions[0], 120f);
-        Place(game, "Van", TrafficTemplates.LanePositions[1], 120f);
+        game.PlaceCar("Van", TrafficTemplates.LanePositions[0], 120f);
+        game.PlaceCar("Van", TrafficTemplates.LanePositions[1], 120f);
         game.Run(2);
         Assert.Equal(RoadGeometry.LaneCenters[1], pilot.Rider.TargetX);
-        Assert.False(BikeControls.isBrakesOn);
+        Assert.False(game.Session.IsBrakeOn);
         game.RunSeconds(2f);
-        Assert.False(GamePlayController.isGameEnded);
+        Assert.False(game.Ride.IsEnded);
         Assert.True(game.Bike.Transform.Position.X < 0f);
     }
 
@@ -79,15 +72,15 @@ public class AutopilotTests
     public void With_a_car_alongside_it_rides_on_and_changes_lanes_once_past_instead_of_braking()
     {
         var (game, pilot) = Setup(RoadGeometry.LaneCenters[3]);
-        Place(game, "Van", TrafficTemplates.LanePositions[0], 10f);  // alongside, in the way to the left
-        Place(game, "Van", TrafficTemplates.LanePositions[1], 150f); // slow car ahead in the bike's lane
+        game.PlaceCar("Van", TrafficTemplates.LanePositions[0], 10f);  // alongside, in the way to the left
+        game.PlaceCar("Van", TrafficTemplates.LanePositions[1], 150f); // slow car ahead in the bike's lane
         var braked = 0;
         for (var f = 0; f < 150; f++)
         {
             game.Run(1);
-            if (BikeControls.isBrakesOn) braked++;
+            if (game.Session.IsBrakeOn) braked++;
         }
-        Assert.False(GamePlayController.isGameEnded);
+        Assert.False(game.Ride.IsEnded);
         Assert.Equal(0, braked);
         Assert.Equal(RoadGeometry.LaneCenters[2], pilot.Rider.TargetX);
     }
@@ -96,13 +89,42 @@ public class AutopilotTests
     public void Boxed_in_close_behind_slow_cars_it_brakes()
     {
         var (game, _) = Setup(RoadGeometry.LaneCenters[2]);
-        Place(game, "Van", TrafficTemplates.LanePositions[0], 45f);
-        Place(game, "Truck_htv", TrafficTemplates.LanePositions[1], 80f);
-        Place(game, "Oncoming_Taxi", TrafficTemplates.LanePositions[0], 300f);
-        Place(game, "Oncoming_SedanRed", TrafficTemplates.LanePositions[1], 300f);
+        game.PlaceCar("Van", TrafficTemplates.LanePositions[0], 45f);
+        game.PlaceCar("Truck_htv", TrafficTemplates.LanePositions[1], 80f);
+        game.PlaceCar("Oncoming_Taxi", TrafficTemplates.LanePositions[0], 300f);
+        game.PlaceCar("Oncoming_SedanRed", TrafficTemplates.LanePositions[1], 300f);
         game.Run(1);
-        Assert.True(BikeControls.isBrakesOn);
+        Assert.True(game.Session.IsBrakeOn);
         Assert.Equal(RoadGeometry.LaneCenters[2], ((AutopilotInput)game.World.Input).Rider.TargetX);
+    }
+
+    [Fact]
+    public void It_brakes_and_burns_only_through_the_keys_so_without_the_bike_controls_neither_happens()
+    {
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[2]);
+        game.World.FindAll<BikeControls>().Single().Enabled = false;
+        game.Ride.Nitrous!.UpdateNitrousCount(50f);
+        game.Run(1);
+        Assert.True(pilot.Rider.WantsNitrous);
+        Assert.True(pilot.GetKeyDown(Key.Space));
+        Assert.False(game.Ride.Nitrous.IsNitrousOn);
+
+        game.PlaceCar("Van", TrafficTemplates.LanePositions[0], 45f);
+        game.PlaceCar("Truck_htv", TrafficTemplates.LanePositions[1], 80f);
+        game.PlaceCar("Oncoming_Taxi", TrafficTemplates.LanePositions[0], 300f);
+        game.PlaceCar("Oncoming_SedanRed", TrafficTemplates.LanePositions[1], 300f);
+        game.Run(1);
+        Assert.True(pilot.GetKey(Key.Down));
+        Assert.False(game.Session.IsBrakeOn);
+
+        // With the controls back, the held key brakes, and letting go of it releases.
+        game.World.FindAll<BikeControls>().Single().Enabled = true;
+        game.Run(1);
+        Assert.True(game.Session.IsBrakeOn);
+        foreach (var car in game.Cars()) game.World.Destroy(car.Owner);
+        game.Run(2);
+        Assert.False(pilot.GetKey(Key.Down));
+        Assert.False(game.Session.IsBrakeOn);
     }
 
     [Theory]

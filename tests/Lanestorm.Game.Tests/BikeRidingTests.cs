@@ -22,11 +22,11 @@ public class BikeRidingTests
     [InlineData(1f, 1f)]
     [InlineData(1.4f, 1.4f - 0.4f * Dt / 6f)]
     public void Tilt_readings_past_half_a_g_are_pushed_a_little_outwards(float reading, float used) =>
-        Assert.Equal(used, playerBIKEControl.SteeringInput(reading, Dt), 6);
+        Assert.Equal(used, PlayerBike.SteeringInput(reading, Dt), 6);
 
     [Fact]
     public void A_long_frame_pushes_a_strong_reading_all_the_way_out() =>
-        Assert.Equal(1f, playerBIKEControl.SteeringInput(0.7f, 7f));
+        Assert.Equal(1f, PlayerBike.SteeringInput(0.7f, 7f));
 
     [Fact]
     public void Held_flat_the_bike_rides_straight_with_no_yaw_or_lean()
@@ -36,9 +36,9 @@ public class BikeRidingTests
         game.Run(3);
         var bike = game.Bike;
         var body = bike.Owner.GetComponent<Rigidbody>()!;
-        Assert.Equal(new Vector3(0f, 0f, bike.carSpeed * bike.turnSpeed), body.Velocity);
+        Assert.Equal(new Vector3(0f, 0f, bike.CarSpeed * bike.TurnSpeed), body.Velocity);
         Assert.True(MathEx.Angle(Quaternion.Identity, bike.Transform.Rotation) < 0.01f);
-        Assert.True(MathEx.Angle(Quaternion.Identity, bike.carBody!.Rotation) < 0.01f);
+        Assert.True(MathEx.Angle(Quaternion.Identity, bike.CarBody!.Rotation) < 0.01f);
     }
 
     [Theory]
@@ -56,10 +56,10 @@ public class BikeRidingTests
         Assert.InRange(bike.Transform.Position.X, kept - 2f, kept + 2f);
         Assert.InRange(MathF.Abs(bike.Transform.Position.X), 0f, BikeTemplates.Limit);
         Assert.Equal(0f, bike.Transform.Position.Y);
-        Assert.Equal(4f * MathF.Sign(x) * 0.4f * bike.turnSpeed, body.Velocity.X, 4);
-        var yaw = body.Velocity.X * bike.tilt;
+        Assert.Equal(4f * MathF.Sign(x) * 0.4f * bike.TurnSpeed, body.Velocity.X, 4);
+        var yaw = body.Velocity.X * bike.Tilt;
         Assert.True(MathEx.Angle(MathEx.Euler(0f, yaw, 0f), bike.Transform.Rotation) < 0.05f);
-        Assert.True(MathEx.Angle(MathEx.Euler(0f, 0f, -yaw), bike.carBody!.Rotation) < 0.05f);
+        Assert.True(MathEx.Angle(MathEx.Euler(0f, 0f, -yaw), bike.CarBody!.Rotation) < 0.05f);
     }
 
     [Theory]
@@ -73,17 +73,17 @@ public class BikeRidingTests
         game.Run(2);
         if (nitrous)
         {
-            NitrousIndicator.Instance!.UpdateNitrousCount(50f);
-            NitrousIndicator.Instance.isNitrousOn = true;
+            game.Ride.Nitrous!.UpdateNitrousCount(50f);
+            game.Ride.Nitrous.IsNitrousOn = true;
         }
-        BikeControls.isBrakesOn = brake;
+        game.Session.IsBrakeOn = brake;
         game.Run(3);
         var bike = game.Bike;
         var body = bike.Owner.GetComponent<Rigidbody>()!;
-        Assert.Equal(bike.carSpeed * bike.turnSpeed * factor, body.Velocity.Z, 3);
-        Assert.Equal(needle, UIControl.Instance!.neddleIndex);
-        Assert.Equal(nitrous, bike.particleParent!.ActiveSelf);
-        Assert.Equal(nitrous, UIControl.Instance.NitrousParticle!.ActiveSelf);
+        Assert.Equal(bike.CarSpeed * bike.TurnSpeed * factor, body.Velocity.Z, 3);
+        Assert.Equal((NeedleState)needle, game.Ride.Screen!.Needle);
+        Assert.Equal(nitrous, bike.ParticleParent!.ActiveSelf);
+        Assert.Equal(nitrous, game.Ride.Screen.NitrousParticle!.ActiveSelf);
     }
 
     [Fact]
@@ -91,15 +91,15 @@ public class BikeRidingTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel);
         var bike = game.Bike;
-        Assert.Contains("Effect", bike.particleParent!.Name);
-        NitrousIndicator.Instance!.UpdateNitrousCount(3f);
-        NitrousIndicator.Instance.isNitrousOn = true;
+        Assert.Contains("Effect", bike.ParticleParent!.Name);
+        game.Ride.Nitrous!.UpdateNitrousCount(3f);
+        game.Ride.Nitrous.IsNitrousOn = true;
         game.Run(30);
-        Assert.True(MathEx.Angle(bike.Back_RotationTarget, bike.backAnchor!.Rotation) < 0.5f);
+        Assert.True(MathEx.Angle(bike.BackRotationTarget, bike.BackAnchor!.Rotation) < 0.5f);
         game.Run(90); // 2 units a second burn it down to 1 within a second
-        Assert.Equal(1f, playerBIKEControl.isDoubleSpeed);
-        Assert.False(bike.particleParent.ActiveSelf);
-        Assert.True(MathEx.Angle(Quaternion.Identity, bike.backAnchor.Rotation) < 0.5f);
+        Assert.Equal(1f, game.Ride.SpeedFactor);
+        Assert.False(bike.ParticleParent.ActiveSelf);
+        Assert.True(MathEx.Angle(Quaternion.Identity, bike.BackAnchor.Rotation) < 0.5f);
     }
 
     [Theory]
@@ -111,11 +111,11 @@ public class BikeRidingTests
     public void The_selected_bike_is_ridden_and_an_unknown_index_rides_bike_0_with_a_warning(int stored, string ridden)
     {
         var game = new GameHarness();
-        Prefs.SetInt(PConstants.KEY_SELECTED_BIKE, stored);
+        game.Settings.SetInt(StoredKeys.SelectedBike, stored);
         game.Load(GameScenes.UrbanLevel);
         Assert.StartsWith(ridden, game.Bike.Name);
         Assert.Equal(stored is < 0 or > 2, game.Logs.Contains("Selected bike", LogLevel.Warning));
-        Assert.Same(game.Bike.Owner, game.Chase.targetTrans);
+        Assert.Same(game.Bike.Owner, game.Chase.Target);
     }
 
     [Fact]
@@ -124,36 +124,36 @@ public class BikeRidingTests
         var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
         game.Run(30);
         var bike = game.Bike;
-        NitrousIndicator.Instance!.UpdateNitrousCount(50f);
-        NitrousIndicator.Instance.isNitrousOn = true;
+        game.Ride.Nitrous!.UpdateNitrousCount(50f);
+        game.Ride.Nitrous.IsNitrousOn = true;
         game.Run(1);
-        GamePlayController.isGamePaused = true;
+        game.Ride.IsPaused = true;
         game.World.Time.TimeScale = 0f;
-        var published = playerBIKEControl.thisPosition;
+        var published = game.Ride.BikePosition;
         var at = bike.Transform.Position;
-        var pose = bike.backAnchor!.Rotation;
+        var pose = bike.BackAnchor!.Rotation;
         game.Run(30);
-        Assert.Equal(published, playerBIKEControl.thisPosition);
+        Assert.Equal(published, game.Ride.BikePosition);
         Assert.Equal(at, bike.Transform.Position);
-        Assert.True(MathEx.Angle(pose, bike.backAnchor.Rotation) > 1f, "the look step keeps easing into the nitrous pose");
+        Assert.True(MathEx.Angle(pose, bike.BackAnchor.Rotation) > 1f, "the look step keeps easing into the nitrous pose");
     }
 
     [Fact]
     public void A_shield_left_on_by_an_abandoned_run_is_off_when_the_next_run_starts()
     {
         var game = new GameHarness();
-        playerBIKEControl.isShieldActive = true;
+        game.Ride.IsShieldOn = true;
         game.Load(GameScenes.CityLevel);
-        Assert.False(playerBIKEControl.isShieldActive);
+        Assert.False(game.Ride.IsShieldOn);
     }
 
     [Fact]
     public void The_three_bikes_differ_and_the_fastest_also_turns_quickest()
     {
         var game = new GameHarness().Load(GameScenes.CityLevel);
-        var bikes = BikeTemplates.All.Select(t => game.World.Instantiate(t).GetComponent<playerBIKEControl>()!).ToList();
-        var forward = bikes.Select(b => b.carSpeed * b.turnSpeed).ToList();
-        var across = bikes.Select(b => 4f * b.turnSpeed).ToList();
+        var bikes = BikeTemplates.All.Select(t => game.World.Instantiate(t).GetComponent<PlayerBike>()!).ToList();
+        var forward = bikes.Select(b => b.CarSpeed * b.TurnSpeed).ToList();
+        var across = bikes.Select(b => 4f * b.TurnSpeed).ToList();
         Assert.Equal(forward.Order(), forward);
         Assert.Equal(across.Order(), across);
         Assert.Equal(3, forward.Distinct().Count());

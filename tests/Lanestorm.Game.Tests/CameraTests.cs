@@ -9,18 +9,18 @@ namespace Lanestorm.Game.Tests;
 public class CameraTests
 {
     [Theory]
-    [InlineData(CameraTypes.c3psFar, 0f)]
-    [InlineData(CameraTypes.c3psFar, 30f)]
-    [InlineData(CameraTypes.c3psNear, -20f)]
-    public void The_chase_camera_is_locked_to_the_bike_progress_whatever_its_lane(CameraTypes view, float bikeX)
+    [InlineData(CameraView.Far, 0f)]
+    [InlineData(CameraView.Far, 30f)]
+    [InlineData(CameraView.Near, -20f)]
+    public void The_chase_camera_is_locked_to_the_bike_progress_whatever_its_lane(CameraView view, float bikeX)
     {
         var game = new GameHarness();
-        BIKECamera.currentCamera = view;
+        game.Session.CameraView = view;
         game.Load(GameScenes.CityLevel);
         var bike = game.Bike.Transform;
         bike.Position = new Vector3(bikeX, 0f, 500f);
         game.Run(1);
-        var (offset, rotation) = view == CameraTypes.c3psNear
+        var (offset, rotation) = view == CameraView.Near
             ? (LevelScene.NearOffset, LevelScene.NearRotation) : (LevelScene.FarOffset, LevelScene.FarRotation);
         var camera = game.Chase.Transform;
         Assert.True(Vector3.Distance(new Vector3(offset.X, offset.Y, bike.Position.Z + offset.Z), camera.Position) < 1e-3f, $"camera at {camera.Position}");
@@ -56,7 +56,7 @@ public class CameraTests
         var rest = camera.Position;
         game.RunSeconds(1f);
         Assert.Equal(rest, camera.Position);
-        Assert.Equal(0f, game.Chase.speed);
+        Assert.Equal(0f, game.Chase.DriftSpeed);
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public class CameraTests
         game.Chase.ChangeCamera();
         game.World.Scenes.Load(GameScenes.UrbanLevel);
         game.Run(2);
-        Assert.Equal(CameraTypes.c3psNear, BIKECamera.currentCamera);
-        Assert.Equal(game.Controller.nearCameraCarOffset, game.Controller.carOffset);
+        Assert.Equal(CameraView.Near, game.Session.CameraView);
+        Assert.Equal(game.Controller.NearCameraCarOffset, game.Controller.CarOffset);
     }
 
     [Theory]
@@ -79,11 +79,10 @@ public class CameraTests
     [InlineData(-740f, 10f)]
     [InlineData(800f, 80f)]
     public void ClampAngle_folds_once_each_way_then_clamps(float angle, float clamped) =>
-        Assert.Equal(clamped, MouseOrbitCS.ClampAngle(angle, 10f, 80f), 4);
+        Assert.Equal(clamped, MouseOrbit.ClampAngle(angle, 10f, 80f), 4);
 
-    private static (World World, MouseOrbitCS Orbit, HeadlessInput Input) Garage(bool rotEnabled = true, bool dragEnabled = true)
+    private static (World World, MouseOrbit Orbit, HeadlessInput Input) Garage(bool rotEnabled = true, bool dragEnabled = true)
     {
-        GameBootstrap.ResetStatics();
         var world = new World(3);
         var input = new HeadlessInput();
         world.Input = input;
@@ -92,7 +91,7 @@ public class CameraTests
         point.Tag = "ShowCasePoint";
         var cam = world.CreateObject("GarageCamera");
         cam.Transform.EulerAngles = new Vector3(20f, 30f, 0f);
-        var orbit = new MouseOrbitCS { rotEnabled = rotEnabled, dragEnabled = dragEnabled };
+        var orbit = new MouseOrbit { IsRotationEnabled = rotEnabled, IsDragEnabled = dragEnabled };
         cam.AddComponent(orbit);
         world.Step(1f / 60f);
         return (world, orbit, input);
@@ -103,11 +102,11 @@ public class CameraTests
     {
         var (world, orbit, _) = Garage();
         Assert.Equal(1f, world.Time.TimeScale);
-        var x0 = orbit.x;
+        var x0 = orbit.X;
         world.Run(100, 1f / 60f);
-        Assert.Equal(x0 + 5f, orbit.x, 2);
+        Assert.Equal(x0 + 5f, orbit.X, 2);
         Assert.Equal(6.51f, Vector3.Distance(orbit.Transform.Position, new Vector3(5f, 1f, 2f)), 3);
-        Assert.Equal(20f, orbit.y, 3);
+        Assert.Equal(20f, orbit.Y, 3);
     }
 
     [Fact]
@@ -115,14 +114,14 @@ public class CameraTests
     {
         var (world, orbit, _) = Garage();
         orbit.RotateFastBackward();
-        var x0 = orbit.x;
+        var x0 = orbit.X;
         world.Run(30, 1f / 60f);
-        Assert.Equal(x0 - 300f, orbit.x, 1);
+        Assert.Equal(x0 - 300f, orbit.X, 1);
         world.Run(20, 1f / 60f);
-        Assert.Equal(25f, orbit.xSpeed);
-        var x1 = orbit.x;
+        Assert.Equal(25f, orbit.XSpeed);
+        var x1 = orbit.X;
         world.Run(10, 1f / 60f);
-        Assert.Equal(x1 + 0.5f, orbit.x, 3);
+        Assert.Equal(x1 + 0.5f, orbit.X, 3);
     }
 
     [Fact]
@@ -135,8 +134,8 @@ public class CameraTests
             input.MovePointer(new Vector2(10f * i, 10f * i));
             world.Step(1f / 60f);
         }
-        Assert.InRange(orbit.y, 10f, 80f);
-        Assert.Equal(80f, orbit.y, 3); // the pointer moved down the screen, past the highest pitch
+        Assert.InRange(orbit.Y, 10f, 80f);
+        Assert.Equal(80f, orbit.Y, 3); // the pointer moved down the screen, past the highest pitch
 
         var (still, frozen, stillInput) = Garage(rotEnabled: false);
         var pose = (frozen.Transform.Position, frozen.Transform.Rotation);
@@ -150,32 +149,49 @@ public class CameraTests
     public void With_dragging_off_a_drag_is_ignored_and_the_camera_only_turns_by_itself()
     {
         var (world, orbit, input) = Garage(dragEnabled: false);
-        var (x0, y0) = (orbit.x, orbit.y);
+        var (x0, y0) = (orbit.X, orbit.Y);
         input.PressButton(0);
         for (var i = 0; i < 20; i++)
         {
             input.MovePointer(new Vector2(15f * i, 7f * i));
             world.Step(1f / 60f);
         }
-        Assert.False(orbit.isDrag);
-        Assert.Equal(x0 + 20 * 0.05f, orbit.x, 3);
-        Assert.Equal(y0, orbit.y, 3);
+        Assert.False(orbit.IsDrag);
+        Assert.Equal(x0 + 20 * 0.05f, orbit.X, 3);
+        Assert.Equal(y0, orbit.Y, 3);
     }
 
     [Fact]
     public void The_smooth_follow_camera_settles_behind_and_above_its_tagged_target()
     {
-        GameBootstrap.ResetStatics();
         var world = new World(3);
         var target = world.CreateObject("Target", new Vector3(10f, 2f, 30f));
         target.Tag = "FPSCameraTarget";
         target.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
         var cam = world.CreateObject("Follow");
-        cam.AddComponent<SmoothFollowCS>();
+        cam.AddComponent<SmoothFollow>();
         world.Run(600, 1f / 60f);
         var expected = new Vector3(0f, 7f, 30f); // 10 behind along -x after a quarter turn, 5 above
         Assert.True(Vector3.Distance(expected, cam.Transform.Position) < 0.05f, $"at {cam.Transform.Position}");
         var look = Vector3.Normalize(target.Transform.Position - cam.Transform.Position);
         Assert.True(Vector3.Dot(look, cam.Transform.Forward) > 0.9999f);
+    }
+
+    [Fact]
+    public void A_follow_camera_without_a_target_searches_again_only_when_the_scene_changes()
+    {
+        var world = new World(3);
+        var follow = world.CreateObject("Follow").AddComponent<SmoothFollow>();
+        world.Run(300, 1f / 60f);
+        Assert.Equal(1, follow.Search.Searches);
+        var target = world.CreateObject("Target", new Vector3(10f, 2f, 30f));
+        world.Run(10, 1f / 60f);
+        Assert.Equal(2, follow.Search.Searches);
+        Assert.Null(follow.Target);
+        // Tagging it is a change too: it is found in that frame's late update.
+        target.Tag = "FPSCameraTarget";
+        world.Step(1f / 60f);
+        Assert.Same(target, follow.Target);
+        Assert.Equal(3, follow.Search.Searches);
     }
 }

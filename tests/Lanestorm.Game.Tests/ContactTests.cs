@@ -1,3 +1,4 @@
+using Lanestorm.Game.Content.Scenery;
 using System.Numerics;
 using Lanestorm.Game.Content;
 using Lanestorm.Game.Hud;
@@ -11,13 +12,6 @@ namespace Lanestorm.Game.Tests;
 /// <summary>Crashes, pickups and overlaps as the physics reports them.</summary>
 public class ContactTests
 {
-    private static SceneObject PlaceCar(GameHarness game, string type, float rootX, float ahead)
-    {
-        var car = game.World.Instantiate(TrafficTemplates.All.First(t => t.Name == type));
-        car.Transform.Position = new Vector3(rootX, 0f, game.Bike.Transform.Position.Z + ahead);
-        return car;
-    }
-
     private static GameHarness Quiet(string scene = GameScenes.CityLevel)
     {
         var game = new GameHarness().Load(scene);
@@ -32,14 +26,14 @@ public class ContactTests
         var game = Quiet();
         var bike = game.Bike;
         bike.Transform.Position = bike.Transform.Position with { X = 12.5f };
-        var car = PlaceCar(game, "Van", 12.5f, 120f);
+        var car = game.PlaceCar("Van", 12.5f, 120f);
         var ended = 0;
-        playerBIKEControl.gameEnded += (_, _) => ended++;
-        Assert.True(game.World.RunUntil(() => GamePlayController.isGameEnded, 300, GameHarness.Dt));
+        game.Ride.GameEnded += (_, _) => ended++;
+        Assert.True(game.World.RunUntil(() => game.Ride.IsEnded, 300, GameHarness.Dt));
         game.RunSeconds(1f);
         Assert.Equal(1, ended);
-        Assert.Equal(0f, car.GetComponent<trafficCar>()!.speed);
-        Assert.Equal(playerBIKEControl.playerstates.Playerdead, bike.currentState);
+        Assert.Equal(0f, car.GetComponent<TrafficCar>()!.Speed);
+        Assert.Equal(RiderState.Crashed, bike.State);
     }
 
     [Fact]
@@ -52,20 +46,20 @@ public class ContactTests
         shield.AddComponent<BoxCollider>().IsTrigger = true;
         game.Run(20);
         Assert.True(shield.IsDestroyed);
-        Assert.True(playerBIKEControl.isShieldActive);
+        Assert.True(game.Ride.IsShieldOn);
         Assert.True(bike.Owner.GetComponent<BoxCollider>()!.IsTrigger);
-        PlaceCar(game, "Sedan", 12.5f, 150f);
+        game.PlaceCar("Sedan", 12.5f, 150f);
         var coin = game.World.CreateObject("Coin", bike.Transform.Position + new Vector3(0f, 5f, 200f));
         coin.Tag = "coin";
-        coin.AddComponent<coinControl>();
+        coin.AddComponent<Coin>();
         coin.AddComponent<BoxCollider>().IsTrigger = true;
         game.RunSeconds(2f);
-        Assert.False(GamePlayController.isGameEnded);
-        Assert.Equal(1, GamePlayController.collectedCoinsCounts);
-        Assert.True(coin.GetComponent<coinControl>()!.moveToPlayer);
+        Assert.False(game.Ride.IsEnded);
+        Assert.Equal(1, game.Ride.Coins);
+        Assert.True(coin.GetComponent<Coin>()!.IsMovingToPlayer);
         Assert.Null(coin.GetComponent<BoxCollider>());
         game.RunSeconds(2.5f); // the shield lasts 4 s at level 0
-        Assert.False(playerBIKEControl.isShieldActive);
+        Assert.False(game.Ride.IsShieldOn);
         Assert.False(bike.Owner.GetComponent<BoxCollider>()!.IsTrigger);
     }
 
@@ -79,17 +73,17 @@ public class ContactTests
         var bike = game.Bike;
         var magnetOn = 0;
         var counted = 0;
-        playerBIKEControl.switchOnMagnetPower += (_, _) => magnetOn++;
-        playerBIKEControl.OnCoinCountUpdated += (_, _) => counted++;
+        game.Ride.MagnetSwitchedOn += (_, _) => magnetOn++;
+        game.Ride.CoinCountUpdated += (_, _) => counted++;
         var pickup = game.World.CreateObject(name + " (copy)", bike.Transform.Position + new Vector3(0f, 5f, 40f));
         pickup.AddComponent<BoxCollider>().IsTrigger = true;
         game.Run(20);
         Assert.True(pickup.IsDestroyed);
-        Assert.Equal(coins, GamePlayController.collectedCoinsCounts);
-        Assert.Equal(nitrous, NitrousIndicator.Instance!.GetNitrousCount());
+        Assert.Equal(coins, game.Ride.Coins);
+        Assert.Equal(nitrous, game.Ride.Nitrous!.GetNitrousCount());
         Assert.Equal(name.StartsWith("Magnet") ? 1 : 0, magnetOn);
         Assert.Equal(coins > 0 ? 1 : 0, counted);
-        Assert.Equal(name.StartsWith("Magnet"), bike.IsInvoking(nameof(playerBIKEControl.EndMagnetPower)));
+        Assert.Equal(name.StartsWith("Magnet"), bike.IsInvoking(nameof(PlayerBike.EndMagnetPower)));
     }
 
     [Fact]
@@ -98,7 +92,7 @@ public class ContactTests
         var game = Quiet();
         var bike = game.Bike;
         var off = 0;
-        playerBIKEControl.switchOFFMagnetPower += (_, _) => off++;
+        game.Ride.MagnetSwitchedOff += (_, _) => off++;
         void Magnet()
         {
             var m = game.World.CreateObject("Magnet", bike.Transform.Position + new Vector3(0f, 5f, 30f));
@@ -118,9 +112,9 @@ public class ContactTests
     {
         var game = Quiet();
         game.Ghost();
-        var older = PlaceCar(game, "Sedan", 37.5f, 800f);
+        var older = game.PlaceCar("Sedan", 37.5f, 800f);
         game.RunSeconds(0.5f);
-        var younger = PlaceCar(game, "Hatchback", 37.5f, older.Transform.Position.Z - game.Bike.Transform.Position.Z);
+        var younger = game.PlaceCar("Hatchback", 37.5f, older.Transform.Position.Z - game.Bike.Transform.Position.Z);
         game.Run(3);
         Assert.True(younger.IsDestroyed);
         Assert.False(older.IsDestroyed);
@@ -132,13 +126,13 @@ public class ContactTests
     {
         var game = Quiet();
         game.Ghost();
-        var older = PlaceCar(game, "Sedan", 37.5f, 800f);
+        var older = game.PlaceCar("Sedan", 37.5f, 800f);
         game.RunSeconds(0.5f);
-        Assert.False(trafficCar.DoesSceneHasHeavyVehicle);
-        var truck = PlaceCar(game, "Truck_htv", 37.5f, older.Transform.Position.Z - game.Bike.Transform.Position.Z);
+        Assert.False(game.Ride.IsHeavyVehicleOnRoad);
+        var truck = game.PlaceCar("Truck_htv", 37.5f, older.Transform.Position.Z - game.Bike.Transform.Position.Z);
         game.Run(3);
         Assert.True(truck.IsDestroyed);
-        Assert.False(trafficCar.DoesSceneHasHeavyVehicle);
+        Assert.False(game.Ride.IsHeavyVehicleOnRoad);
     }
 
     [Fact]
@@ -146,17 +140,17 @@ public class ContactTests
     {
         var game = Quiet(GameScenes.UrbanLevel);
         game.Ghost();
-        var passed = PlaceCar(game, "Truck_htv", 37.5f, 300f);
-        var runaway = PlaceCar(game, "SportsCar", 12.5f, 300f);
-        var runawayCar = runaway.GetComponent<trafficCar>()!;
-        runawayCar.speed = 2000f; // faster than any bike: never passed
+        var passed = game.PlaceCar("Truck_htv", 37.5f, 300f);
+        var runaway = game.PlaceCar("SportsCar", 12.5f, 300f);
+        var runawayCar = runaway.GetComponent<TrafficCar>()!;
+        runawayCar.Speed = 2000f; // faster than any bike: never passed
         game.Run(2);
-        Assert.True(trafficCar.DoesSceneHasHeavyVehicle);
+        Assert.True(game.Ride.IsHeavyVehicleOnRoad);
         Assert.True(game.World.RunUntil(() => !runaway.GetComponent<MeshRenderer>()!.IsVisible, 120, GameHarness.Dt));
         // Once out of sight ahead it keeps pace with the bike, short of where outrun cars go.
-        runawayCar.speed = game.Bike.carSpeed * game.Bike.turnSpeed;
+        runawayCar.Speed = game.Bike.CarSpeed * game.Bike.TurnSpeed;
         Assert.True(game.World.RunUntil(() => !passed.GetComponent<MeshRenderer>()!.IsVisible, 1200, GameHarness.Dt));
-        Assert.False(trafficCar.DoesSceneHasHeavyVehicle);
+        Assert.False(game.Ride.IsHeavyVehicleOnRoad);
         Assert.False(passed.IsDestroyed);
         game.RunSeconds(1.05f);
         Assert.True(passed.IsDestroyed);
@@ -168,7 +162,7 @@ public class ContactTests
     public void A_destroyer_object_goes_as_soon_as_no_camera_sees_it_even_ahead()
     {
         var game = Quiet(GameScenes.UrbanLevel).Hold();
-        var template = TreeTemplates.All[0];
+        var template = UrbanDressing.TreeTemplates[0];
         var ahead = game.World.Instantiate(template, game.Bike.Transform.Position + new Vector3(70f, 0f, 300f), Quaternion.Identity);
         game.Run(2);
         Assert.True(ahead.GetComponent<MeshRenderer>()!.IsVisible);
@@ -185,7 +179,7 @@ public class ContactTests
         var body = o.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
         var needle = game.World.CreateObject("Needle", o.Transform);
-        o.AddComponent<rigidSpeed>().needle = needle.Transform;
+        o.AddComponent<RigidSpeed>().Needle = needle.Transform;
         body.Velocity = new Vector3(3f, 40f, 5f);
         game.Run(1);
         Assert.True(MathEx.Angle(MathEx.Euler(0f, 0f, 40f), needle.Transform.Rotation) < 0.01f);

@@ -27,32 +27,32 @@ public class CrashTests
         var body = bike.Owner.GetComponent<Rigidbody>()!;
         var camera = game.Chase.Owner;
         var controller = game.Controller;
-        NitrousIndicator.Instance!.isNitrousOn = true;
-        BikeControls.isBrakesOn = true;
+        game.Ride.Nitrous!.IsNitrousOn = true;
+        game.Session.IsBrakeOn = true;
         var seen = new List<string>();
         EventHandler listener = (_, _) =>
         {
-            seen.Add($"ended={GamePlayController.isGameEnded}");
-            seen.Add($"still={body.Velocity == Vector3.Zero && bike.carSpeed == 0f && bike.turnSpeed == 0f}");
+            seen.Add($"ended={game.Ride.IsEnded}");
+            seen.Add($"still={body.Velocity == Vector3.Zero && bike.CarSpeed == 0f && bike.TurnSpeed == 0f}");
             seen.Add($"controller={controller.Enabled}");
-            seen.Add($"hud={UIControl.Instance!.hudUI!.ActiveSelf}");
+            seen.Add($"hud={game.Ride.Screen!.Hud!.ActiveSelf}");
             seen.Add($"shake={game.World.Tweens.IsRunning(camera, TweenKind.ShakePosition)}");
-            seen.Add($"carSpeed={car.GetComponent<trafficCar>()!.speed > 0f}");
-            seen.Add($"state={bike.currentState}");
+            seen.Add($"carSpeed={car.GetComponent<TrafficCar>()!.Speed > 0f}");
+            seen.Add($"state={bike.State}");
         };
-        playerBIKEControl.gameEnded += listener;
+        game.Ride.GameEnded += listener;
         bike.PlayerCrashedIntoTraffic(car);
-        playerBIKEControl.gameEnded -= listener;
-        Assert.Equal(["ended=True", "still=True", "controller=False", "hud=False", "shake=False", "carSpeed=True", "state=playerLive"], seen);
+        game.Ride.GameEnded -= listener;
+        Assert.Equal(["ended=True", "still=True", "controller=False", "hud=False", "shake=False", "carSpeed=True", "state=Riding"], seen);
 
         Assert.True(game.World.Tweens.IsRunning(camera, TweenKind.ShakePosition));
         Assert.Equal(RigidbodyConstraints.FreezeAll, body.Constraints);
-        Assert.Equal(0f, car.GetComponent<trafficCar>()!.speed);
-        Assert.Equal(playerBIKEControl.playerstates.Playerdead, bike.currentState);
+        Assert.Equal(0f, car.GetComponent<TrafficCar>()!.Speed);
+        Assert.Equal(RiderState.Crashed, bike.State);
         Assert.False(bike.Owner.GetComponent<BoxCollider>()!.Enabled);
-        Assert.False(BikeControls.isBrakesOn);
-        Assert.False(NitrousIndicator.Instance.isNitrousOn);
-        Assert.False(UIControl.Instance!.bikeControlUI!.ActiveSelf);
+        Assert.False(game.Session.IsBrakeOn);
+        Assert.False(game.Ride.Nitrous.IsNitrousOn);
+        Assert.False(game.Ride.Screen!.BikeControlsUi!.ActiveSelf);
         Assert.False(controller.IsInvoking(nameof(GamePlayController.GenerateTrafficCars)));
     }
 
@@ -61,20 +61,20 @@ public class CrashTests
     {
         var (game, car) = RideToFirstCar(GameScenes.UrbanLevel);
         game.Hold().PlaceBikeAtMetres(321f, frames: 3);
-        var published = playerBIKEControl.thisPosition;
+        var published = game.Ride.BikePosition;
         game.Bike.PlayerCrashedIntoTraffic(car);
         var carZ = car.Transform.Position.Z;
         game.PlaceBikeAtMetres(500f, frames: 3);
-        Assert.Equal(321, GamePlayController.distanceTravelled);
-        Assert.Equal(published, playerBIKEControl.thisPosition);
+        Assert.Equal(321, game.Ride.Distance);
+        Assert.Equal(published, game.Ride.BikePosition);
         game.RunSeconds(1.5f);
         Assert.Equal(carZ, car.Transform.Position.Z);
         // The turn is to a world yaw, so an oncoming car swings round as well.
         var yaw = MathEx.DeltaAngle(0f, car.Transform.EulerAngles.Y);
         Assert.Contains(MathF.Round(yaw), new[] { -25f, 0f, 25f });
-        Assert.False(game.Controller.gameOverUI!.ActiveSelf);
+        Assert.False(game.Controller.GameOverUi!.ActiveSelf);
         game.RunSeconds(0.6f);
-        Assert.True(game.Controller.gameOverUI.ActiveSelf);
+        Assert.True(game.Controller.GameOverUi.ActiveSelf);
     }
 
     [Fact]
@@ -82,12 +82,12 @@ public class CrashTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
         game.PlaceBikeAtMetres(1000f, frames: 3);
-        Assert.True(game.Controller.levelUpLabel!.ActiveSelf);
+        Assert.True(game.Controller.LevelUpLabel!.ActiveSelf);
         game.RunSeconds(1f);
         var car = game.World.Instantiate(TrafficTemplates.All[0]);
         game.Bike.PlayerCrashedIntoTraffic(car);
         game.RunSeconds(4f);
-        Assert.True(game.Controller.levelUpLabel.ActiveSelf);
+        Assert.True(game.Controller.LevelUpLabel.ActiveSelf);
     }
 
     [Theory]
@@ -99,22 +99,22 @@ public class CrashTests
         var bike = game.Bike;
         if (nitrous)
         {
-            NitrousIndicator.Instance!.UpdateNitrousCount(50f);
-            NitrousIndicator.Instance.isNitrousOn = true;
+            game.Ride.Nitrous!.UpdateNitrousCount(50f);
+            game.Ride.Nitrous.IsNitrousOn = true;
             game.Run(2);
-            Assert.True(bike.isUsingNitrous);
+            Assert.True(bike.IsUsingNitrous);
         }
         bike.PlayerCrashedIntoTraffic(car);
         var p = bike.Transform.Position;
-        var rd = bike.rotateDir;
-        var anchor = bike.backAnchor!;
+        var rd = bike.FallDirection;
+        var anchor = bike.BackAnchor!;
         game.RunSeconds(0.25f);
         if (nitrous) Assert.True(anchor.Position.Y > p.Y + 8f, $"lifted to {anchor.Position.Y}");
         else Assert.True(MathF.Abs(anchor.Position.Y - p.Y) < 0.01f);
         game.RunSeconds(3f);
         Assert.True(Vector3.Distance(p + new Vector3(10f * rd, 0f, 40f), anchor.Position) < 0.05f, $"rests at {anchor.Position}");
         Assert.True(MathEx.Angle(MathEx.Euler(0f, 50f * rd, 70f * rd), anchor.Rotation) < 0.5f);
-        Assert.False(bike.isUsingNitrous);
+        Assert.False(bike.IsUsingNitrous);
     }
 
     [Fact]
@@ -125,9 +125,9 @@ public class CrashTests
         const int n = 4000;
         for (var i = 0; i < n; i++)
         {
-            var b = game.World.Instantiate(BikeTemplates.All[0]).GetComponent<playerBIKEControl>()!;
-            if (b.rotateDir < 0f) left++;
-            Assert.Contains(b.rotateDir, new[] { -1f, 1f });
+            var b = game.World.Instantiate(BikeTemplates.All[0]).GetComponent<PlayerBike>()!;
+            if (b.FallDirection < 0f) left++;
+            Assert.Contains(b.FallDirection, new[] { -1f, 1f });
             game.World.Destroy(b.Owner);
         }
         Assert.InRange(left / (float)n, 0.59f, 0.66f);

@@ -22,10 +22,10 @@ public class DistanceAndLevelUpTests
     public void One_coin_row_per_multiple_of_34_m_and_none_at_the_start_or_when_jumped_over()
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
-        var spawner = game.Controller.coinSpawner!;
+        var spawner = game.Controller.CoinSpawner!;
         game.Run(30);
-        Assert.Equal(0, GamePlayController.distanceTravelled);
-        Assert.Equal(0, spawner.requestedRows);
+        Assert.Equal(0, game.Ride.Distance);
+        Assert.Equal(0, spawner.RequestedRows);
         var expected = new (float Metres, int Rows)[]
         {
             (33f, 0), (34f, 1), (34.2f, 1), (35f, 1), (67.4f, 1), (68f, 2), (69f, 2), (103f, 2), (136f, 3),
@@ -33,9 +33,9 @@ public class DistanceAndLevelUpTests
         foreach (var (metres, rows) in expected)
         {
             game.PlaceBikeAtMetres(metres, frames: 3);
-            Assert.Equal(rows, spawner.requestedRows);
+            Assert.Equal(rows, spawner.RequestedRows);
         }
-        Assert.Equal(136, GamePlayController.distanceTravelled);
+        Assert.Equal(136, game.Ride.Distance);
     }
 
     [Fact]
@@ -45,22 +45,22 @@ public class DistanceAndLevelUpTests
         game.RunSeconds(0.5f);
         var controller = game.Controller;
         game.PlaceBikeAtMetres(999f);
-        Assert.Equal(1f, controller.CAR_GEN_DELAY);
-        Assert.False(controller.levelUpLabel!.ActiveSelf);
+        Assert.Equal(1f, controller.CarGenerationDelay);
+        Assert.False(controller.LevelUpLabel!.ActiveSelf);
         var expected = 1f;
         for (var n = 1; n <= 12; n++)
         {
             game.PlaceBikeAtMetres(1000f * n, frames: 2);
-            if (n <= 9) expected *= DConstants.CAR_GEN_DELAY_MULT;
-            Assert.Equal(expected, controller.CAR_GEN_DELAY, 5);
-            Assert.True(controller.levelUpLabel.ActiveSelf, $"label at level-up {n}");
-            Assert.Equal(0f, controller.levelUpBar);
+            if (n <= 9) expected *= Tuning.CarGenDelayMult;
+            Assert.Equal(expected, controller.CarGenerationDelay, 5);
+            Assert.True(controller.LevelUpLabel.ActiveSelf, $"label at level-up {n}");
+            Assert.Equal(0f, controller.LevelUpBar);
             game.PlaceBikeAtMetres(1000f * n + 250f, frames: 2);
-            Assert.Equal(0.25f, controller.levelUpBar, 5);
+            Assert.Equal(0.25f, controller.LevelUpBar, 5);
             game.RunSeconds(3.1f);
-            Assert.False(controller.levelUpLabel.ActiveSelf, $"label hidden 3 s after level-up {n}");
+            Assert.False(controller.LevelUpLabel.ActiveSelf, $"label hidden 3 s after level-up {n}");
         }
-        Assert.Equal(0.387f, controller.CAR_GEN_DELAY, 3);
+        Assert.Equal(0.387f, controller.CarGenerationDelay, 3);
         Assert.True(controller.IsInvoking(nameof(GamePlayController.GenerateTrafficCars)));
     }
 
@@ -69,9 +69,9 @@ public class DistanceAndLevelUpTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
         game.PlaceBikeAtMetres(125f, frames: 3);
-        Assert.Equal("125 m", game.Controller.distanceText);
-        GamePlayController.isGameEnded = true;
+        Assert.Equal("125 m", game.Controller.DistanceText);
+        game.Ride.IsEnded = true;
         game.Run(1);
-        Assert.Equal("", game.Controller.distanceText);
+        Assert.Equal("", game.Controller.DistanceText);
     }
 }

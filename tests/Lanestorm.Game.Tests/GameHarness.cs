@@ -6,32 +6,41 @@ using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Physics;
+using Lanestorm.Platform.Storage;
+using Lanestorm.Game.State;
 
 namespace Lanestorm.Game.Tests;
 
-/// <summary>A fresh program: statics as at process start, a seeded world, the game composed, and helpers to ride.</summary>
+/// <summary>A fresh program: a seeded world of its own, the game composed, and helpers to ride.</summary>
 public sealed class GameHarness
 {
     public const float Dt = 1f / 60f;
 
     public GameHarness(int seed = 1, int tutorialShown = 3)
     {
-        GameBootstrap.ResetStatics();
         Logs = new MemoryLogSink();
         World = new World(seed, new Log(Logs));
         Input = new HeadlessInput();
         World.Input = Input;
-        GameBootstrap.Compose(World);
-        Prefs.SetInt(PConstants.KEY_TUTORIAL_SHOW_COUNT, tutorialShown);
+        Session = GameBootstrap.Compose(World);
+        Settings.SetInt(StoredKeys.TutorialShowCount, tutorialShown);
     }
 
     public World World { get; }
+
+    /// <summary>What the program keeps across runs.</summary>
+    public GameSession Session { get; }
+
+    /// <summary>The run being ridden (the last level loaded).</summary>
+    public RideState Ride => Session.Ride;
+
+    public StoredSettings Settings => World.Settings;
     public MemoryLogSink Logs { get; }
     public HeadlessInput Input { get; }
 
     public GamePlayController Controller => World.FindAll<GamePlayController>().Single();
-    public playerBIKEControl Bike => World.FindAll<playerBIKEControl>().Single();
-    public BIKECamera Chase => World.FindAll<BIKECamera>().Single();
+    public PlayerBike Bike => World.FindAll<PlayerBike>().Single();
+    public BikeCamera Chase => World.FindAll<BikeCamera>().Single();
 
     /// <summary>Loads a level and runs its first frame.</summary>
     public GameHarness Load(string scene)
@@ -63,9 +72,17 @@ public sealed class GameHarness
     /// <summary>The bike stands still unless a test moves it.</summary>
     public GameHarness Hold()
     {
-        Bike.carSpeed = 0f;
+        Bike.CarSpeed = 0f;
         return this;
     }
 
-    public List<trafficCar> Cars() => World.FindAll<trafficCar>().Where(c => !c.IsDestroyPending).ToList();
+    /// <summary>Puts a car of <paramref name="type"/> with its root at <paramref name="rootX"/>, <paramref name="ahead"/> units ahead of the bike.</summary>
+    public SceneObject PlaceCar(string type, float rootX, float ahead)
+    {
+        var car = World.Instantiate(TrafficTemplates.All.First(t => t.Name == type));
+        car.Transform.Position = new Vector3(rootX, 0f, Bike.Transform.Position.Z + ahead);
+        return car;
+    }
+
+    public List<TrafficCar> Cars() => World.FindAll<TrafficCar>().Where(c => !c.IsDestroyPending).ToList();
 }

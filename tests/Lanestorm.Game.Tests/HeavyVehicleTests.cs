@@ -23,11 +23,11 @@ public class HeavyVehicleTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel);
         var controller = game.Controller;
-        trafficCar.DoesSceneHasHeavyVehicle = true;
+        game.Ride.IsHeavyVehicleOnRoad = true;
         var picks = Enumerable.Range(0, 3000).Select(_ => controller.GetUniqueCar()).ToList();
         Assert.DoesNotContain(picks, IsHeavy);
         Assert.Contains(picks, p => p is null); // both redraws found heavy ones too
-        trafficCar.DoesSceneHasHeavyVehicle = false;
+        game.Ride.IsHeavyVehicleOnRoad = false;
         var free = Enumerable.Range(0, 3000).Select(_ => controller.GetUniqueCar()).ToList();
         Assert.Contains(free, IsHeavy);
         Assert.DoesNotContain(free, p => p is null);
@@ -41,12 +41,12 @@ public class HeavyVehicleTests
         var game = new GameHarness().Load(GameScenes.CityLevel);
         var controller = game.Controller;
         var truck = TrafficTemplates.All.First(t => t.Name == "Truck_htv");
-        controller.trafficCars = Enumerable.Range(0, 31).Select(i => i % 3 == 0 ? truck : null).ToList();
-        trafficCar.DoesSceneHasHeavyVehicle = true;
+        controller.TrafficCars = Enumerable.Range(0, 31).Select(i => i % 3 == 0 ? truck : null).ToList();
+        game.Ride.IsHeavyVehicleOnRoad = true;
         for (var i = 0; i < 50; i++)
         {
             Assert.Null(controller.GetUniqueCar());
-            Assert.True(controller.lastRandom % 3 == 0 && controller.lastRandom is >= 3 and <= 30);
+            Assert.True(controller.LastRandom % 3 == 0 && controller.LastRandom is >= 3 and <= 30);
         }
         var before = game.Cars().Count;
         controller.GenerateTrafficCars();
@@ -62,12 +62,12 @@ public class HeavyVehicleTests
         var bus = TrafficTemplates.All.First(t => t.Name == "Oncoming_Bus_htv");
         var first = game.World.Instantiate(truck);
         game.Run(1);
-        Assert.True(trafficCar.DoesSceneHasHeavyVehicle);
+        Assert.True(game.Ride.IsHeavyVehicleOnRoad);
         var second = game.World.Instantiate(bus);
         game.Run(1);
         Assert.True(second.IsDestroyed);
         Assert.False(first.IsDestroyed);
-        Assert.True(trafficCar.DoesSceneHasHeavyVehicle);
+        Assert.True(game.Ride.IsHeavyVehicleOnRoad);
     }
 
     [Fact]
@@ -75,24 +75,24 @@ public class HeavyVehicleTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel);
         var a = game.World.CreateObject("a");
-        a.AddComponent<JustOneHeavyVechileOnScene>();
+        a.AddComponent<HeavyVehicleRule>();
         var b = game.World.CreateObject("b");
-        b.AddComponent<JustOneHeavyVechileOnScene>();
+        b.AddComponent<HeavyVehicleRule>();
         game.Run(1);
         Assert.False(a.IsDestroyed);
         Assert.True(b.IsDestroyed);
-        Assert.True(JustOneHeavyVechileOnScene.isHeavyVechileOnScene);
+        Assert.True(game.Ride.IsHeavyVehicleOnScene);
     }
 
     [Fact]
     public void The_game_start_clears_both_heavy_flags()
     {
         var game = new GameHarness();
-        trafficCar.DoesSceneHasHeavyVehicle = true;
-        JustOneHeavyVechileOnScene.isHeavyVechileOnScene = true;
+        game.Ride.IsHeavyVehicleOnRoad = true;
+        game.Ride.IsHeavyVehicleOnScene = true;
         game.Load(GameScenes.UrbanLevel);
         game.Run(1);
-        Assert.False(trafficCar.DoesSceneHasHeavyVehicle);
-        Assert.False(JustOneHeavyVechileOnScene.isHeavyVechileOnScene);
+        Assert.False(game.Ride.IsHeavyVehicleOnRoad);
+        Assert.False(game.Ride.IsHeavyVehicleOnScene);
     }
 }

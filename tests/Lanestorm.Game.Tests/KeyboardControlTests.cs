@@ -15,11 +15,11 @@ public class KeyboardControlTests
         var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
         game.Input.Press(key);
         game.Run(2);
-        Assert.True(BikeControls.isBrakesOn);
-        Assert.Equal(2f, game.Bike.brakeSpeed);
+        Assert.True(game.Session.IsBrakeOn);
+        Assert.Equal(2f, game.Bike.BrakeDivisor);
         game.Input.Release(key);
         game.Run(2);
-        Assert.False(BikeControls.isBrakesOn);
+        Assert.False(game.Session.IsBrakeOn);
     }
 
     [Theory]
@@ -28,10 +28,10 @@ public class KeyboardControlTests
     public void Space_starts_a_burn_only_with_more_than_one_unit_of_nitrous(float stock, bool burns)
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
-        NitrousIndicator.Instance!.UpdateNitrousCount(stock);
+        game.Ride.Nitrous!.UpdateNitrousCount(stock);
         game.Input.Tap(Key.Space);
         game.Run(1);
-        Assert.Equal(burns, NitrousIndicator.Instance.isNitrousOn);
+        Assert.Equal(burns, game.Ride.Nitrous.IsNitrousOn);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class KeyboardControlTests
         game.Run(1);
         game.Input.Tap(Key.C);
         game.Run(2);
-        Assert.Equal(CameraTypes.c3psNear, BIKECamera.currentCamera);
-        Assert.Equal(game.Controller.nearCameraCarOffset, game.Controller.carOffset);
+        Assert.Equal(CameraView.Near, game.Session.CameraView);
+        Assert.Equal(game.Controller.NearCameraCarOffset, game.Controller.CarOffset);
     }
 }

@@ -31,10 +31,10 @@ public class LongRideTests(ITestOutputHelper output)
             if (frame % 600 == 0) peakObjects = Math.Max(peakObjects, game.World.Objects.Count);
         }
         var wall = clock.Elapsed.TotalSeconds;
-        output.WriteLine($"{scene}: {wall:F2} s wall, {GamePlayController.distanceTravelled} m, crashed {GamePlayController.isGameEnded}, peak objects {peakObjects}");
+        output.WriteLine($"{scene}: {wall:F2} s wall, {game.Ride.Distance} m, crashed {game.Ride.IsEnded}, peak objects {peakObjects}");
         Assert.True(wall < WallBudget, $"took {wall:F2} s, budget {WallBudget} s");
-        Assert.False(GamePlayController.isGameEnded, $"crashed at {GamePlayController.distanceTravelled} m");
-        Assert.True(GamePlayController.distanceTravelled > 5000);
+        Assert.False(game.Ride.IsEnded, $"crashed at {game.Ride.Distance} m");
+        Assert.True(game.Ride.Distance > 5000);
         // Cars left behind, cars that outran the bike far beyond the view and trees out of sight go, so the scene stays bounded.
         Assert.InRange(peakObjects, 1, 600);
         Assert.DoesNotContain(game.Logs.Entries, e => e.Level == LogLevel.Error);

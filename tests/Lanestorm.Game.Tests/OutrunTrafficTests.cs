@@ -16,7 +16,7 @@ public class OutrunTrafficTests
         var peakAhead = 0f;
         for (var frame = 0; frame < 36_000; frame++)
         {
-            BikeControls.isBrakesOn = true;
+            game.Session.IsBrakeOn = true;
             game.World.Step(GameHarness.Dt);
             if (frame % 300 != 0) continue;
             var cars = game.Cars();
@@ -24,27 +24,27 @@ public class OutrunTrafficTests
             var bikeZ = game.Bike.Transform.Position.Z;
             foreach (var car in cars) peakAhead = Math.Max(peakAhead, car.Transform.Position.Z - bikeZ);
         }
-        Assert.False(GamePlayController.isGameEnded);
+        Assert.False(game.Ride.IsEnded);
         // Ten minutes at half speed: every car going the bike's way pulls away, hundreds of them.
         Assert.InRange(peakCars, 1, 150);
-        Assert.InRange(peakAhead, trafficCar.OutrunDistance - 100f, trafficCar.OutrunDistance + 100f);
+        Assert.InRange(peakAhead, TrafficCar.OutrunDistance - 100f, TrafficCar.OutrunDistance + 100f);
     }
 
     [Theory]
     [InlineData("SportsCar", 300f, false)]
-    [InlineData("SportsCar", trafficCar.OutrunDistance - 50f, false)]
-    [InlineData("SportsCar", trafficCar.OutrunDistance + 50f, true)]
-    [InlineData("Truck_htv", trafficCar.OutrunDistance + 50f, true)]
+    [InlineData("SportsCar", TrafficCar.OutrunDistance - 50f, false)]
+    [InlineData("SportsCar", TrafficCar.OutrunDistance + 50f, true)]
+    [InlineData("Truck_htv", TrafficCar.OutrunDistance + 50f, true)]
     public void Only_a_car_far_ahead_and_out_of_view_is_removed(string type, float ahead, bool removed)
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Ghost().Hold();
         game.Controller.CancelInvoke(); // only the car placed here
         var car = game.World.Instantiate(TrafficTemplates.All.First(t => t.Name == type));
         car.Transform.Position = new Vector3(TrafficTemplates.LanePositions[0], 0f, game.Bike.Transform.Position.Z + ahead);
-        car.GetComponent<trafficCar>()!.speed = 0f; // stays where it was put
+        car.GetComponent<TrafficCar>()!.Speed = 0f; // stays where it was put
         game.Run(30);
         Assert.Equal(removed, car.IsDestroyPending || car.IsDestroyed);
         if (ahead < LevelScene.ViewDistance) Assert.True(car.GetComponent<Lanestorm.Platform.Rendering.MeshRenderer>()!.IsVisible);
-        if (type.Contains("_htv", StringComparison.Ordinal)) Assert.False(trafficCar.DoesSceneHasHeavyVehicle);
+        if (type.Contains("_htv", StringComparison.Ordinal)) Assert.False(game.Ride.IsHeavyVehicleOnRoad);
     }
 }

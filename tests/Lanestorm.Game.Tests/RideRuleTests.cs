@@ -1,3 +1,4 @@
+using Lanestorm.Game.Content.Scenery;
 using System.Numerics;
 using Lanestorm.Game.Content;
 using Lanestorm.Game.Hud;
@@ -15,7 +16,7 @@ public class RideRuleTests
     /// <summary>Seconds between the placements of consecutive new cars over <paramref name="seconds"/> of riding.</summary>
     private static List<float> PlacementGaps(GameHarness game, float seconds)
     {
-        var seen = new HashSet<trafficCar>(game.Cars());
+        var seen = new HashSet<TrafficCar>(game.Cars());
         var times = new List<float>();
         var frames = (int)MathF.Round(seconds / GameHarness.Dt);
         for (var i = 0; i < frames; i++)
@@ -55,7 +56,7 @@ public class RideRuleTests
         var bike = game.Bike;
         var used = MathF.Abs(reading) > 0.5f ? reading + (MathF.Sign(reading) - reading) * GameHarness.Dt / 6f : reading;
         var body = bike.Owner.GetComponent<Rigidbody>()!;
-        Assert.Equal(4f * used * bike.turnSpeed, body.Velocity.X, 5);
+        Assert.Equal(4f * used * bike.TurnSpeed, body.Velocity.X, 5);
     }
 
     [Fact]
@@ -67,23 +68,23 @@ public class RideRuleTests
         var truck = TrafficTemplates.All.First(t => t.Name == "Truck_htv");
         var marked = game.World.Instantiate(truck);
         marked.Transform.Position = new Vector3(37.5f, 0f, game.Bike.Transform.Position.Z + 200f);
-        marked.GetComponent<trafficCar>()!.speed = 0f;
-        marked.AddComponent<JustOneHeavyVechileOnScene>();
+        marked.GetComponent<TrafficCar>()!.Speed = 0f;
+        marked.AddComponent<HeavyVehicleRule>();
         game.Run(2);
-        Assert.True(JustOneHeavyVechileOnScene.isHeavyVechileOnScene);
+        Assert.True(game.Ride.IsHeavyVehicleOnScene);
         Assert.True(marked.GetComponent<MeshRenderer>()!.IsVisible);
         // Out of view but not behind the bike: still on the road.
         marked.Transform.Position += new Vector3(3000f, 0f, 0f);
         game.Run(2);
         Assert.False(marked.GetComponent<MeshRenderer>()!.IsVisible);
-        Assert.True(JustOneHeavyVechileOnScene.isHeavyVechileOnScene);
+        Assert.True(game.Ride.IsHeavyVehicleOnScene);
         // Left behind: the road is free at once, the object goes a second later.
         marked.Transform.Position = new Vector3(37.5f, 0f, game.Bike.Transform.Position.Z + 100f);
         game.Run(2);
         Assert.True(marked.GetComponent<MeshRenderer>()!.IsVisible);
         marked.Transform.Position = marked.Transform.Position with { Z = game.Bike.Transform.Position.Z - 400f };
         game.Run(1);
-        Assert.False(JustOneHeavyVechileOnScene.isHeavyVechileOnScene);
+        Assert.False(game.Ride.IsHeavyVehicleOnScene);
         Assert.False(marked.IsDestroyed);
         game.RunSeconds(1.05f);
         Assert.True(marked.IsDestroyed);
@@ -101,7 +102,7 @@ public class RideRuleTests
         game.World.Scenes.Register(scene, w => LevelScene.Build(w, GameScenes.Urban));
         game.Load(scene).Hold();
         game.RunSeconds(4f);
-        var planted = game.World.FindAll<Destroyer>().Count(d => d.Owner.Template is { } t && TreeTemplates.All.Contains(t));
+        var planted = game.World.FindAll<Destroyer>().Count(d => d.Owner.Template is { } t && UrbanDressing.TreeTemplates.Contains(t));
         Assert.Equal(trees, planted > 0);
     }
 
@@ -111,10 +112,10 @@ public class RideRuleTests
         var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
         var controller = game.Controller;
         var marker = new Template("NeverTree", root => root.AddComponent<Destroyer>());
-        controller.trafficPositions = [12.5f, 37.5f, 999f];
-        controller.sideTres = [.. TreeTemplates.All, marker];
+        controller.TrafficPositions = [12.5f, 37.5f, 999f];
+        controller.SideTrees = [.. UrbanDressing.TreeTemplates, marker];
         var lanes = new HashSet<float>();
-        var seen = new HashSet<trafficCar>();
+        var seen = new HashSet<TrafficCar>();
         for (var i = 0; i < 60 * 40; i++)
         {
             game.Run(1);

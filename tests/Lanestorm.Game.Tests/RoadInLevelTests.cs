@@ -25,7 +25,7 @@ public class RoadInLevelTests
     public void Twenty_km_of_riding_always_have_road_under_the_bike_and_1000_units_ahead(string scene, int bikeIndex)
     {
         var game = new GameHarness();
-        Lanestorm.Game.Progression.Prefs.SetInt(Lanestorm.Game.Progression.PConstants.KEY_SELECTED_BIKE, bikeIndex);
+        game.Settings.SetInt(Lanestorm.Game.Progression.StoredKeys.SelectedBike, bikeIndex);
         game.Load(scene).Ghost();
         var start = game.Bike.Transform.Position.Z;
         var frames = 0;
@@ -38,8 +38,8 @@ public class RoadInLevelTests
             Assert.True(from <= z - 50f, $"no road under or just behind the bike at z = {z} (frame {frames})");
             Assert.True(to - z >= 1000f, $"only {to - z} units of road ahead at z = {z} (frame {frames})");
         }
-        Assert.False(GamePlayController.isGameEnded);
-        Assert.True(GamePlayController.distanceTravelled >= 20_000);
+        Assert.False(game.Ride.IsEnded);
+        Assert.True(game.Ride.Distance >= 20_000);
     }
 
     [Fact]
@@ -47,12 +47,12 @@ public class RoadInLevelTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
         var blocks = game.World.FindAll<RoadGenerator>().Select(b => b.Owner).ToList();
-        Assert.True(game.World.RunUntil(() => RoadGenerator.roadBlockCount == 4, 2000, GameHarness.Dt));
+        Assert.True(game.World.RunUntil(() => game.Session.RoadBlockCount == 4, 2000, GameHarness.Dt));
         Assert.Equal(["road1", "road2", "road3"], blocks.Select(b => b.Name).Where(n => n.StartsWith("road")).Order());
         game.World.Scenes.Load(GameScenes.UrbanLevel);
         game.Run(1);
         game.Ghost();
-        Assert.True(game.World.RunUntil(() => RoadGenerator.roadBlockCount == 5, 2000, GameHarness.Dt));
+        Assert.True(game.World.RunUntil(() => game.Session.RoadBlockCount == 5, 2000, GameHarness.Dt));
         Assert.Contains(game.World.FindAll<RoadGenerator>(), b => b.Name == "road4");
     }
 
@@ -61,13 +61,13 @@ public class RoadInLevelTests
     {
         var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
         var blocks = game.World.FindAll<RoadGenerator>().ToList();
-        Assert.True(game.World.RunUntil(() => blocks.Any(b => !b.firstTrigger), 2000, GameHarness.Dt));
-        var mover = blocks.Single(b => !b.firstTrigger);
+        Assert.True(game.World.RunUntil(() => blocks.Any(b => !b.IsArmed), 2000, GameHarness.Dt));
+        var mover = blocks.Single(b => !b.IsArmed);
         game.RunSeconds(0.2f);
         game.Bike.PlayerCrashedIntoTraffic(game.World.Instantiate(TrafficTemplates.All[0]));
         game.RunSeconds(2f);
-        Assert.False(mover.firstTrigger);
-        Assert.All(blocks.Where(b => b != mover), b => Assert.True(b.firstTrigger));
+        Assert.False(mover.IsArmed);
+        Assert.All(blocks.Where(b => b != mover), b => Assert.True(b.IsArmed));
     }
 
     [Fact]
@@ -75,12 +75,12 @@ public class RoadInLevelTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
         var blocks = game.World.FindAll<RoadGenerator>().ToList();
-        Assert.True(game.World.RunUntil(() => blocks.Any(b => !b.firstTrigger), 2000, GameHarness.Dt));
-        var mover = blocks.Single(b => !b.firstTrigger);
+        Assert.True(game.World.RunUntil(() => blocks.Any(b => !b.IsArmed), 2000, GameHarness.Dt));
+        var mover = blocks.Single(b => !b.IsArmed);
         game.RunSeconds(0.45f);
-        Assert.False(mover.firstTrigger);
+        Assert.False(mover.IsArmed);
         game.RunSeconds(0.1f);
-        Assert.True(mover.firstTrigger);
+        Assert.True(mover.IsArmed);
     }
 
     [Fact]
@@ -88,8 +88,8 @@ public class RoadInLevelTests
     {
         var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
         game.RunSeconds(2f);
-        var sky = game.World.FindAll<skyFollow>().Single();
-        Assert.Same(game.Bike.Owner, sky.targetTrans);
+        var sky = game.World.FindAll<SkyFollow>().Single();
+        Assert.Same(game.Bike.Owner, sky.Target);
         Assert.Equal(game.Bike.Transform.Position.Z, sky.Transform.Position.Z, 1);
         game.Bike.PlayerCrashedIntoTraffic(game.World.Instantiate(TrafficTemplates.All[0]));
         var stopped = sky.Transform.Position;

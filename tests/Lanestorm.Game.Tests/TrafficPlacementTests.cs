@@ -9,13 +9,13 @@ public class TrafficPlacementTests
     /// <summary>Rides until <paramref name="count"/> new cars have been placed, noting each one's distance ahead of the bike as placed.</summary>
     private static List<(float Ahead, float X, SceneObject Car)> NextCars(GameHarness game, int count, int maxFrames = 2000)
     {
-        var seen = new HashSet<trafficCar>(game.Cars());
+        var seen = new HashSet<TrafficCar>(game.Cars());
         var found = new List<(float, float, SceneObject)>();
         for (var i = 0; i < maxFrames && found.Count < count; i++)
         {
             game.Run(1);
             foreach (var car in game.Cars())
-                if (seen.Add(car) && car.thisTrans is null)
+                if (seen.Add(car) && !car.HasStarted)
                     found.Add((car.Transform.Position.Z - game.Bike.Transform.Position.Z, car.Transform.Position.X, car.Owner));
         }
         Assert.Equal(count, found.Count);
@@ -23,12 +23,12 @@ public class TrafficPlacementTests
     }
 
     [Theory]
-    [InlineData(CameraTypes.c3psFar, 350f, 360f)]
-    [InlineData(CameraTypes.c3psNear, 550f, 560f)]
-    public void Traffic_is_placed_ahead_by_the_camera_view_in_force_when_the_run_starts(CameraTypes view, float near, float far)
+    [InlineData(CameraView.Far, 350f, 360f)]
+    [InlineData(CameraView.Near, 550f, 560f)]
+    public void Traffic_is_placed_ahead_by_the_camera_view_in_force_when_the_run_starts(CameraView view, float near, float far)
     {
         var game = new GameHarness();
-        BIKECamera.currentCamera = view; // left over from an earlier run, with no event
+        game.Session.CameraView = view; // left over from an earlier run, with no event
         game.Load(GameScenes.UrbanLevel).Ghost();
         var cars = NextCars(game, 12);
         Assert.All(cars, c => Assert.True(MathF.Abs(c.Ahead - near) < 0.01f || MathF.Abs(c.Ahead - far) < 0.01f, $"placed {c.Ahead} ahead"));
@@ -41,13 +41,13 @@ public class TrafficPlacementTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
         Assert.InRange(NextCars(game, 1)[0].Ahead, 349.9f, 360.1f);
-        var heard = new List<CameraTypes>();
-        BIKECamera.OnCameraChanged += heard.Add;
+        var heard = new List<CameraView>();
+        game.Ride.CameraChanged += heard.Add;
         game.Chase.ChangeCamera();
         Assert.InRange(NextCars(game, 1)[0].Ahead, 549.9f, 560.1f);
         game.Chase.ChangeCamera();
         Assert.InRange(NextCars(game, 1)[0].Ahead, 349.9f, 360.1f);
-        Assert.Equal([CameraTypes.c3psNear, CameraTypes.c3psFar], heard);
+        Assert.Equal([CameraView.Near, CameraView.Far], heard);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class TrafficPlacementTests
         var roots = cars.Select(c => c.X).Distinct().Order().ToArray();
         Assert.Equal([12.5f, 37.5f], roots);
         var controller = game.Controller;
-        Assert.Equal(3, controller.trafficPositions.Count);
+        Assert.Equal(3, controller.TrafficPositions.Count);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class TutorialTests
         {
             var start = SecondsToFirstCar(game, levels[run]);
             Assert.InRange(start, expected[run].Item1 - 0.05f, expected[run].Item1 + 0.05f);
-            Assert.Equal(expected[run].Item2, Prefs.GetInt(PConstants.KEY_TUTORIAL_SHOW_COUNT));
+            Assert.Equal(expected[run].Item2, game.Settings.GetInt(StoredKeys.TutorialShowCount));
         }
     }
 
@@ -37,8 +37,8 @@ public class TutorialTests
         var game = new GameHarness(tutorialShown: 0);
         game.World.Scenes.Load(GameScenes.CityLevel);
         game.Run(1);
-        var tutorial = game.World.FindAll<TiltTuto>().Single();
-        var description = tutorial.description!;
+        var tutorial = game.World.FindAll<TiltTutorial>().Single();
+        var description = tutorial.Description!;
         Assert.Equal(Vector3.One, tutorial.Transform.LocalScale);
         Assert.Equal(Vector3.Zero, description.Transform.LocalScale);
         game.RunSeconds(0.95f);
@@ -47,7 +47,7 @@ public class TutorialTests
         var growing = description.Transform.LocalScale.X;
         Assert.InRange(growing, 0.05f, 0.99f);
         game.RunSeconds(0.4f);
-        Assert.Equal(tutorial.originalScale, description.Transform.LocalScale);
+        Assert.Equal(tutorial.OriginalScale, description.Transform.LocalScale);
         game.RunSeconds(1.2f);
         Assert.False(tutorial.IsDestroyed);
         game.RunSeconds(0.2f);
@@ -62,7 +62,7 @@ public class TutorialTests
         game.RunSeconds(1f);
         game.World.Scenes.Load(GameScenes.CityLevel);
         game.Run(3);
-        Assert.Equal(3, Prefs.GetInt(PConstants.KEY_TUTORIAL_SHOW_COUNT));
-        Assert.Empty(game.World.FindAll<TiltTuto>());
+        Assert.Equal(3, game.Settings.GetInt(StoredKeys.TutorialShowCount));
+        Assert.Empty(game.World.FindAll<TiltTutorial>());
     }
 }

@@ -1,17 +1,13 @@
-using Lanestorm.Platform.Engine;
+using Lanestorm.Game.State;
 
 namespace Lanestorm.Game.Audio;
 
-/// <summary>The vibration switch, kept for the life of the program.</summary>
-public sealed class VibrationManager : Behaviour
+/// <summary>The vibration switch (stored as <see cref="Progression.StoredKeys.IsVibrationOn"/>), kept for the life of the program.</summary>
+public sealed class VibrationManager : GameBehaviour
 {
-    public static VibrationManager? Instance;
-
-    public const string key_isVibrationOn = "key_isVibrationOn";
-
     protected override void OnCreated()
     {
         Owner.KeepAcrossLoads();
-        Instance = this;
+        Session.Vibration = this;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lanestorm.Game.Content.Art;
 using Lanestorm.Game.Content.Scenery;
@@ -9,7 +10,7 @@ namespace Lanestorm.Game.Content;
 
 /// <summary>
 /// The three bikes, in the garage's order. Each carries its own ridden speed and handling: forward
-/// speed is carSpeed × turnSpeed units per second, full tilt crosses sideways at 4 × turnSpeed.
+/// speed is CarSpeed × TurnSpeed units per second, full tilt crosses sideways at 4 × TurnSpeed.
 /// </summary>
 public static class BikeTemplates
 {
@@ -28,27 +29,27 @@ public static class BikeTemplates
         new("Bike_Hunter", BikeStyle.Superbike, 12.5f, 21.6f, 0.33f),
     ];
 
-    public static readonly Template[] All = Bikes.Select(Make).ToArray();
+    public static readonly ImmutableArray<Template> All = [.. Bikes.Select(Make)];
 
     private static Template Make(Tuning t) => new(t.Name, root =>
     {
-        root.Tag = "Player";
+        root.Tag = GameTags.Player;
         root.Transform.Position = new Vector3(0f, 0f, RoadGeometry.BikeStartZ);
         root.AddComponent<Rigidbody>();
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 6f, 0f);
         box.Size = new Vector3(5f, 12f, 20f);
         var parts = BikeArt.Build(root, t.Style);
-        var bike = root.AddComponent<playerBIKEControl>();
-        bike.turnSpeed = t.TurnSpeed;
-        bike.carSpeed = t.CarSpeed;
-        bike.tilt = t.Tilt;
-        bike.limits = [-Limit, Limit];
+        var bike = root.AddComponent<PlayerBike>();
+        bike.TurnSpeed = t.TurnSpeed;
+        bike.CarSpeed = t.CarSpeed;
+        bike.Tilt = t.Tilt;
+        bike.Limits = [-Limit, Limit];
         var radius = parts.WheelRear.GetComponent<Lanestorm.Platform.Rendering.MeshRenderer>()?.Mesh?.LocalBounds.Extents.Y ?? 3.4f;
-        bike.wheelSpeed = t.CarSpeed * t.TurnSpeed / radius * MathEx.Rad2Deg;
-        bike.wheelObjs = [parts.WheelFront.Transform, parts.WheelRear.Transform];
-        bike.carBody = parts.Body.Transform;
-        bike.backAnchor = parts.BackAnchor.Transform;
-        bike.Back_RotationTarget = MathEx.Euler(-9f, 0f, 0f);
+        bike.WheelSpeed = t.CarSpeed * t.TurnSpeed / radius * MathEx.Rad2Deg;
+        bike.Wheels = [parts.WheelFront.Transform, parts.WheelRear.Transform];
+        bike.CarBody = parts.Body.Transform;
+        bike.BackAnchor = parts.BackAnchor.Transform;
+        bike.BackRotationTarget = MathEx.Euler(-9f, 0f, 0f);
     });
 }

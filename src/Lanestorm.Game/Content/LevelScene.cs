@@ -3,12 +3,16 @@ using Lanestorm.Game.Audio;
 using Lanestorm.Game.Content.Scenery;
 using Lanestorm.Game.Hud;
 using Lanestorm.Game.Ride;
+using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 
 namespace Lanestorm.Game.Content;
 
-/// <summary>Builds a level scene: the run controller and its spawners, the chase camera, the in-run interface and the scenery.</summary>
+/// <summary>
+/// Builds a level scene: a fresh ride on the session, the run controller and its spawners, the chase
+/// camera, the in-run interface and the scenery.
+/// </summary>
 public static class LevelScene
 {
     /// <summary>Far view: high and well back, so that the lanes ahead read at a glance.</summary>
@@ -27,34 +31,34 @@ public static class LevelScene
 
     public static void Build(World world, LevelStyle style)
     {
+        // Everything made below belongs to this run.
+        GameSession.Of(world).StartRide();
         var dressing = style.City ? CityDressing.Build(world) : UrbanDressing.Build(world);
         var bind = dressing.Sky.Owner.AddComponent<SkyOnRiddenBike>();
-        bind.sky = dressing.Sky;
+        bind.Sky = dressing.Sky;
         var controllerObj = world.CreateObject("GamePlayController");
         var controller = controllerObj.AddComponent<GamePlayController>();
-        controller.trafficCars = TrafficTemplates.ControllerList();
-        controller.trafficPositions = [.. TrafficTemplates.LanePositions];
-        controller.playerBIKEs = [.. BikeTemplates.All];
-        // The last entry of the list is never drawn, so the last kind is listed twice.
-        controller.sideTres = style.City ? [] : [.. TreeTemplates.All, TreeTemplates.All[^1]];
+        controller.TrafficCars = TrafficTemplates.ControllerList();
+        controller.TrafficPositions = [.. TrafficTemplates.LanePositions];
+        controller.PlayerBikes = [.. BikeTemplates.All];
+        controller.SideTrees = dressing.TreeTemplates.Count == 0 ? [] : [.. UrbanDressing.SideTreeList(dressing.TreeTemplates)];
         var spawners = world.CreateObject("Spawners");
-        controller.coinSpawner = world.CreateObject("CoinSpawner", spawners.Transform).AddComponent<CoinSpawner>();
-        controller.magnetSpawner = world.CreateObject("MagnetSpawner", spawners.Transform).AddComponent<MagnetSpawner>();
-        controller.nitrousSpawner = world.CreateObject("NitrousSpawner", spawners.Transform).AddComponent<NitrousSpawner>();
-        controller.shieldSpawner = world.CreateObject("ShieldSpawner", spawners.Transform).AddComponent<ShieldSpawner>();
-        controller.megaCoinSpawner = world.CreateObject("MegaCoinSpawner", spawners.Transform).AddComponent<MegaCoinSpawner>();
+        controller.CoinSpawner = world.CreateObject("CoinSpawner", spawners.Transform).AddComponent<CoinSpawner>();
+        controller.MagnetSpawner = world.CreateObject("MagnetSpawner", spawners.Transform).AddComponent<MagnetSpawner>();
+        controller.NitrousSpawner = world.CreateObject("NitrousSpawner", spawners.Transform).AddComponent<NitrousSpawner>();
+        controller.ShieldSpawner = world.CreateObject("ShieldSpawner", spawners.Transform).AddComponent<ShieldSpawner>();
+        controller.MegaCoinSpawner = world.CreateObject("MegaCoinSpawner", spawners.Transform).AddComponent<MegaCoinSpawner>();
 
-        var cameraObj = world.CreateObject("Main Camera", new Vector3(0f, FarOffset.Y, RoadGeometry.BikeStartZ + FarOffset.Z));
-        cameraObj.Tag = "MainCamera";
+        var cameraObj = world.CreateObject(GameTags.MainCameraObject, new Vector3(0f, FarOffset.Y, RoadGeometry.BikeStartZ + FarOffset.Z));
+        cameraObj.Tag = GameTags.MainCamera;
         var camera = cameraObj.AddComponent<Camera>();
         camera.FarClip = ViewDistance;
         camera.BackgroundColor = dressing.Look.HorizonColor;
-        var chase = cameraObj.AddComponent<BIKECamera>();
-        chase.thisTransform = cameraObj.Transform;
-        chase.OffectTypes = [FarOffset, NearOffset];
-        chase.camRotations = [FarRotation, NearRotation];
-        cameraObj.AddComponent<CameraChangeListner>();
-        controller.bikeScript = chase;
+        var chase = cameraObj.AddComponent<BikeCamera>();
+        chase.OffsetTypes = [FarOffset, NearOffset];
+        chase.CameraRotations = [FarRotation, NearRotation];
+        cameraObj.AddComponent<CameraChangeListener>();
+        controller.ChaseCamera = chase;
 
         BuildInterface(world, controller);
     }
@@ -69,31 +73,31 @@ public static class LevelScene
         nitrousParticle.SetActive(false);
         var levelUp = world.CreateObject("LevelUpLabel", hud.Transform);
         levelUp.SetActive(false);
-        controller.levelUpLabel = levelUp;
+        controller.LevelUpLabel = levelUp;
         var gameOver = world.CreateObject("GameOver", ui.Transform);
         gameOver.SetActive(false);
-        controller.gameOverUI = gameOver;
+        controller.GameOverUi = gameOver;
 
         var tutorialParent = world.CreateObject("TutorialParent", ui.Transform);
         tutorialParent.SetActive(false);
         var tutorial = world.CreateObject("TiltTutorial", tutorialParent.Transform);
         tutorial.Transform.LocalScale = Vector3.Zero;
         var description = world.CreateObject("TiltDescription", tutorial.Transform);
-        var tilt = tutorial.AddComponent<TiltTuto>();
-        tilt.description = description;
-        tilt.controller = controller;
+        var tilt = tutorial.AddComponent<TiltTutorial>();
+        tilt.Description = description;
+        tilt.Controller = controller;
 
-        var control = ui.AddComponent<UIControl>();
-        control.hudUI = hud;
-        control.bikeControlUI = buttons;
-        control.gameOverUI = gameOver;
-        control.NitrousParticle = nitrousParticle;
-        control.TutorialParent = tutorialParent;
+        var screen = ui.AddComponent<RideScreen>();
+        screen.Hud = hud;
+        screen.BikeControlsUi = buttons;
+        screen.GameOverUi = gameOver;
+        screen.NitrousParticle = nitrousParticle;
+        screen.TutorialParent = tutorialParent;
 
         world.CreateObject("NitrousIndicator", hud.Transform).AddComponent<NitrousIndicator>();
         world.CreateObject("PowerUps", hud.Transform).AddComponent<PowerUps>();
         world.CreateObject("ParticleShower", ui.Transform).AddComponent<ParticleShower>();
-        world.CreateObject("CloseCallUI", ui.Transform).AddComponent<CloseCallUI>();
+        world.CreateObject("CloseCallUI", ui.Transform).AddComponent<CloseCallUi>();
         world.CreateObject("SoundController").AddComponent<SoundController>();
     }
 }

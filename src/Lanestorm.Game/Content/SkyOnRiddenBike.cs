@@ -1,17 +1,17 @@
 using Lanestorm.Game.Ride;
-using Lanestorm.Platform.Engine;
+using Lanestorm.Game.State;
 
 namespace Lanestorm.Game.Content;
 
 /// <summary>Points the level's sky at the bike once the run has made it.</summary>
-public sealed class SkyOnRiddenBike : Behaviour
+public sealed class SkyOnRiddenBike : GameBehaviour
 {
-    public skyFollow? sky;
+    public SkyFollow? Sky;
 
     protected override void Update()
     {
-        if (sky is null || playerBIKEControl.Ridden is not { } bike) return;
-        sky.targetTrans = bike.Owner;
+        if (Sky is null || Ride.Bike is not { } bike) return;
+        Sky.Target = bike.Owner;
         Enabled = false;
     }
 }

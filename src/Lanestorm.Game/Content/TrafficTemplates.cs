@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lanestorm.Game.Content.Art;
 using Lanestorm.Game.Content.Scenery;
@@ -18,14 +19,14 @@ namespace Lanestorm.Game.Content;
 public static class TrafficTemplates
 {
     /// <summary>Where traffic roots are placed: the with-flow lanes. The last entry is never drawn.</summary>
-    public static readonly float[] LanePositions = [RoadGeometry.WithFlowLanes[0], RoadGeometry.WithFlowLanes[1], RoadGeometry.WithFlowLanes[1]];
+    public static readonly ImmutableArray<float> LanePositions = [RoadGeometry.WithFlowLanes[0], RoadGeometry.WithFlowLanes[1], RoadGeometry.WithFlowLanes[1]];
 
     /// <summary>An oncoming car's body sits this far to its own right of its root.</summary>
     public const float OncomingShift = 2f * RoadGeometry.LaneWidth;
 
     private sealed record Kind(string Name, string Model, float Speed, bool Oncoming);
 
-    private static readonly Kind[] Kinds =
+    private static readonly ImmutableArray<Kind> Kinds =
     [
         new("Sedan", "Sedan", 150f, false),
         new("Hatchback", "Hatchback", 145f, false),
@@ -39,7 +40,7 @@ public static class TrafficTemplates
         new("Oncoming_Bus_htv", "Bus_htv", 45f, true),
     ];
 
-    public static readonly Template[] All = Kinds.Select(Make).ToArray();
+    public static readonly ImmutableArray<Template> All = [.. Kinds.Select(Make)];
 
     /// <summary>The run controller's list: only indices 3, 6, ..., 30 are ever drawn, so the ten types sit there.</summary>
     public static List<Template?> ControllerList()
@@ -57,7 +58,7 @@ public static class TrafficTemplates
     {
         var model = CarArt.Model(k.Model);
         var shift = new Vector3(k.Oncoming ? OncomingShift : 0f, 0f, 0f);
-        root.Tag = "trafficCar";
+        root.Tag = GameTags.TrafficCar;
         if (k.Oncoming) root.Transform.Rotation = MathEx.Euler(0f, 180f, 0f);
         var box = root.AddComponent<BoxCollider>();
         box.Center = model.ColliderCenter + shift;
@@ -66,12 +67,12 @@ public static class TrafficTemplates
         ArtObject.Draw(root, k.Oncoming ? ShiftedBodies[k.Model].Value : CarArt.Body(model), ArtMaterials.Lit);
         var shadow = ArtObject.Child(root, "Shadow", CarArt.ShadowBlob, ArtMaterials.Shadow, shift + new Vector3(0f, 0.15f, 0f));
         shadow.Transform.LocalScale = new Vector3(model.Size.X + 5f, 1f, model.Size.Z + 7f);
-        var car = root.AddComponent<trafficCar>();
-        car.speed = k.Speed;
-        car.isHeavyVehicle = model.IsHeavy;
-        car.wheelTurnSpeed = k.Speed / model.WheelRadius * MathEx.Rad2Deg / 2f;
+        var car = root.AddComponent<TrafficCar>();
+        car.Speed = k.Speed;
+        car.IsHeavyVehicle = model.IsHeavy;
+        car.WheelTurnSpeed = k.Speed / model.WheelRadius * MathEx.Rad2Deg / 2f;
         var i = 0;
         foreach (var hub in CarArt.WheelHubs(model))
-            car.wheelObjs.Add(ArtObject.Child(root, $"Wheel{i++}", CarArt.Wheel(model), ArtMaterials.Lit, hub + shift).Transform);
+            car.Wheels.Add(ArtObject.Child(root, $"Wheel{i++}", CarArt.Wheel(model), ArtMaterials.Lit, hub + shift).Transform);
     });
 }

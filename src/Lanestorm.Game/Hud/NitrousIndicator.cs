@@ -1,57 +1,44 @@
-using Lanestorm.Game.Ride;
+using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Hud;
 
-/// <summary>The run's nitrous stock and its burn; the only owner of the stock.</summary>
-public sealed class NitrousIndicator : Behaviour
+/// <summary>The run's nitrous burn, and the only writer of the ride's nitrous stock.</summary>
+public sealed class NitrousIndicator : GameBehaviour
 {
-    public static NitrousIndicator? Instance;
-
-    public static event EventHandler? OnNOSCountUpdated;
-    public static event NitrousFinished? OnNitrousFinished;
-
-    public float NitrousCount_;
-    public float nitrousDecrementSpeed = 2f;
-    public bool isNitrousOn;
+    public float NitrousDecrementSpeed = 2f;
+    public bool IsNitrousOn;
 
     protected override void OnEnabled()
     {
-        NitrousCount_ = 0f;
-        Instance = this;
+        Ride.NitrousStock = 0f;
+        Ride.Nitrous = this;
         UpdateNitrousDisplay();
     }
 
-    public float GetNitrousCount() => NitrousCount_;
+    public float GetNitrousCount() => Ride.NitrousStock;
 
     public void UpdateNitrousCount(float amount)
     {
-        NitrousCount_ += amount;
-        OnNOSCountUpdated?.Invoke(null, EventArgs.Empty);
+        Ride.NitrousStock += amount;
+        Ride.RaiseNitrousCountUpdated();
     }
 
     public void UpdateNitrousDisplay()
     {
-        if (NitrousCount_ <= 1f)
+        if (Ride.NitrousStock <= 1f)
         {
-            isNitrousOn = false;
-            playerBIKEControl.isDoubleSpeed = 1f;
-            OnNitrousFinished?.Invoke();
+            IsNitrousOn = false;
+            Ride.SpeedFactor = 1f;
+            Ride.RaiseNitrousFinished();
         }
     }
 
     protected override void Update()
     {
-        if (!isNitrousOn) return;
-        playerBIKEControl.isDoubleSpeed = 1.8f;
-        NitrousCount_ = MathEx.Clamp(NitrousCount_ - nitrousDecrementSpeed * Time.DeltaTime, 0f, 100f);
+        if (!IsNitrousOn) return;
+        Ride.SpeedFactor = 1.8f;
+        Ride.NitrousStock = MathEx.Clamp(Ride.NitrousStock - NitrousDecrementSpeed * Time.DeltaTime, 0f, 100f);
         UpdateNitrousDisplay();
-    }
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        OnNOSCountUpdated = null;
-        OnNitrousFinished = null;
     }
 }

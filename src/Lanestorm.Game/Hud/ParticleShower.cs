@@ -1,18 +1,17 @@
+using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Hud;
 
 /// <summary>The effects around the bike while a power is on, and the pickup bursts.</summary>
-public sealed class ParticleShower : Behaviour
+public sealed class ParticleShower : GameBehaviour
 {
-    public static ParticleShower? Instance;
-
     /// <summary>The bike the effects follow.</summary>
-    public SceneObject? pt;
+    public SceneObject? Bike;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Ride.Effects = this;
 
-    public void Init(SceneObject bike) => pt = bike;
+    public void Init(SceneObject bike) => Bike = bike;
 
     public void ShowMagnet() { }
     public void HideMagnet() { }

@@ -1,13 +1,11 @@
-using Lanestorm.Platform.Engine;
+using Lanestorm.Game.State;
 
 namespace Lanestorm.Game.Hud;
 
 /// <summary>The power-up timer bars over the road.</summary>
-public sealed class PowerUps : Behaviour
+public sealed class PowerUps : GameBehaviour
 {
-    public static PowerUps? Instance;
-
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Ride.PowerUps = this;
 
     public void ShowMagnet(float duration) { }
     public void ShowShield(float duration) { }

@@ -1,17 +1,15 @@
-using Lanestorm.Platform.Engine;
+using Lanestorm.Game.State;
 
 namespace Lanestorm.Game.Progression;
 
 /// <summary>The coin wallet, kept for the life of the program.</summary>
-public sealed class CoinsManager : Behaviour
+public sealed class CoinsManager : GameBehaviour
 {
-    public static CoinsManager? Instance;
-
-    public int UserCoins => Prefs.GetInt(PConstants.USER_COINS, DConstants.DEFAULT_COINS);
+    public int UserCoins => Session.Settings.GetInt(StoredKeys.UserCoins, Tuning.DefaultCoins);
 
     protected override void OnCreated()
     {
         Owner.KeepAcrossLoads();
-        Instance = this;
+        Session.Wallet = this;
     }
 }

@@ -5,7 +5,7 @@ public enum UpgradeType
     CoinSpawn = 0,
     MegaCoin = 1,
     NarrowEscape = 2,
-    NOS = 3,
+    Nitrous = 3,
     CoinMagnet = 4,
     Shield = 5,
 }

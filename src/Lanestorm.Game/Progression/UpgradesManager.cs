@@ -1,31 +1,29 @@
-using Lanestorm.Platform.Engine;
+using Lanestorm.Game.State;
 
 namespace Lanestorm.Game.Progression;
 
 /// <summary>The six upgrade levels, read once, and the ride numbers they give.</summary>
-public sealed class UpgradesManager : Behaviour
+public sealed class UpgradesManager : GameBehaviour
 {
-    public static UpgradesManager? Instance;
-
-    public int defaultLevel;
+    public int DefaultLevel;
     private readonly int[] _levels = new int[6];
 
     private static readonly string[] Keys =
     [
-        PConstants.U_LEV_COINSPAWN, PConstants.U_LEV_MEGACOIN, PConstants.U_LEV_NARROWESCAPE,
-        PConstants.U_LEV_NOS, PConstants.U_LEV_COINMAGNET, PConstants.U_LEV_SHIELD,
+        StoredKeys.UpgradeLevelCoinSpawn, StoredKeys.UpgradeLevelMegaCoin, StoredKeys.UpgradeLevelNarrowEscape,
+        StoredKeys.UpgradeLevelNitrous, StoredKeys.UpgradeLevelCoinMagnet, StoredKeys.UpgradeLevelShield,
     ];
 
     protected override void OnCreated()
     {
         Owner.KeepAcrossLoads();
-        Instance = this;
+        Session.Upgrades = this;
         LoadUpgrades();
     }
 
     public void LoadUpgrades()
     {
-        for (var i = 0; i < Keys.Length; i++) _levels[i] = Prefs.GetInt(Keys[i], defaultLevel);
+        for (var i = 0; i < Keys.Length; i++) _levels[i] = Session.Settings.GetInt(Keys[i], DefaultLevel);
     }
 
     public int GetUpgradeLevel(UpgradeType type) => GetUpgradeLevel((int)type);
@@ -38,14 +36,14 @@ public sealed class UpgradesManager : Behaviour
     }
 
     public float GetMagnetDuration() =>
-        DConstants.MAGNET_PERSIST_BASE_DURATION + DConstants.MAGNET_PERSIST_LEVEL_FACTOR * GetUpgradeLevel(UpgradeType.CoinMagnet);
+        Tuning.MagnetPersistBaseDuration + Tuning.MagnetPersistLevelFactor * GetUpgradeLevel(UpgradeType.CoinMagnet);
 
     public float GetShieldDuration() =>
-        DConstants.SHIELD_PERSIST_BASE_DURATION + DConstants.SHIELD_PERSIST_LEVEL_FACTOR * GetUpgradeLevel(UpgradeType.Shield);
+        Tuning.ShieldPersistBaseDuration + Tuning.ShieldPersistLevelFactor * GetUpgradeLevel(UpgradeType.Shield);
 
     public int GetNitrousPickAward() =>
-        DConstants.NOS_AWARD_BASE_DURATION + DConstants.NOS_AWARD_LEVEL_FACTOR * GetUpgradeLevel(UpgradeType.NOS);
+        Tuning.NitrousAwardBaseDuration + Tuning.NitrousAwardLevelFactor * GetUpgradeLevel(UpgradeType.Nitrous);
 
     public int GetMegaCoinPickAward() =>
-        DConstants.MEGA_COINS_BASE_AWARD + DConstants.MEGA_COINS_LEVEL_FACTOR * GetUpgradeLevel(UpgradeType.MegaCoin);
+        Tuning.MegaCoinsBaseAward + Tuning.MegaCoinsLevelFactor * GetUpgradeLevel(UpgradeType.MegaCoin);
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lanestorm.Game.Hud;
+using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
 
@@ -9,7 +9,8 @@ namespace Lanestorm.Game.Ride;
 /// A built-in rider. Each frame it looks at the traffic around the bike, picks the lane that stays
 /// clear the longest and that it can reach in time (now, or once a car alongside has been passed), and
 /// tilts towards it; it passes in the inner left lane only while it has a way back to the right, brakes
-/// when nothing ahead can be dodged and burns nitrous when the lane ahead is empty.
+/// when nothing ahead can be dodged and burns nitrous when the lane ahead is empty. It writes nothing
+/// of the game's: <see cref="AutopilotInput"/> turns its wishes into key presses.
 /// </summary>
 public sealed class AutopilotRider
 {
@@ -36,22 +37,29 @@ public sealed class AutopilotRider
     private const float BackTime = 1f;
 
     private static readonly float[] BackWaits = [0f, 0.4f, 0.8f];
-    private static readonly string[] PickupNames = ["Magnet", "Nitrous", "Shield", "MegaCoin"];
     private readonly float[] _lanes;
     private readonly List<(Vector3 Position, float Worth)> _pickups = new();
     private int _targetLane = -1;
     private int _frame;
 
-    public AutopilotRider(float[]? lanes = null) => _lanes = lanes ?? [-37.5f, -12.5f, 12.5f, 37.5f];
+    public AutopilotRider(IReadOnlyList<float>? lanes = null) => _lanes = lanes is null ? [-37.5f, -12.5f, 12.5f, 37.5f] : [.. lanes];
 
     /// <summary>Lane centre the rider is heading for, or NaN before it has a bike.</summary>
     public float TargetX => _targetLane < 0 ? float.NaN : _lanes[_targetLane];
 
-    /// <summary>Decides this frame's tilt reading, and presses or releases the brake and nitrous.</summary>
+    /// <summary>Whether it holds the brake: kept as it was while there is no bike to ride.</summary>
+    public bool WantsBrake { get; private set; }
+
+    /// <summary>Whether it taps the nitrous key this frame.</summary>
+    public bool WantsNitrous { get; private set; }
+
+    /// <summary>Decides this frame's tilt reading, and whether to hold the brake and tap the nitrous.</summary>
     public float Think(World world)
     {
-        var bike = playerBIKEControl.Ridden;
-        if (bike is null || bike.IsDestroyed || bike.World != world || bike.currentState != playerBIKEControl.playerstates.playerLive)
+        WantsNitrous = false;
+        var ride = GameSession.Of(world).Ride;
+        var bike = ride.Bike;
+        if (bike is null || bike.IsDestroyed || bike.State != RiderState.Riding)
         {
             _targetLane = -1;
             return 0f;
@@ -59,13 +67,13 @@ public sealed class AutopilotRider
         var p = bike.Transform.Position;
         var halfWidth = (bike.Box?.Size.X ?? 5f) / 2f;
         var halfLength = (bike.Box?.Size.Z ?? 20f) / 2f;
-        var cruise = bike.carSpeed * playerBIKEControl.isDoubleSpeed * bike.turnSpeed;
-        var across = MathF.Max(4f * bike.turnSpeed, 1f);
+        var cruise = bike.CarSpeed * ride.SpeedFactor * bike.TurnSpeed;
+        var across = MathF.Max(4f * bike.TurnSpeed, 1f);
         if (_targetLane < 0) _targetLane = NearestLane(p.X);
         // Pickups change slowly; a look every few frames is enough.
         if (_frame++ % 6 == 0) FindPickups(world, p.Z);
 
-        GatherCars();
+        GatherCars(ride);
         var best = _targetLane;
         var bestWait = 0f;
         var brake = false;
@@ -107,16 +115,16 @@ public sealed class AutopilotRider
         // A plan that waits rides straight on for now.
         if (bestWait > 0f)
         {
-            BikeControls.isBrakesOn = brake;
+            WantsBrake = brake;
             return 0f;
         }
         _targetLane = best;
-        BikeControls.isBrakesOn = brake;
+        WantsBrake = brake;
 
-        var nitrous = NitrousIndicator.Instance;
-        if (nitrous is not null && !nitrous.isNitrousOn && !brake && nitrous.GetNitrousCount() > 1f
+        var nitrous = ride.Nitrous;
+        if (nitrous is not null && !nitrous.IsNitrousOn && !brake && nitrous.GetNitrousCount() > 1f
             && PlanContact(p, _lanes[best], halfWidth, halfLength, cruise * 1.8f, across) >= Horizon)
-            nitrous.isNitrousOn = true;
+            WantsNitrous = true;
 
         // Full tilt while far off, easing in over the last tenth of a second of travel.
         var error = _lanes[_targetLane] - p.X;
@@ -152,15 +160,18 @@ public sealed class AutopilotRider
     private readonly List<CarState> _cars = new();
 
     /// <summary>Where every car is and how fast it goes along the road, read once per frame.</summary>
-    private void GatherCars()
+    private void GatherCars(RideState ride)
     {
         _cars.Clear();
-        foreach (var car in trafficCar.Live)
+        var cars = ride.Cars;
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        for (var i = 0; i < cars.Count; i++)
         {
+            var car = cars[i];
             if (car.IsDestroyPending) continue;
             var box = car.Owner.GetComponent<BoxCollider>();
             if (box is null || !box.Enabled) continue;
-            _cars.Add(new CarState(car.Transform.TransformPoint(box.Center), box.Size / 2f, car.Transform.Forward.Z * car.speed));
+            _cars.Add(new CarState(car.Transform.TransformPoint(box.Center), box.Size / 2f, car.Transform.Forward.Z * car.Speed));
         }
     }
 
@@ -248,10 +259,8 @@ public sealed class AutopilotRider
             if (collider is null || !collider.IsTrigger || !collider.Enabled) continue;
             var position = o.Transform.Position;
             if (position.Z < bikeZ || position.Z - bikeZ > PickupRange) continue;
-            if (o.Tag.Contains("coin", StringComparison.Ordinal)) _pickups.Add((position, 0.7f));
-            else
-                foreach (var name in PickupNames)
-                    if (o.Name.Contains(name, StringComparison.Ordinal)) { _pickups.Add((position, 1f)); break; }
+            if (o.Tag.Contains(GameTags.Coin, StringComparison.Ordinal)) _pickups.Add((position, 0.7f));
+            else if (Pickups.Match(o.Name) is not null) _pickups.Add((position, 1f));
         }
     }
 }

@@ -2,6 +2,6 @@ namespace Lanestorm.Game.Ride;
 
 public enum AwardType
 {
-    AwardCoins = 0,
-    AwardNOS = 1,
+    Coins = 0,
+    Nitrous = 1,
 }

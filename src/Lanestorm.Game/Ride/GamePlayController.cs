@@ -1,6 +1,6 @@
 using System.Numerics;
-using Lanestorm.Game.Hud;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 
@@ -8,102 +8,100 @@ namespace Lanestorm.Game.Ride;
 
 /// <summary>
 /// Runs one ride from the level's load to the crash: makes the bike, counts the distance, asks for coin
-/// rows, levels the run up, generates traffic and roadside trees. Owns the run-wide state.
+/// rows, levels the run up, generates traffic and roadside trees. Keeps the run's counts on the ride.
 /// </summary>
-public class GamePlayController : Behaviour
+public class GamePlayController : GameBehaviour
 {
     /// <summary>The distance reads 0 m with the bike at minus this z.</summary>
     public const float StartLineZ = 1104.015f;
 
-    public static int collectedCoinsCounts;
-    public static int distanceTravelled;
-    public static bool isGameEnded;
-    public static bool isGamePaused;
-
-    public List<Template?> trafficCars = new();
-    public List<Template> sideTres = new();
-    public List<Template> playerBIKEs = new();
-    public CoinSpawner? coinSpawner;
-    public MagnetSpawner? magnetSpawner;
-    public NitrousSpawner? nitrousSpawner;
-    public ShieldSpawner? shieldSpawner;
-    public MegaCoinSpawner? megaCoinSpawner;
-    public SceneObject? playerObj;
-    public BIKECamera? bikeScript;
+    public List<Template?> TrafficCars = new();
+    public List<Template> SideTrees = new();
+    public List<Template> PlayerBikes = new();
+    public CoinSpawner? CoinSpawner;
+    public MagnetSpawner? MagnetSpawner;
+    public NitrousSpawner? NitrousSpawner;
+    public ShieldSpawner? ShieldSpawner;
+    public MegaCoinSpawner? MegaCoinSpawner;
+    public SceneObject? Player;
+    public BikeCamera? ChaseCamera;
 
     /// <summary>The running distance as the HUD shows it.</summary>
-    public string distanceText = "";
+    public string DistanceText = "";
 
     /// <summary>Progress towards the next level-up, 0 to 1.</summary>
-    public float levelUpBar;
+    public float LevelUpBar;
 
-    public SceneObject? levelUpLabel;
-    public SceneObject? gameOverUI;
-    public float CAR_GEN_DELAY = DConstants.CAR_GEN_DELAY_BASIC;
-    public int prevCoinSpawnDist;
-    public int prevLevelUpDist;
-    public List<float> trafficPositions = new();
-    public int lastRandom;
-    public float nearCameraCarOffset = 370f;
-    public float farCameraCarOffset = 170f;
-    public float carOffset = 100f;
+    public SceneObject? LevelUpLabel;
+    public SceneObject? GameOverUi;
+
+    /// <summary>Seconds between traffic cars; shortened at each level-up down to a floor.</summary>
+    public float CarGenerationDelay = Tuning.CarGenDelayBasic;
+
+    public int PreviousCoinSpawnDistance;
+    public int PreviousLevelUpDistance;
+    public List<float> TrafficPositions = new();
+    public int LastRandom;
+    public float NearCameraCarOffset = 370f;
+    public float FarCameraCarOffset = 170f;
+    public float CarOffset = 100f;
+
+    private int _shownDistance = int.MinValue;
 
     protected override void OnEnabled()
     {
-        isGameEnded = false;
-        coinControl.isONMagetPower = false;
-        playerBIKEControl.gameEnded += onGameEnd;
-        BIKECamera.OnCameraChanged += UpdateOffsetForCamera;
+        Ride.IsEnded = false;
+        Ride.IsMagnetOn = false;
+        Ride.GameEnded += OnGameEnd;
+        Ride.CameraChanged += UpdateOffsetForCamera;
     }
 
     protected override void OnDisabled()
     {
-        playerBIKEControl.gameEnded -= onGameEnd;
-        BIKECamera.OnCameraChanged -= UpdateOffsetForCamera;
+        Ride.GameEnded -= OnGameEnd;
+        Ride.CameraChanged -= UpdateOffsetForCamera;
     }
 
     protected override void Start()
     {
-        collectedCoinsCounts = 0;
+        Ride.Coins = 0;
         // A shield left on by a run abandoned mid-power must not carry into this one.
-        playerBIKEControl.isShieldActive = false;
-        bikeScript ??= MainCameraController(World);
-        var index = BIKESelection.GetCurrentBike();
-        if (index < 0 || index >= playerBIKEs.Count)
+        Ride.IsShieldOn = false;
+        ChaseCamera ??= MainCameraController(World);
+        var index = BikeSelection.GetCurrentBike(Session.Settings);
+        if (index < 0 || index >= PlayerBikes.Count)
         {
             Log.Warning($"Selected bike {index} does not exist; riding bike 0.");
             index = 0;
         }
-        playerObj = Instantiate(playerBIKEs[index]);
-        if (bikeScript is not null) bikeScript.targetTrans = playerObj;
-        coinSpawner?.Init(playerObj);
-        magnetSpawner?.Init(playerObj);
-        nitrousSpawner?.Init(playerObj);
-        shieldSpawner?.Init(playerObj);
-        megaCoinSpawner?.Init(playerObj);
-        ParticleShower.Instance?.Init(playerObj);
+        Player = Instantiate(PlayerBikes[index]);
+        if (ChaseCamera is not null) ChaseCamera.Target = Player;
+        CoinSpawner?.Init(Player);
+        MagnetSpawner?.Init(Player);
+        NitrousSpawner?.Init(Player);
+        ShieldSpawner?.Init(Player);
+        MegaCoinSpawner?.Init(Player);
+        Ride.Effects?.Init(Player);
     }
-
-    private int _shownDistance = int.MinValue;
 
     protected override void Update()
     {
         // Only a changed distance makes a new text.
-        if (_shownDistance != distanceTravelled || distanceText.Length == 0)
+        if (_shownDistance != Ride.Distance || DistanceText.Length == 0)
         {
-            _shownDistance = distanceTravelled;
-            distanceText = distanceTravelled + " m";
+            _shownDistance = Ride.Distance;
+            DistanceText = Ride.Distance + " m";
         }
-        if (isGameEnded)
+        if (Ride.IsEnded)
         {
-            distanceText = "";
+            DistanceText = "";
             return;
         }
-        distanceTravelled = DistanceInMetres(playerBIKEControl.thisPosition.Z);
-        if (distanceTravelled % DConstants.COIN_SPAWN_DISTANCE == 0 && distanceTravelled != prevCoinSpawnDist)
+        Ride.Distance = DistanceInMetres(Ride.BikePosition.Z);
+        if (Ride.Distance % Tuning.CoinSpawnDistance == 0 && Ride.Distance != PreviousCoinSpawnDistance)
         {
-            prevCoinSpawnDist = distanceTravelled;
-            coinSpawner?.SpawnCoins();
+            PreviousCoinSpawnDistance = Ride.Distance;
+            CoinSpawner?.SpawnCoins();
         }
         LevelUp();
     }
@@ -113,60 +111,64 @@ public class GamePlayController : Behaviour
 
     private void LevelUp()
     {
-        var r = distanceTravelled % DConstants.LEVEL_UP_DISTANCE;
-        if (r == 0 && distanceTravelled != prevLevelUpDist)
+        var r = Ride.Distance % Tuning.LevelUpDistance;
+        if (r == 0 && Ride.Distance != PreviousLevelUpDistance)
         {
-            prevLevelUpDist = distanceTravelled;
-            if (CAR_GEN_DELAY > DConstants.CAR_GEN_DELAY_MIN)
+            PreviousLevelUpDistance = Ride.Distance;
+            if (CarGenerationDelay > Tuning.CarGenDelayMin)
             {
-                CAR_GEN_DELAY *= DConstants.CAR_GEN_DELAY_MULT;
-                CancelInvoke(nameof(GenerateTrafficCars));
-                InvokeRepeating(nameof(GenerateTrafficCars), CAR_GEN_DELAY + 0.1f, CAR_GEN_DELAY);
+                CarGenerationDelay *= Tuning.CarGenDelayMult;
+                CancelInvoke(GenerateTrafficCars);
+                InvokeRepeating(GenerateTrafficCars, CarGenerationDelay + 0.1f, CarGenerationDelay);
             }
-            levelUpLabel?.SetActive(true);
-            Invoke(nameof(HideLevelUp), 3f);
+            LevelUpLabel?.SetActive(true);
+            Invoke(HideLevelUp, 3f);
         }
-        levelUpBar = r / (float)DConstants.LEVEL_UP_DISTANCE;
+        LevelUpBar = r / (float)Tuning.LevelUpDistance;
     }
 
     public void OnGameStart()
     {
-        JustOneHeavyVechileOnScene.isHeavyVechileOnScene = false;
-        trafficCar.DoesSceneHasHeavyVehicle = false;
-        CAR_GEN_DELAY = DConstants.CAR_GEN_DELAY_BASIC;
-        InvokeRepeating(nameof(GenerateTrafficCars), 1.2f, CAR_GEN_DELAY);
-        UpdateOffsetForCamera(BIKECamera.currentCamera);
-        if (World.Scenes.ActiveSceneName.ToLowerInvariant().Contains("city")) return;
-        InvokeRepeating(nameof(generateSideTress), 0f, 3f);
+        Ride.IsHeavyVehicleOnScene = false;
+        Ride.IsHeavyVehicleOnRoad = false;
+        CarGenerationDelay = Tuning.CarGenDelayBasic;
+        InvokeRepeating(GenerateTrafficCars, 1.2f, CarGenerationDelay);
+        UpdateOffsetForCamera(Session.CameraView);
+        if (IsCityScene(World.Scenes.ActiveSceneName)) return;
+        InvokeRepeating(GenerateSideTrees, 0f, 3f);
     }
 
-    public void onGameEnd(object? sender, EventArgs args)
+    /// <summary>The city has no roadside trees; any scene whose name says "city", in any case, is one.</summary>
+    public static bool IsCityScene(string sceneName) => sceneName.Contains("city", StringComparison.OrdinalIgnoreCase);
+
+    public void OnGameEnd(object? sender, EventArgs args)
     {
         CancelInvoke();
-        Invoke(nameof(showGameOverUI), 2f);
+        Invoke(ShowGameOverUi, 2f);
         Enabled = false;
     }
 
-    public void UpdateOffsetForCamera(CameraTypes newType) =>
-        carOffset = newType == CameraTypes.c3psNear ? nearCameraCarOffset : farCameraCarOffset;
+    public void UpdateOffsetForCamera(CameraView view) =>
+        CarOffset = view == CameraView.Near ? NearCameraCarOffset : FarCameraCarOffset;
 
-    public void HideLevelUp() => levelUpLabel?.SetActive(false);
+    public void HideLevelUp() => LevelUpLabel?.SetActive(false);
 
-    public void showGameOverUI() => gameOverUI?.SetActive(true);
+    public void ShowGameOverUi() => GameOverUi?.SetActive(true);
 
     public void GenerateTrafficCars()
     {
         var template = GetUniqueCar();
         if (template is null) return;
         var car = Instantiate(template);
-        var x = trafficPositions.Count == 0 ? 0f : trafficPositions[Random.Range(0, trafficPositions.Count - 1)];
-        var z = BikeZ() + carOffset + 10f * Random.Range(18, 20);
+        // The last lane of the list is never drawn: the range's top is exclusive.
+        var x = TrafficPositions.Count == 0 ? 0f : TrafficPositions[Random.Range(0, TrafficPositions.Count - 1)];
+        var z = BikeZ() + CarOffset + 10f * Random.Range(18, 20);
         car.Transform.Position = new Vector3(x, 0f, z);
     }
 
-    public void generateSideTress()
+    public void GenerateSideTrees()
     {
-        if (sideTres.Count == 0) return;
+        if (SideTrees.Count == 0) return;
         var z = BikeZ();
         PlaceTree(-80, -61, z + 780f);
         PlaceTree(-90, -61, z + 1230f);
@@ -176,7 +178,8 @@ public class GamePlayController : Behaviour
 
     private void PlaceTree(int minX, int maxX, float z)
     {
-        var template = sideTres[Random.Range(0, sideTres.Count - 1)];
+        // As with the lanes, the last tree of the list is never drawn.
+        var template = SideTrees[Random.Range(0, SideTrees.Count - 1)];
         var tree = Instantiate(template);
         tree.Transform.Position = new Vector3(Random.Range(minX, maxX + 1), 0f, z);
         tree.Transform.Rotate(Vector3.UnitY, 10f * Random.Range(0, 36));
@@ -185,30 +188,32 @@ public class GamePlayController : Behaviour
     public int GetRandomIndex()
     {
         var r = 3 * Random.Range(1, 11);
-        if (r == lastRandom) r = 3 * Random.Range(1, 11);
+        if (r == LastRandom) r = 3 * Random.Range(1, 11);
         return r;
     }
 
     public Template? GetUniqueCar()
     {
         var i = GetRandomIndex();
-        var candidate = trafficCars[i];
-        for (var redraws = 0; redraws < 2 && trafficCar.DoesSceneHasHeavyVehicle && IsHeavy(candidate); redraws++)
+        var candidate = TrafficCars[i];
+        for (var redraws = 0; redraws < 2 && Ride.IsHeavyVehicleOnRoad && IsHeavy(candidate); redraws++)
         {
             i = GetRandomIndex();
-            candidate = trafficCars[i];
+            candidate = TrafficCars[i];
         }
-        lastRandom = i;
-        if (trafficCar.DoesSceneHasHeavyVehicle && IsHeavy(candidate)) return null;
+        LastRandom = i;
+        if (Ride.IsHeavyVehicleOnRoad && IsHeavy(candidate)) return null;
         return candidate;
     }
 
-    private static bool IsHeavy(Template? t) => t is not null && t.Name.ToLowerInvariant().Contains("_htv");
+    /// <summary>Heavy vehicles are known by the marker in their template's name, in any case.</summary>
+    public static bool IsHeavy(Template? t) =>
+        t is not null && t.Name.Contains(GameTags.HeavyVehicleMarker, StringComparison.OrdinalIgnoreCase);
 
     private float BikeZ() =>
-        playerObj is { IsDestroyed: false } ? playerObj.Transform.Position.Z : playerBIKEControl.thisPosition.Z;
+        Player is { IsDestroyed: false } ? Player.Transform.Position.Z : Ride.BikePosition.Z;
 
     /// <summary>The chase camera controller on the scene's main camera.</summary>
-    internal static BIKECamera? MainCameraController(World world) =>
-        Camera.Main(world)?.Owner.GetComponent<BIKECamera>();
+    internal static BikeCamera? MainCameraController(World world) =>
+        Camera.Main(world)?.Owner.GetComponent<BikeCamera>();
 }

@@ -5,7 +5,7 @@ namespace Lanestorm.Game.Ride;
 /// <summary>Places shield pickups ahead of the bike now and then.</summary>
 public sealed class ShieldSpawner : Behaviour
 {
-    public SceneObject? bike;
+    public SceneObject? Bike;
 
-    public void Init(SceneObject player) => bike = player;
+    public void Init(SceneObject player) => Bike = player;
 }

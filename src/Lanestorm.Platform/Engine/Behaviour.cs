@@ -46,17 +46,22 @@ public abstract class Behaviour : Component
     protected internal virtual void OnBecameInvisible() { }
     protected internal virtual void OnAppPaused(bool paused) { }
 
-    /// <summary>Runs the step named <paramref name="step"/> (a method of this behaviour) after <paramref name="delay"/> scaled seconds.</summary>
-    public void Invoke(string step, float delay) => World.Timers.Schedule(this, step, delay, -1f);
+    /// <summary>Runs <paramref name="step"/>, a method of this behaviour, after <paramref name="delay"/> scaled seconds.</summary>
+    public void Invoke(Action step, float delay) => World.Timers.Schedule(this, step, delay, -1f);
 
-    /// <summary>Runs the named step after <paramref name="delay"/>, then every <paramref name="interval"/> scaled seconds.</summary>
-    public void InvokeRepeating(string step, float delay, float interval) => World.Timers.Schedule(this, step, delay, MathF.Max(interval, 0f));
+    /// <summary>Runs <paramref name="step"/> after <paramref name="delay"/>, then every <paramref name="interval"/> scaled seconds.</summary>
+    public void InvokeRepeating(Action step, float delay, float interval) => World.Timers.Schedule(this, step, delay, MathF.Max(interval, 0f));
 
-    public void CancelInvoke(string step) => World.Timers.Cancel(this, step);
+    /// <summary>Cancels every scheduled run of the step with this method name.</summary>
+    public void CancelInvoke(string stepName) => World.Timers.Cancel(this, stepName);
+
+    public void CancelInvoke(Action step) => World.Timers.Cancel(this, step.Method.Name);
 
     public void CancelInvoke() => World.Timers.Cancel(this, null);
 
-    public bool IsInvoking(string step) => World.Timers.IsScheduled(this, step);
+    public bool IsInvoking(string stepName) => World.Timers.IsScheduled(this, stepName);
+
+    public bool IsInvoking(Action step) => World.Timers.IsScheduled(this, step.Method.Name);
 
     public bool IsInvoking() => World.Timers.IsScheduled(this, null);
 

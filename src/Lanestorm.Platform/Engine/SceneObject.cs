@@ -7,18 +7,30 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private string _name;
+    private string _tag = "Untagged";
 
     internal SceneObject(World world, string name)
     {
         World = world;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
         ActiveInHierarchy = true;
     }
 
     public World World { get; }
-    public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Name
+    {
+        get => _name;
+        set { _name = value; World.NoteSearchableChange(); }
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set { _tag = value; World.NoteSearchableChange(); }
+    }
+
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
     public bool ActiveSelf => _activeSelf;
@@ -38,6 +50,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         _activeSelf = active;
         RefreshHierarchyActive();
+        World.NoteSearchableChange();
     }
 
     /// <summary>Keeps this object's whole tree alive across scene loads.</summary>
@@ -111,15 +124,6 @@ public sealed class SceneObject
             if (t.Parent is null) break;
         }
         return null;
-    }
-
-    /// <summary>Runs the public parameterless method <paramref name="method"/> on every behaviour; true if any had it.</summary>
-    public bool SendMessage(string method)
-    {
-        var any = false;
-        foreach (var c in _components.ToArray())
-            if (c is Behaviour b && !b.IsDestroyed && MethodCache.TryInvokePublic(b, method, World.Log)) any = true;
-        return any;
     }
 
     /// <summary>Depth-first list of this object and all its descendants.</summary>

@@ -1,6 +1,6 @@
 namespace Lanestorm.Platform.Engine;
 
-/// <summary>Named steps of behaviours run after a delay or repeatedly, on scaled time.</summary>
+/// <summary>Steps of behaviours run after a delay or repeatedly, on scaled time; each known by its method name.</summary>
 public sealed class TimerService
 {
     // A zero interval repeats once per frame, and a long hitch never replays more than this many times.
@@ -20,28 +20,29 @@ public sealed class TimerService
 
     public int Count => _calls.Count(c => !c.Cancelled);
 
-    internal void Schedule(Behaviour target, string step, float delay, float interval)
+    internal void Schedule(Behaviour target, Action step, float delay, float interval)
     {
-        if (MethodCache.Find(target.GetType(), step, publicOnly: false) is null)
+        // A step is the behaviour's own: its name is what CancelInvoke and IsInvoking go by.
+        if (!ReferenceEquals(step.Target, target))
         {
-            _log.Error($"{target.GetType().Name} has no step named '{step}' to schedule.");
+            _log.Error($"{target.GetType().Name} can only schedule its own steps, not '{step.Method.Name}'.");
             return;
         }
         if (target.IsDestroyed) return;
         if (!float.IsFinite(delay) || delay < 0f) delay = 0f;
-        _calls.Add(new ScheduledCall(target, step, _time.Time + delay, interval, _order++));
+        _calls.Add(new ScheduledCall(target, step, step.Method.Name, _time.Time + delay, interval, _order++));
     }
 
     internal void Cancel(Behaviour target, string? step)
     {
         foreach (var call in _calls)
-            if (call.Target == target && (step is null || call.Step == step)) call.Cancelled = true;
+            if (call.Target == target && (step is null || call.Name == step)) call.Cancelled = true;
     }
 
     internal bool IsScheduled(Behaviour target, string? step)
     {
         foreach (var call in _calls)
-            if (!call.Cancelled && call.Target == target && (step is null || call.Step == step)) return true;
+            if (!call.Cancelled && call.Target == target && (step is null || call.Name == step)) return true;
         return false;
     }
 
@@ -62,7 +63,15 @@ public sealed class TimerService
                 if (call.Target.IsDestroyed) { call.Cancelled = true; break; }
                 if (call.Interval < 0f) call.Cancelled = true;
                 else call.Due = call.Interval > 0f ? call.Due + call.Interval : now + 1e-9;
-                MethodCache.TryInvoke(call.Target, call.Step, _log);
+                try
+                {
+                    call.Step();
+                }
+                catch (Exception e)
+                {
+                    // One failing step must not stop the others due this frame.
+                    _log.Error($"{call.Target.GetType().Name}.{call.Name} failed: {e}");
+                }
             }
             if (!call.Cancelled && call.Due <= now) call.Due = now + Math.Max(call.Interval, 1e-9);
         }

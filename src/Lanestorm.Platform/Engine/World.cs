@@ -7,13 +7,15 @@ using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Storage;
 using Lanestorm.Platform.Services;
 using Lanestorm.Platform.Tweening;
+using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Platform.Engine;
 
 /// <summary>
 /// Owns every scene object and runs the frame. One <see cref="Step"/> is one frame, in this fixed order:
 /// 1 input is sampled; 2 time advances; 3 a due scene change is applied; 4 new behaviours join and
-/// start; 5 physics moves bodies and reports contacts; 6 update; 7 due timers and delayed removals;
+/// start; 5 physics moves bodies and reports contacts; 6 widgets route pointer, shortcut and focus
+/// input (clicks run their handlers here), then update; 7 due timers and delayed removals;
 /// 8 tweens; 9 late update; 10 visibility is reported; 11 removals are committed. The backend then draws.
 /// Objects and components added during a step join at step 4 of the next frame; removals requested
 /// during a step are committed at step 11, so no list is changed while it is walked.
@@ -27,6 +29,7 @@ public sealed class World
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new();
+    private readonly Dictionary<Type, object> _owned = new();
     private int _buildDepth;
 
     public World(int seed = 0, Log? log = null)
@@ -37,11 +40,8 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Visibility = new VisibilitySystem(this);
         Tweens = new TweenRunner(this);
-        Current = this;
+        Widgets = new WidgetSystem(this);
     }
-
-    /// <summary>The world of the running program, for the game's process-wide helpers. Engine code never reads it.</summary>
-    public static World? Current { get; set; }
 
     public GameTime Time { get; } = new();
     public RandomSource Random { get; }
@@ -51,6 +51,9 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public VisibilitySystem Visibility { get; }
     public TweenRunner Tweens { get; }
+
+    /// <summary>The widget canvases of this world, laid out and routed together.</summary>
+    public WidgetSystem Widgets { get; }
     public IInputDevice Input { get; set; } = new HeadlessInput();
     public Screen Screen { get; } = new();
     public StoredSettings Settings { get; set; } = StoredSettings.InMemory();
@@ -58,6 +61,18 @@ public sealed class World
     public IAppServices App { get => _app ??= new HeadlessAppServices(Screen); set => _app = value; }
     private IAppServices? _app;
     public IAdvertisingSdk Ads { get; set; } = new HeadlessAdvertisingSdk();
+
+    /// <summary>
+    /// The one <typeparamref name="T"/> this world owns, made by <paramref name="create"/> on first use.
+    /// The layer above keeps its run-wide state here, so that two worlds in one process never share it.
+    /// </summary>
+    public T Owned<T>(Func<World, T> create) where T : class
+    {
+        if (_owned.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = create(this);
+        _owned[typeof(T)] = made;
+        return made;
+    }
 
     public IReadOnlyList<SceneObject> Objects => _objects;
     public int ObjectsAlive => _objects.Count(o => !o.IsDestroyed);
@@ -69,6 +84,7 @@ public sealed class World
     {
         var obj = new SceneObject(this, name);
         _objects.Add(obj);
+        SearchableVersion++;
         if (parent is not null) obj.Transform.SetParent(parent, keepWorld: false);
         return obj;
     }
@@ -145,6 +161,15 @@ public sealed class World
         _componentDestroyQueue.Add(target);
     }
 
+    /// <summary>
+    /// Grows whenever an object is made or a name, tag or active flag changes: a search by name or tag
+    /// that found nothing finds nothing until it grows, so a behaviour waiting for a target need not
+    /// search every frame.
+    /// </summary>
+    public long SearchableVersion { get; private set; }
+
+    internal void NoteSearchableChange() => SearchableVersion++;
+
     public SceneObject? FindWithTag(string tag)
     {
         foreach (var o in _objects)
@@ -175,12 +200,12 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds (clamped to <see cref="GameTime.MaxFrameTime"/>).</summary>
     public void Step(float frameTime)
     {
-        Current = this;
         Input.Sample();
         Time.Advance(frameTime);
         ApplyDueScene();
         JoinAndStart();
         Physics.Step(Time.DeltaTime);
+        Widgets.Route();
         foreach (var b in _behaviours)
             if (!b.IsDestroyed && b.IsActiveAndEnabled) { EnsureStarted(b); Call(b, UpdateHook); }
         Timers.RunDue();

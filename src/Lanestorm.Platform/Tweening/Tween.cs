@@ -11,8 +11,6 @@ public abstract class Tween
 {
     private Action<float>? _onUpdate;
     private Action? _onComplete;
-    private NamedSteps? _namedUpdate;
-    private NamedSteps? _namedComplete;
     // Double, so that sixty frames of 1/60 s add up to one second and not one frame more.
     private double _delayLeft;
     private double _elapsed;
@@ -67,13 +65,7 @@ public abstract class Tween
     /// <summary>Called every frame of the run with the current value (value tweens) or eased progress (object tweens).</summary>
     public Tween OnUpdate(Action<float> step) { _onUpdate = step; return this; }
 
-    /// <summary>Calls the step of that name, taking a float (or an int, rounded), on every behaviour of <paramref name="target"/> (default: the owner).</summary>
-    public Tween OnUpdate(string step, SceneObject? target = null) { _namedUpdate = new NamedSteps(target ?? Owner, step); return this; }
-
     public Tween OnComplete(Action step) { _onComplete = step; return this; }
-
-    /// <summary>Calls the parameterless step of that name on every behaviour of <paramref name="target"/> (default: the owner) at the end.</summary>
-    public Tween OnComplete(string step, SceneObject? target = null) { _namedComplete = new NamedSteps(target ?? Owner, step); return this; }
 
     /// <summary>Ends the tween where it is, without its end step. Punch and shake take back their offset.</summary>
     public void Stop()
@@ -110,12 +102,10 @@ public abstract class Tween
         catch (Exception e) { log.Error($"{Kind} tween on '{Owner.Name}' failed: {e}"); }
         var reported = Reported(eased);
         if (_onUpdate is not null) Guard(_onUpdate, reported, log);
-        _namedUpdate?.CallWithValue(reported, log);
         if (IsStopped) return false;
         if (progress < 1f) return true;
         IsComplete = true;
         if (_onComplete is not null) Guard(_onComplete, log);
-        _namedComplete?.Call(log);
         return false;
     }
 

@@ -68,10 +68,7 @@ public sealed class WidgetCanvas : Behaviour
 
     internal void AddToDrawList(Graphic g) => _drawList.Add(g);
 
-    protected internal override void OnAddedToWorld() => WidgetSystem.Of(World).Register(this);
+    protected internal override void OnAddedToWorld() => World.Widgets.Register(this);
 
-    protected internal override void OnRemovedFromWorld() => WidgetSystem.Of(World).Unregister(this);
-
-    /// <summary>The first canvas to update in a frame routes that frame's pointer, shortcut and focus input for all.</summary>
-    protected internal override void Update() => WidgetSystem.Of(World).Route();
+    protected internal override void OnRemovedFromWorld() => World.Widgets.Unregister(this);
 }

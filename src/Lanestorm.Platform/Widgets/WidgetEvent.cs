@@ -3,9 +3,8 @@ using Lanestorm.Platform.Engine;
 namespace Lanestorm.Platform.Widgets;
 
 /// <summary>
-/// What a button does on click, press or release: delegates, or public parameterless methods of
-/// behaviours bound by name. Handlers run in the order added; one that throws is logged and the rest
-/// still run.
+/// What a button does on click, press or release: delegates, so that find-references and renames
+/// see every binding. Handlers run in the order added; one that throws is logged and the rest still run.
 /// </summary>
 public sealed class WidgetEvent
 {
@@ -19,21 +18,10 @@ public sealed class WidgetEvent
 
     public void Clear() => _handlers.Clear();
 
-    /// <summary>Binds the public parameterless method <paramref name="method"/> of <paramref name="target"/>; a name it lacks is a mistake in the layout and throws.</summary>
-    public void Add(Behaviour target, string method)
+    /// <summary>Binds a step of <paramref name="target"/>; it is skipped once the behaviour is gone.</summary>
+    public void Add(Behaviour target, Action step) => _handlers.Add(() =>
     {
-        if (MethodCache.Find(target.GetType(), method, publicOnly: true) is null)
-            throw new ArgumentException($"{target.GetType().Name} has no public method '{method}()' to bind.", nameof(method));
-        _handlers.Add(() =>
-        {
-            if (!target.IsDestroyed) MethodCache.TryInvokePublic(target, method, target.World.Log);
-        });
-    }
-
-    /// <summary>Binds a method by name on every behaviour of an object that has it, as a message.</summary>
-    public void Add(SceneObject target, string method) => _handlers.Add(() =>
-    {
-        if (!target.IsDestroyed) target.SendMessage(method);
+        if (!target.IsDestroyed) step();
     });
 
     internal void Invoke(Log log)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
 
@@ -22,8 +21,6 @@ namespace Lanestorm.Platform.Widgets;
 /// </summary>
 public sealed class WidgetSystem
 {
-    private static readonly ConditionalWeakTable<World, WidgetSystem> Systems = new();
-
     private readonly World _world;
     private readonly List<WidgetCanvas> _canvases = new();
     private readonly List<Graphic> _drawList = new();
@@ -39,13 +36,11 @@ public sealed class WidgetSystem
     private bool _modalFound;
     private readonly Func<Selectable, bool> _isCovered;
 
-    private WidgetSystem(World world)
+    internal WidgetSystem(World world)
     {
         _world = world;
         _isCovered = s => s.LayoutFrame == _layoutFrame && s.LayoutIndex < _modalSelectableIndex && s.IsUsable;
     }
-
-    public static WidgetSystem Of(World world) => Systems.GetValue(world, static w => new WidgetSystem(w));
 
     public FocusNavigator Focus { get; } = new();
 
@@ -92,11 +87,11 @@ public sealed class WidgetSystem
         }
     }
 
-    /// <summary>Routes this frame's input, once per frame whichever canvas asks first.</summary>
+    /// <summary>Routes this frame's input, once per frame; the world does it before the update step.</summary>
     public void Route()
     {
         var frame = _world.Time.FrameCount;
-        if (_routedFrame == frame) return;
+        if (_routedFrame == frame || _canvases.Count == 0) return;
         _routedFrame = frame;
         Layout();
         var input = _world.Input;

@@ -22,7 +22,7 @@ internal static class PreviewScene
 
         var bike = world.CreateObject("Bike", new Vector3(RoadGeometry.WithFlowLanes[0], 0f, start));
         BikeArt.Build(bike, BikeStyle.Sport);
-        dressing.Sky.targetTrans = bike;
+        dressing.Sky.Target = bike;
 
         // A lane of traffic every so often in each lane, oncoming ones turned round.
         var models = CarArt.Catalog;

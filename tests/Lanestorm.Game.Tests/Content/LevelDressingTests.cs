@@ -11,7 +11,6 @@ namespace Lanestorm.Game.Tests.Content;
 
 public sealed class LevelDressingTests
 {
-    public LevelDressingTests() => FreshRun.Reset();
 
     private const float Frame = 1f / 60f;
 
@@ -32,9 +31,9 @@ public sealed class LevelDressingTests
         {
             Assert.Equal(RoadGeometry.BlockStartZ(k), blocks[k].Transform.Position.Z, 2);
             if (k > 0) Assert.Equal(RoadGeometry.BlockLength, blocks[k].Transform.Position.Z - blocks[k - 1].Transform.Position.Z, 2);
-            Assert.Same(blocks[(k + blocks.Count - 2) % blocks.Count].Owner, blocks[k].otherRoadBlock);
+            Assert.Same(blocks[(k + blocks.Count - 2) % blocks.Count].Owner, blocks[k].OtherRoadBlock);
             Assert.Equal(RoadGeometry.BlockLength * blocks.Count, blocks[k].BlockDistance);
-            Assert.True(blocks[k].firstTrigger);
+            Assert.True(blocks[k].IsArmed);
             Assert.Equal("asphalt", Renderer(blocks[k].Owner, "Asphalt").Material.Texture);
         }
         var start = RoadGeometry.BikeStartZ;
@@ -60,7 +59,7 @@ public sealed class LevelDressingTests
         var farthest = sky.Mesh!.Positions.Max(p => Vector3.Distance(Vector3.Transform(p, sky.Transform.LocalToWorld), camera));
         Assert.True(farthest < SkyArt.RequiredFarClip, $"dome reaches {farthest}");
         Assert.True(dressing.Look.FogEnd < SkyArt.Radius, "things fade out before the dome hides them");
-        Assert.Null(dressing.Sky.targetTrans);
+        Assert.Null(dressing.Sky.Target);
 
         Assert.Single(world.FindAll<SceneLighting>());
         Assert.Equal("LevelLook", dressing.Lighting.Owner.Name);
@@ -146,7 +145,7 @@ public sealed class LevelDressingTests
 
         var rocks = urban.Blocks.SelectMany(b => b.Owner.SelfAndDescendants()).Where(o => o.Name.StartsWith("Rock")).ToList();
         Assert.NotEmpty(rocks);
-        Assert.All(rocks, r => Assert.Null(r.GetComponent<rockRotate>()));
+        Assert.All(rocks, r => Assert.Null(r.GetComponent<RockRotate>()));
         Assert.True(rocks.Select(r => MathF.Round(MathEx.ToEuler(r.Transform.LocalRotation).Y)).Distinct().Count() > 1);
 
         var marquees = city.Blocks.SelectMany(b => b.Owner.SelfAndDescendants()).Where(o => o.Name.StartsWith("Marquee")).ToList();

@@ -10,7 +10,6 @@ namespace Lanestorm.Game.Tests.Content;
 /// <summary>Long rides through the dressing: the road must never run out under or ahead of the bike.</summary>
 public sealed class RoadRideTests
 {
-    public RoadRideTests() => FreshRun.Reset();
 
     [Theory]
     [InlineData("city", 600f, 60, false)]
@@ -32,7 +31,7 @@ public sealed class RoadRideTests
         box.Size = new Vector3(6f, 12f, 20f);
         // A shielded bike's collider is a trigger volume; the road must keep up all the same.
         box.IsTrigger = shielded;
-        dressing.Sky.targetTrans = bike;
+        dressing.Sky.Target = bike;
         var frame = 1f / fps;
         var distance = speed == 600f && fps == 60 ? 200_000f : 60_000f;
 

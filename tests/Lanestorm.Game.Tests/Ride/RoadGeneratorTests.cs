@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Ride;
+using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
 
@@ -10,10 +11,11 @@ public sealed class RoadGeneratorTests
     private const float Frame = 1f / 60f;
     private readonly World _world = new(seed: 7);
     private readonly SceneObject _bike;
+    private readonly GameSession _session;
 
     public RoadGeneratorTests()
     {
-        FreshRun.Reset();
+        _session = GameSession.Of(_world);
         _bike = _world.CreateObject("bike");
         _bike.Tag = "Player";
     }
@@ -22,7 +24,7 @@ public sealed class RoadGeneratorTests
     {
         var partner = _world.CreateObject("partner");
         var block = _world.CreateObject("block").AddComponent<RoadGenerator>();
-        block.otherRoadBlock = partner;
+        block.OtherRoadBlock = partner;
         block.BlockDistance = distance;
         return (block, partner);
     }
@@ -41,7 +43,7 @@ public sealed class RoadGeneratorTests
         Assert.Equal(2400f, partner.Transform.Position.Z, 3);
 
         Seconds(0.3f);
-        Assert.True(block.firstTrigger);
+        Assert.True(block.IsArmed);
         block.Entered(_bike);
         Assert.Equal(4800f, partner.Transform.Position.Z, 3);
     }
@@ -62,7 +64,7 @@ public sealed class RoadGeneratorTests
         block.Entered(visitor);
 
         Assert.Equal(moves ? 2400f : 0f, partner.Transform.Position.Z, 3);
-        Assert.Equal(!moves, block.firstTrigger);
+        Assert.Equal(!moves, block.IsArmed);
     }
 
     [Fact]
@@ -87,7 +89,7 @@ public sealed class RoadGeneratorTests
     [Fact]
     public void Moved_blocks_are_numbered_in_order_and_the_count_carries_into_the_next_run()
     {
-        var first = RoadGenerator.roadBlockCount;
+        var first = _session.RoadBlockCount;
         Assert.True(first >= 1);
         var names = new List<string>();
         for (var i = 0; i < 3; i++)
@@ -98,15 +100,21 @@ public sealed class RoadGeneratorTests
         }
         Assert.Equal(new[] { $"road{first}", $"road{first + 1}", $"road{first + 2}" }, names);
 
-        // A new run is a fresh scene in the same process.
-        var nextRun = new World(seed: 1);
-        var bike = nextRun.CreateObject("bike");
-        bike.Tag = "Player";
-        var partnerNext = nextRun.CreateObject("partner");
-        var blockNext = nextRun.CreateObject("block").AddComponent<RoadGenerator>();
-        blockNext.otherRoadBlock = partnerNext;
-        blockNext.Entered(bike);
+        // A new run is a fresh ride in the same program: the count goes on.
+        _session.StartRide();
+        var (blockNext, partnerNext) = Pair();
+        blockNext.Entered(_bike);
         Assert.Equal($"road{first + 3}", partnerNext.Name);
+
+        // Another program (another world) counts from the start.
+        var other = new World(seed: 1);
+        var bike = other.CreateObject("bike");
+        bike.Tag = "Player";
+        var partnerOther = other.CreateObject("partner");
+        var blockOther = other.CreateObject("block").AddComponent<RoadGenerator>();
+        blockOther.OtherRoadBlock = partnerOther;
+        blockOther.Entered(bike);
+        Assert.Equal("road1", partnerOther.Name);
     }
 
     [Fact]
@@ -118,14 +126,14 @@ public sealed class RoadGeneratorTests
 
         moved.Entered(_bike);
         Seconds(0.2f);
-        playerBIKEControl.RaiseGameEnded();
+        _session.Ride.RaiseGameEnded();
         Seconds(3f);
 
-        Assert.False(moved.firstTrigger);
+        Assert.False(moved.IsArmed);
         moved.Entered(_bike);
         Assert.Equal(2400f, movedPartner.Transform.Position.Z, 3);
 
-        Assert.True(idle.firstTrigger);
+        Assert.True(idle.IsArmed);
         idle.Entered(_bike);
         Assert.Equal(2400f, idlePartner.Transform.Position.Z, 3);
     }
@@ -138,23 +146,23 @@ public sealed class RoadGeneratorTests
         block.Entered(_bike);
         block.Owner.SetActive(false);
 
-        playerBIKEControl.RaiseGameEnded();
+        _session.Ride.RaiseGameEnded();
         block.Owner.SetActive(true);
         Seconds(0.6f);
 
-        Assert.True(block.firstTrigger);
+        Assert.True(block.IsArmed);
     }
 
     [Fact]
     public void A_block_without_a_partner_ignores_the_bike()
     {
         var block = _world.CreateObject("block").AddComponent<RoadGenerator>();
-        var count = RoadGenerator.roadBlockCount;
+        var count = _session.RoadBlockCount;
 
         block.Entered(_bike);
 
-        Assert.True(block.firstTrigger);
-        Assert.Equal(count, RoadGenerator.roadBlockCount);
+        Assert.True(block.IsArmed);
+        Assert.Equal(count, _session.RoadBlockCount);
     }
 
     [Fact]
@@ -178,6 +186,6 @@ public sealed class RoadGeneratorTests
         Assert.InRange(_bike.Transform.Position.Z, 0f, 100f);
 
         Assert.Equal(2400f, partner.Transform.Position.Z, 3);
-        Assert.False(block.firstTrigger);
+        Assert.False(block.IsArmed);
     }
 }

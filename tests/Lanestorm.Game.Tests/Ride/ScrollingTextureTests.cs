@@ -28,13 +28,13 @@ public sealed class ScrollingTextureTests
     {
         var shared = new Material("shared") { Texture = "lanes", TextureScale = new Vector2(1f, 4f) };
         var renderer = Renderer(shared);
-        var scroll = renderer.Owner.AddComponent<scrollUv>();
+        var scroll = renderer.Owner.AddComponent<UvScroller>();
 
         _world.Run(150, Frame);
 
-        AssertOffset(new Vector2(2.5f, 0f), scroll.uvOffset);
+        AssertOffset(new Vector2(2.5f, 0f), scroll.UvOffset);
         Assert.NotSame(shared, renderer.Material);
-        Assert.Same(scroll.mat, renderer.Material);
+        Assert.Same(scroll.Material, renderer.Material);
         AssertOffset(new Vector2(2.5f, 0f), renderer.Material.TextureOffset);
         Assert.Equal("lanes", renderer.Material.Texture);
         Assert.Equal(new Vector2(1f, 4f), renderer.Material.TextureScale);
@@ -47,9 +47,9 @@ public sealed class ScrollingTextureTests
         var own = new Material("own");
         var given = new Material("given");
         var renderer = Renderer(own);
-        var scroll = renderer.Owner.AddComponent<scrollUv>();
-        scroll.mat = given;
-        scroll.uvAnimationRate = new Vector2(0f, -0.5f);
+        var scroll = renderer.Owner.AddComponent<UvScroller>();
+        scroll.Material = given;
+        scroll.UvAnimationRate = new Vector2(0f, -0.5f);
 
         _world.Run(60, Frame);
 
@@ -62,13 +62,13 @@ public sealed class ScrollingTextureTests
     public void uvscro_with_equal_names_shows_the_second_offset()
     {
         var material = new Material("neon");
-        var scroll = Renderer(material).Owner.AddComponent<uvscro>();
-        scroll.uvAnimationRate = new Vector2(1f, 0f);
-        scroll.uvAnimationRate2 = new Vector2(0f, 2f);
+        var scroll = Renderer(material).Owner.AddComponent<DualUvScroller>();
+        scroll.UvAnimationRate = new Vector2(1f, 0f);
+        scroll.UvAnimationRate2 = new Vector2(0f, 2f);
 
         _world.Run(60, Frame);
 
-        AssertOffset(new Vector2(1f, 0f), scroll.uvOffset);
+        AssertOffset(new Vector2(1f, 0f), scroll.UvOffset);
         AssertOffset(new Vector2(0f, 2f), material.TextureOffset);
     }
 
@@ -81,16 +81,16 @@ public sealed class ScrollingTextureTests
         var material = new Material("sign");
         var renderer = Renderer(material);
         renderer.Enabled = rendererEnabled;
-        var scroll = renderer.Owner.AddComponent<uvscro>();
-        scroll.materialIndex = index;
+        var scroll = renderer.Owner.AddComponent<DualUvScroller>();
+        scroll.MaterialIndex = index;
 
         _world.Run(30, Frame);
 
         Assert.Equal(Vector2.Zero, material.TextureOffset);
-        AssertOffset(new Vector2(0.5f, 0f), scroll.uvOffset2);
+        AssertOffset(new Vector2(0.5f, 0f), scroll.UvOffset2);
 
         renderer.Enabled = true;
-        scroll.materialIndex = 0;
+        scroll.MaterialIndex = 0;
         _world.Run(30, Frame);
         AssertOffset(new Vector2(1f, 0f), material.TextureOffset);
     }
@@ -101,14 +101,14 @@ public sealed class ScrollingTextureTests
         var sink = new MemoryLogSink();
         var world = new World(seed: 1, new Log(sink));
         var bare = world.CreateObject("bare");
-        var scroll = bare.AddComponent<uvscro>();
-        var single = bare.AddComponent<scrollUv>();
+        var scroll = bare.AddComponent<DualUvScroller>();
+        var single = bare.AddComponent<UvScroller>();
 
         world.Run(60, Frame);
 
-        AssertOffset(new Vector2(1f, 0f), scroll.uvOffset);
-        Assert.Null(single.mat);
-        Assert.Equal(Vector2.Zero, single.uvOffset);
+        AssertOffset(new Vector2(1f, 0f), scroll.UvOffset);
+        Assert.Null(single.Material);
+        Assert.Equal(Vector2.Zero, single.UvOffset);
         Assert.Empty(sink.Entries);
     }
 }

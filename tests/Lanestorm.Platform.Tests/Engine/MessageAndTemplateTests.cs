@@ -12,36 +12,6 @@ public sealed class MessageAndTemplateTests
     public MessageAndTemplateTests() => _world = new World(0, new Log(_sink));
 
     [Fact]
-    public void SendMessage_runs_the_public_method_on_every_behaviour_of_the_object()
-    {
-        var obj = _world.CreateObject("bike");
-        var recorder = obj.AddComponent(new Recorder(_journal, "r"));
-        var first = obj.AddComponent(new Pinger());
-        var disabled = obj.AddComponent(new Pinger());
-        disabled.Enabled = false;
-        var elsewhere = _world.CreateObject("other").AddComponent(new Pinger());
-
-        Assert.True(obj.SendMessage(nameof(Pinger.Ping)));
-
-        Assert.Contains("0:r.ping", _journal);
-        Assert.Equal(1, first.Pings);
-        Assert.Equal(1, disabled.Pings);
-        Assert.Equal(0, elsewhere.Pings);
-        Assert.NotNull(recorder);
-    }
-
-    [Fact]
-    public void SendMessage_reaches_no_private_method_and_reports_when_nothing_answered()
-    {
-        var obj = _world.CreateObject("bike");
-        var pinger = obj.AddComponent(new Pinger());
-        Assert.False(obj.SendMessage(Pinger.NameOfSecret));
-        Assert.False(obj.SendMessage("NoSuchMethod"));
-        Assert.Equal(0, pinger.Secrets);
-        Assert.Empty(_sink.Entries);
-    }
-
-    [Fact]
     public void Instantiate_names_the_copy_after_its_template_and_places_the_root()
     {
         var template = new Template("car_htv", root =>

@@ -82,7 +82,7 @@ public sealed class RandomAndTimeTests
     {
         var world = new World();
         var timed = world.CreateObject("timed").AddComponent(new Recorder(new List<string>(), "timed"));
-        timed.Invoke(nameof(Recorder.Step), 0.15f);
+        timed.Invoke(timed.Step, 0.15f);
         world.Step(5f);
         Assert.Equal(0, timed.Steps);
         world.Step(5f);

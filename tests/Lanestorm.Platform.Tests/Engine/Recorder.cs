@@ -55,10 +55,11 @@ public sealed class Recorder(List<string> journal, string label) : Behaviour
 
     private void OtherStep() => OtherSteps++;
 
-    /// <summary>For messages.</summary>
-    public void Ping() => Note("ping");
 
     private void Note(string hook) => journal.Add($"{World.Time.FrameCount}:{label}.{hook}");
 
     public static string NameOfOtherStep => nameof(OtherStep);
+
+    /// <summary>The private step, as a timer takes it.</summary>
+    public Action OtherStepAction => OtherStep;
 }

@@ -102,8 +102,8 @@ public sealed class SceneTests
     [Fact]
     public void Timers_of_the_old_scene_end_and_those_of_kept_objects_go_on()
     {
-        _cityProp!.InvokeRepeating(nameof(Recorder.Step), 0.0625f, 0.0625f);
-        _kept.InvokeRepeating(nameof(Recorder.Step), 0.0625f, 0.0625f);
+        _cityProp!.InvokeRepeating(_cityProp.Step, 0.0625f, 0.0625f);
+        _kept.InvokeRepeating(_kept.Step, 0.0625f, 0.0625f);
         var oldProp = _cityProp;
         _world.Scenes.Load("1.MainMenuKiro");
         _world.Run(4, Dt);

@@ -34,7 +34,7 @@ public class SteadyFrameAllocationTests
 
     private sealed class Ticker : Behaviour
     {
-        protected internal override void Start() => InvokeRepeating(nameof(Tick), 0.5f, 0.5f);
+        protected internal override void Start() => InvokeRepeating(Tick, 0.5f, 0.5f);
 
         protected internal override void Update() => Transform.Translate(new Vector3(0f, 0f, -Time.DeltaTime));
 

@@ -29,7 +29,7 @@ public sealed class TimerTests
     [Fact]
     public void Invoke_runs_the_step_once_after_the_delay()
     {
-        _timed.Invoke(nameof(Recorder.Step), 0.5f);
+        _timed.Invoke(_timed.Step, 0.5f);
         Assert.True(_timed.IsInvoking(nameof(Recorder.Step)));
         Assert.Equal(8, FramesUntilStep(100));
         Assert.False(_timed.IsInvoking(nameof(Recorder.Step)));
@@ -40,7 +40,7 @@ public sealed class TimerTests
     [Fact]
     public void A_step_runs_after_update_in_its_frame()
     {
-        _timed.Invoke(nameof(Recorder.Step), 0.0625f);
+        _timed.Invoke(_timed.Step, 0.0625f);
         _world.Step(Dt);
         Assert.Equal(["1:timed.start", "1:timed.update", "1:timed.step", "1:timed.late"], _journal.Skip(2));
     }
@@ -48,7 +48,7 @@ public sealed class TimerTests
     [Fact]
     public void InvokeRepeating_runs_after_the_delay_then_every_interval()
     {
-        _timed.InvokeRepeating(nameof(Recorder.Step), 0.25f, 0.5f);
+        _timed.InvokeRepeating(_timed.Step, 0.25f, 0.5f);
         var counts = new List<int>();
         for (var i = 0; i < 20; i++)
         {
@@ -67,7 +67,7 @@ public sealed class TimerTests
     [Fact]
     public void A_zero_interval_repeats_once_per_frame()
     {
-        _timed.InvokeRepeating(nameof(Recorder.Step), 0f, 0f);
+        _timed.InvokeRepeating(_timed.Step, 0f, 0f);
         _world.Run(10, Dt);
         Assert.Equal(10, _timed.Steps);
     }
@@ -75,8 +75,8 @@ public sealed class TimerTests
     [Fact]
     public void CancelInvoke_by_name_stops_only_that_step()
     {
-        _timed.InvokeRepeating(nameof(Recorder.Step), 0.0625f, 0.0625f);
-        _timed.InvokeRepeating(Recorder.NameOfOtherStep, 0.0625f, 0.0625f);
+        _timed.InvokeRepeating(_timed.Step, 0.0625f, 0.0625f);
+        _timed.InvokeRepeating(_timed.OtherStepAction, 0.0625f, 0.0625f);
         _world.Run(2, Dt);
         _timed.CancelInvoke(nameof(Recorder.Step));
         Assert.False(_timed.IsInvoking(nameof(Recorder.Step)));
@@ -91,9 +91,9 @@ public sealed class TimerTests
     public void CancelInvoke_without_a_name_stops_every_step_of_that_behaviour_only()
     {
         var other = _world.CreateObject("other").AddComponent(new Recorder(_journal, "other"));
-        _timed.Invoke(nameof(Recorder.Step), 0.25f);
-        _timed.InvokeRepeating(Recorder.NameOfOtherStep, 0.25f, 0.1f);
-        other.Invoke(nameof(Recorder.Step), 0.25f);
+        _timed.Invoke(_timed.Step, 0.25f);
+        _timed.InvokeRepeating(_timed.OtherStepAction, 0.25f, 0.1f);
+        other.Invoke(other.Step, 0.25f);
         _timed.CancelInvoke();
         Assert.False(_timed.IsInvoking());
         _world.Run(20, Dt);
@@ -107,8 +107,8 @@ public sealed class TimerTests
     {
         var canceller = _world.CreateObject("canceller").AddComponent(new CancellingStep());
         canceller.Victim = _timed;
-        canceller.Invoke(nameof(CancellingStep.CancelVictim), 0.25f);
-        _timed.Invoke(nameof(Recorder.Step), 0.25f);
+        canceller.Invoke(canceller.CancelVictim, 0.25f);
+        _timed.Invoke(_timed.Step, 0.25f);
         _world.Run(10, Dt);
         Assert.Equal(0, _timed.Steps);
     }
@@ -116,7 +116,7 @@ public sealed class TimerTests
     [Fact]
     public void Timers_keep_running_while_the_behaviour_is_disabled_or_its_object_inactive()
     {
-        _timed.InvokeRepeating(nameof(Recorder.Step), 0.0625f, 0.0625f);
+        _timed.InvokeRepeating(_timed.Step, 0.0625f, 0.0625f);
         _timed.Enabled = false;
         _world.Run(4, Dt);
         Assert.Equal(4, _timed.Steps);
@@ -129,7 +129,7 @@ public sealed class TimerTests
     [Fact]
     public void Timers_are_frozen_while_the_time_scale_is_zero()
     {
-        _timed.Invoke(nameof(Recorder.Step), 0.25f);
+        _timed.Invoke(_timed.Step, 0.25f);
         _world.Step(Dt);
         _world.Time.TimeScale = 0f;
         _world.Run(200, Dt);
@@ -142,7 +142,7 @@ public sealed class TimerTests
     [Fact]
     public void Timers_end_with_their_behaviour()
     {
-        _timed.InvokeRepeating(nameof(Recorder.Step), 0.0625f, 0.0625f);
+        _timed.InvokeRepeating(_timed.Step, 0.0625f, 0.0625f);
         _world.Run(2, Dt);
         _world.Destroy(_timed.Owner);
         _world.Step(Dt);
@@ -155,7 +155,7 @@ public sealed class TimerTests
     [Fact]
     public void Timers_end_when_only_the_behaviour_is_destroyed()
     {
-        _timed.Invoke(nameof(Recorder.Step), 0.25f);
+        _timed.Invoke(_timed.Step, 0.25f);
         _world.Destroy(_timed);
         _world.Run(10, Dt);
         Assert.Equal(0, _timed.Steps);
@@ -163,21 +163,35 @@ public sealed class TimerTests
     }
 
     [Fact]
-    public void An_unknown_step_logs_an_error_and_schedules_nothing()
+    public void A_step_of_another_behaviour_logs_an_error_and_schedules_nothing()
     {
-        _timed.Invoke("NoSuchStep", 0.1f);
-        _timed.InvokeRepeating("NoSuchStep", 0.1f, 0.1f);
-        Assert.False(_timed.IsInvoking("NoSuchStep"));
+        var other = _world.CreateObject("other").AddComponent(new Recorder(_journal, "other"));
+        _timed.Invoke(other.Step, 0.1f);
+        _timed.InvokeRepeating(() => other.Step(), 0.1f, 0.1f);
         Assert.False(_timed.IsInvoking());
+        Assert.False(other.IsInvoking());
         Assert.Equal(0, _world.Timers.Count);
-        Assert.Equal(2, _sink.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchStep")));
+        _world.Run(10, Dt);
+        Assert.Equal(0, other.Steps);
+        Assert.Equal(2, _sink.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("own steps")));
+    }
+
+    [Fact]
+    public void A_step_is_known_by_its_method_name()
+    {
+        _timed.Invoke(_timed.Step, 0.25f);
+        Assert.True(_timed.IsInvoking(nameof(Recorder.Step)));
+        Assert.True(_timed.IsInvoking(_timed.Step));
+        Assert.False(_timed.IsInvoking(_timed.OtherStepAction));
+        _timed.CancelInvoke(_timed.Step);
+        Assert.False(_timed.IsInvoking());
     }
 
     [Fact]
     public void A_step_that_throws_is_logged_and_its_repeats_go_on()
     {
         var thrower = _world.CreateObject("thrower").AddComponent(new ThrowingStep());
-        thrower.InvokeRepeating(nameof(ThrowingStep.Fail), 0.0625f, 0.0625f);
+        thrower.InvokeRepeating(thrower.Fail, 0.0625f, 0.0625f);
         _world.Run(3, Dt);
         Assert.Equal(3, thrower.Calls);
         Assert.Equal(3, _sink.Count("broken step"));

@@ -2,7 +2,7 @@ using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Platform.Tests.Tweening;
 
-/// <summary>A behaviour whose steps the tweens call by name.</summary>
+/// <summary>A behaviour whose steps the tweens call.</summary>
 internal sealed class StepRecorder : Behaviour
 {
     public List<float> Values { get; } = new();

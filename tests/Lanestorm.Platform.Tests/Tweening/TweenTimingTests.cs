@@ -19,7 +19,7 @@ public class TweenTimingTests
 
         protected internal override void OnEnabled() =>
             World.Tweens.Value(Owner, 264f, 525f, 1f).SetDelay(0.2f).SetEase(Ease.EaseInOutCubic)
-                .OnUpdate(nameof(ChangeSize)).OnComplete(nameof(BgAnimComplete));
+                .OnUpdate(v => ChangeSize(MathEx.RoundToInt(v))).OnComplete(BgAnimComplete);
 
         public void ChangeSize(int height) => LastHeight = height;
 
@@ -35,7 +35,7 @@ public class TweenTimingTests
         panelObject.SetActive(false);
         var panel = panelObject.AddComponent<GrowingPanel>();
         screen.Panel = panelObject;
-        screen.Invoke(nameof(Screen.ShowPanel), 2f);
+        screen.Invoke(screen.ShowPanel, 2f);
 
         f.RunSeconds(4f);
 

@@ -25,14 +25,14 @@ public class ValueTweenTests
     }
 
     [Fact]
-    public void Named_steps_are_called_on_the_behaviours_of_the_object()
+    public void Steps_of_a_behaviour_take_each_value_and_the_end_step_runs_once()
     {
         var f = new TweenFixture();
         var owner = f.World.CreateObject("panel");
         var steps = owner.AddComponent<StepRecorder>();
         f.World.Tweens.Value(owner, 264f, 525f, 1f).SetDelay(0.2f).SetEase(Ease.EaseInOutCubic)
-            .OnUpdate(nameof(StepRecorder.ChangeSize)).OnComplete(nameof(StepRecorder.BarDone));
-        f.World.Tweens.Value(owner, 1f, 0f, 0.5f).SetEase(Ease.Linear).OnUpdate(nameof(StepRecorder.UpdateBar));
+            .OnUpdate(v => steps.ChangeSize(MathEx.RoundToInt(v))).OnComplete(steps.BarDone);
+        f.World.Tweens.Value(owner, 1f, 0f, 0.5f).SetEase(Ease.Linear).OnUpdate(steps.UpdateBar);
 
         f.RunSeconds(0.18f);
         Assert.Empty(steps.Heights);
@@ -43,20 +43,6 @@ public class ValueTweenTests
         Assert.Equal(1, steps.Ends);
         Assert.Equal(0f, steps.Values[^1]);
         Assert.Equal(30, steps.Values.Count);
-    }
-
-    [Fact]
-    public void A_missing_named_step_is_reported_not_thrown()
-    {
-        var f = new TweenFixture();
-        var owner = f.World.CreateObject("owner");
-        owner.AddComponent<StepRecorder>();
-        f.World.Tweens.Value(owner, 0f, 1f, 0.1f).OnUpdate("NoSuchStep");
-
-        f.RunSeconds(0.2f);
-
-        Assert.True(f.Sink.Contains("NoSuchStep", LogLevel.Error));
-        Assert.Equal(1, f.Sink.Count("NoSuchStep"));
     }
 
     [Fact]

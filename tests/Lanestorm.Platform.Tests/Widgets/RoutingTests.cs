@@ -152,22 +152,23 @@ public class RoutingTests
     {
         public int Plays;
         public void PlayClicked() => Plays++;
-        private void Hidden() { }
     }
 
     [Fact]
-    public void Buttons_bind_public_methods_by_name_and_refuse_names_they_cannot_call()
+    public void A_button_bound_to_a_step_of_a_behaviour_calls_it_until_the_behaviour_is_gone()
     {
         var f = new WidgetFixture();
         var menu = f.World.CreateObject("MainMenu").AddComponent<Menu>();
         var play = WidgetFactory.Button(f.Root, "Play", "Play", AnchorPreset.Center, Vector2.Zero, new Vector2(300f, 100f));
-        play.OnClick.Add(menu, nameof(Menu.PlayClicked));
+        play.OnClick.Add(menu, menu.PlayClicked);
 
         f.Click(new Vector2(640f, 360f));
-
         Assert.Equal(1, menu.Plays);
-        Assert.Throws<ArgumentException>(() => play.OnClick.Add(menu, "Hidden"));
-        Assert.Throws<ArgumentException>(() => play.OnClick.Add(menu, "NoSuchMethod"));
+
+        f.World.Destroy(menu);
+        f.Step();
+        f.Click(new Vector2(640f, 360f));
+        Assert.Equal(1, menu.Plays);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ internal sealed class WidgetFixture
     public MemoryLogSink Sink { get; }
     public HeadlessInput Input { get; }
     public WidgetCanvas Canvas { get; }
-    public WidgetSystem Widgets => WidgetSystem.Of(World);
+    public WidgetSystem Widgets => World.Widgets;
     public Transform Root => Canvas.Transform;
 
     public void Step(int frames = 1) => World.Run(frames, Dt);

@@ -20,9 +20,9 @@ public static class CityDressing
         var lights = world.CreateObject("MarqueeLights");
         foreach (var material in marquees)
         {
-            var scroll = lights.AddComponent<scrollUv>();
-            scroll.mat = material;
-            scroll.uvAnimationRate = MarqueeRate;
+            var scroll = lights.AddComponent<UvScroller>();
+            scroll.Material = material;
+            scroll.UvAnimationRate = MarqueeRate;
         }
         var blocks = RoadBlocks.Build(world, city: true, bikeStartZ, (block, index) => Dress(block, index, marquees));
         var sky = SkyAndLook.Sky(world, SkyArt.CityNight, bikeStartZ);

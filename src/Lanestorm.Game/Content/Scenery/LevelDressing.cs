@@ -6,12 +6,12 @@ namespace Lanestorm.Game.Content.Scenery;
 
 /// <summary>
 /// What a level's dressing made: the road blocks in order along +z, the sky (set
-/// <c>Sky.targetTrans</c> to the bike once it exists), the scene's lighting, and the roadside tree
+/// <c>Sky.Target</c> to the bike once it exists), the scene's lighting, and the roadside tree
 /// templates for the run controller (empty in the city).
 /// </summary>
 public sealed record LevelDressing(
     IReadOnlyList<RoadGenerator> Blocks,
-    skyFollow Sky,
+    SkyFollow Sky,
     SceneLighting Lighting,
     LevelLook Look,
     IReadOnlyList<Template> TreeTemplates)

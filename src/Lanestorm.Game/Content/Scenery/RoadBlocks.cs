@@ -30,7 +30,7 @@ public static class RoadBlocks
             blocks.Add(generator);
         }
         for (var k = 0; k < blocks.Count; k++)
-            blocks[k].otherRoadBlock = blocks[(k - 2 + blocks.Count) % blocks.Count].Owner;
+            blocks[k].OtherRoadBlock = blocks[(k - 2 + blocks.Count) % blocks.Count].Owner;
         return blocks;
     }
 }

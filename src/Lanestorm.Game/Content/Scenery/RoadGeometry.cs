@@ -1,4 +1,6 @@
+using System.Collections.Immutable;
 using System.Numerics;
+using Lanestorm.Game.Ride;
 
 namespace Lanestorm.Game.Content.Scenery;
 
@@ -12,10 +14,10 @@ public static class RoadGeometry
     public const float LaneWidth = 25f;
 
     /// <summary>Lane centres, left to right. The two left lanes carry oncoming traffic, the two right ones ride with the bike.</summary>
-    public static readonly float[] LaneCenters = [-37.5f, -12.5f, 12.5f, 37.5f];
+    public static readonly ImmutableArray<float> LaneCenters = [-37.5f, -12.5f, 12.5f, 37.5f];
 
-    public static readonly float[] OncomingLanes = [-37.5f, -12.5f];
-    public static readonly float[] WithFlowLanes = [12.5f, 37.5f];
+    public static readonly ImmutableArray<float> OncomingLanes = [-37.5f, -12.5f];
+    public static readonly ImmutableArray<float> WithFlowLanes = [12.5f, 37.5f];
 
     /// <summary>Half the width between the edge lines; the asphalt runs 2 units beyond each.</summary>
     public const float HalfWidth = 50f;
@@ -37,8 +39,8 @@ public static class RoadGeometry
     /// <summary>How far a block jumps: the length of the whole ring of blocks.</summary>
     public const float BlockDistance = BlockLength * BlockCount;
 
-    /// <summary>Where the bike stands at 0 m; the run controller counts metres from here.</summary>
-    public const float BikeStartZ = -1104.015f;
+    /// <summary>Where the bike stands at 0 m: on the run controller's start line.</summary>
+    public const float BikeStartZ = -GamePlayController.StartLineZ;
 
     /// <summary>The bike starts this far short of block 2, so its first move enters a block as a real crossing.</summary>
     public const float StartLeadIn = 20f;

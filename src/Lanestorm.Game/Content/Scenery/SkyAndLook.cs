@@ -9,13 +9,13 @@ namespace Lanestorm.Game.Content.Scenery;
 /// <summary>The sky object and the scene's lighting object that every level has.</summary>
 internal static class SkyAndLook
 {
-    public static skyFollow Sky(World world, Mesh dome, float bikeStartZ)
+    public static SkyFollow Sky(World world, Mesh dome, float bikeStartZ)
     {
         var sky = world.CreateObject("Sky", new Vector3(0f, 0f, bikeStartZ));
         ArtObject.Draw(sky, dome, ArtMaterials.Sky);
-        var follow = sky.AddComponent<skyFollow>();
+        var follow = sky.AddComponent<SkyFollow>();
         // Centred on the bike, horizon at road level.
-        follow.offset = Vector3.Zero;
+        follow.Offset = Vector3.Zero;
         return follow;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Lanestorm.Game.Content.Art;
 using Lanestorm.Game.Ride;
@@ -8,8 +9,12 @@ namespace Lanestorm.Game.Content.Scenery;
 /// <summary>The ring road in late afternoon: road blocks with rails, verges, fences, trees and rocks, a warm sky and its lighting.</summary>
 public static class UrbanDressing
 {
-    /// <summary>One template per tree kind, in <see cref="TreeKind"/> order, for the run controller's roadside trees.</summary>
-    public static readonly IReadOnlyList<Template> TreeTemplates = Enum.GetValues<TreeKind>().Select(k => TreeTemplate(k)).ToArray();
+    /// <summary>
+    /// One template per tree kind, in <see cref="TreeKind"/> order: the run controller's roadside trees,
+    /// each of which goes once no camera sees it. The level, its previews and its tests all use this list.
+    /// </summary>
+    public static readonly ImmutableArray<Template> TreeTemplates =
+        [.. Enum.GetValues<TreeKind>().Select(k => TreeTemplate(k, root => root.AddComponent<Destroyer>()))];
 
     /// <summary>
     /// The tree list as the run controller wants it: its draw never picks the last entry of a list
@@ -46,8 +51,8 @@ public static class UrbanDressing
         {
             var rock = ArtObject.Child(scenery, $"Rock{n++}", UrbanArt.Rock(shape), ArtMaterials.Lit, position);
             rock.Transform.LocalScale = new Vector3(scale);
-            rock.AddComponent<rockRotate>();
-            rock.AddComponent<sideStaticObjects>();
+            rock.AddComponent<RockRotate>();
+            rock.AddComponent<SideStaticObjects>();
         }
     }
 }

@@ -20,7 +20,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
 
     public void Draw(World world)
     {
-        var widgets = WidgetSystem.Of(world);
+        var widgets = world.Widgets;
         if (widgets.Canvases.Count == 0) return;
         widgets.Layout();
         var list = widgets.DrawList;

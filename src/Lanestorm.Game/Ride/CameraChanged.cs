@@ -1,4 +1,0 @@
-namespace Lanestorm.Game.Ride;
-
-/// <summary>Handler of a view switch; receives the new view.</summary>
-public delegate void CameraChanged(CameraTypes newType);

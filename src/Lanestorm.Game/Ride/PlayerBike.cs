@@ -1,0 +1,307 @@
+using System.Numerics;
+using Lanestorm.Game.Hud;
+using Lanestorm.Game.Progression;
+using Lanestorm.Game.State;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
+using Lanestorm.Platform.Rendering;
+
+namespace Lanestorm.Game.Ride;
+
+/// <summary>
+/// The bike the player rides: forward along +z, steered by tilt between two x limits, leaning with its
+/// sideways speed. Collects coins and pickups, and crashes into traffic. It publishes its position and
+/// raises the run's events on the ride, which is how the rest of the ride follows it.
+/// </summary>
+public class PlayerBike : GameBehaviour
+{
+    public float TurnSpeed;
+    public float CarSpeed;
+    public float Tilt;
+    public List<float> Limits = new() { -1f, 1f };
+    public Transform? CarBody;
+    public List<Transform> Wheels = new();
+    public float WheelSpeed;
+    public SceneObject? ParticleParent;
+    public Transform? BackAnchor;
+
+    /// <summary>The fall still has to be played: set again once a flipped bike has come down.</summary>
+    public bool CanFall = true;
+
+    public Quaternion BackRotationTarget = Quaternion.Identity;
+    public Quaternion BackCurrentRotation = Quaternion.Identity;
+
+    /// <summary>The forward speed is divided by this: 2 while braking.</summary>
+    public float BrakeDivisor = 1f;
+
+    public BikeCamera? ChaseCamera;
+    public RiderState State = RiderState.Riding;
+
+    /// <summary>Which side the bike falls to: -1 or 1, drawn when it is made.</summary>
+    public float FallDirection = -1f;
+
+    public float MagnetDuration;
+    public int NitrousAward;
+    public float ShieldDuration;
+    public int MegaCoinAward;
+    public bool IsUsingNitrous;
+
+    internal Rigidbody? Body => Owner.GetComponent<Rigidbody>();
+    internal BoxCollider? Box => Owner.GetComponent<BoxCollider>();
+
+    protected override void OnDestroyed()
+    {
+        if (Ride.Bike == this) Ride.Bike = null;
+    }
+
+    protected override void OnEnabled()
+    {
+        Ride.Bike = this;
+        FallDirection = Random.Range(-4, 4) < 1 ? -1f : 1f;
+        // Published at once, so that nothing reads the last run's position before the first riding step.
+        Ride.BikePosition = Transform.Position;
+        foreach (var o in Owner.SelfAndDescendants())
+            if (o.ActiveInHierarchy && o.Name.Contains(GameTags.EffectMarker, StringComparison.Ordinal)) ParticleParent = o;
+        Ride.SpeedFactor = 1f;
+        ChaseCamera = GamePlayController.MainCameraController(World);
+        if (ChaseCamera is not null) ChaseCamera.Target = Owner;
+    }
+
+    protected override void Update()
+    {
+        if (State == RiderState.Riding)
+        {
+            Look();
+            RideOn();
+        }
+        else
+        {
+            Fall();
+        }
+    }
+
+    private void Look()
+    {
+        if (BackAnchor is not null) BackAnchor.Rotation = MathEx.Lerp(BackAnchor.Rotation, BackCurrentRotation, 0.1f);
+        if (Ride.SpeedFactor == 1f)
+        {
+            HideNitrousParticle();
+            if (Ride.Screen is { } screen) screen.Needle = NeedleState.Riding;
+        }
+        else
+        {
+            ShowNitrousParticle();
+        }
+    }
+
+    public void HideNitrousParticle()
+    {
+        ParticleParent?.SetActive(false);
+        BackCurrentRotation = Quaternion.Identity;
+        IsUsingNitrous = false;
+        SetBoostSound(false);
+        Ride.Screen?.NitrousParticle?.SetActive(false);
+    }
+
+    public void ShowNitrousParticle()
+    {
+        ParticleParent?.SetActive(true);
+        SetBoostSound(true);
+        if (Ride.Screen is { } screen)
+        {
+            screen.Needle = NeedleState.Nitrous;
+            screen.NitrousParticle?.SetActive(true);
+        }
+        IsUsingNitrous = true;
+        BackCurrentRotation = BackRotationTarget;
+    }
+
+    private void SetBoostSound(bool on)
+    {
+        if (Ride.Sounds?.BoostAudioControl is { } boost) boost.Enabled = on;
+    }
+
+    private void RideOn()
+    {
+        if (Ride.IsPaused) return;
+        Ride.BikePosition = Transform.Position;
+        if (Session.IsBrakeOn)
+        {
+            BrakeDivisor = 2f;
+            if (Ride.Screen is { } screen) screen.Needle = NeedleState.Braking;
+            Ride.Sounds?.PlayBrakeSound();
+        }
+        else
+        {
+            BrakeDivisor = 1f;
+        }
+        var dt = Time.DeltaTime;
+        var a = SteeringInput(World.Input.Acceleration.X, dt);
+        foreach (var wheel in Wheels) wheel.Rotate(Vector3.UnitX, -(WheelSpeed * dt));
+        var velocity = new Vector3(4f * a * TurnSpeed, 0f, CarSpeed * Ride.SpeedFactor / BrakeDivisor * TurnSpeed);
+        var yaw = velocity.X * Tilt;
+        if (Body is { } body)
+        {
+            body.Velocity = velocity;
+            var p = body.Position;
+            body.Position = new Vector3(MathEx.Clamp(p.X, Limits[0], Limits[1]), 0f, p.Z);
+            body.Rotation = MathEx.Euler(0f, yaw, 0f);
+        }
+        if (CarBody is not null) CarBody.Rotation = MathEx.Euler(0f, 0f, -yaw);
+    }
+
+    /// <summary>The tilt reading as the bike uses it: past half a g it is pushed a little further out.</summary>
+    public static float SteeringInput(float a, float dt)
+    {
+        if (a < -0.5f) return a + (-1f - a) * MathF.Min(dt / 6f, 1f);
+        if (a > 0.5f) return a + (1f - a) * MathF.Min(dt / 6f, 1f);
+        return a;
+    }
+
+    protected override void OnTriggerEnter(Collider c)
+    {
+        if (State != RiderState.Riding) return;
+        if (c.Tag.Contains(GameTags.Coin, StringComparison.Ordinal))
+        {
+            TakeCoin(c);
+            return;
+        }
+        switch (Pickups.Match(c.Owner.Name))
+        {
+            case PickupKind.Magnet: TakeMagnet(c.Owner); break;
+            case PickupKind.Nitrous: TakeNitrous(c.Owner); break;
+            case PickupKind.Shield: TakeShield(c.Owner); break;
+            case PickupKind.MegaCoin: TakeMegaCoin(c.Owner); break;
+        }
+    }
+
+    private void TakeCoin(Collider c)
+    {
+        var coin = c.Owner.GetComponentInParent<Coin>();
+        if (coin is not null) coin.IsMovingToPlayer = true;
+        Destroy(c);
+        Ride.Coins += 1;
+        Ride.RaiseCoinCountUpdated();
+    }
+
+    private void TakeMagnet(SceneObject pickup)
+    {
+        Destroy(pickup);
+        Ride.RaiseMagnetSwitchedOn();
+        MagnetDuration = Session.Upgrades?.GetMagnetDuration() ?? Tuning.MagnetPersistBaseDuration;
+        CancelInvoke(EndMagnetPower);
+        Invoke(EndMagnetPower, MagnetDuration);
+        Ride.Sounds?.PlayMagnetPick();
+        Ride.PowerUps?.ShowMagnet(MagnetDuration);
+        Ride.Effects?.ShowMagnet();
+    }
+
+    private void TakeNitrous(SceneObject pickup)
+    {
+        Destroy(pickup);
+        NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseDuration;
+        Ride.Nitrous?.UpdateNitrousCount(NitrousAward);
+        Ride.Nitrous?.UpdateNitrousDisplay();
+        Ride.Sounds?.PlayNitrousPick();
+        Ride.Awards?.Show(AwardType.Nitrous, NitrousAward);
+        Ride.Effects?.ShowNitrousPick();
+    }
+
+    private void TakeShield(SceneObject pickup)
+    {
+        Destroy(pickup);
+        if (Box is { } box) box.IsTrigger = true;
+        Ride.IsShieldOn = true;
+        ShieldDuration = Session.Upgrades?.GetShieldDuration() ?? Tuning.ShieldPersistBaseDuration;
+        CancelInvoke(EndShieldPower);
+        Invoke(EndShieldPower, ShieldDuration);
+        Ride.Sounds?.PlayShieldPick();
+        Ride.PowerUps?.ShowShield(ShieldDuration);
+        Ride.Effects?.ShowShield();
+    }
+
+    private void TakeMegaCoin(SceneObject pickup)
+    {
+        Destroy(pickup);
+        Ride.Sounds?.PlayMegaCoinPick();
+        MegaCoinAward = Session.Upgrades?.GetMegaCoinPickAward() ?? Tuning.MegaCoinsBaseAward;
+        Ride.Coins += MegaCoinAward;
+        Ride.Awards?.Show(AwardType.Coins, MegaCoinAward);
+        Ride.Effects?.ShowMegaPick();
+        Ride.RaiseCoinCountUpdated();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (State != RiderState.Riding) return;
+        if (collision.Collider.Tag.Contains(GameTags.TrafficCar, StringComparison.Ordinal))
+            PlayerCrashedIntoTraffic(collision.Collider.Owner);
+    }
+
+    public void EndMagnetPower()
+    {
+        Ride.RaiseMagnetSwitchedOff();
+        Ride.Effects?.HideMagnet();
+    }
+
+    public void EndShieldPower()
+    {
+        if (Box is { } box) box.IsTrigger = false;
+        Ride.IsShieldOn = false;
+        Ride.Effects?.HideShield();
+    }
+
+    public void SwitchOffMagnet() => Ride.RaiseMagnetSwitchedOff();
+
+    public void PlayerCrashedIntoTraffic(SceneObject car)
+    {
+        WheelSpeed = 0f;
+        CarSpeed = 0f;
+        TurnSpeed = 0f;
+        var body = Body;
+        if (body is not null) body.Velocity = Vector3.Zero;
+        Ride.SpeedFactor = 1f;
+        Ride.IsEnded = true;
+        Ride.RaiseGameEnded();
+        if (Camera.Main(World) is { } cam) World.Tweens.ShakePosition(cam.Owner, Vector3.One, 0.6f);
+        if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
+        Ride.Sounds?.PlayBikeCrashSound();
+        SetBoostSound(false);
+        car.GetComponent<TrafficCar>()?.StopCar();
+        World.Tweens.RotateTo(car, new Vector3(0f, 25f * Random.Range(-1, 2), 0f), 1f);
+        State = RiderState.Crashed;
+        if (Box is { } box) box.Enabled = false;
+        Ride.Effects?.HideMagnet();
+        Ride.Effects?.HideShield();
+        Ride.PowerUps?.MagnetPowerComplete();
+        Ride.PowerUps?.MagnetShieldComplete();
+        Session.IsBrakeOn = false;
+        if (Ride.Nitrous is { } nitrous) nitrous.IsNitrousOn = false;
+    }
+
+    private void Fall()
+    {
+        if (!CanFall || BackAnchor is null) return;
+        var p = Transform.Position;
+        var rd = FallDirection;
+        if (IsUsingNitrous)
+        {
+            World.Tweens.RotateTo(BackAnchor.Object, new Vector3(180f * rd, 0f, 0f), 1f);
+            World.Tweens.MoveTo(BackAnchor.Object, p + new Vector3(10f * rd, 15f, 40f), 2f);
+            Invoke(BringBikeToGround, 0.3f);
+        }
+        else
+        {
+            World.Tweens.RotateTo(BackAnchor.Object, new Vector3(0f, 50f * rd, 70f * rd), 1f);
+            World.Tweens.MoveTo(BackAnchor.Object, p + new Vector3(10f * rd, 0f, 40f), 2f);
+        }
+        CanFall = false;
+    }
+
+    public void BringBikeToGround()
+    {
+        if (BackAnchor is not null) World.Tweens.MoveTo(BackAnchor.Object, Transform.Position + new Vector3(0f, 90f * FallDirection, 60f), 1.5f);
+        CanFall = true;
+        IsUsingNitrous = false;
+    }
+}
