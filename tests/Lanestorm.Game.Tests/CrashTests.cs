@@ -122,14 +122,14 @@ public class CrashTests
     {
         var game = new GameHarness(seed: 7).Load(GameScenes.CityLevel);
         var left = 0;
-        const int n = 4000;
-        for (var i = 0; i < n; i++)
+        const int Draws = 4000;
+        for (var i = 0; i < Draws; i++)
         {
             var b = game.World.Instantiate(BikeTemplates.All[0]).GetComponent<PlayerBike>()!;
             if (b.FallDirection < 0f) left++;
             Assert.Contains(b.FallDirection, new[] { -1f, 1f });
             game.World.Destroy(b.Owner);
         }
-        Assert.InRange(left / (float)n, 0.59f, 0.66f);
+        Assert.InRange(left / (float)Draws, 0.59f, 0.66f);
     }
 }

@@ -136,10 +136,10 @@ internal static class RenderBench
     private static void BuildFill(World world)
     {
         var camera = AddCamera(world, Vector3.Zero, Vector3.UnitZ);
-        const float distance = 10f;
-        var halfHeight = distance * MathF.Tan(camera.FieldOfView * 0.5f * MathEx.Deg2Rad) * 1.1f;
+        const float Spacing = 10f;
+        var halfHeight = Spacing * MathF.Tan(camera.FieldOfView * 0.5f * MathEx.Deg2Rad) * 1.1f;
         var halfWidth = halfHeight * world.Screen.Aspect;
-        var quad = world.CreateObject("Fill quad", new Vector3(0f, 0f, distance));
+        var quad = world.CreateObject("Fill quad", new Vector3(0f, 0f, Spacing));
         quad.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         var r = quad.AddComponent<MeshRenderer>();
         r.Mesh = new MeshBuilder("fill-quad").Plane(Vector3.Zero, new Vector2(halfWidth * 2f, halfHeight * 2f), Color.White, new Vector2(4f, 2f)).Build();
@@ -159,12 +159,12 @@ internal static class RenderBench
             new("bench-yellow") { Color = Color.FromHex(0xF2C14E) },
             new("bench-windows") { Color = Color.FromHex(0xB0B8C0), Texture = "windows" },
         ];
-        const int lanes = 6;
+        const int LaneCount = 6;
         for (var i = 0; i < ObjectCount; i++)
         {
-            var lane = i % lanes;
-            var row = i / lanes;
-            var o = world.CreateObject($"Prop {i}", new Vector3((lane - (lanes - 1) * 0.5f) * 4.5f, 0f, 4f + row * 7f + lane * 1.3f));
+            var lane = i % LaneCount;
+            var row = i / LaneCount;
+            var o = world.CreateObject($"Prop {i}", new Vector3((lane - (LaneCount - 1) * 0.5f) * 4.5f, 0f, 4f + row * 7f + lane * 1.3f));
             o.Transform.LocalEulerAngles = new Vector3(0f, i * 37 % 360, 0f);
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = Prop.Value;

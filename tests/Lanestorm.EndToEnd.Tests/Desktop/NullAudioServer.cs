@@ -81,14 +81,14 @@ internal sealed class NullAudioServer : IDisposable
 
     internal sealed class Recording : IDisposable
     {
-        private readonly Process parec;
-        private readonly string path;
+        private readonly Process _parec;
+        private readonly string _path;
         private readonly Task _copy;
 
         public Recording(Process parec, string path)
         {
-            this.parec = parec;
-            this.path = path;
+            _parec = parec;
+            _path = path;
             // parec writes raw samples to its output; keep them in a file that can be read while it grows.
             _copy = Task.Run(async () =>
             {
@@ -106,8 +106,8 @@ internal sealed class NullAudioServer : IDisposable
         /// <summary>Loudest sample recorded so far, 0 to 1.</summary>
         public float Peak()
         {
-            if (!File.Exists(path)) return 0f;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (!File.Exists(_path)) return 0f;
+            using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             var bytes = new byte[stream.Length & ~1L];
             stream.ReadExactly(bytes);
             var peak = 0;
@@ -115,13 +115,13 @@ internal sealed class NullAudioServer : IDisposable
             return peak / 32768f;
         }
 
-        public long Bytes => File.Exists(path) ? new FileInfo(path).Length : 0;
+        public long Bytes => File.Exists(_path) ? new FileInfo(_path).Length : 0;
 
         /// <summary>Waits until samples arrive, so what follows is really heard.</summary>
         public bool WaitUntilRecording(TimeSpan timeout)
         {
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < timeout && Bytes == 0 && !parec.HasExited) Thread.Sleep(50);
+            while (clock.Elapsed < timeout && Bytes == 0 && !_parec.HasExited) Thread.Sleep(50);
             return Bytes > 0;
         }
 
@@ -129,13 +129,13 @@ internal sealed class NullAudioServer : IDisposable
         {
             try
             {
-                if (!parec.HasExited) parec.Kill();
+                if (!_parec.HasExited) _parec.Kill();
                 _copy.Wait(2000);
             }
             catch (Exception e) when (e is InvalidOperationException or AggregateException)
             {
             }
-            parec.Dispose();
+            _parec.Dispose();
         }
     }
 }

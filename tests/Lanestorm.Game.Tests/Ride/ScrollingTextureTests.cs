@@ -24,7 +24,7 @@ public sealed class ScrollingTextureTests
     }
 
     [Fact]
-    public void scrollUv_accumulates_past_one_on_a_private_copy_of_the_renderers_material()
+    public void UvScroller_accumulates_past_one_on_a_private_copy_of_the_renderers_material()
     {
         var shared = new Material("shared") { Texture = "lanes", TextureScale = new Vector2(1f, 4f) };
         var renderer = Renderer(shared);
@@ -42,7 +42,7 @@ public sealed class ScrollingTextureTests
     }
 
     [Fact]
-    public void scrollUv_with_a_material_set_animates_that_one_and_leaves_the_renderer_alone()
+    public void UvScroller_with_a_material_set_animates_that_one_and_leaves_the_renderer_alone()
     {
         var own = new Material("own");
         var given = new Material("given");
@@ -59,7 +59,7 @@ public sealed class ScrollingTextureTests
     }
 
     [Fact]
-    public void uvscro_with_equal_names_shows_the_second_offset()
+    public void DualUvScroller_with_equal_names_shows_the_second_offset()
     {
         var material = new Material("neon");
         var scroll = Renderer(material).Owner.AddComponent<DualUvScroller>();
@@ -76,7 +76,7 @@ public sealed class ScrollingTextureTests
     [InlineData(false, 0)]
     [InlineData(true, 1)]
     [InlineData(true, -1)]
-    public void uvscro_keeps_counting_but_touches_nothing_without_an_enabled_renderer_or_valid_index(bool rendererEnabled, int index)
+    public void DualUvScroller_keeps_counting_but_touches_nothing_without_an_enabled_renderer_or_valid_index(bool rendererEnabled, int index)
     {
         var material = new Material("sign");
         var renderer = Renderer(material);
@@ -96,7 +96,7 @@ public sealed class ScrollingTextureTests
     }
 
     [Fact]
-    public void uvscro_and_scrollUv_on_an_object_without_a_renderer_fail_quietly()
+    public void Both_scrollers_on_an_object_without_a_renderer_fail_quietly()
     {
         var sink = new MemoryLogSink();
         var world = new World(seed: 1, new Log(sink));

@@ -53,13 +53,13 @@ public class ContactReportTests
         var scene = new PhysicsScene();
         var bike = scene.Body("bike", new Vector3(0, 0, -3), new Vector3(0.5f, 0.5f, 0.5f));
         var zone = scene.Volume("zone", new Vector3(0, 0, 50));
-        const float speed = 300f;
-        if (!movedByTransform) bike.Body.Velocity = new Vector3(0, 0, speed);
+        const float Speed = 300f;
+        if (!movedByTransform) bike.Body.Velocity = new Vector3(0, 0, Speed);
         var dt = 1f / framesPerSecond;
         var frames = (int)(framesPerSecond * 0.5f);
         for (var i = 0; i < frames; i++)
         {
-            if (movedByTransform) bike.Object.Transform.Position += new Vector3(0, 0, speed * dt);
+            if (movedByTransform) bike.Object.Transform.Position += new Vector3(0, 0, Speed * dt);
             scene.World.Step(dt);
         }
 

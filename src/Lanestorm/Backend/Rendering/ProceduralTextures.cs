@@ -59,12 +59,12 @@ internal static class ProceduralTextures
 
     private static (float, float, float) Windows(int x, int y)
     {
-        const int cell = 16;
-        var cx = x % cell;
-        var cy = y % cell;
+        const int Cell = 16;
+        var cx = x % Cell;
+        var cy = y % Cell;
         var isWindow = cx is >= 3 and <= 12 && cy is >= 4 and <= 12;
         if (!isWindow) return (0.92f, 0.92f, 0.92f);
-        var lit = Noise(x / cell, y / cell, 9) > 0.7f;
+        var lit = Noise(x / Cell, y / Cell, 9) > 0.7f;
         return lit ? (1f, 0.95f, 0.7f) : (0.35f, 0.42f, 0.5f);
     }
 
