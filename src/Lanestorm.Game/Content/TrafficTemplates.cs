@@ -50,10 +50,6 @@ public static class TrafficTemplates
         return list;
     }
 
-    private static readonly Dictionary<string, Lazy<Mesh>> ShiftedBodies = Kinds.Where(k => k.Oncoming)
-        .ToDictionary(k => k.Model, k => new Lazy<Mesh>(() => new MeshBuilder(k.Model + " oncoming")
-            .Add(CarArt.Body(CarArt.Model(k.Model)), Matrix4x4.CreateTranslation(OncomingShift, 0f, 0f)).Build()));
-
     private static Template Make(Kind k) => new(k.Name, root =>
     {
         var model = CarArt.Model(k.Model);
@@ -64,15 +60,11 @@ public static class TrafficTemplates
         box.Center = model.ColliderCenter + shift;
         box.Size = model.Size;
         // The body is drawn by the root itself, so that the car hears when it leaves the view.
-        ArtObject.Draw(root, k.Oncoming ? ShiftedBodies[k.Model].Value : CarArt.Body(model), ArtMaterials.Lit);
-        var shadow = ArtObject.Child(root, "Shadow", CarArt.ShadowBlob, ArtMaterials.Shadow, shift + new Vector3(0f, 0.15f, 0f));
-        shadow.Transform.LocalScale = new Vector3(model.Size.X + 5f, 1f, model.Size.Z + 7f);
+        var parts = CarArt.Build(root, model, bodyOnRoot: true, shiftX: shift.X);
         var car = root.AddComponent<TrafficCar>();
         car.Speed = k.Speed;
         car.IsHeavyVehicle = model.IsHeavy;
         car.WheelTurnSpeed = k.Speed / model.WheelRadius * MathEx.Rad2Deg / 2f;
-        var i = 0;
-        foreach (var hub in CarArt.WheelHubs(model))
-            car.Wheels.Add(ArtObject.Child(root, $"Wheel{i++}", CarArt.Wheel(model), ArtMaterials.Lit, hub + shift).Transform);
+        foreach (var wheel in parts.Wheels) car.Wheels.Add(wheel.Transform);
     });
 }

@@ -1,3 +1,5 @@
+using Lanestorm.Platform.Rendering;
+
 namespace Lanestorm.Game.Ride;
 
 /// <summary>Tags and object names that things are found or recognised by at run time.</summary>
@@ -13,7 +15,8 @@ public static class GameTags
     /// <summary>A car placed into another knows it by a tag containing this.</summary>
     public const string TrafficMatch = "traffic";
 
-    public const string MainCamera = "MainCamera";
+    /// <summary>The engine's own main camera tag.</summary>
+    public const string MainCamera = Camera.MainCameraTag;
     public const string MainCameraObject = "Main Camera";
 
     /// <summary>Where the garage shows its bike.</summary>

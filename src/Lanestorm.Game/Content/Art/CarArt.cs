@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Collections.Immutable;
 using System.Numerics;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
@@ -13,7 +15,7 @@ namespace Lanestorm.Game.Content.Art;
 public static class CarArt
 {
     /// <summary>Every traffic type, light ones first.</summary>
-    public static readonly IReadOnlyList<CarModel> Catalog =
+    public static readonly IReadOnlyList<CarModel> Catalog = ImmutableArray.Create<CarModel>(
     [
         new("Sedan", CarKind.Sedan, Color.FromHex(0x1E5FD8), new Vector3(18f, 14.5f, 46f), 3.3f, false),
         new("SedanRed", CarKind.Sedan, Color.FromHex(0xD42A2A), new Vector3(18f, 14.5f, 46f), 3.3f, false),
@@ -26,7 +28,7 @@ public static class CarArt
         new("Truck_htv", CarKind.Truck, Color.FromHex(0x2B50C8), new Vector3(24f, 35f, 90f), 4.8f, true),
         new("Bus_htv", CarKind.Bus, Color.FromHex(0xE23A2A), new Vector3(24f, 31f, 120f), 4.8f, true),
         new("Tanker_htv", CarKind.Tanker, Color.FromHex(0x9C1ED8), new Vector3(24f, 32f, 110f), 4.8f, true),
-    ];
+    ]);
 
     private static readonly Dictionary<string, Lazy<Mesh>> Bodies = Catalog.ToDictionary(s => s.Name, s => new Lazy<Mesh>(() => BuildBody(s)));
     private static readonly Dictionary<float, Lazy<Mesh>> WheelMeshes = Catalog.Select(s => s.WheelRadius).Distinct()
@@ -42,18 +44,43 @@ public static class CarArt
     /// <summary>A unit blob (1 × 1), scaled to each vehicle's footprint.</summary>
     public static Mesh ShadowBlob => Blob.Value;
 
-    /// <summary>Builds the car's visual tree under <paramref name="root"/>; colliders and behaviours are the caller's.</summary>
-    public static CarParts Build(SceneObject root, CarModel model)
+    /// <summary>
+    /// Builds the car's visual tree under <paramref name="root"/>; colliders and behaviours are the caller's.
+    /// With <paramref name="bodyOnRoot"/> the root itself draws the body, so that a behaviour on it hears
+    /// when the car leaves the view; <paramref name="shiftX"/> moves the whole car sideways off its root.
+    /// </summary>
+    public static CarParts Build(SceneObject root, CarModel model, bool bodyOnRoot = false, float shiftX = 0f)
     {
-        var shadow = ArtObject.Child(root, "Shadow", ShadowBlob, ArtMaterials.Shadow, new Vector3(0f, 0.15f, 0f));
+        var shift = new Vector3(shiftX, 0f, 0f);
+        var mesh = shiftX == 0f ? Body(model) : ShiftedBody(model, shiftX);
+        SceneObject body;
+        SceneObject shadow;
+        if (bodyOnRoot)
+        {
+            ArtObject.Draw(root, mesh, ArtMaterials.Lit);
+            body = root;
+            shadow = ArtObject.Child(root, "Shadow", ShadowBlob, ArtMaterials.Shadow, shift + new Vector3(0f, 0.15f, 0f));
+        }
+        else
+        {
+            shadow = ArtObject.Child(root, "Shadow", ShadowBlob, ArtMaterials.Shadow, shift + new Vector3(0f, 0.15f, 0f));
+            body = ArtObject.Child(root, "Body", mesh, ArtMaterials.Lit);
+        }
         shadow.Transform.LocalScale = new Vector3(model.Size.X + 5f, 1f, model.Size.Z + 7f);
-        var body = ArtObject.Child(root, "Body", Body(model), ArtMaterials.Lit);
         var wheels = new List<SceneObject>();
         var i = 0;
         foreach (var hub in WheelHubs(model))
-            wheels.Add(ArtObject.Child(root, $"Wheel{i++}", Wheel(model), ArtMaterials.Lit, hub));
+            wheels.Add(ArtObject.Child(root, $"Wheel{i++}", Wheel(model), ArtMaterials.Lit, hub + shift));
         return new CarParts(body, wheels, shadow);
     }
+
+    /// <summary>The body moved <paramref name="shiftX"/> across, merged once per model and shift.</summary>
+    public static Mesh ShiftedBody(CarModel model, float shiftX) =>
+        ShiftedBodies.GetOrAdd((model.Name, shiftX), static key => new Lazy<Mesh>(() =>
+            new MeshBuilder(key.Name + " oncoming").Add(Body(Model(key.Name)), Matrix4x4.CreateTranslation(key.Shift, 0f, 0f)).Build())).Value;
+
+    // Built on first use by whichever world asks; worlds may be built on several threads at once.
+    private static readonly ConcurrentDictionary<(string Name, float Shift), Lazy<Mesh>> ShiftedBodies = new();
 
     /// <summary>Hub positions: one axle near each end; heavy vehicles get a second rear axle.</summary>
     public static IEnumerable<Vector3> WheelHubs(CarModel model)

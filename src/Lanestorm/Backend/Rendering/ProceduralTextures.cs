@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Lanestorm.Backend.Rendering;
 
 /// <summary>
@@ -7,7 +8,7 @@ namespace Lanestorm.Backend.Rendering;
 internal static class ProceduralTextures
 {
     public const int Size = 128;
-    public static readonly string[] Names = ["asphalt", "lanes", "windows", "grass", "checker"];
+    public static readonly ImmutableArray<string> Names = ["asphalt", "lanes", "windows", "grass", "checker"];
 
     /// <summary>Size × Size RGBA pixels of the named texture, or null for a name nobody paints.</summary>
     public static byte[]? Paint(string name) => name switch
