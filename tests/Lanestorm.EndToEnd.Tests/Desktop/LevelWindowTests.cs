@@ -29,9 +29,9 @@ public sealed class LevelWindowTests : IDisposable
 
             display.XDoTool("mousemove", "640", "360");
             display.XDoTool("key", "--delay", "120", "g");
-            var saved = program.WaitForLine(l => l.Contains("screenshot: saved "), Patience);
+            var saved = program.WaitForLine(ScreenshotLog.IsSaved, Patience);
             Assert.True(saved is not null, "no screenshot:\n" + program.Transcript);
-            var (width, height, colours) = PngCheck.Inspect(saved![(saved.IndexOf("saved ", StringComparison.Ordinal) + 6)..].Trim());
+            var (width, height, colours) = PngCheck.Inspect(ScreenshotLog.PathOf(saved!));
             Assert.Equal((1280, 720), (width, height));
             // Road, verges, sky, traffic and the bike: a real scene, not a cleared screen.
             Assert.True(colours > 200, $"screenshot looks flat: {colours} colours");

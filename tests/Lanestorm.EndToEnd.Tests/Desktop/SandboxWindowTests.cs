@@ -31,9 +31,9 @@ public sealed class SandboxWindowTests : IDisposable
 
         // Without a window manager the keyboard follows the pointer, which is over the window.
         display.XDoTool("key", "--delay", "120", "g");
-        var saved = program.WaitForLine(l => l.Contains("screenshot: saved "), Patience);
+        var saved = program.WaitForLine(ScreenshotLog.IsSaved, Patience);
         Assert.True(saved is not null, "no screenshot:\n" + program.Transcript);
-        var path = saved![(saved.IndexOf("screenshot: saved ", StringComparison.Ordinal) + "screenshot: saved ".Length)..].Trim();
+        var path = ScreenshotLog.PathOf(saved!);
         Assert.StartsWith(Path.Combine(_dataDir, "screenshots"), path);
         var (width, height, colours) = PngCheck.Inspect(path);
         Assert.Equal((1280, 720), (width, height));
@@ -70,9 +70,9 @@ public sealed class SandboxWindowTests : IDisposable
         Assert.True(program.WaitForLine(l => l.Contains(SandboxScene.ClickLogLine), Patience) is not null, "click after resize not seen:\n" + program.Transcript);
 
         display.XDoTool("key", "--delay", "120", "g");
-        var saved = program.WaitForLine(l => l.Contains("screenshot: saved "), Patience);
+        var saved = program.WaitForLine(ScreenshotLog.IsSaved, Patience);
         Assert.True(saved is not null, "no screenshot:\n" + program.Transcript);
-        var (width, height, _) = PngCheck.Inspect(saved![(saved.IndexOf("saved ", StringComparison.Ordinal) + 6)..].Trim());
+        var (width, height, _) = PngCheck.Inspect(ScreenshotLog.PathOf(saved!));
         Assert.Equal((900, 700), (width, height));
     }
 
@@ -96,9 +96,9 @@ public sealed class SandboxWindowTests : IDisposable
     private static (int, int) Shot(VirtualDisplay display, ProgramProcess program, int nth)
     {
         display.XDoTool("key", "--delay", "120", "g");
-        Assert.True(WaitForCount(program, "screenshot: saved ", nth), "no screenshot:\n" + program.Transcript);
-        var line = program.Lines.Where(l => l.Contains("screenshot: saved ")).ElementAt(nth - 1);
-        var (w, h, _) = PngCheck.Inspect(line[(line.IndexOf("saved ", StringComparison.Ordinal) + 6)..].Trim());
+        Assert.True(WaitForCount(program, ScreenshotLog.Saved, nth), "no screenshot:\n" + program.Transcript);
+        var line = program.Lines.Where(ScreenshotLog.IsSaved).ElementAt(nth - 1);
+        var (w, h, _) = PngCheck.Inspect(ScreenshotLog.PathOf(line));
         return (w, h);
     }
 
