@@ -1,91 +1,62 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Lanestorm.Backend.Rendering;
 
 /// <summary>
-/// One dynamic vertex array on the GPU and the native arrays it is filled from, refilled every frame
-/// and drawn with a single call. It only grows, so steady frames never reallocate it.
+/// The GPU side of one <see cref="VertexChunk"/>: a dynamic vertex array, re-created when the chunk's
+/// arrays were, refilled from them and drawn with a single call.
 /// </summary>
 internal sealed unsafe class GpuChunk : IDisposable
 {
-    /// <summary>raylib meshes index with 16-bit numbers.</summary>
-    public const int MaxVertices = ushort.MaxValue;
-
     private Mesh _mesh;
+    private int _version;
+    private bool _uploaded;
 
-    public int VertexCapacity { get; private set; }
-    public int IndexCapacity { get; private set; }
-    public float* Positions { get; private set; }
-    public float* Normals { get; private set; }
-    public float* Uvs { get; private set; }
-    public uint* Colors { get; private set; }
-    public ushort* Indices { get; private set; }
-
-    /// <summary>Makes room for the counts, re-creating the arrays and buffers when they are too small.</summary>
-    public void Reserve(int vertices, int indices)
+    /// <summary>Sends the first counts of the chunk's arrays and draws them.</summary>
+    public void UploadAndDraw(VertexChunk chunk, int vertices, int indices, Material material)
     {
-        if (vertices <= VertexCapacity && indices <= IndexCapacity) return;
-        Release();
-        VertexCapacity = Math.Min(MaxVertices, Grow(VertexCapacity, vertices));
-        IndexCapacity = Grow(IndexCapacity, indices);
-        Positions = (float*)NativeMemory.AllocZeroed((nuint)VertexCapacity * 3, sizeof(float));
-        Normals = (float*)NativeMemory.AllocZeroed((nuint)VertexCapacity * 3, sizeof(float));
-        Uvs = (float*)NativeMemory.AllocZeroed((nuint)VertexCapacity * 2, sizeof(float));
-        Colors = (uint*)NativeMemory.AllocZeroed((nuint)VertexCapacity, sizeof(uint));
-        Indices = (ushort*)NativeMemory.AllocZeroed((nuint)IndexCapacity, sizeof(ushort));
-        _mesh = new Mesh(VertexCapacity, IndexCapacity / 3) { VertexCount = VertexCapacity, TriangleCount = IndexCapacity / 3 };
-        Point();
-        Raylib.UploadMesh(ref _mesh, true);
-    }
-
-    /// <summary>Sends the first counts of the arrays and draws them.</summary>
-    public void UploadAndDraw(int vertices, int indices, Material material)
-    {
-        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexVertices, Positions, vertices * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords, Uvs, vertices * 2 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexNormals, Normals, vertices * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexColors, Colors, vertices * 4, 0);
-        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexIndices, Indices, indices * sizeof(ushort), 0);
+        if (!_uploaded || _version != chunk.Version) Recreate(chunk);
+        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexVertices, chunk.Positions, vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords, chunk.Uvs, vertices * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexNormals, chunk.Normals, vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexColors, chunk.Colors, vertices * 4, 0);
+        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexIndices, chunk.Indices, indices * sizeof(ushort), 0);
         var draw = _mesh;
         draw.VertexCount = vertices;
         draw.TriangleCount = indices / 3;
         Raylib.DrawMesh(draw, material, System.Numerics.Matrix4x4.Identity);
     }
 
-    private static int Grow(int current, int needed)
+    private void Recreate(VertexChunk chunk)
     {
-        var size = Math.Max(1024, current);
-        while (size < needed) size *= 2;
-        return size;
-    }
-
-    // raylib reads the arrays only while uploading; DrawMesh just needs to see that indices exist.
-    private void Point()
-    {
-        _mesh.Vertices = Positions;
-        _mesh.Normals = Normals;
-        _mesh.TexCoords = Uvs;
-        _mesh.Colors = (byte*)Colors;
-        _mesh.Indices = Indices;
+        Release();
+        _mesh = new Mesh(chunk.VertexCapacity, chunk.IndexCapacity / 3)
+        {
+            VertexCount = chunk.VertexCapacity,
+            TriangleCount = chunk.IndexCapacity / 3,
+            // raylib reads the arrays only while uploading; DrawMesh just needs to see that indices exist.
+            Vertices = chunk.Positions,
+            Normals = chunk.Normals,
+            TexCoords = chunk.Uvs,
+            Colors = (byte*)chunk.Colors,
+            Indices = chunk.Indices,
+        };
+        Raylib.UploadMesh(ref _mesh, true);
+        _version = chunk.Version;
+        _uploaded = true;
     }
 
     private void Release()
     {
-        if (VertexCapacity == 0) return;
-        // The arrays are ours; raylib must free only its GPU side.
+        if (!_uploaded) return;
+        // The arrays are the chunk's; raylib must free only its GPU side.
         _mesh.Vertices = null;
         _mesh.Normals = null;
         _mesh.TexCoords = null;
         _mesh.Colors = null;
         _mesh.Indices = null;
         Raylib.UnloadMesh(_mesh);
-        NativeMemory.Free(Positions);
-        NativeMemory.Free(Normals);
-        NativeMemory.Free(Uvs);
-        NativeMemory.Free(Colors);
-        NativeMemory.Free(Indices);
-        VertexCapacity = IndexCapacity = 0;
+        _uploaded = false;
     }
 
     public void Dispose() => Release();
