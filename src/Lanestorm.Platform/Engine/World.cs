@@ -18,23 +18,22 @@ namespace Lanestorm.Platform.Engine;
 /// input (clicks run their handlers here), then update; 7 due timers and delayed removals;
 /// 8 tweens; 9 late update; 10 visibility is reported; 11 removals are committed. The backend then draws.
 /// Objects and components added during a step join at step 4 of the next frame; removals requested
-/// during a step are committed at step 11, so no list is changed while it is walked.
+/// during a step are committed at step 11, so no list is changed while it is walked. The behaviours'
+/// hook order is kept by <see cref="BehaviourLifecycle"/>; the world owns the objects and their removal.
 /// </summary>
 public sealed class World
 {
     private readonly List<SceneObject> _objects = new();
-    private readonly List<Behaviour> _behaviours = new();
-    private readonly List<Behaviour> _joining = new();
-    private List<Behaviour> _awaitingCreation = new();
+    private readonly BehaviourLifecycle _lifecycle;
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new();
     private readonly Dictionary<Type, object> _owned = new();
-    private int _buildDepth;
 
     public World(int seed = 0, Log? log = null)
     {
         Log = log ?? new Log();
+        _lifecycle = new BehaviourLifecycle(Log);
         Random = new RandomSource(seed);
         Timers = new TimerService(Time, Log);
         Physics = new PhysicsWorld(this);
@@ -78,7 +77,7 @@ public sealed class World
     public int ObjectsAlive => _objects.Count(o => !o.IsDestroyed);
 
     /// <summary>Every behaviour that has joined the frame, in joining order.</summary>
-    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+    public IReadOnlyList<Behaviour> Behaviours => _lifecycle.Joined;
 
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
@@ -102,14 +101,14 @@ public sealed class World
     /// </summary>
     public T Build<T>(Func<T> build)
     {
-        _buildDepth++;
+        _lifecycle.BeginBuild();
         try
         {
             return build();
         }
         finally
         {
-            if (--_buildDepth == 0) FlushCreation();
+            _lifecycle.EndBuild();
         }
     }
 
@@ -191,11 +190,7 @@ public sealed class World
         _objects.Where(o => !o.IsDestroyed).SelectMany(o => o.Components).OfType<T>().Where(c => !c.IsDestroyed);
 
     /// <summary>Tells every behaviour that the app was paused (minimised, unfocused, quitting) or resumed.</summary>
-    public void NotifyAppPaused(bool paused)
-    {
-        foreach (var b in _behaviours.ToArray()) Call(b, paused ? PausedHook : ResumedHook);
-        foreach (var b in _joining.ToArray()) Call(b, paused ? PausedHook : ResumedHook);
-    }
+    public void NotifyAppPaused(bool paused) => _lifecycle.AppPaused(paused);
 
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds (clamped to <see cref="GameTime.MaxFrameTime"/>).</summary>
     public void Step(float frameTime)
@@ -203,16 +198,14 @@ public sealed class World
         Input.Sample();
         Time.Advance(frameTime);
         ApplyDueScene();
-        JoinAndStart();
+        _lifecycle.JoinAndStart();
         Physics.Step(Time.DeltaTime);
         Widgets.Route();
-        foreach (var b in _behaviours)
-            if (!b.IsDestroyed && b.IsActiveAndEnabled) { EnsureStarted(b); Call(b, UpdateHook); }
+        _lifecycle.Update();
         Timers.RunDue();
         RunDelayedDestroys();
         Tweens.Step();
-        foreach (var b in _behaviours)
-            if (!b.IsDestroyed && b.Started && b.IsActiveAndEnabled) Call(b, LateUpdateHook);
+        _lifecycle.LateUpdate();
         Visibility.Update();
         CommitRemovals();
     }
@@ -237,10 +230,7 @@ public sealed class World
     internal void OnComponentAdded(Component component)
     {
         component.OnAddedToWorld();
-        if (component is not Behaviour b) return;
-        _joining.Add(b);
-        if (_buildDepth > 0) _awaitingCreation.Add(b);
-        else if (b.Owner.ActiveInHierarchy) CreateAndEnable(b);
+        if (component is Behaviour b) _lifecycle.Added(b);
     }
 
     internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
@@ -249,62 +239,11 @@ public sealed class World
         {
             if (c.IsDestroyed) continue;
             c.OnHierarchyActiveChanged(active);
-            if (c is not Behaviour b) continue;
-            if (active)
-            {
-                if (!b.Created && _buildDepth > 0) continue;
-                CreateAndEnable(b);
-            }
-            else if (b.EnabledHookCalled)
-            {
-                b.EnabledHookCalled = false;
-                Call(b, DisabledHook);
-            }
+            if (c is Behaviour b) _lifecycle.HierarchyActiveChanged(b, active);
         }
     }
 
-    internal void OnBehaviourEnabledChanged(Behaviour b)
-    {
-        if (!b.IsAttached || b.IsDestroyed || !b.Created || !b.Owner.ActiveInHierarchy) return;
-        if (b.Enabled && !b.EnabledHookCalled)
-        {
-            b.EnabledHookCalled = true;
-            Call(b, EnabledHook);
-        }
-        else if (!b.Enabled && b.EnabledHookCalled)
-        {
-            b.EnabledHookCalled = false;
-            Call(b, DisabledHook);
-        }
-    }
-
-    private void CreateAndEnable(Behaviour b)
-    {
-        if (!b.Created)
-        {
-            b.Created = true;
-            Call(b, CreatedHook);
-        }
-        if (b.Enabled && !b.EnabledHookCalled && !b.IsDestroyed && b.Owner.ActiveInHierarchy)
-        {
-            b.EnabledHookCalled = true;
-            Call(b, EnabledHook);
-        }
-    }
-
-    private void FlushCreation()
-    {
-        var batch = _awaitingCreation;
-        _awaitingCreation = new List<Behaviour>();
-        foreach (var b in batch)
-            if (!b.Created && !b.IsDestroyed && b.Owner.ActiveInHierarchy) { b.Created = true; Call(b, CreatedHook); }
-        foreach (var b in batch)
-            if (b.Created && b.Enabled && !b.EnabledHookCalled && !b.IsDestroyed && b.Owner.ActiveInHierarchy)
-            {
-                b.EnabledHookCalled = true;
-                Call(b, EnabledHook);
-            }
-    }
+    internal void OnBehaviourEnabledChanged(Behaviour b) => _lifecycle.EnabledChanged(b);
 
     private void ApplyDueScene()
     {
@@ -320,30 +259,10 @@ public sealed class World
         // The queue stays: hooks of the old scene may have asked for removals; the rest are already gone.
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);
-        _behaviours.RemoveAll(b => b.IsDestroyed);
-        _joining.RemoveAll(b => b.IsDestroyed);
+        _lifecycle.Compact();
         Scenes.ActiveSceneName = name;
         Build(() => { Scenes.BuilderOf(name)(this); return 0; });
         Scenes.RaiseLoaded(name);
-    }
-
-    private void JoinAndStart()
-    {
-        if (_joining.Count > 0)
-        {
-            foreach (var b in _joining)
-                if (!b.IsDestroyed) _behaviours.Add(b);
-            _joining.Clear();
-        }
-        foreach (var b in _behaviours)
-            if (!b.IsDestroyed && b.IsActiveAndEnabled) EnsureStarted(b);
-    }
-
-    private void EnsureStarted(Behaviour b)
-    {
-        if (b.Started) return;
-        b.Started = true;
-        Call(b, StartHook);
     }
 
     private void RunDelayedDestroys()
@@ -373,8 +292,7 @@ public sealed class World
             foreach (var c in components) DestroyComponentNow(c);
         }
         _objects.RemoveAll(o => o.IsDestroyed);
-        _behaviours.RemoveAll(b => b.IsDestroyed);
-        _joining.RemoveAll(b => b.IsDestroyed);
+        _lifecycle.Compact();
     }
 
     private void DestroyNow(SceneObject root)
@@ -384,11 +302,7 @@ public sealed class World
         foreach (var o in tree) o.IsDestroyPending = true;
         foreach (var o in tree)
             foreach (var c in o.Components.ToArray())
-                if (c is Behaviour { EnabledHookCalled: true } b)
-                {
-                    b.EnabledHookCalled = false;
-                    Call(b, DisabledHook);
-                }
+                if (c is Behaviour b) _lifecycle.Disable(b);
         foreach (var o in tree)
         {
             foreach (var c in o.Components.ToArray()) RetireComponent(c);
@@ -400,11 +314,7 @@ public sealed class World
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c is Behaviour { EnabledHookCalled: true } b)
-        {
-            b.EnabledHookCalled = false;
-            Call(b, DisabledHook);
-        }
+        if (c is Behaviour b) _lifecycle.Disable(b);
         RetireComponent(c);
         c.Owner.RemoveComponent(c);
     }
@@ -414,35 +324,12 @@ public sealed class World
         if (c.IsDestroyed) return;
         if (c is Behaviour b)
         {
-            if (b.Created) Call(b, DestroyedHook);
+            _lifecycle.Destroyed(b);
             Timers.CancelAllOf(b);
         }
         c.IsDestroyed = true;
         c.OnRemovedFromWorld();
     }
 
-    private void Call(Behaviour b, Action<Behaviour> hook)
-    {
-        try
-        {
-            hook(b);
-        }
-        catch (Exception e)
-        {
-            // One broken behaviour must not stop the frame for everyone else.
-            Log.Error($"{b.GetType().Name} on '{(b.IsAttached ? b.Owner.Name : "?")}' failed: {e}");
-        }
-    }
-
-    internal void CallHook(Behaviour b, Action<Behaviour> hook) => Call(b, hook);
-
-    private static readonly Action<Behaviour> CreatedHook = static b => b.OnCreated();
-    private static readonly Action<Behaviour> EnabledHook = static b => b.OnEnabled();
-    private static readonly Action<Behaviour> StartHook = static b => b.Start();
-    private static readonly Action<Behaviour> UpdateHook = static b => b.Update();
-    private static readonly Action<Behaviour> LateUpdateHook = static b => b.LateUpdate();
-    private static readonly Action<Behaviour> DisabledHook = static b => b.OnDisabled();
-    private static readonly Action<Behaviour> DestroyedHook = static b => b.OnDestroyed();
-    private static readonly Action<Behaviour> PausedHook = static b => b.OnAppPaused(true);
-    private static readonly Action<Behaviour> ResumedHook = static b => b.OnAppPaused(false);
+    internal void CallHook(Behaviour b, Action<Behaviour> hook) => _lifecycle.Call(b, hook);
 }
