@@ -6,19 +6,6 @@ namespace Lanestorm.Game.Tests;
 
 public class RoadInLevelTests
 {
-    /// <summary>The unbroken stretch of road blocks around <paramref name="z"/>, as (start, end).</summary>
-    private static (float From, float To) RoadAround(GameHarness game, float z)
-    {
-        var starts = game.World.FindAll<RoadGenerator>().Select(b => b.Transform.Position.Z).Order().ToList();
-        var i = starts.FindLastIndex(s => s <= z);
-        if (i < 0) return (float.NaN, float.NaN);
-        var from = starts[i];
-        var to = from + RoadGeometry.BlockLength;
-        for (var lo = i - 1; lo >= 0 && MathF.Abs(starts[lo] + RoadGeometry.BlockLength - from) < 0.01f; lo--) from = starts[lo];
-        for (var hi = i + 1; hi < starts.Count && MathF.Abs(starts[hi] - to) < 0.01f; hi++) to = starts[hi] + RoadGeometry.BlockLength;
-        return (from, to);
-    }
-
     [Theory]
     [InlineData(GameScenes.CityLevel, 0)]
     [InlineData(GameScenes.UrbanLevel, 2)]
@@ -34,7 +21,7 @@ public class RoadInLevelTests
             game.World.Step(GameHarness.Dt);
             frames++;
             var z = game.Bike.Transform.Position.Z;
-            var (from, to) = RoadAround(game, z);
+            var (from, to) = RoadCoverage.Around(game.World.FindAll<RoadGenerator>(), z);
             Assert.True(from <= z - 50f, $"no road under or just behind the bike at z = {z} (frame {frames})");
             Assert.True(to - z >= 1000f, $"only {to - z} units of road ahead at z = {z} (frame {frames})");
         }

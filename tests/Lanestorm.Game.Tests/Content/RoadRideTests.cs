@@ -10,7 +10,6 @@ namespace Lanestorm.Game.Tests.Content;
 /// <summary>Long rides through the dressing: the road must never run out under or ahead of the bike.</summary>
 public sealed class RoadRideTests
 {
-
     [Theory]
     [InlineData("city", 600f, 60, false)]
     [InlineData("urban", 600f, 60, false)]
@@ -41,7 +40,7 @@ public sealed class RoadRideTests
             world.Step(frame);
 
             var z = bike.Transform.Position.Z;
-            var (from, to) = CoveredRun(dressing.Blocks, z);
+            var (from, to) = RoadCoverage.Around(dressing.Blocks, z);
             Assert.True(from <= z && to >= z, $"no road under the bike at z = {z}");
             minAhead = MathF.Min(minAhead, to - z);
             Assert.True(to - z >= 1000f, $"only {to - z} units of road ahead at z = {z}");
@@ -49,18 +48,5 @@ public sealed class RoadRideTests
         }
         Assert.Equal(bike.Transform.Position.Z, dressing.Sky.Transform.Position.Z, 1);
         Assert.True(minAhead >= RoadGeometry.BlockLength * (RoadGeometry.BlockCount - 2) - speed * frame - 1f, $"min ahead {minAhead}");
-    }
-
-    /// <summary>The gapless run of blocks that contains <paramref name="z"/>, as (start, end).</summary>
-    private static (float From, float To) CoveredRun(IReadOnlyList<RoadGenerator> blocks, float z)
-    {
-        var spans = blocks.Select(b => b.Transform.Position.Z).Order().ToList();
-        var i = spans.FindLastIndex(s => s <= z);
-        if (i < 0) return (float.NaN, float.NaN);
-        var from = spans[i];
-        var to = spans[i] + RoadGeometry.BlockLength;
-        for (var lo = i - 1; lo >= 0 && MathF.Abs(spans[lo] + RoadGeometry.BlockLength - from) < 0.01f; lo--) from = spans[lo];
-        for (var hi = i + 1; hi < spans.Count && MathF.Abs(spans[hi] - to) < 0.01f; hi++) to = spans[hi] + RoadGeometry.BlockLength;
-        return (from, to);
     }
 }
