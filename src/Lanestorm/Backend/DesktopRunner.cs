@@ -134,6 +134,8 @@ internal sealed class DesktopRunner : IDisposable
         });
         world.Scenes.Register(PreviewScene.City, w => { PreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PreviewScene.Urban, w => { PreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
+        world.Scenes.Register(PickupPreviewScene.Urban, w => { PickupPreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
+        world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         GameBootstrap.Compose(world);
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = _options.Scene ?? DefaultScene;
