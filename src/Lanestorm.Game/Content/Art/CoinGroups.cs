@@ -49,7 +49,7 @@ public static class CoinGroups
         [Row("Row_Right", Right, 9), Row("Row_Left", Left, 9), Change("Change_Over", Right, Left, 10), ZigZag("ZigZag_Right", Right, FarRight, 10, 5), Change("Change_RightIn", FarRight, Right, 10)],
         [Twin("Twin_Right", Right, FarRight, 12), ZigZag("ZigZag_Middle", Left, Right, 11, 5), Change("Change_Across", FarRight, Left, 12), Row("Row_Right", Right, 11), ZigZag("ZigZag_Right", Right, FarRight, 12, 4)],
         [Twin("Twin_Middle", Left, Right, 14), ZigZag("ZigZag_Wide", Left, FarRight, 13, 6), Change("Change_Far", FarLeft, Right, 14), Row("Row_Right", Right, 13), Twin("Twin_Right", Right, FarRight, 14)],
-        [Twin("Twin_Right", Right, FarRight, 16), ZigZag("ZigZag_Wide", Left, FarRight, 15, 6), Change("Change_Full", FarLeft, FarRight, 16), Twin("Twin_Middle", Left, Right, 16), ZigZag("ZigZag_Left", FarLeft, Left, 15, 5)],
+        [Twin("Twin_Right", Right, FarRight, 16), ZigZag("ZigZag_Wide", Left, FarRight, 15, 6), Change("Change_Full", FarLeft, FarRight, 16), Row("Row_Right", Right, 15), ZigZag("ZigZag_Left", FarLeft, Left, 15, 5)],
     ];
 
     /// <summary>The list for coin-spawn level <paramref name="level"/> (0 to 5), ending with its never-drawn spare.</summary>
@@ -75,13 +75,12 @@ public static class CoinGroups
     private static CoinGroupLayout Row(string name, float lane, int count) =>
         new(name, Enumerable.Range(0, count).Select(i => At(lane, i)).ToArray());
 
-    /// <summary>A third in <paramref name="from"/>, a diagonal over the middle third, the rest in <paramref name="to"/>.</summary>
+    /// <summary>A quarter of the coins in <paramref name="from"/>, a diagonal, and a quarter in <paramref name="to"/>.</summary>
     private static CoinGroupLayout Change(string name, float from, float to, int count)
     {
-        var start = count / 3;
-        var end = count - 1 - count / 3;
-        return new(name, Enumerable.Range(0, count)
-            .Select(i => At(MathEx.Lerp(from, to, end == start ? (i > start ? 1f : 0f) : (i - start) / (float)(end - start)), i)).ToArray());
+        var hold = Math.Max(1, count / 4);
+        var steps = count - 2 * hold + 1;
+        return new(name, Enumerable.Range(0, count).Select(i => At(MathEx.Lerp(from, to, (i - hold + 1) / (float)steps), i)).ToArray());
     }
 
     /// <summary>A line that swings from lane <paramref name="a"/> to lane <paramref name="b"/> and back, a crossing every <paramref name="leg"/> coins.</summary>

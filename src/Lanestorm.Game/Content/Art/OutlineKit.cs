@@ -64,24 +64,34 @@ internal static class OutlineKit
     /// </summary>
     public static Mesh SoftRing(string name, float inner, float outer, Color color, int segments = 24)
     {
-        var f = new FacetList();
-        var clear = color.WithAlpha(0f);
-        var middle = (inner + outer) * 0.5f;
-        Vector3 At(float r, int i)
+        // Shared vertices: three circles (edge, middle, edge) for each of the two faces.
+        var radii = new[] { inner, (inner + outer) * 0.5f, outer };
+        var colours = new[] { color.WithAlpha(0f), color, color.WithAlpha(0f) };
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var tints = new List<Color>();
+        var indices = new List<int>();
+        foreach (var up in new[] { Vector3.UnitY, -Vector3.UnitY })
         {
-            var a = i * MathF.Tau / segments;
-            return new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            var start = positions.Count;
+            for (var k = 0; k < 3; k++)
+                for (var i = 0; i < segments; i++)
+                {
+                    var a = i * MathF.Tau / segments;
+                    positions.Add(new Vector3(MathF.Cos(a) * radii[k], 0f, MathF.Sin(a) * radii[k]));
+                    normals.Add(up);
+                    tints.Add(colours[k]);
+                }
+            int V(int k, int i) => start + k * segments + i % segments;
+            for (var k = 0; k < 2; k++)
+                for (var i = 0; i < segments; i++)
+                    foreach (var (a, b, c) in new[] { (V(k, i), V(k + 1, i), V(k + 1, i + 1)), (V(k, i), V(k + 1, i + 1), V(k, i + 1)) })
+                    {
+                        var facesUp = Vector3.Dot(Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]), up) > 0f;
+                        indices.AddRange(facesUp ? [a, b, c] : [a, c, b]);
+                    }
         }
-        for (var i = 0; i < segments; i++)
-        {
-            var j = i + 1;
-            foreach (var (r0, r1, c0, c1) in new[] { (inner, middle, clear, color), (middle, outer, color, clear) })
-            {
-                f.TwoSided(At(r0, i), At(r1, i), At(r1, j), c0, c1, c1, Vector3.UnitY);
-                f.TwoSided(At(r0, i), At(r1, j), At(r0, j), c0, c1, c0, Vector3.UnitY);
-            }
-        }
-        return f.ToMesh(name);
+        return new Mesh(name, positions.ToArray(), normals.ToArray(), tints.ToArray(), new Vector2[positions.Count], indices.ToArray());
     }
 
     /// <summary>

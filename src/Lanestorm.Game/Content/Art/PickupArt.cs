@@ -17,7 +17,7 @@ public static class PickupArt
     public static readonly Vector3 Centre = new(0f, 3f, 0f);
 
     /// <summary>A trigger volume around the emblem, centred on <see cref="Centre"/>.</summary>
-    public static readonly Vector3 ColliderSize = new(12f, 12f, 12f);
+    public static readonly Vector3 ColliderSize = new(14f, 14f, 14f);
 
     /// <summary>How high above the road the root is placed, so the shadow and glow meet the road.</summary>
     public const float RootHeight = 5f;
