@@ -30,7 +30,8 @@ public static class CoinArt
     public static MeshRenderer Build(SceneObject coin)
     {
         coin.Transform.LocalScale = new Vector3(Scale);
-        return ArtObject.Draw(coin, Mesh, ArtMaterials.Lit);
+        // Self-lit, so gold reads the same under the night city and the afternoon sun.
+        return ArtObject.Draw(coin, Mesh, ArtMaterials.Glow);
     }
 
     private static Mesh BuildCoin()

@@ -57,7 +57,8 @@ public static class PickupArt
     /// </summary>
     public static MeshRenderer Build(SceneObject root, PickupKind kind)
     {
-        var emblem = ArtObject.Draw(root, Mesh(kind), ArtMaterials.Lit);
+        // Self-lit like the coins: a pickup must stand out of the night as well as the day.
+        var emblem = ArtObject.Draw(root, Mesh(kind), ArtMaterials.Glow);
         var ground = new Vector3(0f, 0.2f - RootHeight, 0f);
         ArtObject.Child(root, "Glow", Glow(kind), ArtMaterials.GlowSoft, ground + new Vector3(0f, 0.1f, 0f));
         var shadow = ArtObject.Child(root, "Shadow", CarArt.ShadowBlob, ArtMaterials.Shadow, ground);
