@@ -229,7 +229,9 @@ public sealed class StoredSettings
         {
             // A folder squatting on the name would make the move put the file inside it.
             if (Directory.Exists(target)) return null;
-            File.Move(main, target, overwrite: true);
+            // A link to a folder is renamed as a folder; the rename moves the link, never what it points at.
+            if (Directory.Exists(main)) Directory.Move(main, target);
+            else File.Move(main, target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
