@@ -46,7 +46,7 @@ internal static class SettingsFileReader
         var values = SettingsFileFormat.TryRead(bytes, out var damage);
         if (values is null) return new SettingsRead(SettingsReadKind.Damaged, null, $"is damaged: {damage}");
         return values.Skipped.Count == 0
-            ? new SettingsRead(SettingsReadKind.Good, values, "")
+            ? new SettingsRead(SettingsReadKind.Good, values, "") { Bytes = bytes }
             : new SettingsRead(SettingsReadKind.Odd, values, $"has {values.Skipped.Count} unusable entr{(values.Skipped.Count == 1 ? "y" : "ies")}: {Listed(values.Skipped)}");
     }
 

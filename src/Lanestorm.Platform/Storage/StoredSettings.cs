@@ -17,6 +17,7 @@ public sealed class StoredSettings
     public const string BackupFileName = FileName + ".bak";
     public const string TempFileName = FileName + ".tmp";
     public const string DamagedFilePrefix = FileName + ".damaged-";
+    private const string BackupTempFileName = BackupFileName + ".tmp";
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -94,7 +95,7 @@ public sealed class StoredSettings
     /// Writes every value to disk: a fresh temporary file in the same folder, flushed to the device, then
     /// renamed over the old file and the folder flushed too, so a crash or power cut leaves the old or the
     /// new file. The old file becomes the backup only when it is good as a whole, so a damaged file never
-    /// displaces a good backup. Returns false when the values could not be written; they stay in memory,
+    /// displaces a good backup, and a failed save leaves every file as it was. Returns false when the values could not be written; they stay in memory,
     /// and only the first failure of a session is reported.
     /// </summary>
     public bool Save()
@@ -103,22 +104,20 @@ public sealed class StoredSettings
         if (MemoryOnlyReason is not null) return false;
         var main = Path.Combine(Folder, FileName);
         var temp = Path.Combine(Folder, TempFileName);
+        var backupTemp = Path.Combine(Folder, BackupTempFileName);
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = SettingsFileFormat.Write(_ints, _floats);
-            // A new file, never one already there: a link planted at the temporary name would send the write elsewhere.
-            TryDelete(temp);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            WriteFresh(temp, SettingsFileFormat.Write(_ints, _floats));
             var current = SettingsFileReader.Read(main, Folder);
             switch (current.Kind)
             {
                 case SettingsReadKind.Good:
-                    File.Replace(temp, main, Path.Combine(Folder, BackupFileName), ignoreMetadataErrors: true);
+                    // The old file is copied first and the copy takes the backup's name only after the
+                    // new file is in place: a failed swap changes nothing, and a crash leaves a good backup.
+                    WriteFresh(backupTemp, current.Bytes!);
+                    File.Move(temp, main, overwrite: true);
+                    TryReplace(backupTemp, Path.Combine(Folder, BackupFileName));
                     break;
                 case SettingsReadKind.Missing:
                     File.Move(temp, main);
@@ -137,12 +136,35 @@ public sealed class StoredSettings
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             TryDelete(temp);
+            TryDelete(backupTemp);
             if (!_saveFailureReported)
             {
                 _saveFailureReported = true;
                 _log.Warning($"Stored settings could not be saved to {main}: {e.Message}; the game goes on with its settings in memory.");
             }
             return false;
+        }
+    }
+
+    /// <summary>A new file, never one already there (a link planted at the name would send the write elsewhere), flushed to the device.</summary>
+    private static void WriteFresh(string path, byte[] bytes)
+    {
+        TryDelete(path);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>The new file is saved already; a backup that cannot be renamed only leaves the older backup.</summary>
+    private static void TryReplace(string from, string to)
+    {
+        try
+        {
+            File.Move(from, to, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(from);
         }
     }
 
@@ -156,8 +178,9 @@ public sealed class StoredSettings
             return;
         }
         if (!Directory.Exists(folder)) return;
-        // A temporary file can only be left by a process that died mid-save; its old file is intact.
+        // Temporary files can only be left by a process that died mid-save; the files they were for are intact.
         TryDelete(Path.Combine(folder, TempFileName));
+        TryDelete(Path.Combine(folder, BackupTempFileName));
         var main = Path.Combine(folder, FileName);
         var mainRead = SettingsFileReader.Read(main, folder);
         if (mainRead.Kind == SettingsReadKind.Good)
