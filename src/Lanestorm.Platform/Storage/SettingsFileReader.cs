@@ -20,7 +20,7 @@ internal static class SettingsFileReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new SettingsRead(SettingsReadKind.Untouchable, null, $"cannot be read: {e.Message}");
+            return new SettingsRead(SettingsReadKind.Untouchable, null, $"cannot be read: {e.Message.TrimEnd('.')}");
         }
     }
 

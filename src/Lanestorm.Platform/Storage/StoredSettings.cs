@@ -95,8 +95,8 @@ public sealed class StoredSettings
     /// Writes every value to disk: a fresh temporary file in the same folder, flushed to the device, then
     /// renamed over the old file and the folder flushed too, so a crash or power cut leaves the old or the
     /// new file. The old file becomes the backup only when it is good as a whole, so a damaged file never
-    /// displaces a good backup, and a failed save leaves every file as it was. Returns false when the values could not be written; they stay in memory,
-    /// and only the first failure of a session is reported.
+    /// displaces a good backup, and a failed save leaves every file as it was. Returns false when the
+    /// values could not be written; they stay in memory, and only the first failure of a session is reported.
     /// </summary>
     public bool Save()
     {
@@ -140,7 +140,7 @@ public sealed class StoredSettings
             if (!_saveFailureReported)
             {
                 _saveFailureReported = true;
-                _log.Warning($"Stored settings could not be saved to {main}: {e.Message}; the game goes on with its settings in memory.");
+                _log.Warning($"Stored settings could not be saved to {main}: {e.Message.TrimEnd('.')}; the game goes on with its settings in memory.");
             }
             return false;
         }
