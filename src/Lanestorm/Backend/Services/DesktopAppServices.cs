@@ -35,13 +35,21 @@ internal sealed class DesktopAppServices(Action quit, Screen screen, Log log) : 
     {
         // A plain name only: a path here could write outside the screenshot folder.
         var name = Path.GetFileName(fileName ?? "");
-        if (name.Length == 0 || name != fileName || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name is "." or "..")
+        if (name.Length == 0 || name.Length > MaxNameLength || name != fileName || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+            || name.Any(char.IsControl) || name is "." or "..")
         {
-            log.Warning($"screenshot: refused the file name '{fileName}'.");
+            log.Warning($"screenshot: refused the file name '{Printable(fileName)}'.");
             return;
         }
         PendingScreenshot = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
     }
+
+    /// <summary>With ".png" added this stays under the 255 bytes a file name may have.</summary>
+    private const int MaxNameLength = 120;
+
+    /// <summary>Short and on one line, whatever the name held.</summary>
+    private static string Printable(string? name) =>
+        name is null ? "(none)" : new string(name.Take(MaxNameLength).Select(c => char.IsControl(c) ? '?' : c).ToArray());
 
     public string? TakePendingScreenshot()
     {
