@@ -133,6 +133,7 @@ internal sealed class DesktopRunner : IDisposable
             SandboxScene.Build(w, () => w.Audio.PlayOneShot(click, 1f));
             w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit;
         });
+        world.Scenes.Register(LoopCheckScene.Name, w => { LoopCheckScene.Build(w); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PreviewScene.City, w => { PreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PreviewScene.Urban, w => { PreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         var sounds = SoundClips.Synthesize();
