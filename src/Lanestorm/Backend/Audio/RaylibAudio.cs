@@ -39,23 +39,29 @@ internal sealed unsafe class RaylibAudio : IDisposable
         return new RaylibAudio(ready);
     }
 
-    /// <summary>Uploads a clip; the returned number plays it. Clips are loaded even when silent so numbers stay valid.</summary>
-    /// <summary>Uploads 16-bit PCM frames (interleaved when there are several channels).</summary>
+    /// <summary>
+    /// Takes 16-bit PCM frames (interleaved when there are several channels); the returned number plays
+    /// them. Clips are taken even when silent so numbers stay valid. The device copy for one-shots is made
+    /// on the first one-shot: a clip that only ever loops is streamed from these samples and needs none.
+    /// </summary>
     public int Load(short[] samples, int sampleRate, int channels)
     {
-        var voice = new Voice { Pcm = samples, SampleRate = sampleRate, Channels = channels };
-        if (IsReady && samples.Length >= channels)
-        {
-            fixed (short* data = samples)
-            {
-                var wave = new Wave { SampleCount = (uint)(samples.Length / channels), SampleRate = (uint)sampleRate, SampleSize = 16, Channels = (uint)channels, Data = data };
-                voice.Source = Raylib.LoadSoundFromWave(wave);
-            }
-            voice.Aliases = new Sound[VoicesPerClip];
-            for (var i = 0; i < VoicesPerClip; i++) voice.Aliases[i] = Raylib.LoadSoundAlias(voice.Source);
-        }
-        _clips.Add(voice);
+        _clips.Add(new Voice { Pcm = samples, SampleRate = sampleRate, Channels = channels });
         return _clips.Count - 1;
+    }
+
+    private static bool EnsureSound(Voice voice)
+    {
+        if (voice.Aliases.Length > 0) return true;
+        if (voice.Pcm.Length < voice.Channels) return false;
+        fixed (short* data = voice.Pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)(voice.Pcm.Length / voice.Channels), SampleRate = (uint)voice.SampleRate, SampleSize = 16, Channels = (uint)voice.Channels, Data = data };
+            voice.Source = Raylib.LoadSoundFromWave(wave);
+        }
+        voice.Aliases = new Sound[VoicesPerClip];
+        for (var i = 0; i < VoicesPerClip; i++) voice.Aliases[i] = Raylib.LoadSoundAlias(voice.Source);
+        return true;
     }
 
     /// <summary>Plays a clip once, over whatever else is playing (the oldest voice is reused when all are busy).</summary>
@@ -63,6 +69,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         if (!IsReady || (uint)clip >= (uint)_clips.Count) return;
         var voice = _clips[clip];
+        if (!EnsureSound(voice)) return;
         var slot = -1;
         for (var i = 0; i < VoicesPerClip; i++)
             if (!Raylib.IsSoundPlaying(voice.Aliases[i])) { slot = i; break; }
@@ -174,6 +181,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         foreach (var l in _loops) Release(l);
         foreach (var v in _clips)
         {
+            if (v.Aliases.Length == 0) continue;
             foreach (var a in v.Aliases) Raylib.UnloadSoundAlias(a);
             Raylib.UnloadSound(v.Source);
         }
