@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Lanestorm.Game.Audio;
 using Lanestorm.Game.Content;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
@@ -30,7 +31,7 @@ public static class HeadlessRunner
         }
         world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
-        GameBootstrap.Compose(world);
+        GameBootstrap.Compose(world, SoundClips.Synthesize());
         if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = options.Scene ?? EmptySceneName;
         if (!world.Scenes.Exists(scene))

@@ -21,7 +21,7 @@ public sealed class GameHarness
         World = new World(seed, new Log(Logs));
         Input = new HeadlessInput();
         World.Input = Input;
-        GameBootstrap.Compose(World);
+        GameBootstrap.Compose(World, TestSounds.Clips);
         Prefs.SetInt(PConstants.KEY_TUTORIAL_SHOW_COUNT, tutorialShown);
     }
 

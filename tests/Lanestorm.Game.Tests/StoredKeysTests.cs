@@ -33,7 +33,7 @@ public sealed class StoredKeysTests : IDisposable
         var world = new World(1);
         foreach (var key in new[] { PConstants.U_LEV_COINMAGNET, PConstants.U_LEV_SHIELD, PConstants.U_LEV_NOS, PConstants.U_LEV_MEGACOIN })
             world.Settings.SetInt(key, level);
-        GameBootstrap.Compose(world);
+        GameBootstrap.Compose(world, TestSounds.Clips);
         var upgrades = UpgradesManager.Instance!;
         Assert.Equal((magnet, shield, nitrous, mega),
             (upgrades.GetMagnetDuration(), upgrades.GetShieldDuration(), upgrades.GetNitrousPickAward(), upgrades.GetMegaCoinPickAward()));
@@ -45,7 +45,7 @@ public sealed class StoredKeysTests : IDisposable
         GameBootstrap.ResetStatics();
         var log = new Log();
         var world = new World(1, log) { Settings = StoredSettings.Load(_folder, log) };
-        GameBootstrap.Compose(world);
+        GameBootstrap.Compose(world, TestSounds.Clips);
         world.Scenes.Load(GameScenes.CityLevel);
         world.Step(1f / 60f);
         var file = Path.Combine(_folder, StoredSettings.FileName);

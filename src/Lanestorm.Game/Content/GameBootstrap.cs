@@ -10,17 +10,18 @@ namespace Lanestorm.Game.Content;
 /// <summary>What every program does once before its first scene: the objects that live for the whole program, and the scenes.</summary>
 public static class GameBootstrap
 {
-    public static void Compose(World world)
+    /// <param name="sounds">The game's clips, made once at start (<see cref="SoundClips.Synthesize"/>).</param>
+    public static void Compose(World world, SoundClips sounds)
     {
         world.Build(() =>
         {
             world.CreateObject("CoinsManager").AddComponent<CoinsManager>();
             world.CreateObject("UpgradesManager").AddComponent<UpgradesManager>();
-            world.CreateObject("VibrationManager").AddComponent<VibrationManager>();
+            world.CreateObject("VibrationManager").AddComponent(new VibrationManager(world.Settings, world.App));
             world.CreateObject("PrefsSaver").AddComponent<PrefsSaver>();
             return 0;
         });
-        GameScenes.Register(world.Scenes);
+        GameScenes.Register(world.Scenes, sounds);
     }
 
     /// <summary>Hands the tilt to the built-in rider; the rest of the device still reads through. Call after the device is set.</summary>

@@ -25,7 +25,7 @@ public static class LevelScene
     /// <summary>Far enough to see the farthest roadside tree being placed.</summary>
     public const float ViewDistance = 1700f;
 
-    public static void Build(World world, LevelStyle style)
+    public static void Build(World world, LevelStyle style, SoundClips sounds)
     {
         var dressing = style.City ? CityDressing.Build(world) : UrbanDressing.Build(world);
         var bind = dressing.Sky.Owner.AddComponent<SkyOnRiddenBike>();
@@ -57,6 +57,7 @@ public static class LevelScene
         controller.bikeScript = chase;
 
         BuildInterface(world, controller);
+        SoundController.Create(world, sounds, sounds.RideMusic);
     }
 
     private static void BuildInterface(World world, GamePlayController controller)
@@ -94,6 +95,5 @@ public static class LevelScene
         world.CreateObject("PowerUps", hud.Transform).AddComponent<PowerUps>();
         world.CreateObject("ParticleShower", ui.Transform).AddComponent<ParticleShower>();
         world.CreateObject("CloseCallUI", ui.Transform).AddComponent<CloseCallUI>();
-        world.CreateObject("SoundController").AddComponent<SoundController>();
     }
 }

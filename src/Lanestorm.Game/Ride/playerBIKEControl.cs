@@ -277,6 +277,7 @@ public class playerBIKEControl : Behaviour
         if (Camera.Main(World) is { } cam) World.Tweens.ShakePosition(cam.Owner, Vector3.One, 0.6f);
         if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
         SoundController.Instance?.PlayBIKECrashSound();
+        VibrationManager.Instance?.Vibrate();
         SetBoostSound(false);
         car.SendMessage("StopCar");
         World.Tweens.RotateTo(car, new Vector3(0f, 25f * Random.Range(-1, 2), 0f), 1f);

@@ -9,6 +9,7 @@ using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Storage;
+using Lanestorm.Game.Audio;
 using Lanestorm.Game.Content;
 using Lanestorm.Scenes;
 using Raylib_cs;
@@ -132,11 +133,14 @@ internal sealed class DesktopRunner : IDisposable
             SandboxScene.Build(w, () => w.Audio.PlayOneShot(click, 1f));
             w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit;
         });
+        world.Scenes.Register(LoopCheckScene.Name, w => { LoopCheckScene.Build(w); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PreviewScene.City, w => { PreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PreviewScene.Urban, w => { PreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PickupPreviewScene.Urban, w => { PickupPreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
-        GameBootstrap.Compose(world);
+        var sounds = SoundClips.Synthesize();
+        _log.Info($"audio: {sounds.All.Count} clips made in {sounds.SynthesisTime.TotalMilliseconds:F0} ms");
+        GameBootstrap.Compose(world, sounds);
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = _options.Scene ?? DefaultScene;
         if (!world.Scenes.Exists(scene))

@@ -65,8 +65,15 @@ internal sealed class DesktopAppServices(Action quit, Screen screen, Log log) : 
         return r;
     }
 
+    /// <summary>
+    /// Pulses the first gamepad's rumble. raylib's desktop (GLFW) build has no rumble and answers each
+    /// call with a warning line, so its log is held back for the call: there it simply does nothing.
+    /// </summary>
     public void Vibrate()
     {
-        if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 }
