@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Lanestorm.Game.Audio;
 using Lanestorm.Game.Content;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
@@ -21,7 +22,7 @@ public static class HeadlessRunner
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder)) return 2;
         world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
-        var session = GameBootstrap.Compose(world);
+        var session = GameBootstrap.Compose(world, SoundClips.Synthesize());
         if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = options.Scene ?? EmptySceneName;
         if (!RunStart.SceneExists(world.Scenes, scene, errors)) return 2;

@@ -22,7 +22,7 @@ public sealed class GameHarness
         World = new World(seed, new Log(Logs));
         Input = new HeadlessInput();
         World.Input = Input;
-        Session = GameBootstrap.Compose(World);
+        Session = GameBootstrap.Compose(World, TestSounds.Clips);
         Settings.SetInt(StoredKeys.TutorialShowCount, tutorialShown);
     }
 

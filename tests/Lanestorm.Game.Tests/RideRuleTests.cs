@@ -99,7 +99,7 @@ public class RideRuleTests
     {
         var game = new GameHarness();
         // The ring road's builder under another name: only the name decides.
-        game.World.Scenes.Register(scene, w => LevelScene.Build(w, GameScenes.Urban));
+        game.World.Scenes.Register(scene, w => LevelScene.Build(w, GameScenes.Urban, TestSounds.Clips));
         game.Load(scene).Hold();
         game.RunSeconds(4f);
         var planted = game.World.FindAll<Destroyer>().Count(d => d.Owner.Template is { } t && UrbanDressing.TreeTemplates.Contains(t));

@@ -58,7 +58,7 @@ public sealed class StoredKeysTests : IDisposable
         var world = new World(1);
         foreach (var key in new[] { StoredKeys.UpgradeLevelCoinMagnet, StoredKeys.UpgradeLevelShield, StoredKeys.UpgradeLevelNitrous, StoredKeys.UpgradeLevelMegaCoin })
             world.Settings.SetInt(key, level);
-        var upgrades = GameBootstrap.Compose(world).Upgrades!;
+        var upgrades = GameBootstrap.Compose(world, TestSounds.Clips).Upgrades!;
         Assert.Equal((magnet, shield, nitrous, mega),
             (upgrades.GetMagnetDuration(), upgrades.GetShieldDuration(), upgrades.GetNitrousPickAward(), upgrades.GetMegaCoinPickAward()));
     }
@@ -68,7 +68,7 @@ public sealed class StoredKeysTests : IDisposable
     {
         var log = new Log();
         var world = new World(1, log) { Settings = StoredSettings.Load(_folder, log) };
-        GameBootstrap.Compose(world);
+        GameBootstrap.Compose(world, TestSounds.Clips);
         world.Scenes.Load(GameScenes.CityLevel);
         world.Step(1f / 60f);
         var file = Path.Combine(_folder, StoredSettings.FileName);
@@ -92,7 +92,7 @@ public sealed class StoredKeysTests : IDisposable
         for (var launch = 1; launch <= 2; launch++)
         {
                 var world = new World(launch, log) { Settings = StoredSettings.Load(_folder, log) };
-            GameBootstrap.Compose(world);
+            GameBootstrap.Compose(world, TestSounds.Clips);
             Assert.Equal(launch - 1, world.Settings.GetInt(StoredKeys.TutorialShowCount, 0));
             world.Scenes.Load(GameScenes.CityLevel);
             world.Step(1f / 60f);
@@ -107,7 +107,7 @@ public sealed class StoredKeysTests : IDisposable
     public void A_fresh_install_starts_with_no_coins_the_first_bike_no_upgrades_and_the_tutorial()
     {
         var world = new World(1);
-        var session = GameBootstrap.Compose(world);
+        var session = GameBootstrap.Compose(world, TestSounds.Clips);
         world.Scenes.Load(GameScenes.CityLevel);
         world.Step(1f / 60f);
         Assert.Equal(0, session.Wallet!.UserCoins);

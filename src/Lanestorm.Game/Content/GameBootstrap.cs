@@ -11,18 +11,19 @@ namespace Lanestorm.Game.Content;
 public static class GameBootstrap
 {
     /// <summary>Makes the world's session, with its wallet, upgrades, vibration switch and settings saver, and registers the scenes.</summary>
-    public static GameSession Compose(World world)
+    /// <param name="sounds">The game's clips, made once at start (<see cref="SoundClips.Synthesize"/>).</param>
+    public static GameSession Compose(World world, SoundClips sounds)
     {
         var session = GameSession.Of(world);
         world.Build(() =>
         {
             world.CreateObject("CoinsManager").AddComponent<CoinsManager>();
             world.CreateObject("UpgradesManager").AddComponent<UpgradesManager>();
-            world.CreateObject("VibrationManager").AddComponent<VibrationManager>();
+            world.CreateObject("VibrationManager").AddComponent(new VibrationManager(world.Settings, world.App));
             world.CreateObject("PrefsSaver").AddComponent<SettingsSaver>();
             return 0;
         });
-        GameScenes.Register(world.Scenes);
+        GameScenes.Register(world.Scenes, sounds);
         return session;
     }
 

@@ -1,3 +1,4 @@
+using Lanestorm.Game.Audio;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Content;
@@ -11,9 +12,9 @@ public static class GameScenes
     public static readonly LevelStyle City = new(CityLevel, City: true);
     public static readonly LevelStyle Urban = new(UrbanLevel, City: false);
 
-    public static void Register(SceneManager scenes)
+    public static void Register(SceneManager scenes, SoundClips sounds)
     {
-        scenes.Register(CityLevel, w => LevelScene.Build(w, City));
-        scenes.Register(UrbanLevel, w => LevelScene.Build(w, Urban));
+        scenes.Register(CityLevel, w => LevelScene.Build(w, City, sounds));
+        scenes.Register(UrbanLevel, w => LevelScene.Build(w, Urban, sounds));
     }
 }

@@ -29,7 +29,7 @@ public static class LevelScene
     /// <summary>Far enough to see the farthest roadside tree being placed.</summary>
     public const float ViewDistance = 1700f;
 
-    public static void Build(World world, LevelStyle style)
+    public static void Build(World world, LevelStyle style, SoundClips sounds)
     {
         // Everything made below belongs to this run.
         GameSession.Of(world).StartRide();
@@ -61,6 +61,7 @@ public static class LevelScene
         controller.ChaseCamera = chase;
 
         BuildInterface(world, controller);
+        SoundController.Create(world, sounds, sounds.RideMusic);
     }
 
     private static void BuildInterface(World world, GamePlayController controller)
@@ -98,6 +99,5 @@ public static class LevelScene
         world.CreateObject("PowerUps", hud.Transform).AddComponent<PowerUps>();
         world.CreateObject("ParticleShower", ui.Transform).AddComponent<ParticleShower>();
         world.CreateObject("CloseCallUI", ui.Transform).AddComponent<CloseCallUi>();
-        world.CreateObject("SoundController").AddComponent<SoundController>();
     }
 }

@@ -266,6 +266,7 @@ public class PlayerBike : GameBehaviour
         if (Camera.Main(World) is { } cam) World.Tweens.ShakePosition(cam.Owner, Vector3.One, 0.6f);
         if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
         Ride.Sounds?.PlayBikeCrashSound();
+        Session.Vibration?.Vibrate();
         SetBoostSound(false);
         car.GetComponent<TrafficCar>()?.StopCar();
         World.Tweens.RotateTo(car, new Vector3(0f, 25f * Random.Range(-1, 2), 0f), 1f);

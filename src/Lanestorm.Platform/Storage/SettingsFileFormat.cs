@@ -39,17 +39,26 @@ internal static class SettingsFileFormat
     {
         // Editors on some systems put a byte-order mark in front; JSON readers refuse it.
         if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
-        JsonDocument document;
-        try
+        if (bytes.IsEmpty)
         {
-            document = JsonDocument.Parse(bytes.ToArray());
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException)
-        {
-            damage = bytes.IsEmpty ? "the file is empty" : $"not valid JSON ({e.Message})";
+            damage = "the file is empty";
             return null;
         }
-        using (document)
+        try
+        {
+            return Walk(bytes, out damage);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or FormatException)
+        {
+            // Invalid UTF-8 can surface only when a name or value is decoded, after the parse itself passed.
+            damage = $"not valid JSON ({Printable(e.Message)})";
+            return null;
+        }
+    }
+
+    private static SettingsValues? Walk(ReadOnlySpan<byte> bytes, out string? damage)
+    {
+        using (var document = JsonDocument.Parse(bytes.ToArray()))
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
@@ -59,8 +68,14 @@ internal static class SettingsFileFormat
             }
             damage = null;
             var values = new SettingsValues();
+            var sections = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in root.EnumerateObject())
             {
+                if (!sections.Add(section.Name))
+                {
+                    values.Skipped.Add($"\"{Clip(section.Name)}\" (appears twice; the first is kept)");
+                    continue;
+                }
                 if (section.Name != IntsSection && section.Name != FloatsSection)
                 {
                     values.Skipped.Add($"\"{Clip(section.Name)}\" (not a known section)");
@@ -71,9 +86,12 @@ internal static class SettingsFileFormat
                     values.Skipped.Add($"\"{section.Name}\" (is {Describe(section.Value.ValueKind)}, not an object)");
                     continue;
                 }
+                var keys = new HashSet<string>(StringComparer.Ordinal);
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    var problem = section.Name == IntsSection ? ReadInt(entry, values.Ints) : ReadFloat(entry, values.Floats);
+                    var problem = !IsValidKey(entry.Name) ? "the key is not valid text"
+                        : !keys.Add(entry.Name) ? "appears twice; the first is kept"
+                        : section.Name == IntsSection ? ReadInt(entry, values.Ints) : ReadFloat(entry, values.Floats);
                     if (problem is not null) values.Skipped.Add($"{section.Name}.{Clip(entry.Name)} ({problem})");
                 }
             }
@@ -120,5 +138,27 @@ internal static class SettingsFileFormat
         _ => "nothing",
     };
 
-    private static string Clip(string text) => text.Length <= MaxQuotedLength ? text : text[..MaxQuotedLength] + "…";
+    /// <summary>
+    /// A key must be whole Unicode text: a lone surrogate half cannot be written back as UTF-8, so a
+    /// store holding one could never be saved again.
+    /// </summary>
+    public static bool IsValidKey(string key)
+    {
+        var rest = key.AsSpan();
+        while (!rest.IsEmpty)
+        {
+            if (System.Text.Rune.DecodeFromUtf16(rest, out _, out var used) != System.Buffers.OperationStatus.Done) return false;
+            rest = rest[used..];
+        }
+        return true;
+    }
+
+    /// <summary>Short and on one line, so a crafted key cannot flood or forge the log.</summary>
+    private static string Clip(string text) => Printable(text.Length <= MaxQuotedLength ? text : text[..MaxQuotedLength] + "…");
+
+    private static string Printable(string text) =>
+        string.Create(text.Length, text, static (span, source) =>
+        {
+            for (var i = 0; i < span.Length; i++) span[i] = char.IsControl(source[i]) || char.IsSurrogate(source[i]) ? '?' : source[i];
+        });
 }

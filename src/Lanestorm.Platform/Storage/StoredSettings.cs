@@ -6,9 +6,10 @@ namespace Lanestorm.Platform.Storage;
 /// <summary>
 /// Named ints and floats that outlive the process, read with a default. Ints and floats are separate
 /// namespaces: a key stored as a float reads as absent through <see cref="GetInt"/>. Writes stay in
-/// memory until <see cref="Save"/>. Nothing here throws to the game: a damaged file is set aside with
-/// one warning and the backup (or the defaults) is loaded; a failed save logs an error and keeps the
-/// values in memory.
+/// memory until <see cref="Save"/>. Nothing here throws to the game: whatever sits at the settings
+/// path, the store opens with one warning at most, loading the backup, what can be salvaged, or the
+/// defaults; a folder or file that cannot be used keeps the values in memory with one warning, and
+/// nothing already on disk is written over.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -16,11 +17,12 @@ public sealed class StoredSettings
     public const string BackupFileName = FileName + ".bak";
     public const string TempFileName = FileName + ".tmp";
     public const string DamagedFilePrefix = FileName + ".damaged-";
-    private const int MaxSkippedListed = 8;
+    private const string BackupTempFileName = BackupFileName + ".tmp";
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private bool _saveFailureReported;
 
     private StoredSettings(string? folder, Log log)
     {
@@ -50,12 +52,15 @@ public sealed class StoredSettings
     public float GetFloat(string key, float defaultValue = 0f) =>
         _floats.TryGetValue(Checked(key), out var value) ? value : defaultValue;
 
-    public void SetInt(string key, int value) => _ints[Checked(key)] = value;
+    public void SetInt(string key, int value)
+    {
+        if (UsableKey(key)) _ints[key] = value;
+    }
 
     /// <summary>Stores a finite float; NaN and infinities cannot be written to the file and are refused with a warning.</summary>
     public void SetFloat(string key, float value)
     {
-        Checked(key);
+        if (!UsableKey(key)) return;
         if (!float.IsFinite(value))
         {
             _log.Warning($"Stored settings: refused {value.ToString(CultureInfo.InvariantCulture)} for '{key}'; only finite numbers can be stored.");
@@ -81,122 +86,179 @@ public sealed class StoredSettings
     }
 
     /// <summary>
-    /// Writes every value to disk: a temporary file in the same folder, flushed to the device, then
-    /// swapped in for the old file, which becomes the backup. Returns false (and logs an error) when
-    /// the save failed; the values stay in memory and no temporary file is left.
+    /// Why this session keeps its values in memory only, when it does: the folder or its file cannot be
+    /// used, and writing anyway could lose what is on disk. Null while saves go to disk.
+    /// </summary>
+    public string? MemoryOnlyReason { get; private set; }
+
+    /// <summary>
+    /// Writes every value to disk: a fresh temporary file in the same folder, flushed to the device, then
+    /// renamed over the old file and the folder flushed too, so a crash or power cut leaves the old or the
+    /// new file. The old file becomes the backup only when it is good as a whole, so a damaged file never
+    /// displaces a good backup, and a failed save leaves every file as it was. Returns false when the
+    /// values could not be written; they stay in memory, and only the first failure of a session is reported.
     /// </summary>
     public bool Save()
     {
         if (Folder is null) return true;
+        if (MemoryOnlyReason is not null) return false;
         var main = Path.Combine(Folder, FileName);
         var temp = Path.Combine(Folder, TempFileName);
+        var backupTemp = Path.Combine(Folder, BackupTempFileName);
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = SettingsFileFormat.Write(_ints, _floats);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            WriteFresh(temp, SettingsFileFormat.Write(_ints, _floats));
+            var current = SettingsFileReader.Read(main, Folder);
+            switch (current.Kind)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                case SettingsReadKind.Good:
+                    // The old file is copied first and the copy takes the backup's name only after the
+                    // new file is in place: a failed swap changes nothing, and a crash leaves a good backup.
+                    WriteFresh(backupTemp, current.Bytes!);
+                    File.Move(temp, main, overwrite: true);
+                    TryReplace(backupTemp, Path.Combine(Folder, BackupFileName));
+                    break;
+                case SettingsReadKind.Missing:
+                    File.Move(temp, main);
+                    break;
+                case SettingsReadKind.Untouchable:
+                    throw new IOException($"{FileName} {current.Problem}");
+                default:
+                    // Something odd appeared since the start: keep it aside rather than in the backup.
+                    if (SetAside(main) is null) throw new IOException($"{FileName} {current.Problem} and cannot be moved aside");
+                    File.Move(temp, main);
+                    break;
             }
-            if (File.Exists(main)) File.Replace(temp, main, Path.Combine(Folder, BackupFileName), ignoreMetadataErrors: true);
-            else File.Move(temp, main);
+            if (!FolderSync.Flush(Folder)) _log.Info($"Stored settings: {Folder} could not be flushed to the device.");
             return true;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             TryDelete(temp);
-            _log.Error($"Stored settings could not be saved to {main}: {e.Message}");
+            TryDelete(backupTemp);
+            if (!_saveFailureReported)
+            {
+                _saveFailureReported = true;
+                _log.Warning($"Stored settings could not be saved to {main}: {e.Message.TrimEnd('.')}; the game goes on with its settings in memory.");
+            }
             return false;
+        }
+    }
+
+    /// <summary>A new file, never one already there (a link planted at the name would send the write elsewhere), flushed to the device.</summary>
+    private static void WriteFresh(string path, byte[] bytes)
+    {
+        TryDelete(path);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>The new file is saved already; a backup that cannot be renamed only leaves the older backup.</summary>
+    private static void TryReplace(string from, string to)
+    {
+        try
+        {
+            File.Move(from, to, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(from);
         }
     }
 
     private void LoadFromDisk()
     {
         var folder = Folder!;
-        // A temporary file can only be left by a process that died mid-save; its old file is intact.
+        if (File.Exists(folder))
+        {
+            GoMemoryOnly($"{folder} is a file, not a folder");
+            _log.Warning($"Stored settings: cannot use {folder}: it is a file, not a folder; the game goes on with its settings in memory.");
+            return;
+        }
+        if (!Directory.Exists(folder)) return;
+        // Temporary files can only be left by a process that died mid-save; the files they were for are intact.
         TryDelete(Path.Combine(folder, TempFileName));
+        TryDelete(Path.Combine(folder, BackupTempFileName));
         var main = Path.Combine(folder, FileName);
-        var backup = Path.Combine(folder, BackupFileName);
-
-        if (!File.Exists(main))
+        var mainRead = SettingsFileReader.Read(main, folder);
+        if (mainRead.Kind == SettingsReadKind.Good)
+        {
+            Adopt(mainRead.Values!);
+            return;
+        }
+        var backupRead = SettingsFileReader.Read(Path.Combine(folder, BackupFileName), folder);
+        if (mainRead.Kind == SettingsReadKind.Missing)
         {
             // No main file but a backup: the last start recovered from the backup and quit before saving.
-            if (!File.Exists(backup)) return;
-            var fromBackup = ReadFile(backup, out var unusable);
-            if (fromBackup is null)
-            {
-                _log.Warning($"Stored settings: {FileName} is missing and its backup is unusable ({unusable}); starting from defaults.");
-                return;
-            }
-            _log.Warning($"Stored settings: {FileName} is missing; loaded its backup.");
-            Adopt(fromBackup, BackupFileName);
+            if (backupRead.Kind == SettingsReadKind.Missing) return;
+            _log.Warning($"Stored settings: {Path.Combine(folder, FileName)} is missing; {TakeBest(backupRead, null)}.");
             return;
         }
 
-        var values = ReadFile(main, out var problem, out var damaged);
-        if (values is not null)
+        string aside;
+        if (mainRead.Kind == SettingsReadKind.Untouchable)
         {
-            Adopt(values, FileName);
-            return;
+            // What cannot be read may still be the player's progress: never write over it.
+            GoMemoryOnly($"{main} {mainRead.Problem}");
+            aside = "it is left as it is and the game goes on with its settings in memory";
         }
-        var setAside = damaged ? SetAside(main) : "left in place";
-        string? backupProblem = null;
-        var recovered = File.Exists(backup) ? ReadFile(backup, out backupProblem) : null;
-        if (recovered is null)
+        else
         {
-            var why = File.Exists(backup) ? $"its backup is unusable too ({backupProblem})" : "there is no backup";
-            _log.Warning($"Stored settings: {FileName} is unusable ({problem}); {setAside}; {why}; starting from defaults.");
-            return;
+            var name = SetAside(main);
+            if (name is null)
+            {
+                GoMemoryOnly($"{main} {mainRead.Problem} and cannot be moved aside");
+                aside = "it cannot be set aside, so the game goes on with its settings in memory";
+            }
+            else aside = $"set aside as {name}";
         }
-        _log.Warning($"Stored settings: {FileName} is unusable ({problem}); {setAside}; loaded its backup.");
-        Adopt(recovered, BackupFileName);
+        _log.Warning($"Stored settings: {main} {mainRead.Problem}; {aside}; {TakeBest(backupRead, mainRead)}.");
     }
 
-    private void Adopt(SettingsValues values, string source)
+    /// <summary>Loads the backup if it is good, else what can be salvaged; says what was loaded.</summary>
+    private string TakeBest(SettingsRead backup, SettingsRead? main)
+    {
+        if (backup.Kind == SettingsReadKind.Good)
+        {
+            Adopt(backup.Values!);
+            return "loaded its backup";
+        }
+        var backupState = backup.Kind == SettingsReadKind.Missing ? "there is no backup" : $"its backup {backup.Problem}";
+        // Salvaging keeps a hand-edited file's progress when no whole copy is left.
+        var (salvaged, from) = main?.Kind == SettingsReadKind.Odd ? (main, FileName)
+            : backup.Kind == SettingsReadKind.Odd ? (backup, BackupFileName) : (null, null);
+        if (salvaged is null) return $"{backupState}; starting from defaults";
+        Adopt(salvaged.Values!);
+        return $"{backupState}; kept the usable entries of {from}";
+    }
+
+    private void GoMemoryOnly(string reason) => MemoryOnlyReason = reason;
+
+    private void Adopt(SettingsValues values)
     {
         foreach (var (key, value) in values.Ints) _ints[key] = value;
         foreach (var (key, value) in values.Floats) _floats[key] = value;
-        if (values.Skipped.Count == 0) return;
-        var listed = string.Join("; ", values.Skipped.Take(MaxSkippedListed));
-        var more = values.Skipped.Count > MaxSkippedListed ? $"; and {values.Skipped.Count - MaxSkippedListed} more" : "";
-        _log.Warning($"Stored settings: skipped {values.Skipped.Count} unusable entr{(values.Skipped.Count == 1 ? "y" : "ies")} in {source}: {listed}{more}.");
     }
 
-    private static SettingsValues? ReadFile(string path, out string? problem) => ReadFile(path, out problem, out _);
-
-    /// <summary>Null when the file gives nothing usable; <paramref name="damaged"/> tells a broken file from one that could not be read.</summary>
-    private static SettingsValues? ReadFile(string path, out string? problem, out bool damaged)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot be read: {e.Message}";
-            damaged = false;
-            return null;
-        }
-        var values = SettingsFileFormat.TryRead(bytes, out problem);
-        damaged = values is null;
-        return values;
-    }
-
-    /// <summary>Renames a damaged file out of the way, keeping only the newest such file.</summary>
-    private string SetAside(string main)
+    /// <summary>Renames a damaged file out of the way, keeping only the newest such file; null when it cannot be moved.</summary>
+    private string? SetAside(string main)
     {
         var folder = Folder!;
         var name = DamagedFilePrefix + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = Path.Combine(folder, name);
         try
         {
-            File.Move(main, target, overwrite: true);
+            // A folder squatting on the name would make the move put the file inside it.
+            if (Directory.Exists(target)) return null;
+            // A link to a folder is renamed as a folder; the rename moves the link, never what it points at.
+            if (Directory.Exists(main)) Directory.Move(main, target);
+            else File.Move(main, target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"it could not be set aside ({e.Message})";
+            return null;
         }
         try
         {
@@ -207,7 +269,7 @@ public sealed class StoredSettings
         {
             // Older damaged copies only cost space.
         }
-        return $"set aside as {name}";
+        return name;
     }
 
     private static void TryDelete(string path)
@@ -220,6 +282,14 @@ public sealed class StoredSettings
         {
             // Best effort: the caller has already reported the failure that matters.
         }
+    }
+
+    /// <summary>A key that is not whole text could never be written to the file; it is refused with a warning.</summary>
+    private bool UsableKey(string key)
+    {
+        if (SettingsFileFormat.IsValidKey(Checked(key))) return true;
+        _log.Warning("Stored settings: refused a key that is not valid text; it cannot be stored.");
+        return false;
     }
 
     private static string Checked(string key)

@@ -19,6 +19,20 @@ public class AddressOpenerTests
         Assert.Contains("refused", entry.Message);
     }
 
+    [Fact]
+    public void A_very_long_address_is_refused_without_being_copied_into_the_log()
+    {
+        var sink = new MemoryLogSink();
+        var address = "https://example.org/" + new string('x', 1_000_000);
+
+        Assert.False(AddressOpener.Open(address, new Log(sink)));
+
+        var entry = Assert.Single(sink.Entries);
+        Assert.Contains("refused", entry.Message);
+        Assert.DoesNotContain("xxxx", entry.Message);
+        Assert.True(entry.Message.Length < 200, entry.Message);
+    }
+
     [Theory]
     [InlineData("https://example.org/a b?q=$(reboot)&x=`id`", "https://example.org/a%20b?q=$(reboot)&x=%60id%60")]
     [InlineData("http://example.org/-n", "http://example.org/-n")]

@@ -14,6 +14,9 @@ public class DesktopAppServicesTests
     [InlineData("best-run", "best-run.png")]
     [InlineData("shot.PNG", "shot.PNG")]
     [InlineData("a b.png", "a b.png")]
+    [InlineData("ScreenShot-1280X720-2147483647", "ScreenShot-1280X720-2147483647.png")]
+    [InlineData("ScreenShot-1280X720--5", "ScreenShot-1280X720--5.png")]
+    [InlineData("..png", "..png")]
     public void Plain_names_become_a_pending_screenshot(string asked, string expected)
     {
         var services = Services();
@@ -29,12 +32,43 @@ public class DesktopAppServicesTests
     [InlineData("..")]
     [InlineData("")]
     [InlineData("bad\0name")]
+    [InlineData("shot\n[error] forged")]
+    [InlineData("./shot.png")]
     public void Names_that_could_leave_the_screenshot_folder_are_refused(string asked)
     {
         var services = Services();
         services.CaptureScreenshot(asked);
         Assert.Null(services.TakePendingScreenshot());
-        Assert.True(_sink.Contains("refused"));
+        var entry = Assert.Single(_sink.Entries);
+        Assert.Contains("refused", entry.Message);
+        Assert.DoesNotContain('\n', entry.Message);
+    }
+
+    [Fact]
+    public void A_name_too_long_for_the_file_system_is_refused_on_one_short_line()
+    {
+        var services = Services();
+        services.CaptureScreenshot(new string('x', 100_000));
+        Assert.Null(services.TakePendingScreenshot());
+        Assert.True(Assert.Single(_sink.Entries).Message.Length < 300);
+    }
+
+    [Theory]
+    [InlineData("shot.png", true)]
+    [InlineData("ScreenShot-1280X720--2147483648.png", true)]
+    [InlineData("../settings.json", false)]
+    [InlineData("/etc/cron.d/x.png", false)]
+    [InlineData("sub/../../x.png", false)]
+    [InlineData("sub/x.png", false)]
+    [InlineData("..", false)]
+    [InlineData(".", false)]
+    [InlineData("", false)]
+    public void Screenshots_are_written_only_directly_in_their_folder(string name, bool inside)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lanestorm-data", "screenshots");
+        var path = ScreenCapture.PathInside(folder, name);
+        if (inside) Assert.Equal(Path.Combine(folder, name), path);
+        else Assert.Null(path);
     }
 
     [Theory]

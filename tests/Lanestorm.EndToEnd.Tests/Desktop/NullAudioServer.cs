@@ -115,6 +115,18 @@ internal sealed class NullAudioServer : IDisposable
             return peak / 32768f;
         }
 
+        /// <summary>The left channel recorded so far, in [-1, 1].</summary>
+        public float[] LeftChannel()
+        {
+            if (!File.Exists(_path)) return [];
+            using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new byte[stream.Length / 4 * 4];
+            stream.ReadExactly(bytes);
+            var left = new float[bytes.Length / 4];
+            for (var i = 0; i < left.Length; i++) left[i] = BitConverter.ToInt16(bytes, i * 4) / 32768f;
+            return left;
+        }
+
         public long Bytes => File.Exists(_path) ? new FileInfo(_path).Length : 0;
 
         /// <summary>Waits until samples arrive, so what follows is really heard.</summary>

@@ -23,6 +23,21 @@ public class AddressPolicyTests
     [InlineData("")]
     [InlineData("   ")]
     [InlineData(null)]
+    [InlineData("steam://run/1")]
+    [InlineData("lanestorm://buy?coins=1000")]
+    [InlineData("ms-settings:privacy")]
+    [InlineData("vbscript:msgbox(1)")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("C:\\Windows\\System32\\calc.exe")]
+    [InlineData("calc.exe")]
+    [InlineData("./run.sh")]
+    [InlineData("\\\\server\\share\\tool.exe")]
+    [InlineData("https://a.example@b.example/")]
+    [InlineData("https://user:secret@b.example/page")]
+    [InlineData("https://:@b.example/")]
+    [InlineData("https://@b.example/")]
+    [InlineData("http://store.example%40evil.example/")]
+    [InlineData("https://example.com/\tx")]
     public void Refuses_anything_but_absolute_web_addresses(string? address)
     {
         Assert.False(AddressPolicy.TryValidate(address, out var uri, out var reason));
@@ -48,6 +63,30 @@ public class AddressPolicyTests
     {
         Assert.True(AddressPolicy.TryValidate(address, out var uri, out _));
         Assert.Equal(host, uri!.Host);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/a&b=c;d", "https://example.com/a&b=c;d")]
+    [InlineData("https://example.com/say \"hi\" 'there'", "https://example.com/say%20%22hi%22%20'there'")]
+    [InlineData("https://example.com/?q=a;rm -rf ~&x=$(id)", "https://example.com/?q=a;rm%20-rf%20~&x=$(id)")]
+    [InlineData("https://example.com/page?from=a@b", "https://example.com/page?from=a@b")]
+    public void Shell_characters_stay_inside_one_encoded_argument(string address, string argument)
+    {
+        Assert.True(AddressPolicy.TryValidate(address, out var uri, out var reason), reason);
+        Assert.Equal("example.com", uri!.Host);
+        Assert.Equal(argument, AddressPolicy.BrowserArgument(uri));
+    }
+
+    [Fact]
+    public void An_address_longer_than_the_limit_is_refused_and_one_at_the_limit_passes()
+    {
+        const string Start = "https://example.com/";
+        var atLimit = Start + new string('a', AddressPolicy.MaxLength - Start.Length);
+        Assert.True(AddressPolicy.TryValidate(atLimit, out _, out _));
+        Assert.False(AddressPolicy.TryValidate(atLimit + "a", out var uri, out var reason));
+        Assert.Null(uri);
+        Assert.Contains("long", reason);
+        Assert.DoesNotContain("aaaa", reason);
     }
 
     [Fact]

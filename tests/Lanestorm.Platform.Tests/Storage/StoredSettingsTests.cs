@@ -232,7 +232,7 @@ public sealed class StoredSettingsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OddEntries))]
-    public void Odd_entries_are_skipped_with_one_warning_and_the_rest_is_kept(string json, string named)
+    public void A_file_with_odd_entries_and_no_backup_keeps_its_usable_entries_and_is_set_aside(string json, string named)
     {
         File.WriteAllText(_folder.File(Main), json);
 
@@ -244,7 +244,31 @@ public sealed class StoredSettingsTests : IDisposable
         var warning = Assert.Single(_sink.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(named, warning.Message);
-        Assert.Equal([Main], _folder.Names());
+        var aside = Assert.Single(_folder.Names());
+        Assert.StartsWith(StoredSettings.DamagedFilePrefix, aside);
+        Assert.Equal(json, File.ReadAllText(_folder.File(aside)));
+    }
+
+    [Theory]
+    [MemberData(nameof(OddEntries))]
+    public void A_file_with_odd_entries_never_displaces_a_good_backup(string json, string named)
+    {
+        SaveCoins(100);
+        SaveCoins(200);
+        File.WriteAllText(_folder.File(Main), json);
+
+        var settings = Open();
+
+        Assert.Equal(100, settings.GetInt("USER_COINS", 0));
+        Assert.Contains(named, Assert.Single(_sink.Entries).Message);
+        // Two saves later the backup holds the first of them, never the odd file.
+        settings.SetInt("USER_COINS", 300);
+        Assert.True(settings.Save());
+        Assert.Contains("\"USER_COINS\": 100", File.ReadAllText(_folder.File(Backup)));
+        settings.SetInt("USER_COINS", 400);
+        Assert.True(settings.Save());
+        Assert.Contains("\"USER_COINS\": 300", File.ReadAllText(_folder.File(Backup)));
+        Assert.Equal(400, Open().GetInt("USER_COINS", 0));
     }
 
     [Theory]
@@ -331,8 +355,11 @@ public sealed class StoredSettingsTests : IDisposable
         settings.SetInt("USER_COINS", 3);
 
         Assert.False(settings.Save());
+        Assert.False(settings.Save());
 
-        Assert.Equal(1, Errors);
+        Assert.Equal(1, Warnings);
+        Assert.Contains(settings.FilePath!, _sink.Entries[0].Message);
+        Assert.Equal(0, Errors);
         Assert.Equal(3, settings.GetInt("USER_COINS", 0));
         Assert.Equal(["not-a-folder"], _folder.Names());
     }
@@ -340,14 +367,14 @@ public sealed class StoredSettingsTests : IDisposable
     [Fact]
     public void A_save_that_fails_after_writing_the_temporary_file_removes_it_and_keeps_the_values()
     {
-        // A folder squatting on the file's name makes the final swap fail, even for root.
-        Directory.CreateDirectory(_folder.File(Main));
         var settings = Open();
         settings.SetInt("USER_COINS", 42);
+        // A folder squatting on the file's name after the start makes the final swap fail, even for root.
+        Directory.CreateDirectory(_folder.File(Main));
 
         Assert.False(settings.Save());
 
-        Assert.Equal(1, Errors);
+        Assert.Equal(1, Warnings);
         Assert.Equal([Main], _folder.Names());
         Assert.True(Directory.Exists(_folder.File(Main)));
         Assert.Equal(42, settings.GetInt("USER_COINS", 0));

@@ -3,9 +3,10 @@ namespace Lanestorm.Platform.Tests.Storage;
 /// <summary>A fresh folder under the system temp folder, removed with everything in it afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    /// <param name="under">The folder to make it in; the system temp folder when null.</param>
+    public TempFolder(string? under = null)
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "lanestorm-test-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(under ?? System.IO.Path.GetTempPath(), "lanestorm-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 

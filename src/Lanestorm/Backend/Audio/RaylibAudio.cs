@@ -5,12 +5,21 @@ namespace Lanestorm.Backend.Audio;
 
 /// <summary>
 /// Plays synthesised clips through raylib. One-shots of the same clip overlap by playing on sound
-/// aliases that share its samples; looping sources restart their sound as it ends. Without an audio
-/// device everything is silently accepted after one warning.
+/// aliases that share its samples. Loops are streamed: each has its own audio stream that is fed the
+/// clip's samples from a cursor that wraps round, so the last sample of a pass is followed by the first
+/// with nothing between, whatever the frame rate. Without an audio device everything is silently
+/// accepted after one warning.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IDisposable
 {
-    private const int VoicesPerClip = 4;
+    private const int VoicesPerClip = 8;
+
+    /// <summary>
+    /// Frames per half of a loop's stream buffer (about 93 ms at 44.1 kHz). A half is refilled once a
+    /// frame when it has played, so the game may stall this long before a loop runs dry.
+    /// </summary>
+    public const int StreamFrames = 4096;
+
     private readonly List<Voice> _clips = new();
     private readonly List<Loop> _loops = new();
 
@@ -30,23 +39,29 @@ internal sealed unsafe class RaylibAudio : IDisposable
         return new RaylibAudio(ready);
     }
 
-    /// <summary>Uploads a clip; the returned number plays it. Clips are loaded even when silent so numbers stay valid.</summary>
-    /// <summary>Uploads 16-bit PCM frames (interleaved when there are several channels).</summary>
+    /// <summary>
+    /// Takes 16-bit PCM frames (interleaved when there are several channels); the returned number plays
+    /// them. Clips are taken even when silent so numbers stay valid. The device copy for one-shots is made
+    /// on the first one-shot: a clip that only ever loops is streamed from these samples and needs none.
+    /// </summary>
     public int Load(short[] samples, int sampleRate, int channels)
     {
-        var voice = new Voice();
-        if (IsReady && samples.Length >= channels)
-        {
-            fixed (short* data = samples)
-            {
-                var wave = new Wave { SampleCount = (uint)(samples.Length / channels), SampleRate = (uint)sampleRate, SampleSize = 16, Channels = (uint)channels, Data = data };
-                voice.Source = Raylib.LoadSoundFromWave(wave);
-            }
-            voice.Aliases = new Sound[VoicesPerClip];
-            for (var i = 0; i < VoicesPerClip; i++) voice.Aliases[i] = Raylib.LoadSoundAlias(voice.Source);
-        }
-        _clips.Add(voice);
+        _clips.Add(new Voice { Pcm = samples, SampleRate = sampleRate, Channels = channels });
         return _clips.Count - 1;
+    }
+
+    private static bool EnsureSound(Voice voice)
+    {
+        if (voice.Aliases.Length > 0) return true;
+        if (voice.Pcm.Length < voice.Channels) return false;
+        fixed (short* data = voice.Pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)(voice.Pcm.Length / voice.Channels), SampleRate = (uint)voice.SampleRate, SampleSize = 16, Channels = (uint)voice.Channels, Data = data };
+            voice.Source = Raylib.LoadSoundFromWave(wave);
+        }
+        voice.Aliases = new Sound[VoicesPerClip];
+        for (var i = 0; i < VoicesPerClip; i++) voice.Aliases[i] = Raylib.LoadSoundAlias(voice.Source);
+        return true;
     }
 
     /// <summary>Plays a clip once, over whatever else is playing (the oldest voice is reused when all are busy).</summary>
@@ -54,6 +69,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         if (!IsReady || (uint)clip >= (uint)_clips.Count) return;
         var voice = _clips[clip];
+        if (!EnsureSound(voice)) return;
         var slot = -1;
         for (var i = 0; i < VoicesPerClip; i++)
             if (!Raylib.IsSoundPlaying(voice.Aliases[i])) { slot = i; break; }
@@ -65,14 +81,49 @@ internal sealed unsafe class RaylibAudio : IDisposable
         Raylib.PlaySound(sound);
     }
 
-    /// <summary>Starts a looping source on its own alias; returns its number for volume, pitch and stop.</summary>
+    /// <summary>Starts a clip looping from its first sample on a stream of its own; returns its number for volume, pitch and stop.</summary>
     public int StartLoop(int clip, float volume = 1f, float pitch = 1f)
     {
-        var loop = new Loop { Clip = clip, Volume = volume, Pitch = pitch, Playing = true };
-        if (IsReady && (uint)clip < (uint)_clips.Count) loop.Sound = Raylib.LoadSoundAlias(_clips[clip].Source);
+        var loop = new Loop { Volume = volume, Pitch = pitch, Playing = true };
+        if (IsReady && (uint)clip < (uint)_clips.Count && _clips[clip].Pcm.Length >= _clips[clip].Channels)
+        {
+            var voice = _clips[clip];
+            loop.Voice = voice;
+            loop.Chunk = new short[StreamFrames * voice.Channels];
+            Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+            loop.Stream = Raylib.LoadAudioStream((uint)voice.SampleRate, 16, (uint)voice.Channels);
+            Raylib.SetAudioStreamBufferSizeDefault(0);
+            loop.HasStream = Raylib.IsAudioStreamValid(loop.Stream);
+            if (loop.HasStream)
+            {
+                // Both halves are free on a new stream: fill them before it starts.
+                Feed(loop);
+                Raylib.PlayAudioStream(loop.Stream);
+            }
+        }
         _loops.Add(loop);
         Apply(loop);
         return _loops.Count - 1;
+    }
+
+    /// <summary>Fills every half of the loop's stream that has played with the next frames of the clip.</summary>
+    private static void Feed(Loop loop)
+    {
+        var pcm = loop.Voice!.Pcm;
+        var channels = loop.Voice.Channels;
+        var frames = pcm.Length / channels;
+        while (Raylib.IsAudioStreamProcessed(loop.Stream))
+        {
+            var written = 0;
+            while (written < StreamFrames)
+            {
+                var take = Math.Min(StreamFrames - written, frames - loop.Cursor);
+                Array.Copy(pcm, loop.Cursor * channels, loop.Chunk, written * channels, take * channels);
+                written += take;
+                loop.Cursor = (loop.Cursor + take) % frames;
+            }
+            fixed (short* data = loop.Chunk) Raylib.UpdateAudioStream(loop.Stream, data, StreamFrames);
+        }
     }
 
     public void SetLoop(int loop, float volume, float pitch)
@@ -96,31 +147,41 @@ internal sealed unsafe class RaylibAudio : IDisposable
         if ((uint)loop >= (uint)_loops.Count) return;
         var l = _loops[loop];
         l.Playing = false;
-        if (IsReady && l.Sound.FrameCount > 0) Raylib.StopSound(l.Sound);
+        Release(l);
     }
 
-    /// <summary>Once a frame: restarts looping sources whose sound reached its end.</summary>
+    /// <summary>Once a frame: refills the loops' streams.</summary>
     public void Update()
     {
         if (!IsReady) return;
         foreach (var l in _loops)
-            if (l.Playing && l.Sound.FrameCount > 0 && !Raylib.IsSoundPlaying(l.Sound)) Raylib.PlaySound(l.Sound);
+            if (l.Playing && l.HasStream) Feed(l);
     }
 
     private void Apply(Loop l)
     {
-        if (!IsReady || l.Sound.FrameCount == 0) return;
-        Raylib.SetSoundVolume(l.Sound, Math.Clamp(l.Volume, 0f, 1f));
-        Raylib.SetSoundPitch(l.Sound, Math.Clamp(l.Pitch, 0.1f, 4f));
-        if (l.Playing && !Raylib.IsSoundPlaying(l.Sound)) Raylib.PlaySound(l.Sound);
+        if (!IsReady || !l.HasStream) return;
+        Raylib.SetAudioStreamVolume(l.Stream, Math.Clamp(l.Volume, 0f, 1f));
+        Raylib.SetAudioStreamPitch(l.Stream, Math.Clamp(l.Pitch, 0.1f, 4f));
+    }
+
+    private static void Release(Loop l)
+    {
+        if (!l.HasStream) return;
+        l.HasStream = false;
+        Raylib.StopAudioStream(l.Stream);
+        Raylib.UnloadAudioStream(l.Stream);
+        l.Chunk = [];
+        l.Voice = null;
     }
 
     public void Dispose()
     {
         if (!IsReady) return;
-        foreach (var l in _loops) if (l.Sound.FrameCount > 0) Raylib.UnloadSoundAlias(l.Sound);
+        foreach (var l in _loops) Release(l);
         foreach (var v in _clips)
         {
+            if (v.Aliases.Length == 0) continue;
             foreach (var a in v.Aliases) Raylib.UnloadSoundAlias(a);
             Raylib.UnloadSound(v.Source);
         }
@@ -132,12 +193,18 @@ internal sealed unsafe class RaylibAudio : IDisposable
         public Sound Source;
         public Sound[] Aliases = [];
         public int Next;
+        public short[] Pcm = [];
+        public int SampleRate;
+        public int Channels = 1;
     }
 
     private sealed class Loop
     {
-        public Sound Sound;
-        public int Clip;
+        public Voice? Voice;
+        public AudioStream Stream;
+        public bool HasStream;
+        public short[] Chunk = [];
+        public int Cursor;
         public float Volume;
         public float Pitch;
         public bool Playing;

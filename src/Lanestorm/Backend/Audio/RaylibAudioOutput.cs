@@ -39,7 +39,7 @@ internal sealed class RaylibAudioOutput(RaylibAudio audio) : IAudioOutput
     {
         if (_loaded.TryGetValue(clip, out var id)) return id;
         var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)Math.Clamp(clip.Samples[i] * short.MaxValue, short.MinValue, short.MaxValue);
+        for (var i = 0; i < pcm.Length; i++) pcm[i] = WaveFile.ToPcm16(clip.Samples[i]);
         id = audio.Load(pcm, clip.SampleRate, clip.Channels);
         _loaded[clip] = id;
         return id;

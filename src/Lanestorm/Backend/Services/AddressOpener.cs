@@ -10,11 +10,15 @@ namespace Lanestorm.Backend.Services;
 /// </summary>
 internal static class AddressOpener
 {
+    private const int MaxShown = 200;
+
     public static bool Open(string? address, Log log)
     {
         if (!AddressPolicy.TryValidate(address, out var uri, out var reason))
         {
-            log.Warning($"open address: refused '{Printable(address)}': {reason}.");
+            // An address too long to pass is not copied into the log either.
+            var shown = address is { Length: > AddressPolicy.MaxLength } ? "an over-long address" : $"'{Printable(address)}'";
+            log.Warning($"open address: refused {shown}: {reason}.");
             return false;
         }
         var start = StartInfo(uri!);
@@ -46,5 +50,5 @@ internal static class AddressOpener
     }
 
     private static string Printable(string? s) =>
-        s is null ? "(none)" : new string(s.Take(200).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        s is null ? "(none)" : new string(s.Take(MaxShown).Select(c => char.IsControl(c) ? '?' : c).ToArray());
 }

@@ -35,13 +35,21 @@ internal sealed class DesktopAppServices(Action quit, Screen screen, Log log) : 
     {
         // A plain name only: a path here could write outside the screenshot folder.
         var name = Path.GetFileName(fileName ?? "");
-        if (name.Length == 0 || name != fileName || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name is "." or "..")
+        if (name.Length == 0 || name.Length > MaxNameLength || name != fileName || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+            || name.Any(char.IsControl) || name is "." or "..")
         {
-            log.Warning($"screenshot: refused the file name '{fileName}'.");
+            log.Warning($"screenshot: refused the file name '{Printable(fileName)}'.");
             return;
         }
         PendingScreenshot = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
     }
+
+    /// <summary>With ".png" added this stays under the 255 bytes a file name may have.</summary>
+    private const int MaxNameLength = 120;
+
+    /// <summary>Short and on one line, whatever the name held.</summary>
+    private static string Printable(string? name) =>
+        name is null ? "(none)" : new string(name.Take(MaxNameLength).Select(c => char.IsControl(c) ? '?' : c).ToArray());
 
     public string? TakePendingScreenshot()
     {
@@ -57,8 +65,15 @@ internal sealed class DesktopAppServices(Action quit, Screen screen, Log log) : 
         return r;
     }
 
+    /// <summary>
+    /// Pulses the first gamepad's rumble. raylib's desktop (GLFW) build has no rumble and answers each
+    /// call with a warning line, so its log is held back for the call: there it simply does nothing.
+    /// </summary>
     public void Vibrate()
     {
-        if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.15f);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 }

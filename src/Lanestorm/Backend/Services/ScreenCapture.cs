@@ -20,7 +20,12 @@ internal sealed class ScreenCapture(string dataFolder, Log log)
             log.Warning($"screenshot: cannot create {Folder}: {e.Message}");
             return null;
         }
-        var path = fileName is null ? UniquePath() : Path.Combine(Folder, fileName);
+        var path = fileName is null ? UniquePath() : PathInside(Folder, fileName);
+        if (path is null)
+        {
+            log.Warning("screenshot: refused a file name that leads outside the screenshot folder.");
+            return null;
+        }
         // 2D drawing is batched until the frame ends; flush it so the overlay is in the picture.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -38,6 +43,15 @@ internal sealed class ScreenCapture(string dataFolder, Log log)
         }
         log.Info($"screenshot: saved {path}");
         return path;
+    }
+
+    /// <summary>The file's path when it lies directly in the folder; null for anything that would land elsewhere.</summary>
+    public static string? PathInside(string folder, string fileName)
+    {
+        if (fileName.Length == 0 || fileName.Contains('\0')) return null;
+        var root = Path.GetFullPath(folder);
+        var path = Path.GetFullPath(Path.Combine(root, fileName));
+        return string.Equals(Path.GetDirectoryName(path), Path.TrimEndingDirectorySeparator(root), StringComparison.Ordinal) ? path : null;
     }
 
     private string UniquePath()

@@ -67,6 +67,31 @@ internal static class IconPainter
                 Raylib.DrawTriangle(c + new Vector2(-2f * u, 0f), c + new Vector2(1f * u, 3.2f * u), c + new Vector2(1f * u, -3.2f * u), color);
                 Raylib.DrawRing(c + new Vector2(1f * u, 0f), 2.2f * u, 2.9f * u, -50f, 50f, 12, color);
                 break;
+            case "bottle":
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - 2f * u, c.Y - 2f * u, 4f * u, 6f * u), 0.45f, 8, color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 0.7f * u, c.Y - 3.6f * u, 1.4f * u, 1.8f * u), color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 1.8f * u, c.Y - 4.2f * u, 3.6f * u, 0.8f * u), color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 2f * u, c.Y + 0.2f * u, 4f * u, 1.2f * u), new Color(0, 0, 0, 90));
+                break;
+            case "magnet":
+                // A U opening upwards with pale pole tips.
+                Raylib.DrawRing(c + new Vector2(0f, 0.5f * u), 1.4f * u, 3.4f * u, 0f, 180f, 24, color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 3.4f * u, c.Y - 2.5f * u, 2f * u, 3f * u), color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X + 1.4f * u, c.Y - 2.5f * u, 2f * u, 3f * u), color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 3.4f * u, c.Y - 3.8f * u, 2f * u, 1.3f * u), new Color((byte)235, (byte)240, (byte)245, color.A));
+                Raylib.DrawRectangleRec(new Rectangle(c.X + 1.4f * u, c.Y - 3.8f * u, 2f * u, 1.3f * u), new Color((byte)235, (byte)240, (byte)245, color.A));
+                break;
+            case "shield":
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 3.2f * u, c.Y - 3.8f * u, 6.4f * u, 3.4f * u), color);
+                Raylib.DrawTriangle(c + new Vector2(-3.2f * u, -0.4f * u), c + new Vector2(0f, 4.2f * u), c + new Vector2(3.2f * u, -0.4f * u), color);
+                Star(c + new Vector2(0f, -0.6f * u), 1.9f * u, 0.8f * u, new Color((byte)255, (byte)255, (byte)255, color.A));
+                break;
+            case "camera":
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - 4f * u, c.Y - 2.2f * u, 8f * u, 5.4f * u), 0.3f, 8, color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - 1.6f * u, c.Y - 3.4f * u, 3.2f * u, 1.4f * u), color);
+                Raylib.DrawCircleV(c + new Vector2(0f, 0.5f * u), 1.9f * u, new Color(0, 0, 0, 150));
+                Raylib.DrawCircleV(c + new Vector2(0f, 0.5f * u), 1.1f * u, color);
+                break;
             default:
                 Raylib.DrawCircleV(c, 2f * u, color);
                 break;

@@ -1,0 +1,8 @@
+namespace Lanestorm.Game.Audio.Synthesis;
+
+public enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

@@ -1,0 +1,134 @@
+using Lanestorm.Scenes;
+
+namespace Lanestorm.EndToEnd.Tests.Desktop;
+
+/// <summary>What the program plays, recorded from a private audio server's null sink.</summary>
+public sealed class GameSoundTests
+{
+    private const int Rate = 44100;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    [SkippableFact]
+    public void A_ride_plays_its_music_without_dropping_out()
+    {
+        using var run = SoundRun.Start(["--scene", "2.CityLevel", "--autopilot"]);
+        Thread.Sleep(4000);
+        var left = run.Recording.LeftChannel();
+        // The last three seconds: the ride is running, and the music has no silent stretch in it.
+        var tail = left.AsSpan(Math.Max(0, left.Length - 3 * Rate));
+        Assert.True(tail.Length >= 2 * Rate, $"only {tail.Length} samples recorded");
+        Assert.True(Rms(tail) > 0.02f, $"the ride is nearly silent: rms {Rms(tail)}");
+        var quietest = Windows(tail, Rate / 10).Min();
+        Assert.True(quietest > 0.003f, $"the music drops out: quietest tenth of a second has rms {quietest}");
+    }
+
+    [SkippableFact]
+    public void A_looping_clip_joins_itself_without_a_gap()
+    {
+        using var run = SoundRun.Start(["--scene", LoopCheckScene.Name]);
+        Thread.Sleep(2500);
+        var left = run.Recording.LeftChannel();
+        var start = Array.FindIndex(left, s => MathF.Abs(s) > 0.05f);
+        Assert.True(start >= 0, "the loop made no sound");
+        // Two seconds of a tone that wraps every tenth of a second, from a little after it starts.
+        var tone = left.AsSpan(start + Rate / 5, Math.Min(2 * Rate, left.Length - start - Rate / 5 - Rate / 50));
+        Assert.True(tone.Length > Rate, $"only {tone.Length} samples of the tone recorded");
+        // A gap of even one millisecond pulls the loudness of its millisecond down.
+        var ms = Windows(tone, Rate / 1000).ToArray();
+        Assert.True(ms.Min() > 0.9f * ms.Max(), $"the tone dips: 1 ms windows from {ms.Min()} to {ms.Max()}");
+        // And a seam would break the sine: its curvature never exceeds the pure tone's.
+        var expected = ms.Max() * MathF.Sqrt(2f) * MathF.Pow(2f * MathF.PI * LoopCheckScene.ToneHz / Rate, 2f);
+        var worst = 0f;
+        for (var i = 1; i + 1 < tone.Length; i++) worst = MathF.Max(worst, MathF.Abs(tone[i + 1] - 2f * tone[i] + tone[i - 1]));
+        Assert.True(worst < 1.5f * expected + 2f / 32768f, $"the waveform jumps: second difference {worst}, a clean tone gives {expected}");
+    }
+
+    [SkippableFact]
+    public void Without_an_audio_device_the_ride_runs_silently_after_one_warning()
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no display: {missing}");
+        using var display = VirtualDisplay.Start();
+        var data = Directory.CreateTempSubdirectory("lanestorm-silent-").FullName;
+        try
+        {
+            using var program = ProgramProcess.Start(["--scene", "2.CityLevel", "--autopilot", "--data-dir", data],
+                new Dictionary<string, string?>
+                {
+                    ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null,
+                    // No server there, and no sound card for the fallbacks: no device at all.
+                    ["PULSE_SERVER"] = "unix:" + Path.Combine(data, "no-such-socket"), ["ALSA_CONFIG_PATH"] = Path.Combine(data, "no-alsa.conf"),
+                });
+            Assert.True(program.WaitForLine(l => l.Contains("window: 1280x720"), Patience) is not null, program.Transcript);
+            Thread.Sleep(2000);
+            program.Terminate();
+            Assert.Equal(0, program.WaitForExit(Patience));
+            Assert.Single(program.Lines, l => l.Contains("[warning]") && l.Contains("audio"));
+            Assert.Contains(program.Lines, l => l.Contains("no audio device"));
+            Assert.DoesNotContain(program.Lines, l => l.Contains("[error]"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static float Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (var x in s) sum += x * x;
+        return (float)Math.Sqrt(sum / Math.Max(1, s.Length));
+    }
+
+    private static List<float> Windows(ReadOnlySpan<float> s, int size)
+    {
+        var result = new List<float>();
+        for (var i = 0; i + size <= s.Length; i += size) result.Add(Rms(s.Slice(i, size)));
+        return result;
+    }
+
+    /// <summary>The program in a window on a virtual display, its sound going to a recorded null sink.</summary>
+    private sealed class SoundRun : IDisposable
+    {
+        private readonly VirtualDisplay _display;
+        private readonly NullAudioServer _audio;
+        private readonly ProgramProcess _program;
+        private readonly string _data;
+
+        private SoundRun(VirtualDisplay display, NullAudioServer audio, NullAudioServer.Recording recording, ProgramProcess program, string data)
+        {
+            _display = display;
+            _audio = audio;
+            Recording = recording;
+            _program = program;
+            _data = data;
+        }
+
+        public NullAudioServer.Recording Recording { get; }
+
+        public static SoundRun Start(string[] arguments)
+        {
+            var missing = VirtualDisplay.Unavailable() ?? NullAudioServer.Unavailable();
+            Skip.If(missing is not null, $"cannot hear the program: {missing}");
+            var display = VirtualDisplay.Start();
+            var audio = NullAudioServer.Start();
+            var recording = audio.Record();
+            Assert.True(recording.WaitUntilRecording(TimeSpan.FromSeconds(10)), "nothing recorded from the null sink");
+            var data = Directory.CreateTempSubdirectory("lanestorm-sound-").FullName;
+            var program = ProgramProcess.Start([.. arguments, "--data-dir", data],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, ["PULSE_SERVER"] = audio.Address });
+            Assert.True(program.WaitForLine(l => l.Contains("window: 1280x720"), Patience) is not null, program.Transcript);
+            Assert.DoesNotContain(program.Lines, l => l.Contains("no audio device"));
+            return new SoundRun(display, audio, recording, program, data);
+        }
+
+        public void Dispose()
+        {
+            _program.Dispose();
+            Recording.Dispose();
+            _audio.Dispose();
+            _display.Dispose();
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Storage;
+
+using Loop = Lanestorm.SaveLoop.SaveLoop;
+
+namespace Lanestorm.Platform.Tests.Storage;
+
+/// <summary>
+/// A process saving in a loop is killed with SIGKILL at random moments; every start afterwards finds
+/// the last values it confirmed or the ones it was writing, never a damaged store or a lost purchase.
+/// 1,000 kills in the long form (<see cref="LongForm"/>), a few otherwise.
+/// </summary>
+public sealed class SaveKillTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Killing_a_save_loop_at_random_moments_never_damages_the_store()
+    {
+        var rounds = LongForm.Pick(fast: 6, full: 1_000);
+        var random = new Random(8);
+        var confirmed = 0;
+        var survived = 0;
+        for (var round = 0; round < rounds; round++)
+        {
+            using var loop = Start();
+            var ready = loop.StandardOutput.ReadLine();
+            Assert.Equal($"ready {confirmed} warnings 0", ready);
+            // Kill anywhere from the first save to some dozens of saves in.
+            Thread.Sleep(random.Next(0, 40));
+            loop.Kill();
+            loop.WaitForExit();
+            foreach (var line in loop.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries))
+                confirmed = int.Parse(line["saved ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+
+            var sink = new MemoryLogSink();
+            var settings = StoredSettings.Load(_folder.Path, new Log(sink));
+            var save = settings.GetInt(Loop.Counter, 0);
+            Assert.Empty(sink.Entries);
+            Assert.InRange(save, confirmed, confirmed + 1);
+            Assert.Equal(Loop.CoinsFor(save), settings.GetInt(Loop.Coins, -1));
+            Assert.Equal(Loop.DistanceFor(save), settings.GetFloat(Loop.Distance, -1f));
+            if (save >= Loop.PurchaseAt) Assert.Equal(1, settings.GetInt(Loop.Purchase, 0));
+            for (var k = 0; k < 40; k++) Assert.Equal(k < Loop.ExtraKeysFor(save), settings.HasKey($"EXTRA_{k}"));
+            confirmed = save;
+            survived++;
+        }
+        Console.WriteLine($"save loop: {rounds} kills, {survived} stores intact, {confirmed} saves confirmed in all");
+        Assert.True(confirmed > rounds, $"only {confirmed} saves in {rounds} rounds: the kills came before the loop saved");
+    }
+
+    private Process Start()
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        start.ArgumentList.Add(typeof(Loop).Assembly.Location);
+        start.ArgumentList.Add(_folder.Path);
+        return Process.Start(start)!;
+    }
+}
