@@ -25,7 +25,10 @@ public static class HudLayout
     /// <summary>Needle angles in degrees (counter-clockwise from straight up) for riding, braking and nitrous.</summary>
     public static readonly float[] NeedleAngles = [-10f, 48f, -68f];
 
-    public static readonly Color PanelColor = new(0.04f, 0.06f, 0.1f, 0.62f);
+    public static readonly Color PanelColor = new(0.04f, 0.06f, 0.1f, 0.72f);
+
+    /// <summary>A faint rim, so a dark panel still reads against the night city.</summary>
+    public static readonly Color RimColor = new(1f, 1f, 1f, 0.22f);
     public static readonly Color TrackColor = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>What the level scene wires to the run controller and the screen controller.</summary>
@@ -107,10 +110,17 @@ public static class HudLayout
         return new Parts(canvas, hud.Owner, buttons.Owner, controls, bike, distance, levelBar, needle, anchor.Owner, nitrousEffect, indicator, powerUps);
     }
 
+    private static void Rim(Panel panel)
+    {
+        panel.BorderWidth = 2f;
+        panel.BorderColor = RimColor;
+    }
+
     private static (Label, TweenWidget) Counter(Transform parent, string name, string icon, Vector2 at, Color accent)
     {
         var panel = WidgetFactory.Panel(parent, name + "Counter", AnchorPreset.TopLeft, at, new Vector2(210f, CounterHeight), PanelColor);
         panel.CornerRadius = CounterHeight / 2f;
+        Rim(panel);
         panel.RaycastTarget = false;
         var iconWidget = WidgetFactory.Sprite(panel.Transform, name + "Icon", icon, AnchorPreset.Left, Vector2.Zero, new Vector2(CounterHeight, CounterHeight));
         iconWidget.RaycastTarget = false;
@@ -131,6 +141,7 @@ public static class HudLayout
     {
         var group = WidgetFactory.Panel(parent, name + "Bar", AnchorPreset.TopLeft, at, new Vector2(260f, 60f), PanelColor);
         group.CornerRadius = 30f;
+        Rim(group);
         group.RaycastTarget = false;
         WidgetFactory.Sprite(group.Transform, name + "Icon", icon, AnchorPreset.Left, Vector2.Zero, new Vector2(60f, 60f)).RaycastTarget = false;
         var level = WidgetFactory.Label(group.Transform, "Level", PowerUps.LevelPrefix + "0", AnchorPreset.TopLeft, new Vector2(70f, -4f), new Vector2(180f, 28f), 24f, TextAlign.Left);
@@ -146,6 +157,7 @@ public static class HudLayout
     {
         var box = WidgetFactory.Panel(parent, "Distance", AnchorPreset.Top, new Vector2(0f, -16f), new Vector2(230f, 88f), PanelColor);
         box.CornerRadius = 22f;
+        Rim(box);
         box.RaycastTarget = false;
         var text = WidgetFactory.Label(box.Transform, "DistanceText", "0 m", AnchorPreset.Top, new Vector2(0f, -4f), new Vector2(220f, 58f), 48f);
         text.Bold = true;
@@ -180,6 +192,7 @@ public static class HudLayout
     {
         var dial = WidgetFactory.Panel(parent, "Speedometer", AnchorPreset.Bottom, new Vector2(0f, Margin), new Vector2(230f, 132f), PanelColor);
         dial.CornerRadius = 28f;
+        Rim(dial);
         dial.RaycastTarget = false;
         var hubAt = new Vector2(0f, 18f);
         for (var i = 0; i <= 8; i++)

@@ -59,7 +59,7 @@ public static class HudOverlays
     /// <summary>"LEVEL UP!" in the upper middle: pops in, holds, fades before it is hidden at 3 s.</summary>
     public static SceneObject LevelUpLabel(Transform parent)
     {
-        var panel = WidgetFactory.Panel(parent, "LevelUpLabel", AnchorPreset.Center, new Vector2(0f, 130f), new Vector2(420f, 100f), HudLayout.PanelColor);
+        var panel = WidgetFactory.Panel(parent, "LevelUpLabel", AnchorPreset.Center, new Vector2(0f, 40f), new Vector2(420f, 100f), HudLayout.PanelColor);
         panel.CornerRadius = 50f;
         panel.BorderWidth = 4f;
         panel.BorderColor = PickupPalette.Gold;
@@ -110,7 +110,7 @@ public static class HudOverlays
         var root = WidgetFactory.Rect(parent, "NitrousScreenEffect", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         var edge = WidgetFactory.Panel(root.Transform, "Edge", AnchorPreset.Stretch, Vector2.Zero, new Vector2(-8f, -8f), Color.Clear);
         edge.BorderWidth = 10f;
-        edge.BorderColor = HudSprites.NitrousAccent.WithAlpha(0.45f);
+        edge.BorderColor = HudSprites.NitrousAccent.WithAlpha(0.55f);
         edge.CornerRadius = 24f;
         edge.RaycastTarget = false;
         for (var i = 0; i < 8; i++)
@@ -118,7 +118,7 @@ public static class HudOverlays
             var left = i % 2 == 0;
             var x = (left ? 1f : -1f) * (30f + 26f * (i / 2));
             var side = WidgetFactory.Rect(root.Transform, "Side" + i, left ? AnchorPreset.StretchLeft : AnchorPreset.StretchRight, Vector2.Zero, new Vector2(0f, 0f));
-            var streak = WidgetFactory.Panel(side.Transform, "Streak", AnchorPreset.Center, new Vector2(x, 0f), new Vector2(6f, 150f + 30f * (i % 3)), HudSprites.NitrousAccent.WithAlpha(0.55f - 0.08f * (i / 2)));
+            var streak = WidgetFactory.Panel(side.Transform, "Streak", AnchorPreset.Center, new Vector2(x, 0f), new Vector2(8f, 150f + 30f * (i % 3)), HudSprites.NitrousAccent.WithAlpha(0.7f - 0.1f * (i / 2)));
             streak.CornerRadius = 3f;
             streak.RaycastTarget = false;
             var rush = streak.Owner.AddComponent<PositionTweenWidget>();
@@ -171,7 +171,7 @@ public static class HudOverlays
             .Key(WidgetProperty.PositionX, 2f, 0f));
         sway.Play();
 
-        var hint = WidgetFactory.Label(panel.Transform, "Hint", "Hold the arrow keys or A / D, or push the left stick", AnchorPreset.Bottom, new Vector2(0f, 16f), new Vector2(560f, 40f), 26f);
+        var hint = WidgetFactory.Label(panel.Transform, "Hint", "Hold the arrow keys or A / D, or push the stick", AnchorPreset.Bottom, new Vector2(0f, 16f), new Vector2(560f, 40f), 26f);
         hint.Wrap = true;
         return (tutorial.Owner, panel.Owner);
     }
