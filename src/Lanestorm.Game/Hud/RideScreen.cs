@@ -46,6 +46,9 @@ public sealed class RideScreen : GameBehaviour
     {
         Hud?.SetActive(false);
         BikeControlsUi?.SetActive(false);
+        // A crash ends any burn: its screen effect must not stay over the fall and the game over screen.
+        NitrousParticle?.SetActive(false);
+        Needle = NeedleState.Riding;
     }
 
     protected override void Update()
