@@ -48,13 +48,9 @@ public static class HudLayout
 
     public static Parts Build(World world)
     {
-        var canvas = WidgetFactory.Canvas(world, "UI Root", ReferenceSize);
-        canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
-        canvas.MatchWidthOrHeight = 0.5f;
+        var canvas = Canvas(world, "HUD Canvas", sortOrder: 0);
         // Arrow keys steer and brake here; they must not move a menu focus.
         canvas.FocusNavigation = false;
-        HudSprites.AddTo(canvas.Sprites);
-        HudOverlays.AddSprites(canvas.Sprites);
         var root = canvas.Transform;
         // First, so that it draws under the counters and buttons.
         var nitrousEffect = HudOverlays.NitrousScreenEffect(root);
@@ -108,6 +104,20 @@ public static class HudLayout
         indicator.CountDown = countDown;
 
         return new Parts(canvas, hud.Owner, buttons.Owner, controls, bike, distance, levelBar, needle, anchor.Owner, nitrousEffect, indicator, powerUps);
+    }
+
+    /// <summary>
+    /// A canvas for the ride's screens, scaled as the HUD is. The HUD has one of its own without menu
+    /// focus; the screens over it (tutorial, pause, game over) go on one that keeps it.
+    /// </summary>
+    public static WidgetCanvas Canvas(World world, string name, int sortOrder)
+    {
+        var canvas = WidgetFactory.Canvas(world, name, ReferenceSize, sortOrder);
+        canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
+        canvas.MatchWidthOrHeight = 0.5f;
+        HudSprites.AddTo(canvas.Sprites);
+        HudOverlays.AddSprites(canvas.Sprites);
+        return canvas;
     }
 
     private static void Rim(Panel panel)

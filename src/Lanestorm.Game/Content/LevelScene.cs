@@ -68,7 +68,8 @@ public static class LevelScene
     private static void BuildInterface(World world, GamePlayController controller)
     {
         var hud = HudLayout.Build(world);
-        var ui = hud.Canvas.Transform;
+        // The screens over the HUD: above it, and with menu focus for the keys.
+        var ui = HudLayout.Canvas(world, "UI Root", sortOrder: 10).Transform;
         controller.DistanceText = hud.DistanceText;
         controller.LevelUpBar = hud.LevelUpBar;
         controller.LevelUpLabel = HudOverlays.LevelUpLabel(hud.Hud.Transform);
@@ -84,7 +85,7 @@ public static class LevelScene
         tilt.Description = description;
         tilt.Controller = controller;
 
-        var screen = hud.Canvas.Owner.AddComponent<RideScreen>();
+        var screen = ui.Object.AddComponent<RideScreen>();
         screen.Hud = hud.Hud;
         screen.BikeControlsUi = hud.Buttons;
         screen.GameOverUi = gameOver;

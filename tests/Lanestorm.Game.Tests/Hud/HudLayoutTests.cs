@@ -73,10 +73,13 @@ public class HudLayoutTests
     }
 
     [Fact]
-    public void The_hud_canvas_takes_no_menu_focus_so_the_arrow_keys_only_ride()
+    public void The_hud_canvas_takes_no_menu_focus_so_the_arrow_keys_only_ride_and_the_screens_over_it_keep_theirs()
     {
         var game = HudHarness.Ride();
-        Assert.False(game.World.FindAll<WidgetCanvas>().Single().FocusNavigation);
+        var canvases = game.World.FindAll<WidgetCanvas>().ToDictionary(c => c.Owner.Name);
+        Assert.False(canvases["HUD Canvas"].FocusNavigation);
+        Assert.True(canvases["UI Root"].FocusNavigation);
+        Assert.True(canvases["UI Root"].SortOrder > canvases["HUD Canvas"].SortOrder);
         game.Input.Tap(Platform.Input.Key.Right);
         game.Run(2);
         Assert.Null(game.World.Widgets.Focus.Focused);
