@@ -94,4 +94,42 @@ public sealed unsafe class SceneBatcherTests : IDisposable
         Assert.True(_batcher.IsEmpty);
         Assert.Empty(_batcher.Plan);
     }
+
+    [Fact]
+    public void A_fading_renderer_carries_its_fade_in_its_vertices_and_shares_the_draw_call_of_the_others()
+    {
+        var plain = new Material("plain");
+        var still = Put("still", new Vector3(-3f, 0f, 5f), plain);
+        var fading = Put("fading", new Vector3(3f, 0f, 5f), plain);
+        fading.FadeInDuration = 0.5f;
+
+        Frame(); // first seen: all fog
+        Assert.Equal([1f, 0f], FadesOf(still, fading));
+
+        for (var i = 0; i < 15; i++) Frame();
+        var mid = FadesOf(still, fading);
+        Assert.Equal(1f, mid[0]);
+        Assert.InRange(mid[1], 0.45f, 0.55f);
+        Assert.Single(_batcher.Plan); // one call for both, fading or not
+
+        for (var i = 0; i < 20; i++) Frame();
+        Assert.Equal([1f, 1f], FadesOf(still, fading));
+    }
+
+    // The fade each renderer's vertices carry, read back from the chunk in the order they were written.
+    private float[] FadesOf(params MeshRenderer[] renderers)
+    {
+        var plan = _batcher.Plan[0];
+        var batch = plan.Batch.Renderers;
+        Assert.Equal(renderers.Length, batch.Count);
+        var perRenderer = plan.Vertices / batch.Count; // same mesh, same view of its faces
+        var result = new float[renderers.Length];
+        for (var k = 0; k < renderers.Length; k++)
+        {
+            var at = batch.IndexOf(renderers[k]) * perRenderer;
+            result[k] = plan.Chunk.Fades[at * 2];
+            for (var v = at; v < at + perRenderer; v++) Assert.Equal(result[k], plan.Chunk.Fades[v * 2]);
+        }
+        return result;
+    }
 }

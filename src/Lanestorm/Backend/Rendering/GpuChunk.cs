@@ -20,6 +20,7 @@ internal sealed unsafe class GpuChunk : IDisposable
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords, chunk.Uvs, vertices * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexNormals, chunk.Normals, vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexColors, chunk.Colors, vertices * 4, 0);
+        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords2, chunk.Fades, vertices * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexIndices, chunk.Indices, indices * sizeof(ushort), 0);
         var draw = _mesh;
         draw.VertexCount = vertices;
@@ -39,6 +40,8 @@ internal sealed unsafe class GpuChunk : IDisposable
             Normals = chunk.Normals,
             TexCoords = chunk.Uvs,
             Colors = (byte*)chunk.Colors,
+            // The second texture coordinate carries the fade-in, so it costs no draw call of its own.
+            TexCoords2 = chunk.Fades,
             Indices = chunk.Indices,
         };
         Raylib.UploadMesh(ref _mesh, true);
@@ -54,6 +57,7 @@ internal sealed unsafe class GpuChunk : IDisposable
         _mesh.Normals = null;
         _mesh.TexCoords = null;
         _mesh.Colors = null;
+        _mesh.TexCoords2 = null;
         _mesh.Indices = null;
         Raylib.UnloadMesh(_mesh);
         _uploaded = false;

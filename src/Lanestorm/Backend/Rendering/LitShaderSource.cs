@@ -12,6 +12,7 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
         uniform vec4 texTransform;
@@ -33,7 +34,9 @@ internal static class LitShaderSource
             vec3 lit = base.rgb * (ambient + lightColor * max(dot(n, toLight), 0.0));
             fragColor = vec4(mix(lit, base.rgb, flags.x), base.a);
             float distance = length(vertexPosition - cameraPosition);
-            fragFog = (1.0 - flags.y) * clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = (1.0 - flags.y) * clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // x is how far the renderer has come out of the haze: 0 draws it all in the fog colour.
+            fragFog = 1.0 - (1.0 - fog) * vertexTexCoord2.x;
             fragUv = vertexTexCoord * texTransform.xy + texTransform.zw;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
