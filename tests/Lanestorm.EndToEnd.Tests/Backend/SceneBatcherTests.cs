@@ -96,40 +96,44 @@ public sealed unsafe class SceneBatcherTests : IDisposable
     }
 
     [Fact]
-    public void A_fading_renderer_carries_its_fade_in_its_vertices_and_shares_the_draw_call_of_the_others()
+    public void Renderers_coming_out_of_the_haze_share_one_dissolving_call_with_their_fade_in_each_vertex_until_they_are_clear()
     {
         var plain = new Material("plain");
-        var still = Put("still", new Vector3(-3f, 0f, 5f), plain);
-        var fading = Put("fading", new Vector3(3f, 0f, 5f), plain);
-        fading.FadeInDuration = 0.5f;
+        Put("still", new Vector3(-4f, 0f, 5f), plain);
+        var fading = new[] { Put("fading a", new Vector3(0f, 0f, 5f), plain), Put("fading b", new Vector3(4f, 0f, 8f), plain) };
+        foreach (var r in fading) r.FadeInDuration = 0.5f;
 
-        Frame(); // first seen: all fog
-        Assert.Equal([1f, 0f], FadesOf(still, fading));
+        Frame(); // first seen: all haze
+        Assert.Equal(2, _batcher.Plan.Count);
+        Assert.False(_batcher.Plan[0].Batch.Key.Dissolving);
+        Assert.Equal(["still"], _batcher.Plan[0].Batch.Renderers.Select(r => r.Owner.Name));
+        Assert.Equal([0f], FadesIn(_batcher.Plan[1]));
 
+        fading[1].FadeInDuration = 1f; // the second one takes twice as long
         for (var i = 0; i < 15; i++) Frame();
-        var mid = FadesOf(still, fading);
-        Assert.Equal(1f, mid[0]);
-        Assert.InRange(mid[1], 0.45f, 0.55f);
-        Assert.Single(_batcher.Plan); // one call for both, fading or not
+        Assert.Equal(2, _batcher.Plan.Count);
+        var fades = FadesIn(_batcher.Plan[1]);
+        Assert.Equal(2, fades.Length);
+        Assert.InRange(fades[0], 0.45f, 0.55f);
+        Assert.InRange(fades[1], 0.2f, 0.3f);
 
-        for (var i = 0; i < 20; i++) Frame();
-        Assert.Equal([1f, 1f], FadesOf(still, fading));
+        for (var i = 0; i < 45; i++) Frame();
+        var clear = Assert.Single(_batcher.Plan);
+        Assert.False(clear.Batch.Key.Dissolving);
+        Assert.Equal(3, clear.Batch.Renderers.Count);
     }
 
-    // The fade each renderer's vertices carry, read back from the chunk in the order they were written.
-    private float[] FadesOf(params MeshRenderer[] renderers)
+    // The distinct fades a dissolving call's vertices carry, in the order they were written.
+    private static float[] FadesIn(ChunkPlan plan)
     {
-        var plan = _batcher.Plan[0];
-        var batch = plan.Batch.Renderers;
-        Assert.Equal(renderers.Length, batch.Count);
-        var perRenderer = plan.Vertices / batch.Count; // same mesh, same view of its faces
-        var result = new float[renderers.Length];
-        for (var k = 0; k < renderers.Length; k++)
+        Assert.True(plan.Batch.Key.Dissolving);
+        Assert.True(plan.Vertices > 0);
+        var fades = new List<float>();
+        for (var v = 0; v < plan.Vertices; v++)
         {
-            var at = batch.IndexOf(renderers[k]) * perRenderer;
-            result[k] = plan.Chunk.Fades[at * 2];
-            for (var v = at; v < at + perRenderer; v++) Assert.Equal(result[k], plan.Chunk.Fades[v * 2]);
+            var f = plan.Chunk.Fades[v * 2];
+            if (fades.Count == 0 || fades[^1] != f) fades.Add(f);
         }
-        return result;
+        return [.. fades];
     }
 }

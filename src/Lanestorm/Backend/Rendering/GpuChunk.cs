@@ -12,15 +12,15 @@ internal sealed unsafe class GpuChunk : IDisposable
     private int _version;
     private bool _uploaded;
 
-    /// <summary>Sends the first counts of the chunk's arrays and draws them.</summary>
-    public void UploadAndDraw(VertexChunk chunk, int vertices, int indices, Material material)
+    /// <summary>Sends the first counts of the chunk's arrays (the fades only when the shader reads them) and draws them.</summary>
+    public void UploadAndDraw(VertexChunk chunk, int vertices, int indices, Material material, bool withFades)
     {
         if (!_uploaded || _version != chunk.Version) Recreate(chunk);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexVertices, chunk.Positions, vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords, chunk.Uvs, vertices * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexNormals, chunk.Normals, vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexColors, chunk.Colors, vertices * 4, 0);
-        Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords2, chunk.Fades, vertices * 2 * sizeof(float), 0);
+        if (withFades) Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords2, chunk.Fades, vertices * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexIndices, chunk.Indices, indices * sizeof(ushort), 0);
         var draw = _mesh;
         draw.VertexCount = vertices;

@@ -73,7 +73,7 @@ internal sealed unsafe class SceneBatcher : IDisposable
             if (!camera.Sees(r.WorldBounds)) { Culled++; continue; }
             if (mesh.VertexCount > VertexChunk.MaxVertices) { WarnTooBig(mesh); continue; }
             ColorsOf(mesh); // fill the cache here, the workers only read it
-            var key = BatchKey.Of(r.Material);
+            var key = BatchKey.Of(r.Material, r.FadeIn < 1f);
             var batch = BatchOf(key);
             if (batch.LastFrame != _frame)
             {
@@ -237,7 +237,8 @@ internal sealed unsafe class SceneBatcher : IDisposable
             var n = chunk.Normals + job.OutVertex * 3;
             var t = chunk.Uvs + job.OutVertex * 2;
             var c = chunk.Colors + job.OutVertex;
-            var f = chunk.Fades + job.OutVertex * 2;
+            // Only the dissolving shader reads the fade; the other batches skip writing it.
+            var f = plans[job.Plan].Batch.Key.Dissolving ? chunk.Fades + job.OutVertex * 2 : null;
             var fade = job.Fade;
             for (var k = 0; k < used.Length; k++)
             {
@@ -249,8 +250,12 @@ internal sealed unsafe class SceneBatcher : IDisposable
                 var uv = uvs[v] * uvScale + uvOffset;
                 t[0] = uv.X; t[1] = uv.Y;
                 c[k] = plainTint ? colors[v] : Tinted(colors[v], tint);
-                f[0] = fade; f[1] = 0f;
-                p += 3; n += 3; t += 2; f += 2;
+                if (f != null)
+                {
+                    f[0] = fade; f[1] = 0f;
+                    f += 2;
+                }
+                p += 3; n += 3; t += 2;
             }
             var local = _local.AsSpan(job.SourceIndex, job.EmitIndices);
             var dst = chunk.Indices + job.OutIndex;
