@@ -97,7 +97,8 @@ public static class LevelScene
 
         world.CreateObject("NitrousIndicator", hud.Transform).AddComponent<NitrousIndicator>();
         world.CreateObject("PowerUps", hud.Transform).AddComponent<PowerUps>();
-        world.CreateObject("ParticleShower", ui.Transform).AddComponent<ParticleShower>();
+        var effects = world.CreateObject("ParticleShower", ui.Transform).AddComponent<ParticleShower>();
+        PickupTemplates.Stock(controller, effects);
         world.CreateObject("CloseCallUI", ui.Transform).AddComponent<CloseCallUi>();
     }
 }
