@@ -18,7 +18,7 @@ public static class CloseCallZones
     public const string ZoneTag = "closeCall";
 
     /// <summary>How far the zone reaches beyond each side of the car.</summary>
-    public const float SideMargin = 6f;
+    public const float SideMargin = 7f;
 
     /// <summary>How far it reaches beyond the car's front and back.</summary>
     public const float EndMargin = 4f;
