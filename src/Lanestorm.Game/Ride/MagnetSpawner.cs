@@ -10,7 +10,7 @@ public sealed class MagnetSpawner : PowerUpSpawner
 
     public override UpgradeType Upgrade => UpgradeType.CoinMagnet;
 
-    protected override float NextDelay()
+    public override float NextDelay()
     {
         if (!IsFirst) return base.NextDelay();
         IsFirst = false;

@@ -9,7 +9,7 @@ public sealed class MegaCoinSpawner : PowerUpSpawner
 
     public override UpgradeType Upgrade => UpgradeType.MegaCoin;
 
-    protected override float NextDelay()
+    public override float NextDelay()
     {
         var delay = base.NextDelay();
         Log.Warning("Next Mega Coin in : " + (int)delay);

@@ -44,8 +44,8 @@ public abstract class PowerUpSpawner : GameBehaviour
 
     public void ScheduleNextSpawn() => ScheduleSpawnStep(NextDelay());
 
-    /// <summary>Seconds until the next pickup: a whole number from 20 to 37 less the level.</summary>
-    protected virtual float NextDelay() => Random.Range(Tuning.PowerGenerateMinDelay, Tuning.PowerGenerateMaxDelay - Level);
+    /// <summary>Draws the seconds until the next pickup: a whole number from 20 to 37 less the level.</summary>
+    public virtual float NextDelay() => Random.Range(Tuning.PowerGenerateMinDelay, Tuning.PowerGenerateMaxDelay - Level);
 
     /// <summary>Schedules the spawner's own named spawn step after <paramref name="delay"/> seconds.</summary>
     protected abstract void ScheduleSpawnStep(float delay);
