@@ -188,6 +188,9 @@ public class PlayerBike : GameBehaviour
     {
         Destroy(pickup);
         Ride.Pickups++;
+        // Set here as well as by the coins: taken while no coin lies on the road, the coins placed
+        // during the power must still find it on.
+        Ride.IsMagnetOn = true;
         Ride.RaiseMagnetSwitchedOn();
         MagnetDuration = Session.Upgrades?.GetMagnetDuration() ?? Tuning.MagnetPersistBaseDuration;
         CancelInvoke(EndMagnetPower);
@@ -244,6 +247,7 @@ public class PlayerBike : GameBehaviour
 
     public void EndMagnetPower()
     {
+        Ride.IsMagnetOn = false;
         Ride.RaiseMagnetSwitchedOff();
         Ride.Effects?.HideMagnet();
     }

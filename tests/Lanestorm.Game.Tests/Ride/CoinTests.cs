@@ -102,6 +102,20 @@ public class CoinTests
     }
 
     [Fact]
+    public void A_magnet_taken_while_no_coin_lies_on_the_road_still_enlarges_the_coins_placed_during_it()
+    {
+        var game = Quiet();
+        Assert.Empty(LiveCoins(game));
+        var magnet = game.World.CreateObject("MagnetPickup", game.Bike.Transform.Position + new Vector3(0f, 5f, 10f));
+        magnet.AddComponent<BoxCollider>().IsTrigger = true;
+        game.Run(2);
+        game.Controller.CoinSpawner!.SpawnCoins();
+        game.Run(1);
+        Assert.NotEmpty(LiveCoins(game));
+        Assert.All(LiveCoins(game), c => Assert.Equal(Coin.MagnetSize, c.Owner.GetComponent<BoxCollider>()!.Size));
+    }
+
+    [Fact]
     public void A_coin_whose_volume_is_gone_ignores_the_magnet()
     {
         var game = Quiet();
