@@ -23,7 +23,8 @@ public sealed class CoinsManager : GameBehaviour
         }
         set
         {
-            if (value == _userCoins) return;
+            // Compared with the stored balance, read first if need be: the "not read" mark is no balance.
+            if (value == UserCoins) return;
             _userCoins = value;
             Session.Settings.SetInt(StoredKeys.UserCoins, value);
             Session.Settings.Save();
