@@ -36,6 +36,9 @@ public sealed class AutopilotRider
     /// <summary>What it leaves beyond its safety margin between bike and car while hugging: 6 units in all, inside the 7-unit zone.</summary>
     private const float HugGap = 3.5f;
 
+    /// <summary>How far along the road other cars must leave the hugging line clear.</summary>
+    private const float HugClearAhead = 400f;
+
     /// <summary>How far from its lane's centre the rider leans for a power-up.</summary>
     private const float MaxLean = 8f;
 
@@ -106,8 +109,11 @@ public sealed class AutopilotRider
         {
             var braking = plan == 1;
             var speed = braking ? cruise / 2f : cruise;
-            for (var i = 0; i < _lanes.Length; i++)
+            // The lane it is heading for first, so that when every plan is equally bad (the bike already too
+            // close to a car) it holds its course rather than turning to the first lane of the list.
+            for (var k = 0; k < _lanes.Length; k++)
             {
+                var i = (_targetLane + k) % _lanes.Length;
                 var x = _lanes[i];
                 // A lane blocked now by a car alongside may open once the bike has passed it: try waiting first.
                 foreach (var wait in i == _targetLane ? NoWait : Waits)
@@ -213,9 +219,24 @@ public sealed class AutopilotRider
             if (ahead < -(car.Half.Z + halfLength) || ahead > car.Half.Z + HugLead * (cruise - car.SpeedZ)) continue;
             var offset = laneX - car.Centre.X;
             if (MathF.Abs(offset) < car.Half.X + halfWidth + Margin || MathF.Abs(offset) > LaneWidth * 1.5f) continue;
-            return car.Centre.X + MathF.Sign(offset) * (car.Half.X + halfWidth + Margin + HugGap);
+            var x = car.Centre.X + MathF.Sign(offset) * (car.Half.X + halfWidth + Margin + HugGap);
+            return ClearOfOthers(bike, x, halfWidth) ? x : null;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Whether riding at <paramref name="x"/> keeps a little more than the safety margin from every car
+    /// near the bike: a hug beside one car must not graze a wider one in the same lane just ahead.
+    /// </summary>
+    private bool ClearOfOthers(Vector3 bike, float x, float halfWidth)
+    {
+        foreach (var car in _cars)
+        {
+            if (MathF.Abs(car.Centre.Z - bike.Z) > HugClearAhead) continue;
+            if (MathF.Abs(x - car.Centre.X) < car.Half.X + halfWidth + Margin + HugGap / 2f) return false;
+        }
+        return true;
     }
 
     /// <summary>
