@@ -41,6 +41,8 @@ public static class HeadlessRunner
             ["objects_alive"] = world.ObjectsAlive,
             ["distance_m"] = session.Ride.Distance,
             ["coins"] = session.Ride.Coins,
+            ["pickups"] = session.Ride.Pickups,
+            ["close_calls"] = session.Ride.CloseCalls,
             ["crashed"] = session.Ride.IsEnded,
             ["level"] = session.Ride.Distance / Tuning.LevelUpDistance + 1,
         };

@@ -53,7 +53,7 @@ public sealed class HeadlessProgramTests : IDisposable
     [Theory]
     [InlineData("2.CityLevel")]
     [InlineData("3.UrbanLevel")]
-    public void An_autopilot_ride_reports_its_distance_coins_crash_and_level(string scene)
+    public void An_autopilot_ride_reports_its_distance_coins_pickups_close_calls_crash_and_level(string scene)
     {
         var run = BuiltProgram.Run("--headless", "--autopilot", "--scene", scene, "--frames", "7200", "--data-dir", _dataFolder);
 
@@ -65,7 +65,10 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.InRange(metres, 1000, 120 * 30); // two minutes at no more than the nitrous speed of bike 0
         Assert.False(root.GetProperty("crashed").GetBoolean());
         Assert.Equal(metres / 1000 + 1, root.GetProperty("level").GetInt32());
-        Assert.Equal(0, root.GetProperty("coins").GetInt32());
+        // Two minutes pass about a hundred coin groups' worth of road, two or three of each default power-up and plenty of cars.
+        Assert.InRange(root.GetProperty("coins").GetInt32(), 50, 5000);
+        Assert.InRange(root.GetProperty("pickups").GetInt32(), 0, 20);
+        Assert.InRange(root.GetProperty("close_calls").GetInt32(), 1, 500);
     }
 
     [Fact]

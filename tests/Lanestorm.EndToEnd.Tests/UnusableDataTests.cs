@@ -41,7 +41,9 @@ public sealed class UnusableDataTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Contains("\"scene\":\"2.CityLevel\"", run.Output);
-        var warning = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // The mega coin spawner's own diagnostic lines (one per drawn delay and per coin) are not about the data folder.
+        var warning = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+            line => !line.Contains("Mega Coin", StringComparison.Ordinal));
         Assert.StartsWith("[warning]", warning);
         Assert.Contains(data, warning);
         Assert.True(run.Wall < TimeSpan.FromSeconds(20), $"took {run.Wall.TotalSeconds:F1} s");

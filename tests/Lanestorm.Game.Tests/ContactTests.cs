@@ -56,8 +56,9 @@ public class ContactTests
         game.RunSeconds(2f);
         Assert.False(game.Ride.IsEnded);
         Assert.Equal(1, game.Ride.Coins);
-        Assert.True(coin.GetComponent<Coin>()!.IsMovingToPlayer);
-        Assert.Null(coin.GetComponent<BoxCollider>());
+        // Taken, flown in and arrived: its tenth of nitrous is in the stock.
+        Assert.True(coin.IsDestroyed);
+        Assert.Equal(0.1f, game.Ride.NitrousStock, 4);
         game.RunSeconds(2.5f); // the shield lasts 4 s at level 0
         Assert.False(game.Ride.IsShieldOn);
         Assert.False(bike.Owner.GetComponent<BoxCollider>()!.IsTrigger);

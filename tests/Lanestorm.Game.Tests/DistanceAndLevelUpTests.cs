@@ -25,7 +25,7 @@ public class DistanceAndLevelUpTests
         var spawner = game.Controller.CoinSpawner!;
         game.Run(30);
         Assert.Equal(0, game.Ride.Distance);
-        Assert.Equal(0, spawner.RequestedRows);
+        Assert.Equal(0, spawner.PlacedGroups);
         var expected = new (float Metres, int Rows)[]
         {
             (33f, 0), (34f, 1), (34.2f, 1), (35f, 1), (67.4f, 1), (68f, 2), (69f, 2), (103f, 2), (136f, 3),
@@ -33,7 +33,7 @@ public class DistanceAndLevelUpTests
         foreach (var (metres, rows) in expected)
         {
             game.PlaceBikeAtMetres(metres, frames: 3);
-            Assert.Equal(rows, spawner.RequestedRows);
+            Assert.Equal(rows, spawner.PlacedGroups);
         }
         Assert.Equal(136, game.Ride.Distance);
     }

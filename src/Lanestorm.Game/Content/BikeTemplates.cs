@@ -40,6 +40,7 @@ public static class BikeTemplates
         box.Center = new Vector3(0f, 6f, 0f);
         box.Size = new Vector3(5f, 12f, 20f);
         var parts = BikeArt.Build(root, t.Style);
+        EffectArt.BuildNitrousFlame(parts.NitrousEffect);
         var bike = root.AddComponent<PlayerBike>();
         bike.TurnSpeed = t.TurnSpeed;
         bike.CarSpeed = t.CarSpeed;

@@ -33,8 +33,8 @@ public static class HudOverlays
     {
         var root = WidgetFactory.Rect(parent, "CloseCallUI", AnchorPreset.Top, new Vector2(0f, -124f), new Vector2(220f, 76f));
         var popup = root.Owner.AddComponent<CloseCallUi>();
-        (popup.CoinsUi, popup.AwardedCoins) = AwardGroup(root.Transform, "Coins", HudSprites.Coin, PickupPalette.GoldBright);
-        (popup.NitrousUi, popup.AwardedNitrous) = AwardGroup(root.Transform, "Nitrous", HudSprites.Nitrous, HudSprites.NitrousAccent);
+        (popup.CoinsGroup, popup.AwardedCoins) = AwardGroup(root.Transform, "Coins", HudSprites.Coin, PickupPalette.GoldBright);
+        (popup.NitrousGroup, popup.AwardedNitrous) = AwardGroup(root.Transform, "Nitrous", HudSprites.Nitrous, HudSprites.NitrousAccent);
         return popup;
     }
 

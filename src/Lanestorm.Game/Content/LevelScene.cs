@@ -95,8 +95,9 @@ public static class LevelScene
         screen.NeedleRotations = [.. HudLayout.NeedleAngles];
 
         var effects = world.CreateObject("ParticleShower", ui).AddComponent<ParticleShower>();
-        effects.HudAnchor = hud.PickupAnchor;
-        effects.MegaPartPrefab = HudOverlays.PickupBurst;
+        effects.BurstAnchor = hud.PickupAnchor;
+        effects.PickupBurst = HudOverlays.PickupBurst;
+        PickupTemplates.Stock(controller, effects);
         HudOverlays.AwardPopup(hud.Hud.Transform);
     }
 }

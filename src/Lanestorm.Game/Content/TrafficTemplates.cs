@@ -59,6 +59,7 @@ public static class TrafficTemplates
         var box = root.AddComponent<BoxCollider>();
         box.Center = model.ColliderCenter + shift;
         box.Size = model.Size;
+        CloseCallZones.AddTo(root, box);
         // The body is drawn by the root itself, so that the car hears when it leaves the view.
         var parts = CarArt.Build(root, model, bodyOnRoot: true, shiftX: shift.X);
         var car = root.AddComponent<TrafficCar>();

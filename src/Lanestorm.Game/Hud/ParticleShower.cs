@@ -4,42 +4,79 @@ using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Hud;
 
-/// <summary>The effects around the bike while a power is on, and the pickup bursts on the HUD.</summary>
+/// <summary>
+/// The effects on the bike while a power is on (the shield bubble, the magnet field), each made once on
+/// the first pickup and then shown and hidden, and the one-shot bursts on the HUD when a mega coin or a
+/// nitrous refill is taken. The burst template must remove itself once played.
+/// </summary>
 public sealed class ParticleShower : GameBehaviour
 {
-    /// <summary>Where the mega coin burst lands from the HUD anchor: on the coin counter.</summary>
-    public static readonly Vector3 MegaPickOffset = new(-37f, 37f, 0f);
+    public const float EffectScale = 4f;
+    public static readonly Vector3 ShieldPosition = new(0f, 1.44f, -1f);
+    public static readonly Vector3 MagnetPosition = new(0.24f, 1.44f, -5.5f);
+    public static readonly Vector3 MegaPickPosition = new(-37f, 37f, 0f);
+    public static readonly Vector3 NitrousPickPosition = new(-37f, -65f, 0f);
 
-    /// <summary>Where the nitrous burst lands from the HUD anchor: on the nitrous counter.</summary>
-    public static readonly Vector3 NitrousPickOffset = new(-37f, -65f, 0f);
-
-    /// <summary>The bike the effects follow.</summary>
+    /// <summary>The bike the effects are hung on.</summary>
     public SceneObject? Bike;
 
-    /// <summary>The HUD anchor the pickup bursts are placed from.</summary>
-    public SceneObject? HudAnchor;
+    /// <summary>Where in the HUD the pickup bursts appear.</summary>
+    public SceneObject? BurstAnchor;
 
-    /// <summary>A one-shot burst that removes itself once played.</summary>
-    public Template? MegaPartPrefab;
+    public Template? ShieldEffect;
+    public Template? MagnetEffect;
+
+    /// <summary>The pickup burst, for mega coins and nitrous refills alike.</summary>
+    public Template? PickupBurst;
+
+    public SceneObject? ShieldObject { get; private set; }
+    public SceneObject? MagnetObject { get; private set; }
 
     protected override void OnCreated() => Ride.Effects = this;
 
     public void Init(SceneObject bike) => Bike = bike;
 
-    public void ShowMagnet() { }
-    public void HideMagnet() { }
-    public void ShowShield() { }
-    public void HideShield() { }
+    public void ShowShield() => ShieldObject = Show(ShieldObject, ShieldEffect, ShieldPosition);
 
-    public void ShowMegaPick() => Burst(MegaPickOffset);
+    public void ShowMagnet() => MagnetObject = Show(MagnetObject, MagnetEffect, MagnetPosition);
 
-    public void ShowNitrousPick() => Burst(NitrousPickOffset);
+    public void HideShield() => ShieldObject?.SetActive(false);
 
-    private void Burst(Vector3 at)
+    public void HideMagnet() => MagnetObject?.SetActive(false);
+
+    public void ShowMegaPick() => Burst(MegaPickPosition);
+
+    public void ShowNitrousPick() => Burst(NitrousPickPosition);
+
+    public void HideAll()
     {
-        if (MegaPartPrefab is null || HudAnchor is null) return;
-        var burst = World.Instantiate(MegaPartPrefab, HudAnchor.Transform);
-        burst.Transform.LocalScale = Vector3.One;
-        burst.Transform.LocalPosition = at;
+        HideMagnet();
+        HideShield();
+    }
+
+    private SceneObject? Show(SceneObject? effect, Template? template, Vector3 localPosition)
+    {
+        if (effect is { IsDestroyed: true }) effect = null;
+        if (effect is null)
+        {
+            if (template is null || Bike is null || Bike.IsDestroyed) return null;
+            effect = Instantiate(template);
+            Place(effect, Bike, EffectScale, localPosition);
+        }
+        effect.SetActive(true);
+        return effect;
+    }
+
+    private void Burst(Vector3 localPosition)
+    {
+        if (PickupBurst is null || BurstAnchor is null || BurstAnchor.IsDestroyed) return;
+        Place(Instantiate(PickupBurst), BurstAnchor, 1f, localPosition);
+    }
+
+    private static void Place(SceneObject effect, SceneObject parent, float scale, Vector3 localPosition)
+    {
+        effect.Transform.SetParent(parent.Transform, keepWorld: false);
+        effect.Transform.LocalScale = new Vector3(scale);
+        effect.Transform.LocalPosition = localPosition;
     }
 }

@@ -7,54 +7,71 @@ using Lanestorm.Platform.Widgets;
 namespace Lanestorm.Game.Hud;
 
 /// <summary>
-/// The magnet and shield timer bars: each empties over its power's duration and shows the power's
-/// upgrade level. A display only; the bike times the powers themselves.
+/// The magnet and shield timer bars: each empties over its power-up's duration and shows the upgrade's
+/// level. A second pickup while a bar runs starts it again from full. A display only: the bike times the
+/// powers themselves. The HUD lays out the groups, bars and labels and hands them in.
 /// </summary>
 public sealed class PowerUps : GameBehaviour
 {
     public const string LevelPrefix = "Level: ";
+    public const string TweenMagnet = "tweenMagnet";
+    public const string TweenShield = "tweenShield";
 
     public SceneObject? MagnetParent;
     public ProgressBar? MagnetBar;
     public Label? MagnetLevel;
-    public string TweenMagnet = "tweenMagnet";
-    public bool IsMagnetActive;
-
     public SceneObject? ShieldParent;
     public ProgressBar? ShieldBar;
     public Label? ShieldLevel;
-    public string TweenShield = "tweenShield";
-    public bool IsShieldActive;
+
+    public bool IsMagnetActive { get; private set; }
+    public bool IsShieldActive { get; private set; }
+
+    /// <summary>What is left of the magnet's time, 1 to 0.</summary>
+    public float MagnetFill { get; private set; }
+
+    public float ShieldFill { get; private set; }
+
+    /// <summary>"Level: " and the magnet upgrade's level, as the bar's label reads.</summary>
+    public string MagnetLevelText { get; private set; } = "";
+
+    public string ShieldLevelText { get; private set; } = "";
 
     protected override void OnCreated() => Ride.PowerUps = this;
 
     public void ShowMagnet(float duration)
     {
         MagnetParent?.SetActive(true);
-        if (MagnetBar is not null) MagnetBar.Value = 1f;
-        SetLevel(MagnetLevel, UpgradeType.CoinMagnet);
+        UpdateMagnetBar(1f);
+        MagnetLevelText = LevelText(UpgradeType.CoinMagnet);
+        if (MagnetLevel is not null) MagnetLevel.Text = MagnetLevelText;
         if (IsMagnetActive) World.Tweens.Stop(Owner, TweenMagnet);
-        Run(TweenMagnet, duration, UpdateMagnetBar, MagnetPowerComplete);
+        World.Tweens.Value(Owner, 1f, 0f, duration).SetName(TweenMagnet).SetEase(Ease.Linear)
+            .OnUpdate(UpdateMagnetBar).OnComplete(MagnetPowerComplete);
         IsMagnetActive = true;
     }
 
     public void ShowShield(float duration)
     {
         ShieldParent?.SetActive(true);
-        if (ShieldBar is not null) ShieldBar.Value = 1f;
-        SetLevel(ShieldLevel, UpgradeType.Shield);
+        UpdateShieldBar(1f);
+        ShieldLevelText = LevelText(UpgradeType.Shield);
+        if (ShieldLevel is not null) ShieldLevel.Text = ShieldLevelText;
         if (IsShieldActive) World.Tweens.Stop(Owner, TweenShield);
-        Run(TweenShield, duration, UpdateShieldBar, MagnetShieldComplete);
+        World.Tweens.Value(Owner, 1f, 0f, duration).SetName(TweenShield).SetEase(Ease.Linear)
+            .OnUpdate(UpdateShieldBar).OnComplete(MagnetShieldComplete);
         IsShieldActive = true;
     }
 
     public void UpdateMagnetBar(float value)
     {
+        MagnetFill = value;
         if (MagnetBar is not null) MagnetBar.Value = value;
     }
 
     public void UpdateShieldBar(float value)
     {
+        ShieldFill = value;
         if (ShieldBar is not null) ShieldBar.Value = value;
     }
 
@@ -76,13 +93,5 @@ public sealed class PowerUps : GameBehaviour
         MagnetShieldComplete();
     }
 
-    private void SetLevel(Label? label, UpgradeType kind)
-    {
-        if (label is null) return;
-        var level = Session.Upgrades?.GetUpgradeLevel(kind) ?? 0;
-        label.Text = LevelPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private void Run(string name, float duration, Action<float> step, Action end) =>
-        World.Tweens.Value(Owner, 1f, 0f, duration).SetName(name).SetEase(Ease.Linear).OnUpdate(step).OnComplete(end);
+    private string LevelText(UpgradeType type) => LevelPrefix + (Session.Upgrades?.GetUpgradeLevel(type) ?? 0);
 }

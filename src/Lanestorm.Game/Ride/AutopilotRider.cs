@@ -21,6 +21,33 @@ public sealed class AutopilotRider
     private const float SafeTime = 2.5f;
     private const float BrakeCost = 3f;
 
+    /// <summary>Power-ups are worth this on the road; coins less.</summary>
+    private const float PowerUpWorth = 1f;
+
+    /// <summary>The bike takes a power-up within this much of its x (half the pickup's and the bike's widths, less a little).</summary>
+    private const float PowerUpReach = 7f;
+
+    /// <summary>Seconds ahead at which the rider starts leaning over for a power-up.</summary>
+    private const float PowerUpLead = 1.5f;
+
+    /// <summary>Seconds of closing at which it starts hugging a car it is overtaking.</summary>
+    private const float HugLead = 0.6f;
+
+    /// <summary>What it leaves beyond its safety margin between bike and car while hugging: 6 units in all, inside the 7-unit zone.</summary>
+    private const float HugGap = 3.5f;
+
+    /// <summary>How far along the road other cars must leave the hugging line clear.</summary>
+    private const float HugClearAhead = 400f;
+
+    /// <summary>How far from its lane's centre the rider leans for a power-up.</summary>
+    private const float MaxLean = 8f;
+
+    private const float LaneWidth = 25f;
+
+    /// <summary>How far ahead the rider counts cars before lighting a burn, and how many it accepts there.</summary>
+    private const float BurnLookAhead = 900f;
+    private const int MaxCarsForBurn = 1;
+
     /// <summary>The inner left lane costs less than braking, so the rider passes there while no oncoming car is near.</summary>
     private const float KeepRight = 1f;
 
@@ -82,8 +109,11 @@ public sealed class AutopilotRider
         {
             var braking = plan == 1;
             var speed = braking ? cruise / 2f : cruise;
-            for (var i = 0; i < _lanes.Length; i++)
+            // The lane it is heading for first, so that when every plan is equally bad (the bike already too
+            // close to a car) it holds its course rather than turning to the first lane of the list.
+            for (var k = 0; k < _lanes.Length; k++)
             {
+                var i = (_targetLane + k) % _lanes.Length;
                 var x = _lanes[i];
                 // A lane blocked now by a car alongside may open once the bike has passed it: try waiting first.
                 foreach (var wait in i == _targetLane ? NoWait : Waits)
@@ -122,13 +152,91 @@ public sealed class AutopilotRider
         WantsBrake = brake;
 
         var nitrous = ride.Nitrous;
+        // A burn cannot be stopped once lit: only on a clear road with little traffic ahead, since at 1.8
+        // times the speed new cars come up faster than a second lane change can answer.
         if (nitrous is not null && !nitrous.IsNitrousOn && !brake && nitrous.GetNitrousCount() > 1f
+            && CarsAhead(p.Z, BurnLookAhead) <= MaxCarsForBurn
             && PlanContact(p, _lanes[best], halfWidth, halfLength, cruise * 1.8f, across) >= Horizon)
             WantsNitrous = true;
 
+        // Within its lane it leans over for a power-up, or hugs a car it overtakes for a close call, when
+        // that stays as safe as the lane itself.
+        SteerX = _lanes[_targetLane];
+        if (!brake && bestScore >= 10f)
+        {
+            if (PowerUpX(p, _lanes[_targetLane], cruise) is { } pickupX && IsSafeAt(p, pickupX, halfWidth, halfLength, cruise, across))
+                SteerX = pickupX;
+            else if (HugX(p, _lanes[_targetLane], halfWidth, halfLength, cruise) is { } hugX && IsSafeAt(p, hugX, halfWidth, halfLength, cruise, across))
+                SteerX = hugX;
+        }
+
         // Full tilt while far off, easing in over the last tenth of a second of travel.
-        var error = _lanes[_targetLane] - p.X;
+        var error = SteerX - p.X;
         return MathEx.Clamp(error / (0.12f * across), -1f, 1f);
+    }
+
+    /// <summary>Where the rider steers this frame: its lane, or beside it for a power-up or a close call.</summary>
+    public float SteerX { get; private set; } = float.NaN;
+
+    private bool IsSafeAt(Vector3 p, float x, float halfWidth, float halfLength, float cruise, float across) =>
+        PlanContact(p, x, halfWidth, halfLength, cruise, across) >= SafeTime
+        && (x >= 0f || CanGetBack(p, x, halfWidth, halfLength, cruise, across));
+
+    /// <summary>
+    /// The x nearest <paramref name="laneX"/> that takes the nearest power-up coming up within
+    /// <see cref="PowerUpLead"/> seconds, if the bike can get there from its lane.
+    /// </summary>
+    private float? PowerUpX(Vector3 bike, float laneX, float cruise)
+    {
+        float? best = null;
+        var nearest = float.PositiveInfinity;
+        foreach (var (position, worth) in _pickups)
+        {
+            if (worth < PowerUpWorth) continue;
+            var ahead = position.Z - bike.Z;
+            if (ahead <= 0f || ahead > PowerUpLead * cruise || ahead >= nearest) continue;
+            var x = MathEx.Clamp(laneX, position.X - PowerUpReach, position.X + PowerUpReach);
+            if (laneX < 0f || MathF.Abs(x - laneX) > MaxLean) continue;
+            nearest = ahead;
+            best = x;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Beside a slower car in the next lane that the bike is drawing level with: close enough to pass
+    /// through its close-call zone, not so close that the plan's safety margin is touched.
+    /// </summary>
+    private float? HugX(Vector3 bike, float laneX, float halfWidth, float halfLength, float cruise)
+    {
+        // Only between the two right lanes: beside a left lane an oncoming car may need a quick way out.
+        if (laneX < 0f) return null;
+        foreach (var car in _cars)
+        {
+            // Long vehicles stay alongside for seconds; they are passed at a lane's distance.
+            if (car.SpeedZ <= 0f || car.SpeedZ >= cruise || car.Centre.X < 0f || car.IsHeavy) continue;
+            var ahead = car.Centre.Z - bike.Z;
+            if (ahead < -(car.Half.Z + halfLength) || ahead > car.Half.Z + HugLead * (cruise - car.SpeedZ)) continue;
+            var offset = laneX - car.Centre.X;
+            if (MathF.Abs(offset) < car.Half.X + halfWidth + Margin || MathF.Abs(offset) > LaneWidth * 1.5f) continue;
+            var x = car.Centre.X + MathF.Sign(offset) * (car.Half.X + halfWidth + Margin + HugGap);
+            return ClearOfOthers(bike, x, halfWidth) ? x : null;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Whether riding at <paramref name="x"/> keeps a little more than the safety margin from every car
+    /// near the bike: a hug beside one car must not graze a wider one in the same lane just ahead.
+    /// </summary>
+    private bool ClearOfOthers(Vector3 bike, float x, float halfWidth)
+    {
+        foreach (var car in _cars)
+        {
+            if (MathF.Abs(car.Centre.Z - bike.Z) > HugClearAhead) continue;
+            if (MathF.Abs(x - car.Centre.X) < car.Half.X + halfWidth + Margin + HugGap / 2f) return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -147,6 +255,14 @@ public sealed class AutopilotRider
         return false;
     }
 
+    private int CarsAhead(float bikeZ, float distance)
+    {
+        var count = 0;
+        foreach (var car in _cars)
+            if (car.Centre.Z > bikeZ && car.Centre.Z - bikeZ < distance) count++;
+        return count;
+    }
+
     private int NearestLane(float x)
     {
         var best = 0;
@@ -155,7 +271,7 @@ public sealed class AutopilotRider
         return best;
     }
 
-    private readonly record struct CarState(Vector3 Centre, Vector3 Half, float SpeedZ);
+    private readonly record struct CarState(Vector3 Centre, Vector3 Half, float SpeedZ, bool IsHeavy);
 
     private readonly List<CarState> _cars = new();
 
@@ -171,7 +287,7 @@ public sealed class AutopilotRider
             if (car.IsDestroyPending) continue;
             var box = car.Owner.GetComponent<BoxCollider>();
             if (box is null || !box.Enabled) continue;
-            _cars.Add(new CarState(car.Transform.TransformPoint(box.Center), box.Size / 2f, car.Transform.Forward.Z * car.Speed));
+            _cars.Add(new CarState(car.Transform.TransformPoint(box.Center), box.Size / 2f, car.Transform.Forward.Z * car.Speed, car.IsHeavyVehicle));
         }
     }
 
@@ -185,7 +301,7 @@ public sealed class AutopilotRider
         var soonest = float.PositiveInfinity;
         var slide = MathF.Abs(targetX - bike.X) / across;
         var dir = MathF.Sign(targetX - bike.X);
-        foreach (var (centre, half, carSpeed) in _cars)
+        foreach (var (centre, half, carSpeed, _) in _cars)
         {
             // When the bike's middle is inside the car's band across the road.
             var band = half.X + halfWidth + Margin;
@@ -238,12 +354,22 @@ public sealed class AutopilotRider
         return (enter, leave);
     }
 
+    /// <summary>
+    /// What a lane offers ahead: coins in it, and power-ups near enough that the bike can lean over for
+    /// them from a right lane (power-ups lie between the inner lanes). A power-up outweighs a row of coins.
+    /// </summary>
     private float PickupWorth(float laneX, float bikeZ)
     {
-        var worth = 0f;
+        float coins = 0f, powerUps = 0f;
         foreach (var (position, value) in _pickups)
-            if (MathF.Abs(position.X - laneX) < 10f && position.Z > bikeZ && position.Z - bikeZ < PickupRange) worth += value;
-        return MathF.Min(worth, 1.5f);
+        {
+            if (position.Z <= bikeZ || position.Z - bikeZ >= PickupRange) continue;
+            var off = MathF.Abs(position.X - laneX);
+            // Only from a right lane: leaning out of a left one towards oncoming traffic costs too much.
+            if (value >= PowerUpWorth) { if (laneX > 0f && off < MaxLean + PowerUpReach) powerUps += value; }
+            else if (off < 10f) coins += value;
+        }
+        return MathF.Min(coins + powerUps, 1.5f);
     }
 
     /// <summary>Coins (by tag) and power-ups (by name) lying ahead, worth steering for.</summary>
@@ -260,7 +386,7 @@ public sealed class AutopilotRider
             var position = o.Transform.Position;
             if (position.Z < bikeZ || position.Z - bikeZ > PickupRange) continue;
             if (o.Tag.Contains(GameTags.Coin, StringComparison.Ordinal)) _pickups.Add((position, 0.7f));
-            else if (Pickups.Match(o.Name) is not null) _pickups.Add((position, 1f));
+            else if (Pickups.Match(o.Name) is not null) _pickups.Add((position, PowerUpWorth));
         }
     }
 }

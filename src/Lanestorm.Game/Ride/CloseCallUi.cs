@@ -4,40 +4,56 @@ using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Ride;
 
-/// <summary>The award popup for close calls and pickups: one group at a time, for a second from its own start.</summary>
+/// <summary>
+/// The award popup for close calls and the nitrous and mega coin pickups: one group at a time, for one
+/// second; a newer award replaces the one on screen at once. The HUD lays out the two groups and their
+/// labels; this behaviour only switches them and writes the amounts.
+/// </summary>
 public sealed class CloseCallUi : GameBehaviour
 {
-    public SceneObject? CoinsUi;
+    /// <summary>How long an award stays on screen, in seconds.</summary>
+    public const float Duration = 1f;
+
+    public SceneObject? CoinsGroup;
     public Label? AwardedCoins;
-    public SceneObject? NitrousUi;
+    public SceneObject? NitrousGroup;
     public Label? AwardedNitrous;
 
-    /// <summary>Seconds an award stays up.</summary>
-    public float Duration = 1f;
+    /// <summary>The award on screen, or null while the popup is hidden.</summary>
+    public AwardType? Showing { get; private set; }
+
+    /// <summary>The amount on screen, as its label reads.</summary>
+    public string AmountText { get; private set; } = "";
+
+    /// <summary>Raised after an award is put on screen; the HUD may animate it.</summary>
+    public event Action<AwardType, int>? Shown;
 
     protected override void OnCreated() => Ride.Awards = this;
 
-    /// <summary>Replaces whatever award is up with this one.</summary>
-    public void Show(AwardType type, int amount)
+    public void Show(AwardType award, int amount)
     {
         CancelInvoke(Hide);
         Hide();
-        if (type == AwardType.Nitrous)
+        AmountText = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (award == AwardType.Nitrous)
         {
-            NitrousUi?.SetActive(true);
-            AwardedNitrous?.SetNumber(amount);
+            NitrousGroup?.SetActive(true);
+            if (AwardedNitrous is not null) AwardedNitrous.Text = AmountText;
         }
         else
         {
-            CoinsUi?.SetActive(true);
-            AwardedCoins?.SetNumber(amount);
+            CoinsGroup?.SetActive(true);
+            if (AwardedCoins is not null) AwardedCoins.Text = AmountText;
         }
+        Showing = award;
         Invoke(Hide, Duration);
+        Shown?.Invoke(award, amount);
     }
 
     public void Hide()
     {
-        CoinsUi?.SetActive(false);
-        NitrousUi?.SetActive(false);
+        CoinsGroup?.SetActive(false);
+        NitrousGroup?.SetActive(false);
+        Showing = null;
     }
 }

@@ -1,11 +1,23 @@
-using Lanestorm.Platform.Engine;
+using Lanestorm.Game.Progression;
 
 namespace Lanestorm.Game.Ride;
 
-/// <summary>Places magnet pickups ahead of the bike now and then.</summary>
-public sealed class MagnetSpawner : Behaviour
+/// <summary>Places magnet pickups ahead of the bike, once the magnet upgrade is bought; the first 15 s after the start.</summary>
+public sealed class MagnetSpawner : PowerUpSpawner
 {
-    public SceneObject? Bike;
+    /// <summary>The next delay is the fixed first one.</summary>
+    public bool IsFirst = true;
 
-    public void Init(SceneObject player) => Bike = player;
+    public override UpgradeType Upgrade => UpgradeType.CoinMagnet;
+
+    public override float NextDelay()
+    {
+        if (!IsFirst) return base.NextDelay();
+        IsFirst = false;
+        return Tuning.PowerGenerateFirstDelay;
+    }
+
+    protected override void ScheduleSpawnStep(float delay) => Invoke(SpawnMagnet, delay);
+
+    public void SpawnMagnet() => Spawn();
 }

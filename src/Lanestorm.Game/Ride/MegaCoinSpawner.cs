@@ -1,11 +1,24 @@
-using Lanestorm.Platform.Engine;
+using Lanestorm.Game.Progression;
 
 namespace Lanestorm.Game.Ride;
 
-/// <summary>Places mega coin pickups ahead of the bike now and then.</summary>
-public sealed class MegaCoinSpawner : Behaviour
+/// <summary>Places mega coins ahead of the bike in every run, and logs when the next one comes.</summary>
+public sealed class MegaCoinSpawner : PowerUpSpawner
 {
-    public SceneObject? Bike;
+    public MegaCoinSpawner() => IsEnabledByDefault = true;
 
-    public void Init(SceneObject player) => Bike = player;
+    public override UpgradeType Upgrade => UpgradeType.MegaCoin;
+
+    public override float NextDelay()
+    {
+        var delay = base.NextDelay();
+        Log.Warning("Next Mega Coin in : " + (int)delay);
+        return delay;
+    }
+
+    protected override void OnSpawning() => Log.Warning("Mega Coin spawned");
+
+    protected override void ScheduleSpawnStep(float delay) => Invoke(SpawnMegaCoin, delay);
+
+    public void SpawnMegaCoin() => Spawn();
 }

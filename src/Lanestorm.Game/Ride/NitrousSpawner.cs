@@ -1,11 +1,15 @@
-using Lanestorm.Platform.Engine;
+using Lanestorm.Game.Progression;
 
 namespace Lanestorm.Game.Ride;
 
-/// <summary>Places nitrous pickups ahead of the bike now and then.</summary>
-public sealed class NitrousSpawner : Behaviour
+/// <summary>Places nitrous refills ahead of the bike in every run.</summary>
+public sealed class NitrousSpawner : PowerUpSpawner
 {
-    public SceneObject? Bike;
+    public NitrousSpawner() => IsEnabledByDefault = true;
 
-    public void Init(SceneObject player) => Bike = player;
+    public override UpgradeType Upgrade => UpgradeType.Nitrous;
+
+    protected override void ScheduleSpawnStep(float delay) => Invoke(SpawnNos, delay);
+
+    public void SpawnNos() => Spawn();
 }

@@ -189,13 +189,17 @@ public class PlayerBike : GameBehaviour
         var coin = c.Owner.GetComponentInParent<Coin>();
         if (coin is not null) coin.IsMovingToPlayer = true;
         Destroy(c);
-        Ride.Coins += 1;
+        Ride.Coins = CoinMath.Add(Ride.Coins, 1);
         Ride.RaiseCoinCountUpdated();
     }
 
     private void TakeMagnet(SceneObject pickup)
     {
         Destroy(pickup);
+        Ride.Pickups++;
+        // Set here as well as by the coins: taken while no coin lies on the road, the coins placed
+        // during the power must still find it on.
+        Ride.IsMagnetOn = true;
         Ride.RaiseMagnetSwitchedOn();
         MagnetDuration = Session.Upgrades?.GetMagnetDuration() ?? Tuning.MagnetPersistBaseDuration;
         CancelInvoke(EndMagnetPower);
@@ -208,6 +212,7 @@ public class PlayerBike : GameBehaviour
     private void TakeNitrous(SceneObject pickup)
     {
         Destroy(pickup);
+        Ride.Pickups++;
         NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseDuration;
         Ride.Nitrous?.UpdateNitrousCount(NitrousAward);
         Ride.Nitrous?.UpdateNitrousDisplay();
@@ -219,6 +224,7 @@ public class PlayerBike : GameBehaviour
     private void TakeShield(SceneObject pickup)
     {
         Destroy(pickup);
+        Ride.Pickups++;
         if (Box is { } box) box.IsTrigger = true;
         Ride.IsShieldOn = true;
         ShieldDuration = Session.Upgrades?.GetShieldDuration() ?? Tuning.ShieldPersistBaseDuration;
@@ -232,9 +238,10 @@ public class PlayerBike : GameBehaviour
     private void TakeMegaCoin(SceneObject pickup)
     {
         Destroy(pickup);
+        Ride.Pickups++;
         Ride.Sounds?.PlayMegaCoinPick();
         MegaCoinAward = Session.Upgrades?.GetMegaCoinPickAward() ?? Tuning.MegaCoinsBaseAward;
-        Ride.Coins += MegaCoinAward;
+        Ride.Coins = CoinMath.Add(Ride.Coins, MegaCoinAward);
         Ride.Awards?.Show(AwardType.Coins, MegaCoinAward);
         Ride.Effects?.ShowMegaPick();
         Ride.RaiseCoinCountUpdated();
@@ -249,6 +256,7 @@ public class PlayerBike : GameBehaviour
 
     public void EndMagnetPower()
     {
+        Ride.IsMagnetOn = false;
         Ride.RaiseMagnetSwitchedOff();
         Ride.Effects?.HideMagnet();
     }
@@ -287,6 +295,14 @@ public class PlayerBike : GameBehaviour
         Ride.PowerUps?.MagnetShieldComplete();
         Session.IsBrakeOn = false;
         if (Ride.Nitrous is { } nitrous) nitrous.IsNitrousOn = false;
+        // The look step no longer runs once crashed, so a burn's flame, screen effect and needle would
+        // stay on for good: put them out here. IsUsingNitrous stays, so the fall still plays the flip.
+        ParticleParent?.SetActive(false);
+        if (Ride.Screen is { } screen)
+        {
+            screen.NitrousParticle?.SetActive(false);
+            screen.Needle = NeedleState.Riding;
+        }
     }
 
     protected override void LateUpdate()

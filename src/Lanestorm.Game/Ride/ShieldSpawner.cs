@@ -1,11 +1,13 @@
-using Lanestorm.Platform.Engine;
+using Lanestorm.Game.Progression;
 
 namespace Lanestorm.Game.Ride;
 
-/// <summary>Places shield pickups ahead of the bike now and then.</summary>
-public sealed class ShieldSpawner : Behaviour
+/// <summary>Places shield pickups ahead of the bike, once the shield upgrade is bought.</summary>
+public sealed class ShieldSpawner : PowerUpSpawner
 {
-    public SceneObject? Bike;
+    public override UpgradeType Upgrade => UpgradeType.Shield;
 
-    public void Init(SceneObject player) => Bike = player;
+    protected override void ScheduleSpawnStep(float delay) => Invoke(SpawnShield, delay);
+
+    public void SpawnShield() => Spawn();
 }

@@ -72,9 +72,9 @@ public sealed class TrafficCar : GameBehaviour
         }
     }
 
+    // Only a solid hit means two cars were placed into each other: trigger contacts come from the
+    // close-call zones round every car, and a zone touching a newly placed car must not remove it.
     protected override void OnCollisionEnter(Collision collision) => OverlapTest(collision.Collider);
-
-    protected override void OnTriggerEnter(Collider other) => OverlapTest(other);
 
     private void OverlapTest(Collider other)
     {

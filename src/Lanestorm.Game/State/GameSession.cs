@@ -33,6 +33,9 @@ public sealed class GameSession
     /// <summary>The coin wallet.</summary>
     public CoinsManager? Wallet { get; internal set; }
 
+    /// <summary>The coin counter of the menu scene on show, if any.</summary>
+    public TotalCoins? CoinCounter { get; internal set; }
+
     public UpgradesManager? Upgrades { get; internal set; }
 
     public VibrationManager? Vibration { get; internal set; }

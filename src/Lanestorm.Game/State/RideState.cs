@@ -23,6 +23,12 @@ public sealed class RideState
     /// <summary>Coins collected in this run.</summary>
     public int Coins { get; set; }
 
+    /// <summary>Close calls awarded in this run.</summary>
+    public int CloseCalls { get; set; }
+
+    /// <summary>Power-up pickups the bike took in this run.</summary>
+    public int Pickups { get; set; }
+
     /// <summary>Whole metres from the start line, as the run controller last counted them.</summary>
     public int Distance { get; set; }
 
@@ -43,7 +49,7 @@ public sealed class RideState
     /// <summary>An object carrying the one-heavy-vehicle rule is alive.</summary>
     public bool IsHeavyVehicleOnScene { get; set; }
 
-    /// <summary>Units of nitrous left; the nitrous indicator is its only writer.</summary>
+    /// <summary>Units of nitrous left; the nitrous indicator (<see cref="Nitrous"/>) is its only writer.</summary>
     public float NitrousStock { get; set; }
 
     /// <summary>The bike being ridden, once the run controller has made it.</summary>
@@ -69,6 +75,7 @@ public sealed class RideState
     /// <summary>Coins were added to <see cref="Coins"/>.</summary>
     public event EventHandler? CoinCountUpdated;
 
+    /// <summary>Nitrous was added to the stock (not raised by a burn, which only the indicator's own label follows).</summary>
     public event EventHandler? NitrousCountUpdated;
 
     /// <summary>The nitrous stock ran out (or was too low to burn).</summary>

@@ -15,18 +15,18 @@ public class HudOverlayTests
         var game = HudHarness.Ride();
         var popup = game.Ride.Awards!;
         popup.Show(AwardType.Coins, 14);
-        Assert.True(popup.CoinsUi!.ActiveSelf);
-        Assert.False(popup.NitrousUi!.ActiveSelf);
+        Assert.True(popup.CoinsGroup!.ActiveSelf);
+        Assert.False(popup.NitrousGroup!.ActiveSelf);
         Assert.Equal("14", popup.AwardedCoins!.Text);
         game.RunSeconds(0.5f);
         popup.Show(AwardType.Nitrous, 4);
-        Assert.False(popup.CoinsUi.ActiveSelf);
-        Assert.True(popup.NitrousUi.ActiveSelf);
+        Assert.False(popup.CoinsGroup.ActiveSelf);
+        Assert.True(popup.NitrousGroup.ActiveSelf);
         Assert.Equal("4", popup.AwardedNitrous!.Text);
         game.RunSeconds(0.9f);
-        Assert.True(popup.NitrousUi.ActiveSelf, "a full second from its own start");
+        Assert.True(popup.NitrousGroup.ActiveSelf, "a full second from its own start");
         game.RunSeconds(0.15f);
-        Assert.False(popup.NitrousUi.ActiveSelf);
+        Assert.False(popup.NitrousGroup.ActiveSelf);
     }
 
     [Theory]

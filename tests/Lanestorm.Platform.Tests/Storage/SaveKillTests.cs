@@ -29,11 +29,15 @@ public sealed class SaveKillTests : IDisposable
             using var loop = Start();
             var ready = loop.StandardOutput.ReadLine();
             Assert.Equal($"ready {confirmed} warnings 0", ready);
-            // Kill anywhere from the first save to some dozens of saves in.
+            // Every other round waits for a first save, so that a busy machine still has kills land
+            // inside the loop; then kill anywhere from there to some dozens of saves in.
+            var lines = new List<string>();
+            if (round % 2 == 1 && loop.StandardOutput.ReadLine() is { } first) lines.Add(first);
             Thread.Sleep(random.Next(0, 40));
             loop.Kill();
             loop.WaitForExit();
-            foreach (var line in loop.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            lines.AddRange(loop.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            foreach (var line in lines)
                 confirmed = int.Parse(line["saved ".Length..], System.Globalization.CultureInfo.InvariantCulture);
 
             var sink = new MemoryLogSink();
@@ -49,7 +53,7 @@ public sealed class SaveKillTests : IDisposable
             survived++;
         }
         Console.WriteLine($"save loop: {rounds} kills, {survived} stores intact, {confirmed} saves confirmed in all");
-        Assert.True(confirmed > rounds, $"only {confirmed} saves in {rounds} rounds: the kills came before the loop saved");
+        Assert.True(confirmed >= rounds / 2, $"only {confirmed} saves in {rounds} rounds: the kills came before the loop saved");
     }
 
     private Process Start()

@@ -15,10 +15,11 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private const int VoicesPerClip = 8;
 
     /// <summary>
-    /// Frames per half of a loop's stream buffer (about 93 ms at 44.1 kHz). A half is refilled once a
-    /// frame when it has played, so the game may stall this long before a loop runs dry.
+    /// Frames per half of a loop's stream buffer (about 186 ms at 44.1 kHz). A half is refilled once a
+    /// frame when it has played, so the game may stall this long before a loop runs dry: a busy machine
+    /// can hold a frame back for longer than a tenth of a second.
     /// </summary>
-    public const int StreamFrames = 4096;
+    public const int StreamFrames = 8192;
 
     private readonly List<Voice> _clips = new();
     private readonly List<Loop> _loops = new();

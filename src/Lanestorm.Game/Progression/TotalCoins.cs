@@ -1,0 +1,41 @@
+using Lanestorm.Game.State;
+using Lanestorm.Platform.Widgets;
+
+namespace Lanestorm.Game.Progression;
+
+/// <summary>
+/// The menus' coin counter: menu code changes the balance through it so that the label shows the new
+/// balance in the same step. One per menu scene, reached as the session's <see cref="GameSession.CoinCounter"/>.
+/// </summary>
+public sealed class TotalCoins : GameBehaviour
+{
+    /// <summary>The label that shows the balance, laid out by the menu scene.</summary>
+    public Label? CoinsText;
+
+    protected override void OnCreated() => Session.CoinCounter = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Session.CoinCounter == this) Session.CoinCounter = null;
+    }
+
+    protected override void Start() => UpdateCoinsLabel();
+
+    public void AddCoins(int amount)
+    {
+        if (Session.Wallet is { } wallet) wallet.UserCoins = CoinMath.Add(wallet.UserCoins, amount);
+        UpdateCoinsLabel();
+    }
+
+    /// <summary>Takes coins off without checking that they are there: every purchase checks first.</summary>
+    public void DeductCoins(int amount)
+    {
+        if (Session.Wallet is { } wallet) wallet.UserCoins = CoinMath.Subtract(wallet.UserCoins, amount);
+        UpdateCoinsLabel();
+    }
+
+    public void UpdateCoinsLabel()
+    {
+        if (CoinsText is not null) CoinsText.Text = (Session.Wallet?.UserCoins ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
