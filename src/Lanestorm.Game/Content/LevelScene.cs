@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.Content.Scenery;
+using Lanestorm.Game.Content.Screens;
 using Lanestorm.Game.Hud;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.State;
@@ -32,7 +33,9 @@ public static class LevelScene
     public static void Build(World world, LevelStyle style, SoundClips sounds)
     {
         // Everything made below belongs to this run.
-        GameSession.Of(world).StartRide();
+        var session = GameSession.Of(world);
+        session.StartRide();
+        session.LastLevelName = style.SceneName;
         var dressing = style.City ? CityDressing.Build(world) : UrbanDressing.Build(world);
         var bind = dressing.Sky.Owner.AddComponent<SkyOnRiddenBike>();
         bind.Sky = dressing.Sky;
@@ -75,9 +78,10 @@ public static class LevelScene
         var levelUp = world.CreateObject("LevelUpLabel", hud.Transform);
         levelUp.SetActive(false);
         controller.LevelUpLabel = levelUp;
-        var gameOver = world.CreateObject("GameOver", ui.Transform);
-        gameOver.SetActive(false);
+        var gameOver = GameOverScreen.Build(world, ui.Transform).Owner;
         controller.GameOverUi = gameOver;
+        hud.AddComponent<PauseKey>().PauseScreen = PauseScreen.Build(world, ui.Transform, hud);
+        LoadingOverlay.Build(world, ui.Transform);
 
         var tutorialParent = world.CreateObject("TutorialParent", ui.Transform);
         tutorialParent.SetActive(false);

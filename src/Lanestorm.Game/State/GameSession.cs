@@ -1,4 +1,5 @@
 using Lanestorm.Game.Audio;
+using Lanestorm.Game.Menus;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
@@ -48,6 +49,12 @@ public sealed class GameSession
 
     /// <summary>Names moved road blocks; never reset, so it keeps counting across runs.</summary>
     public int RoadBlockCount { get; set; } = 1;
+
+    /// <summary>The loading overlay of the scene on screen; each scene that changes scenes makes its own.</summary>
+    public Loading? Loading { get; internal set; }
+
+    /// <summary>The level scene loaded last, so a menu can ride it again; the city before any.</summary>
+    public string LastLevelName { get; set; } = "2.CityLevel";
 
     /// <summary>The ride being played, or the last one played; a blank one before the first.</summary>
     public RideState Ride { get; private set; }
