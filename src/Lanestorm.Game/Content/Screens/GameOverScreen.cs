@@ -46,12 +46,12 @@ public static class GameOverScreen
         ui.BestDistanceParent = best.Group;
         ui.BestDistanceText = best.Value;
 
-        var sticker = WidgetFactory.Panel(p, "NewSticker", AnchorPreset.Center, new Vector2(24f, -40f), new Vector2(130f, 36f), PickupPalette.Gold);
+        var sticker = WidgetFactory.Panel(p, "NewSticker", AnchorPreset.Center, new Vector2(-16f, -40f), new Vector2(150f, 38f), PickupPalette.Gold);
         sticker.CornerRadius = 18f;
         sticker.RaycastTarget = false;
         sticker.Transform.LocalScale = StickerStartScale;
         sticker.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
-        var stickerText = WidgetFactory.Label(sticker.Transform, "Label", "NEW BEST!", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, 24f);
+        var stickerText = WidgetFactory.Label(sticker.Transform, "Label", "NEW BEST!", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, 22f);
         stickerText.Bold = true;
         stickerText.Color = new Color(0.2f, 0.1f, 0f);
         stickerText.OutlineWidth = 0f;
