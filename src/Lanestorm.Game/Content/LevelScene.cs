@@ -80,7 +80,9 @@ public static class LevelScene
         controller.LevelUpLabel = levelUp;
         var gameOver = GameOverScreen.Build(world, ui.Transform).Owner;
         controller.GameOverUi = gameOver;
-        hud.AddComponent<PauseKey>().PauseScreen = PauseScreen.Build(world, ui.Transform, hud);
+        var pause = PauseScreen.Build(world, ui.Transform, hud);
+        // The HUD's pause action is PauseUi.Open: its button and Escape both go there.
+        hud.AddComponent<PauseKey>().PauseScreen = pause;
         LoadingOverlay.Build(world, ui.Transform);
 
         var tutorialParent = world.CreateObject("TutorialParent", ui.Transform);
