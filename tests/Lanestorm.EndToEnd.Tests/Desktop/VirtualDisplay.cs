@@ -30,7 +30,7 @@ internal sealed class VirtualDisplay : IDisposable
         for (var attempt = 0; attempt < 20; attempt++)
         {
             var number = Random.Shared.Next(100, 400);
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (IsTaken(number)) continue;
             var start = new ProcessStartInfo(ToolPath.Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
                 start.ArgumentList.Add(a);
@@ -45,6 +45,28 @@ internal sealed class VirtualDisplay : IDisposable
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb did not start on any free display number.");
+    }
+
+    /// <summary>
+    /// A display number is taken while the server named in its lock file lives. Servers killed without
+    /// clean-up leave their lock and socket behind; Xvfb clears such leftovers itself when started.
+    /// </summary>
+    private static bool IsTaken(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>Runs xdotool against this display and waits for it.</summary>
