@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.State;
+using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Tweening;
 using Lanestorm.Platform.Widgets;
 
@@ -27,7 +28,7 @@ public sealed class BgAnim : GameBehaviour
         World.Tweens.Value(Owner, StartSize, EndSize, 1f)
             .SetDelay(0.2f)
             .SetEase(Ease.EaseInOutCubic)
-            .OnUpdate(v => ChangeSize((int)MathF.Round(v, MidpointRounding.ToEven)))
+            .OnUpdate(v => ChangeSize(MathEx.RoundToInt(v)))
             .OnComplete(BgAnimComplete);
     }
 
