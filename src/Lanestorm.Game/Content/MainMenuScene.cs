@@ -24,7 +24,7 @@ public static class MainMenuScene
         cameraObj.Tag = GameTags.MainCamera;
         cameraObj.AddComponent<Camera>().BackgroundColor = Sky;
 
-        var canvas = ScreenKit.Canvas(world, "MainMenu", null, 0);
+        var canvas = ScreenKit.Canvas(world, "MainMenu", 0);
         var root = canvas.Transform;
         var menu = canvas.Owner.AddComponent<StandInMenu>();
         var title = WidgetFactory.Label(root, "Title", "LANESTORM", AnchorPreset.Center, new Vector2(0f, 170f), new Vector2(700f, 110f), 96f);
@@ -41,7 +41,7 @@ public static class MainMenuScene
         var hint = WidgetFactory.Label(root, "Hint", "Arrow keys choose, Enter presses", AnchorPreset.Bottom, new Vector2(0f, 40f), new Vector2(700f, 32f), 24f);
         hint.Color = ScreenKit.Caption;
 
-        LoadingOverlay.Build(world, null);
+        LoadingOverlay.Build(world);
         SoundController.Create(world, sounds, sounds.MenuMusic);
     }
 }

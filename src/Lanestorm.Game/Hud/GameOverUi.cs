@@ -4,7 +4,6 @@ using Lanestorm.Game.Menus;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
-using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Tweening;
 using Lanestorm.Platform.Widgets;
@@ -53,7 +52,7 @@ public sealed class GameOverUi : GameBehaviour
 
     protected override void Update()
     {
-        if (IsBackEnabled && World.Input.GetKeyDown(Key.Escape)) MainMenuClicked();
+        if (IsBackEnabled && BackKey.WentDown(World.Input)) MainMenuClicked();
     }
 
     public void SaveStats() => RunPayout.PayIn(Session, Ride);

@@ -2,7 +2,6 @@ using Lanestorm.Game.Menus;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
-using Lanestorm.Platform.Input;
 
 namespace Lanestorm.Game.Hud;
 
@@ -39,7 +38,7 @@ public sealed class PauseUi : GameBehaviour
     protected override void Update()
     {
         // The key that opened the screen is not also the one that closes it.
-        if (Time.FrameCount != _openedFrame && World.Input.GetKeyDown(Key.Escape)) ResumeClicked();
+        if (Time.FrameCount != _openedFrame && BackKey.WentDown(World.Input)) ResumeClicked();
     }
 
     public void ResumeClicked()

@@ -56,6 +56,11 @@ public sealed class GameSession
     /// <summary>The level scene loaded last, so a menu can ride it again; the city before any.</summary>
     public string LastLevelName { get; set; } = "2.CityLevel";
 
+    /// <summary>The social page the share actions open; a setting of the program, not of the player.</summary>
+    public string SocialPageAddress { get; set; } = DefaultSocialPageAddress;
+
+    public const string DefaultSocialPageAddress = "https://lanestorm.example/community";
+
     /// <summary>The ride being played, or the last one played; a blank one before the first.</summary>
     public RideState Ride { get; private set; }
 

@@ -7,6 +7,7 @@ using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Storage;
 using Lanestorm.Platform.Tweening;
+using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Tests.Hud;
 
@@ -195,4 +196,64 @@ public class GameOverScreenTests
         Assert.False(game.Ride.IsEnded);
         Assert.Equal(0, game.Ride.Coins);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 1136)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_finished_game_over_and_pause_screens_fit_the_window_with_readable_parts_that_never_overlap(int width, int height)
+    {
+        var run = new GameOverRun(metres: 1534, coins: 57);
+        var game = run.Game;
+        game.World.Screen.Width = width;
+        game.World.Screen.Height = height;
+        game.Input.Tap(Key.Escape);
+        game.Run(2);
+        var pause = game.World.FindAll<PauseUi>().Single();
+        Assert.True(pause.IsOpen);
+        AssertFits(game, pause.Owner, width, height, ["Title", "Hint", "ResumeButton", "MainMenuButton"]);
+        pause.ResumeClicked();
+
+        run.CrashAndOpen();
+        run.RunTo(5.0);
+        AssertFits(game, run.Screen.Owner, width, height, ["Title", "Coins", "Distance", "BestDistance", "PlayButton", "HomeButton"]);
+        // The badge may lean into the best line, but it keeps clear of the figures.
+        var badge = Rect(game, "NewSticker");
+        foreach (var figure in game.World.FindAll<Label>().Where(l => l.Owner.Name == "Value" && l.Owner.ActiveInHierarchy))
+            Assert.False(Overlaps(badge, RightEdgeOfText(figure)), $"the badge covers {figure.Text} at {width}x{height}");
+    }
+
+    private static void AssertFits(GameHarness game, SceneObject screen, int width, int height, string[] parts)
+    {
+        game.World.Widgets.Layout();
+        var window = new RectF(0f, 0f, width, height);
+        var rects = parts.Select(n => (n, r: screen.GetComponentsInChildren<RectTransform>().Single(t => t.Owner.Name == n).ScreenRect)).ToList();
+        foreach (var (name, r) in rects)
+            Assert.True(r.X >= window.X && r.Y >= window.Y && r.Right <= window.Right && r.Bottom <= window.Bottom, $"{name} at {r} leaves the {width}x{height} window");
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlaps(rects[i].r, rects[j].r), $"{rects[i].n} overlaps {rects[j].n} at {width}x{height}");
+        foreach (var button in screen.GetComponentsInChildren<Platform.Widgets.Button>().Where(b => b.Owner.ActiveInHierarchy))
+        {
+            Assert.True(button.Owner.GetComponent<RectTransform>()!.RectSize.Y >= 64f, button.Name);
+            // Tall enough to hit on a small window too.
+            Assert.True(button.Owner.GetComponent<RectTransform>()!.ScreenRect.Height >= 40f, $"{button.Name} at {width}x{height}");
+        }
+        foreach (var label in screen.GetComponentsInChildren<Label>().Where(l => l.Owner.ActiveInHierarchy))
+            Assert.True(label.FontSize >= 22f && label.ScreenFontSize >= 14f, $"{label.Owner.Name} '{label.Text}' at {width}x{height}");
+    }
+
+    private static RectF Rect(GameHarness game, string name) =>
+        game.World.FindAll<RectTransform>().Single(t => t.Owner.Name == name).ScreenRect;
+
+    /// <summary>Where a right-aligned figure's text actually is: about 0.6 of its font size per character.</summary>
+    private static RectF RightEdgeOfText(Label label)
+    {
+        var r = label.Rect.ScreenRect;
+        var w = MathF.Min(r.Width, label.Text.Length * label.ScreenFontSize * 0.6f);
+        return new RectF(r.Right - w, r.Y, w, r.Height);
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

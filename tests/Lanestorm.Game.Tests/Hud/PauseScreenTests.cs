@@ -93,7 +93,7 @@ public class PauseScreenTests
         var game = Riding();
         var pause = Pause(game);
         // A second key handler on the HUD, made after the pause screen, so it runs after it in a frame.
-        game.World.CreateObject("LateKey", game.Ride.Screen!.Hud!.Transform).AddComponent<PauseKey>().PauseScreen = pause;
+        game.World.CreateObject("LateKey", game.Ride.Screen!.Hud!.Transform).AddComponent<HudControls>().PauseUi = pause.Owner;
         game.Run(1);
         game.Input.Tap(Key.Escape);
         game.Run(2);

@@ -21,9 +21,9 @@ public static class GameOverScreen
 
     public static readonly Vector3 StickerStartScale = new(0.6f, 0.6f, 1f);
 
-    public static GameOverUi Build(World world, Transform parent)
+    public static GameOverUi Build(World world)
     {
-        var canvas = ScreenKit.Canvas(world, "GameOver", parent, SortOrder);
+        var canvas = ScreenKit.Canvas(world, "GameOver", SortOrder);
         HudSprites.AddTo(canvas.Sprites);
         var root = canvas.Transform;
         var ui = canvas.Owner.AddComponent<GameOverUi>();

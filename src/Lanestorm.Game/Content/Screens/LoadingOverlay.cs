@@ -11,9 +11,9 @@ public static class LoadingOverlay
     public const int SortOrder = 100;
     public static readonly Color Cover = new(0.03f, 0.04f, 0.08f, 1f);
 
-    public static Loading Build(World world, Transform? parent)
+    public static Loading Build(World world)
     {
-        var canvas = ScreenKit.Canvas(world, "Loading", parent, SortOrder);
+        var canvas = ScreenKit.Canvas(world, "Loading", SortOrder);
         var loading = canvas.Owner.AddComponent<Loading>();
         var overlay = WidgetFactory.Panel(canvas.Transform, "Overlay", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, Cover);
         overlay.CornerRadius = 0f;

@@ -11,9 +11,9 @@ public static class PauseScreen
     /// <summary>Over the HUD, under the game over screen and the loading overlay.</summary>
     public const int SortOrder = 15;
 
-    public static PauseUi Build(World world, Transform parent, SceneObject hud)
+    public static PauseUi Build(World world, SceneObject hud)
     {
-        var canvas = ScreenKit.Canvas(world, "PauseUI", parent, SortOrder);
+        var canvas = ScreenKit.Canvas(world, "PauseUI", SortOrder);
         var root = canvas.Transform;
         var ui = canvas.Owner.AddComponent<PauseUi>();
         ui.Hud = hud;

@@ -20,12 +20,9 @@ internal static class ScreenKit
 
     public const float ButtonHeight = 76f;
 
-    /// <summary>A canvas on its own object under <paramref name="parent"/> (the scene's root when null).</summary>
-    public static WidgetCanvas Canvas(World world, string name, Transform? parent, int sortOrder)
-    {
-        var obj = world.CreateObject(name, parent);
-        return obj.AddComponent(new WidgetCanvas { ReferenceSize = ReferenceSize, SortOrder = sortOrder });
-    }
+    /// <summary>A canvas of its own at the scene's root: canvases inside another's tree would be drawn by both.</summary>
+    public static WidgetCanvas Canvas(World world, string name, int sortOrder) =>
+        WidgetFactory.Canvas(world, name, ReferenceSize, sortOrder);
 
     /// <summary>A dim layer over the whole screen that also keeps the input from what lies below.</summary>
     public static Panel ModalBackdrop(Transform parent)
