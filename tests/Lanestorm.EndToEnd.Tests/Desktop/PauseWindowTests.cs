@@ -11,6 +11,8 @@ public sealed class PauseWindowTests : IDisposable
     {
         var missing = VirtualDisplay.Unavailable();
         Skip.If(missing is not null, $"no virtual display: {missing}");
+        // Past the tutorial runs: its hint sways on real time, so it would move under the pause screen too.
+        File.WriteAllText(Path.Combine(_dataDir, "settings.json"), """{ "ints": { "KEY_TUTORIAL_SHOW_COUNT": 3 }, "floats": {} }""");
         using var display = VirtualDisplay.Start();
         using var program = ProgramProcess.Start(["--scene", "3.UrbanLevel", "--seed", "4", "--data-dir", _dataDir],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
