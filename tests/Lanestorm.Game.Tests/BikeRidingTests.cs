@@ -103,6 +103,31 @@ public class BikeRidingTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    [InlineData(-0.4f)]
+    public void During_a_burn_the_body_shows_the_wheelie_pose_and_its_lean_together(float tilt)
+    {
+        var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
+        var bike = game.Bike;
+        game.Input.Acceleration = new Vector3(tilt, 0f, -1f);
+        game.Ride.Nitrous!.UpdateNitrousCount(50f);
+        game.Ride.Nitrous.IsNitrousOn = true;
+        game.Run(40);
+        Assert.True(bike.IsUsingNitrous);
+        var yaw = bike.Owner.GetComponent<Rigidbody>()!.Velocity.X * bike.Tilt;
+        var lean = MathEx.Euler(0f, 0f, -yaw);
+        var body = bike.CarBody!.Rotation;
+        // The pose (a pitch up of 9 degrees) is in the body's world rotation, whatever the lean...
+        var pose = MathEx.Angle(Quaternion.Identity, bike.BackRotationTarget);
+        Assert.InRange(MathEx.Angle(lean, body), pose - 0.5f, pose + 0.5f);
+        Assert.True(Vector3.Transform(Vector3.UnitZ, body).Y > 0.1f, "the front is up");
+        // ...and the lean is in it too: the body is rolled by the yaw about its own pitched-up forward.
+        Assert.InRange(MathEx.Angle(bike.BackRotationTarget, body), MathF.Abs(yaw) - 0.5f, MathF.Abs(yaw) + 0.5f);
+        Assert.True(MathEx.Angle(bike.BackRotationTarget * lean, body) < 0.5f);
+    }
+
+    [Theory]
     [InlineData(0, "Bike_RacerX")]
     [InlineData(1, "Bike_Eagle")]
     [InlineData(2, "Bike_Hunter")]

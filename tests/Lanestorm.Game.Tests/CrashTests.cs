@@ -117,6 +117,44 @@ public class CrashTests
         Assert.False(bike.IsUsingNitrous);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shadow_stays_on_the_road_under_the_falling_bike_and_turns_with_it(bool nitrous)
+    {
+        var (game, car) = RideToFirstCar();
+        var bike = game.Bike;
+        var shadow = bike.Shadow!;
+        var body = bike.CarBody!.Object.GetComponent<Lanestorm.Platform.Rendering.MeshRenderer>()!;
+        if (nitrous)
+        {
+            game.Ride.Nitrous!.UpdateNitrousCount(50f);
+            game.Ride.Nitrous.IsNitrousOn = true;
+            game.Run(2);
+        }
+        var road = shadow.Position.Y;
+        var before = shadow.Position;
+        Assert.True(Flat(before - body.WorldBounds.Center) < 1.5f, "riding, the shadow is under the bike");
+        bike.PlayerCrashedIntoTraffic(car);
+        game.Run(1);
+        Assert.True(Flat(shadow.Position - before) < 1.5f, "no jump when the fall starts");
+
+        for (var t = 0; t < 4; t++)
+        {
+            game.RunSeconds(0.5f);
+            Assert.Equal(road, shadow.Position.Y);
+            Assert.True(Flat(shadow.Position - body.WorldBounds.Center) < 0.01f, $"shadow at {shadow.Position}, body at {body.WorldBounds.Center}");
+        }
+        // The bike has slid 40 units on and 10 aside; the root, and so a shadow left on it, has not.
+        Assert.True(Flat(shadow.Position - bike.Transform.Position) > 35f);
+        var heading = bike.CarBody.Forward;
+        var yaw = MathF.Atan2(heading.X, heading.Z) * MathEx.Rad2Deg;
+        Assert.True(MathEx.Angle(MathEx.Euler(0f, yaw, 0f), shadow.Rotation) < 0.5f);
+        Assert.True(MathF.Abs(yaw) > 20f, "the fallen bike points aside");
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
     [Fact]
     public void The_fall_side_is_drawn_at_activation_left_five_times_in_eight()
     {

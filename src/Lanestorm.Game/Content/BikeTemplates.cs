@@ -50,6 +50,7 @@ public static class BikeTemplates
         bike.Wheels = [parts.WheelFront.Transform, parts.WheelRear.Transform];
         bike.CarBody = parts.Body.Transform;
         bike.BackAnchor = parts.BackAnchor.Transform;
+        bike.Shadow = parts.Shadow.Transform;
         bike.BackRotationTarget = MathEx.Euler(-9f, 0f, 0f);
     });
 }

@@ -25,6 +25,9 @@ public class PlayerBike : GameBehaviour
     public SceneObject? ParticleParent;
     public Transform? BackAnchor;
 
+    /// <summary>The blob on the road under the bike; after a crash it follows the falling body.</summary>
+    public Transform? Shadow;
+
     /// <summary>The fall still has to be played: set again once a flipped bike has come down.</summary>
     public bool CanFall = true;
 
@@ -45,6 +48,9 @@ public class PlayerBike : GameBehaviour
     public float ShieldDuration;
     public int MegaCoinAward;
     public bool IsUsingNitrous;
+
+    // The back anchor's world rotation as the look step last eased it.
+    private Quaternion _pose = Quaternion.Identity;
 
     internal Rigidbody? Body => Owner.GetComponent<Rigidbody>();
     internal BoxCollider? Box => Owner.GetComponent<BoxCollider>();
@@ -82,7 +88,7 @@ public class PlayerBike : GameBehaviour
 
     private void Look()
     {
-        if (BackAnchor is not null) BackAnchor.Rotation = MathEx.Lerp(BackAnchor.Rotation, BackCurrentRotation, 0.1f);
+        if (BackAnchor is not null) BackAnchor.Rotation = _pose = MathEx.Lerp(BackAnchor.Rotation, BackCurrentRotation, 0.1f);
         if (Ride.SpeedFactor == 1f)
         {
             HideNitrousParticle();
@@ -147,7 +153,10 @@ public class PlayerBike : GameBehaviour
             body.Position = new Vector3(MathEx.Clamp(p.X, Limits[0], Limits[1]), 0f, p.Z);
             body.Rotation = MathEx.Euler(0f, yaw, 0f);
         }
-        if (CarBody is not null) CarBody.Rotation = MathEx.Euler(0f, 0f, -yaw);
+        // The anchor's pose is a world rotation: turning the root under it must not turn it too.
+        if (BackAnchor is not null) BackAnchor.Rotation = _pose;
+        // The lean is taken within the back anchor, so a nitrous pose on the anchor still shows.
+        if (CarBody is not null) CarBody.LocalRotation = MathEx.Euler(0f, 0f, -yaw);
     }
 
     /// <summary>The tilt reading as the bike uses it: past half a g it is pushed a little further out.</summary>
@@ -278,6 +287,24 @@ public class PlayerBike : GameBehaviour
         Ride.PowerUps?.MagnetShieldComplete();
         Session.IsBrakeOn = false;
         if (Ride.Nitrous is { } nitrous) nitrous.IsNitrousOn = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        // After the frame's tweens, so the shadow is under the body as it is drawn.
+        if (State == RiderState.Crashed) ShadowFollowsFall();
+    }
+
+    /// <summary>Keeps the shadow on the road under the falling body, turned the way the body points.</summary>
+    private void ShadowFollowsFall()
+    {
+        if (Shadow is null || CarBody is null) return;
+        var centre = CarBody.Object.GetComponent<MeshRenderer>()?.WorldBounds.Center ?? CarBody.Position;
+        Shadow.Position = new Vector3(centre.X, Shadow.Position.Y, centre.Z);
+        var forward = CarBody.Forward;
+        // Pointing up or down mid-flip, the body gives no heading: keep the last one.
+        if (forward.X * forward.X + forward.Z * forward.Z > 0.1f)
+            Shadow.Rotation = MathEx.Euler(0f, MathF.Atan2(forward.X, forward.Z) * MathEx.Rad2Deg, 0f);
     }
 
     private void Fall()

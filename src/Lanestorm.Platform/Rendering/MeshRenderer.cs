@@ -65,6 +65,30 @@ public sealed class MeshRenderer : Component, IColoured
     /// <summary>Seen by an enabled camera as of the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>
+    /// Seconds this renderer takes to come out of the fog colour once a camera first sees it, so that
+    /// something placed inside the view does not pop in; 0 (the default) draws it as it is at once.
+    /// Switched off and on again, it fades in again.
+    /// </summary>
+    public float FadeInDuration { get; set; }
+
+    /// <summary>Scaled time at which a camera first saw it since it was last switched on; NaN before.</summary>
+    public double FirstSeenTime { get; internal set; } = double.NaN;
+
+    /// <summary>
+    /// How far it has come out of the fog: 0 is all fog colour, 1 its own colours. Always 1 without a
+    /// fade-in; 0 for a fading renderer no camera has seen yet.
+    /// </summary>
+    public float FadeIn
+    {
+        get
+        {
+            if (!(FadeInDuration > 0f)) return 1f;
+            if (double.IsNaN(FirstSeenTime) || !IsAttached) return 0f;
+            return (float)Math.Clamp((World.Time.Time - FirstSeenTime) / FadeInDuration, 0.0, 1.0);
+        }
+    }
+
     protected internal override void OnAddedToWorld() => World.Visibility.AddRenderer(this);
 
     protected internal override void OnRemovedFromWorld() => World.Visibility.RemoveRenderer(this);

@@ -6,7 +6,8 @@ namespace Lanestorm.Platform.Rendering;
 /// Once per frame, after late update, decides for every renderer whether an enabled camera sees it
 /// and tells the behaviours of its object when that changes. A renderer that was never seen reports
 /// nothing; one switched off, deactivated or removed while seen reports leaving the view once
-/// (unless its whole object is being removed).
+/// (unless its whole object is being removed). It also notes when a renderer was first seen since it
+/// was last switched on, which its fade-in counts from.
 /// </summary>
 public sealed class VisibilitySystem(World world)
 {
@@ -35,7 +36,10 @@ public sealed class VisibilitySystem(World world)
         for (var i = 0; i < count && i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            var visible = r.IsActiveAndEnabled && r.Mesh is not null && SeenByAny(r.WorldBounds);
+            var on = r.IsActiveAndEnabled;
+            if (!on) r.FirstSeenTime = double.NaN;
+            var visible = on && r.Mesh is not null && SeenByAny(r.WorldBounds);
+            if (visible && double.IsNaN(r.FirstSeenTime)) r.FirstSeenTime = World.Time.Time;
             if (visible == r.IsVisible) continue;
             r.IsVisible = visible;
             Report(r, visible ? BecameVisible : BecameInvisible);

@@ -94,4 +94,46 @@ public sealed unsafe class SceneBatcherTests : IDisposable
         Assert.True(_batcher.IsEmpty);
         Assert.Empty(_batcher.Plan);
     }
+
+    [Fact]
+    public void Renderers_coming_out_of_the_haze_share_one_dissolving_call_with_their_fade_in_each_vertex_until_they_are_clear()
+    {
+        var plain = new Material("plain");
+        Put("still", new Vector3(-4f, 0f, 5f), plain);
+        var fading = new[] { Put("fading a", new Vector3(0f, 0f, 5f), plain), Put("fading b", new Vector3(4f, 0f, 8f), plain) };
+        foreach (var r in fading) r.FadeInDuration = 0.5f;
+
+        Frame(); // first seen: all haze
+        Assert.Equal(2, _batcher.Plan.Count);
+        Assert.False(_batcher.Plan[0].Batch.Key.Dissolving);
+        Assert.Equal(["still"], _batcher.Plan[0].Batch.Renderers.Select(r => r.Owner.Name));
+        Assert.Equal([0f], FadesIn(_batcher.Plan[1]));
+
+        fading[1].FadeInDuration = 1f; // the second one takes twice as long
+        for (var i = 0; i < 15; i++) Frame();
+        Assert.Equal(2, _batcher.Plan.Count);
+        var fades = FadesIn(_batcher.Plan[1]);
+        Assert.Equal(2, fades.Length);
+        Assert.InRange(fades[0], 0.45f, 0.55f);
+        Assert.InRange(fades[1], 0.2f, 0.3f);
+
+        for (var i = 0; i < 45; i++) Frame();
+        var clear = Assert.Single(_batcher.Plan);
+        Assert.False(clear.Batch.Key.Dissolving);
+        Assert.Equal(3, clear.Batch.Renderers.Count);
+    }
+
+    // The distinct fades a dissolving call's vertices carry, in the order they were written.
+    private static float[] FadesIn(ChunkPlan plan)
+    {
+        Assert.True(plan.Batch.Key.Dissolving);
+        Assert.True(plan.Vertices > 0);
+        var fades = new List<float>();
+        for (var v = 0; v < plan.Vertices; v++)
+        {
+            var f = plan.Chunk.Fades[v * 2];
+            if (fades.Count == 0 || fades[^1] != f) fades.Add(f);
+        }
+        return [.. fades];
+    }
 }

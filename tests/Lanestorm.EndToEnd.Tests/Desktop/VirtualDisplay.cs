@@ -2,15 +2,21 @@ using System.Diagnostics;
 
 namespace Lanestorm.EndToEnd.Tests.Desktop;
 
-/// <summary>An Xvfb server on a free display number, started for one test and stopped after it.</summary>
+/// <summary>
+/// An Xvfb server on a free display number, started for one test and stopped after it. A killed server
+/// cannot remove its lock and socket, so this removes its own; a lock left by a server that is no
+/// longer running does not keep its number taken (Xvfb replaces such a lock and socket itself).
+/// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
     private readonly Process _server;
+    private readonly int _number;
 
-    private VirtualDisplay(Process server, string name)
+    private VirtualDisplay(Process server, int number)
     {
         _server = server;
-        Name = name;
+        _number = number;
+        Name = $":{number}";
     }
 
     /// <summary>Like ":93".</summary>
@@ -30,42 +36,61 @@ internal sealed class VirtualDisplay : IDisposable
         for (var attempt = 0; attempt < 20; attempt++)
         {
             var number = Random.Shared.Next(100, 400);
-            if (IsTaken(number)) continue;
+            var lockPid = LockOwner(number);
+            if (lockPid is { } owner ? IsRunning(owner) : File.Exists(SocketOf(number))) continue;
+            var started = DateTime.UtcNow.AddSeconds(-1);
             var start = new ProcessStartInfo(ToolPath.Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
                 start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists(socket)) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists(socket)) return new VirtualDisplay(server, $":{number}");
+            // Ready once the lock is this server's and its socket is new (an old one may still be there).
+            bool Ready() => LockOwner(number) == server.Id && File.Exists(SocketOf(number)) && File.GetLastWriteTimeUtc(SocketOf(number)) >= started;
+            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !Ready()) Thread.Sleep(50);
+            if (!server.HasExited && Ready()) return new VirtualDisplay(server, number);
             if (!server.HasExited) server.Kill();
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb did not start on any free display number.");
     }
 
-    /// <summary>
-    /// A display number is taken while the server named in its lock file lives. Servers killed without
-    /// clean-up leave their lock and socket behind; Xvfb clears such leftovers itself when started.
-    /// </summary>
-    private static bool IsTaken(int number)
+    private static string LockOf(int number) => $"/tmp/.X{number}-lock";
+
+    private static string SocketOf(int number) => $"/tmp/.X11-unix/X{number}";
+
+    /// <summary>The process id written in the display's lock file, or null without a readable one.</summary>
+    private static int? LockOwner(int number)
     {
-        var lockFile = $"/tmp/.X{number}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{number}");
         try
         {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+            return int.TryParse(File.ReadAllText(LockOf(number)).Trim(), out var pid) ? pid : null;
         }
         catch (IOException)
         {
-            return true;
+            return null;
         }
         catch (UnauthorizedAccessException)
         {
-            return true;
+            return null;
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 
@@ -90,6 +115,26 @@ internal sealed class VirtualDisplay : IDisposable
         catch (InvalidOperationException)
         {
         }
+        // Killed, the server leaves its lock and socket behind; they are ours only while the lock names it.
+        if (_server.HasExited && LockOwner(_number) == _server.Id)
+        {
+            TryDelete(SocketOf(_number));
+            TryDelete(LockOf(_number));
+        }
         _server.Dispose();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 }

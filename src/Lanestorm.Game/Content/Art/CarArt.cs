@@ -71,6 +71,7 @@ public static class CarArt
         var i = 0;
         foreach (var hub in WheelHubs(model))
             wheels.Add(ArtObject.Child(root, $"Wheel{i++}", Wheel(model), ArtMaterials.Lit, hub + shift));
+        HazeFade.Apply(root);
         return new CarParts(body, wheels, shadow);
     }
 

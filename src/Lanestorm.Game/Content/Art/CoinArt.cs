@@ -31,7 +31,9 @@ public static class CoinArt
     {
         coin.Transform.LocalScale = new Vector3(Scale);
         // Self-lit, so gold reads the same under the night city and the afternoon sun.
-        return ArtObject.Draw(coin, Mesh, ArtMaterials.Glow);
+        var renderer = ArtObject.Draw(coin, Mesh, ArtMaterials.Glow);
+        renderer.FadeInDuration = HazeFade.Seconds;
+        return renderer;
     }
 
     private static Mesh BuildCoin()

@@ -63,6 +63,7 @@ public static class PickupArt
         ArtObject.Child(root, "Glow", Glow(kind), ArtMaterials.GlowSoft, ground + new Vector3(0f, 0.1f, 0f));
         var shadow = ArtObject.Child(root, "Shadow", CarArt.ShadowBlob, ArtMaterials.Shadow, ground);
         shadow.Transform.LocalScale = new Vector3(9f, 1f, 9f);
+        HazeFade.Apply(root);
         return emblem;
     }
 

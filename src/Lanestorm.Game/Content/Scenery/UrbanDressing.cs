@@ -32,6 +32,7 @@ public static class UrbanDressing
         var shadow = ArtObject.Child(root, "Shadow", UrbanArt.ShadowBlob, ArtMaterials.Shadow, new Vector3(0f, 0.7f, 0f));
         var d = UrbanArt.CrownDiameter(kind);
         shadow.Transform.LocalScale = new Vector3(d, 1f, d);
+        HazeFade.Apply(root);
         finish?.Invoke(root);
     });
 

@@ -4,9 +4,10 @@ namespace Lanestorm.Backend.Rendering;
 
 /// <summary>
 /// What renderers must share to be drawn in one call. Colour, texture scale and offset are applied to
-/// the vertices on the CPU, so materials that differ only in those still share a batch.
+/// the vertices on the CPU, so materials that differ only in those still share a batch. Renderers still
+/// coming out of the haze are drawn apart, by the dissolving shader, however many of them there are.
 /// </summary>
-internal readonly record struct BatchKey(string? Texture, bool Unlit, bool NoFog, bool Transparent)
+internal readonly record struct BatchKey(string? Texture, bool Unlit, bool NoFog, bool Transparent, bool Dissolving = false)
 {
-    public static BatchKey Of(Material m) => new(m.Texture, m.Unlit, m.NoFog, m.Transparent);
+    public static BatchKey Of(Material m, bool dissolving = false) => new(m.Texture, m.Unlit, m.NoFog, m.Transparent, dissolving);
 }

@@ -12,14 +12,15 @@ internal sealed unsafe class GpuChunk : IDisposable
     private int _version;
     private bool _uploaded;
 
-    /// <summary>Sends the first counts of the chunk's arrays and draws them.</summary>
-    public void UploadAndDraw(VertexChunk chunk, int vertices, int indices, Material material)
+    /// <summary>Sends the first counts of the chunk's arrays (the fades only when the shader reads them) and draws them.</summary>
+    public void UploadAndDraw(VertexChunk chunk, int vertices, int indices, Material material, bool withFades)
     {
-        if (!_uploaded || _version != chunk.Version) Recreate(chunk);
+        if (!_uploaded || _version != chunk.Version) Recreate(chunk, withFades);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexVertices, chunk.Positions, vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords, chunk.Uvs, vertices * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexNormals, chunk.Normals, vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexColors, chunk.Colors, vertices * 4, 0);
+        if (withFades) Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords2, chunk.Fades, vertices * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexIndices, chunk.Indices, indices * sizeof(ushort), 0);
         var draw = _mesh;
         draw.VertexCount = vertices;
@@ -27,7 +28,7 @@ internal sealed unsafe class GpuChunk : IDisposable
         Raylib.DrawMesh(draw, material, System.Numerics.Matrix4x4.Identity);
     }
 
-    private void Recreate(VertexChunk chunk)
+    private void Recreate(VertexChunk chunk, bool withFades)
     {
         Release();
         _mesh = new Mesh(chunk.VertexCapacity, chunk.IndexCapacity / 3)
@@ -39,6 +40,9 @@ internal sealed unsafe class GpuChunk : IDisposable
             Normals = chunk.Normals,
             TexCoords = chunk.Uvs,
             Colors = (byte*)chunk.Colors,
+            // The second texture coordinate carries the fade-in; only dissolving batches have one, so
+            // the others keep the vertex layout the plain shader reads.
+            TexCoords2 = withFades ? chunk.Fades : null,
             Indices = chunk.Indices,
         };
         Raylib.UploadMesh(ref _mesh, true);
@@ -54,6 +58,7 @@ internal sealed unsafe class GpuChunk : IDisposable
         _mesh.Normals = null;
         _mesh.TexCoords = null;
         _mesh.Colors = null;
+        _mesh.TexCoords2 = null;
         _mesh.Indices = null;
         Raylib.UnloadMesh(_mesh);
         _uploaded = false;

@@ -3,18 +3,18 @@ using Raylib_cs;
 
 namespace Lanestorm.Backend.Rendering;
 
-/// <summary>The compiled world shader and its uniform locations.</summary>
+/// <summary>The compiled world shader, plain or dissolving (see <see cref="LitShaderSource"/>), and its uniform locations.</summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly int _texTransform, _flags, _cameraPosition, _toLight, _lightColor, _skyAmbient, _groundAmbient, _fogRange, _fogColor;
 
-    public LitShader()
+    public LitShader(bool dissolve = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex330, LitShaderSource.Fragment330);
+        Shader = Load(LitShaderSource.Vertex330, LitShaderSource.Fragment330, dissolve);
         if (!Compiled(Shader))
         {
             Raylib.UnloadShader(Shader);
-            Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex100, LitShaderSource.Fragment100);
+            Shader = Load(LitShaderSource.Vertex100, LitShaderSource.Fragment100, dissolve);
             UsesFallback = true;
         }
         if (!Compiled(Shader)) throw new InvalidOperationException("The world shader did not compile for GLSL 330 or 100.");
@@ -48,6 +48,10 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _texTransform, texTransform, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _flags, new Vector2(unlit ? 1f : 0f, noFog ? 1f : 0f), ShaderUniformDataType.Vec2);
     }
+
+    private static Shader Load(string vertex, string fragment, bool dissolve) => dissolve
+        ? Raylib.LoadShaderFromMemory(LitShaderSource.Dissolving(vertex), LitShaderSource.Dissolving(fragment))
+        : Raylib.LoadShaderFromMemory(vertex, fragment);
 
     // raylib hands back its default shader when compiling fails.
     private static bool Compiled(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();

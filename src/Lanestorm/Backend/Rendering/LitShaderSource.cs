@@ -3,15 +3,26 @@ namespace Lanestorm.Backend.Rendering;
 /// <summary>
 /// The one shader for the world. Faces are flat, so light is worked out per vertex (on a software
 /// renderer the fragment stage is where the time goes); the fragment stage only samples and fogs.
+/// Built with <see cref="DissolveDefine"/> it also draws renderers coming out of the haze: the second
+/// texture coordinate's x says how far each has come (0 to 1); below 1 it is drawn nearer the fog colour
+/// and only on that share of its pixels, picked by a fine screen noise, so that no fog-coloured shape
+/// pops up in front of something brighter than the fog. Discarding pixels costs the early depth test
+/// on every draw of a program, so only that variant does it.
 /// </summary>
 internal static class LitShaderSource
 {
+    public const string DissolveDefine = "#define DISSOLVE";
+
     public const string Vertex330 = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef DISSOLVE
+        in vec2 vertexTexCoord2;
+        out float fragFade;
+        #endif
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
         uniform vec4 texTransform;
@@ -34,6 +45,10 @@ internal static class LitShaderSource
             fragColor = vec4(mix(lit, base.rgb, flags.x), base.a);
             float distance = length(vertexPosition - cameraPosition);
             fragFog = (1.0 - flags.y) * clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        #ifdef DISSOLVE
+            fragFade = vertexTexCoord2.x;
+            fragFog = 1.0 - (1.0 - fragFog) * fragFade;
+        #endif
             fragUv = vertexTexCoord * texTransform.xy + texTransform.zw;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -44,11 +59,18 @@ internal static class LitShaderSource
         in vec2 fragUv;
         in vec4 fragColor;
         in float fragFog;
+        #ifdef DISSOLVE
+        in float fragFade;
+        #endif
         uniform sampler2D texture0;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
+        #ifdef DISSOLVE
+            float threshold = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            if (fragFade <= threshold) discard;
+        #endif
             vec4 c = texture(texture0, fragUv) * fragColor;
             finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
@@ -67,4 +89,11 @@ internal static class LitShaderSource
         .Replace("in ", "varying ")
         .Replace("texture(", "texture2D(")
         .Replace("finalColor", "gl_FragColor");
+
+    /// <summary><paramref name="source"/> with <see cref="DissolveDefine"/> right after its version line.</summary>
+    public static string Dissolving(string source)
+    {
+        var endOfVersion = source.IndexOf('\n');
+        return source[..(endOfVersion + 1)] + DissolveDefine + "\n" + source[(endOfVersion + 1)..];
+    }
 }

@@ -11,9 +11,9 @@ namespace Lanestorm.Backend.Rendering;
 /// Turns what a camera sees into a few large vertex arrays, with no display involved. The renderers
 /// seen (taken from the world's visibility list) whose materials share a texture and shading flags go
 /// into one batch; each batch is transformed on the CPU, on a few worker threads, into chunks of at
-/// most 65535 vertices, each one draw call. Material colours and texture offsets go into the vertices
-/// and faces turned away from the eye are left out. Opaque batches come first, transparent ones after.
-/// Positions come out in the mirrored, right-handed space the GPU side draws in (z negated).
+/// most 65535 vertices, each one draw call. Material colours, texture offsets and how far each renderer
+/// has faded in from the fog go into the vertices, and faces turned away from the eye are left out.
+/// Opaque batches come first, transparent ones after. Positions come out in the mirrored, right-handed space the GPU side draws in (z negated).
 /// </summary>
 internal sealed unsafe class SceneBatcher : IDisposable
 {
@@ -73,7 +73,7 @@ internal sealed unsafe class SceneBatcher : IDisposable
             if (!camera.Sees(r.WorldBounds)) { Culled++; continue; }
             if (mesh.VertexCount > VertexChunk.MaxVertices) { WarnTooBig(mesh); continue; }
             ColorsOf(mesh); // fill the cache here, the workers only read it
-            var key = BatchKey.Of(r.Material);
+            var key = BatchKey.Of(r.Material, r.FadeIn < 1f);
             var batch = BatchOf(key);
             if (batch.LastFrame != _frame)
             {
@@ -118,7 +118,7 @@ internal sealed unsafe class SceneBatcher : IDisposable
                     _jobs[_jobCount++] = new Job
                     {
                         Mesh = mesh, Plan = _plan.Count - 1, World = r.Transform.LocalToWorld,
-                        Tint = Pack(r.Material.Color), UvScale = r.Material.TextureScale, UvOffset = r.Material.TextureOffset,
+                        Tint = Pack(r.Material.Color), Fade = r.FadeIn, UvScale = r.Material.TextureScale, UvOffset = r.Material.TextureOffset,
                         SourceVertex = vertices, SourceIndex = indices,
                     };
                     vertices += mesh.VertexCount;
@@ -237,6 +237,9 @@ internal sealed unsafe class SceneBatcher : IDisposable
             var n = chunk.Normals + job.OutVertex * 3;
             var t = chunk.Uvs + job.OutVertex * 2;
             var c = chunk.Colors + job.OutVertex;
+            // Only the dissolving shader reads the fade; the other batches skip writing it.
+            var f = plans[job.Plan].Batch.Key.Dissolving ? chunk.Fades + job.OutVertex * 2 : null;
+            var fade = job.Fade;
             for (var k = 0; k < used.Length; k++)
             {
                 var v = used[k];
@@ -247,6 +250,11 @@ internal sealed unsafe class SceneBatcher : IDisposable
                 var uv = uvs[v] * uvScale + uvOffset;
                 t[0] = uv.X; t[1] = uv.Y;
                 c[k] = plainTint ? colors[v] : Tinted(colors[v], tint);
+                if (f != null)
+                {
+                    f[0] = fade; f[1] = 0f;
+                    f += 2;
+                }
                 p += 3; n += 3; t += 2;
             }
             var local = _local.AsSpan(job.SourceIndex, job.EmitIndices);
@@ -291,6 +299,7 @@ internal sealed unsafe class SceneBatcher : IDisposable
     {
         public EngineMesh Mesh;
         public uint Tint;
+        public float Fade;
         public Vector2 UvScale, UvOffset;
         public Matrix4x4 World;
         public int Plan;

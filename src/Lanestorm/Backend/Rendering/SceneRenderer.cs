@@ -20,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullBack = 1;
 
     private readonly LitShader _shader = new();
+    private readonly LitShader _dissolve = new(dissolve: true);
     private readonly TextureLibrary _textures = new();
     private readonly SceneBatcher _batcher;
     private readonly Dictionary<VertexChunk, GpuChunk> _gpu = new(ReferenceEqualityComparer.Instance);
@@ -94,7 +95,7 @@ internal sealed class SceneRenderer : IDisposable
                 UseBatch(current.Key);
             }
             if (chunk.Indices == 0) continue;
-            GpuOf(chunk.Chunk).UploadAndDraw(chunk.Chunk, chunk.Vertices, chunk.Indices, _material);
+            GpuOf(chunk.Chunk).UploadAndDraw(chunk.Chunk, chunk.Vertices, chunk.Indices, _material, current.Key.Dissolving);
             Stats.DrawCalls++;
             Stats.Vertices += chunk.Vertices;
             Stats.Triangles += chunk.Indices / 3;
@@ -124,7 +125,9 @@ internal sealed class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = Raylib_cs.Color.White;
         map->Texture = _textures.Get(key.Texture);
-        _shader.SetMaterial(new Vector4(1f, 1f, 0f, 0f), key.Unlit, key.NoFog);
+        var shader = key.Dissolving ? _dissolve : _shader;
+        _material.Shader = shader.Shader;
+        shader.SetMaterial(new Vector4(1f, 1f, 0f, 0f), key.Unlit, key.NoFog);
     }
 
     private void SetLighting(World world, Vector3 eye)
@@ -132,8 +135,9 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = FindLighting(world);
         var toLight = -(lighting?.Direction ?? SceneLighting.DefaultDirection);
         var l = lighting ?? DefaultLighting;
-        _shader.SetFrame(eye, Vector3.Normalize(Mirror(toLight)), Rgb(l.LightColor), Rgb(l.SkyAmbient), Rgb(l.GroundAmbient),
-            new Vector2(l.FogStart, l.FogEnd), Rgb(l.HorizonColor));
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _dissolve])
+            shader.SetFrame(eye, Vector3.Normalize(Mirror(toLight)), Rgb(l.LightColor), Rgb(l.SkyAmbient), Rgb(l.GroundAmbient),
+                new Vector2(l.FogStart, l.FogEnd), Rgb(l.HorizonColor));
     }
 
     // The scene's lighting, looked for again only once the one in use is gone or the scene has changed.
@@ -173,5 +177,6 @@ internal sealed class SceneRenderer : IDisposable
         _batcher.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _dissolve.Dispose();
     }
 }

@@ -17,6 +17,9 @@ internal sealed unsafe class VertexChunk : IDisposable
     public float* Normals { get; private set; }
     public float* Uvs { get; private set; }
     public uint* Colors { get; private set; }
+
+    /// <summary>Two floats a vertex: how far its renderer has faded in from the fog colour, then 0.</summary>
+    public float* Fades { get; private set; }
     public ushort* Indices { get; private set; }
 
     /// <summary>Grows with every reallocation.</summary>
@@ -33,6 +36,7 @@ internal sealed unsafe class VertexChunk : IDisposable
         Normals = (float*)NativeMemory.AllocZeroed((nuint)VertexCapacity * 3, sizeof(float));
         Uvs = (float*)NativeMemory.AllocZeroed((nuint)VertexCapacity * 2, sizeof(float));
         Colors = (uint*)NativeMemory.AllocZeroed((nuint)VertexCapacity, sizeof(uint));
+        Fades = (float*)NativeMemory.AllocZeroed((nuint)VertexCapacity * 2, sizeof(float));
         Indices = (ushort*)NativeMemory.AllocZeroed((nuint)IndexCapacity, sizeof(ushort));
         Version++;
     }
@@ -51,6 +55,7 @@ internal sealed unsafe class VertexChunk : IDisposable
         NativeMemory.Free(Normals);
         NativeMemory.Free(Uvs);
         NativeMemory.Free(Colors);
+        NativeMemory.Free(Fades);
         NativeMemory.Free(Indices);
         VertexCapacity = IndexCapacity = 0;
     }
