@@ -47,7 +47,7 @@ public sealed class HeadlessProgramTests : IDisposable
     public void An_unknown_scene_names_the_scenes_there_are()
     {
         var run = BuiltProgram.Run("--headless", "--scene", "nowhere", "--data-dir", _dataFolder);
-        Assert.Contains("Known scenes: 2.CityLevel, 3.UrbanLevel, empty", run.Errors);
+        Assert.Contains("Known scenes: 1.MainMenuKiro, 2.CityLevel, 3.UrbanLevel, empty", run.Errors);
     }
 
     [Theory]

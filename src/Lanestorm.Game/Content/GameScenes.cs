@@ -1,4 +1,5 @@
 using Lanestorm.Game.Audio;
+using Lanestorm.Game.Menus;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Content;
@@ -6,7 +7,7 @@ namespace Lanestorm.Game.Content;
 /// <summary>The game's scenes, registered by the names the menus load them by.</summary>
 public static class GameScenes
 {
-    public const string MainMenu = "1.MainMenuKiro";
+    public const string MainMenu = MenuScene.Name;
     public const string CityLevel = "2.CityLevel";
     public const string UrbanLevel = "3.UrbanLevel";
 
@@ -15,6 +16,7 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes, SoundClips sounds)
     {
+        scenes.Register(MainMenu, w => MainMenuScene.Build(w, sounds));
         scenes.Register(CityLevel, w => LevelScene.Build(w, City, sounds));
         scenes.Register(UrbanLevel, w => LevelScene.Build(w, Urban, sounds));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.Content.Scenery;
+using Lanestorm.Game.Content.Screens;
 using Lanestorm.Game.Hud;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.State;
@@ -33,7 +34,9 @@ public static class LevelScene
     public static void Build(World world, LevelStyle style, SoundClips sounds)
     {
         // Everything made below belongs to this run.
-        GameSession.Of(world).StartRide();
+        var session = GameSession.Of(world);
+        session.StartRide();
+        session.LastLevelName = style.SceneName;
         var dressing = style.City ? CityDressing.Build(world) : UrbanDressing.Build(world);
         var bind = dressing.Sky.Owner.AddComponent<SkyOnRiddenBike>();
         bind.Sky = dressing.Sky;
@@ -74,9 +77,11 @@ public static class LevelScene
         controller.LevelUpBar = hud.LevelUpBar;
         controller.LevelUpLabel = HudOverlays.LevelUpLabel(hud.Hud.Transform);
         var nitrousParticle = hud.NitrousScreenEffect;
-        var gameOver = world.CreateObject("GameOver", ui);
-        gameOver.SetActive(false);
+        // The pause and game over screens and the loading overlay are canvases of their own, drawn over the UI Root.
+        var gameOver = GameOverScreen.Build(world).Owner;
         controller.GameOverUi = gameOver;
+        hud.Controls.PauseUi = PauseScreen.Build(world, hud.Hud).Owner;
+        LoadingOverlay.Build(world);
 
         var tutorialParent = WidgetFactory.Rect(ui, "TutorialParent", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero).Owner;
         tutorialParent.SetActive(false);

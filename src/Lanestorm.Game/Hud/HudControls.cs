@@ -63,6 +63,12 @@ public sealed class HudControls : GameBehaviour
             Log.Warning("No pause screen in this scene; not pausing.");
             return;
         }
+        // The pause screen pauses, so the button, the key and the app going away all pause alike.
+        if (PauseUi.GetComponent<PauseUi>() is { } screen)
+        {
+            screen.Open();
+            return;
+        }
         Ride.IsPaused = true;
         Time.TimeScale = 0f;
         Owner.SetActive(false);
@@ -73,9 +79,6 @@ public sealed class HudControls : GameBehaviour
 
     protected override void Update()
     {
-        var input = World.Input;
-        // A pad's Start and B arrive as Escape on the desktop; headless devices report them apart.
-        var back = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.Start) || input.GetPadButtonDown(PadButton.B);
-        if (back && !Ride.IsEnded) PauseClicked();
+        if (BackKey.WentDown(World.Input) && !Ride.IsEnded) PauseClicked();
     }
 }

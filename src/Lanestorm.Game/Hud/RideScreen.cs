@@ -72,11 +72,16 @@ public sealed class RideScreen : GameBehaviour
     public void PlayAgainClicked()
     {
         Ride.IsEnded = false;
+        Session.Loading?.Show();
         GameOverUi?.SetActive(false);
         Invoke(RestartGame, 0.5f);
     }
 
-    public void RestartGame() => World.Scenes.Load(World.Scenes.ActiveSceneName);
+    public void RestartGame()
+    {
+        World.Scenes.Load(World.Scenes.ActiveSceneName);
+        Session.Loading?.Hide();
+    }
 
     public void MainMenuClicked()
     {

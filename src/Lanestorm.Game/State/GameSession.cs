@@ -1,4 +1,5 @@
 using Lanestorm.Game.Audio;
+using Lanestorm.Game.Menus;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
@@ -51,6 +52,12 @@ public sealed class GameSession
 
     /// <summary>Names moved road blocks; never reset, so it keeps counting across runs.</summary>
     public int RoadBlockCount { get; set; } = 1;
+
+    /// <summary>The loading overlay of the scene on screen; each scene that changes scenes makes its own.</summary>
+    public Loading? Loading { get; internal set; }
+
+    /// <summary>The level scene loaded last, so a menu can ride it again; the city before any.</summary>
+    public string LastLevelName { get; set; } = "2.CityLevel";
 
     /// <summary>The social page the share actions open; a setting of the program, not of the player.</summary>
     public string SocialPageAddress { get; set; } = DefaultSocialPageAddress;

@@ -20,6 +20,9 @@ public sealed class RideState
 
     public bool IsPaused { get; set; }
 
+    /// <summary>The run's coins went into the wallet; a run pays in once, whichever screen it leaves by.</summary>
+    public bool AreCoinsPaidIn { get; internal set; }
+
     /// <summary>Coins collected in this run.</summary>
     public int Coins { get; set; }
 

@@ -66,7 +66,8 @@ public class HudLayoutTests
     public void Buttons_are_at_least_64_reference_units_tall_and_labels_at_least_24()
     {
         var game = EverythingUp(1280, 720);
-        foreach (var button in game.World.FindAll<Button>())
+        // Hidden screens are laid out only when shown; their own tests measure them there.
+        foreach (var button in game.World.FindAll<Button>().Where(b => b.Owner.ActiveInHierarchy))
             Assert.True(button.Owner.GetComponent<RectTransform>()!.RectSize.Y >= 64f, button.Owner.Name);
         foreach (var label in game.World.FindAll<Label>().Where(l => l.IsActiveAndEnabled))
             Assert.True(label.FontSize >= 24f, label.Owner.Name);

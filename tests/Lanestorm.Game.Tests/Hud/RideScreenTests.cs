@@ -79,6 +79,7 @@ public class RideScreenTests
     {
         var game = HudHarness.Ride();
         var controls = game.Controls();
+        controls.PauseUi = null;
         controls.PauseClicked();
         Assert.False(game.Ride.IsPaused);
         Assert.Equal(1f, game.World.Time.TimeScale);
@@ -131,20 +132,21 @@ public class RideScreenTests
         var before = game.Ride;
         screen.PlayAgainClicked();
         Assert.False(before.IsEnded);
+        Assert.True(game.Session.Loading!.Overlay!.ActiveSelf);
         game.RunSeconds(0.4f);
         Assert.Same(before, game.Session.Ride);
         game.RunSeconds(0.2f);
         Assert.NotSame(before, game.Session.Ride);
         Assert.Equal(GameScenes.CityLevel, game.World.Scenes.ActiveSceneName);
+        Assert.False(game.Session.Loading!.Overlay!.ActiveSelf);
     }
 
     [Fact]
-    public void The_main_menu_action_without_a_menu_scene_stays_and_says_so()
+    public void The_main_menu_action_loads_the_menu_scene()
     {
         var game = HudHarness.Ride();
         game.Ride.Screen!.MainMenuClicked();
         game.Run(2);
-        Assert.Equal(GameScenes.CityLevel, game.World.Scenes.ActiveSceneName);
-        Assert.Contains(game.Logs.Entries, e => e.Message.Contains("main menu"));
+        Assert.Equal(GameScenes.MainMenu, game.World.Scenes.ActiveSceneName);
     }
 }

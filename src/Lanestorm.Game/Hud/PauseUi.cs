@@ -1,0 +1,72 @@
+using Lanestorm.Game.Menus;
+using Lanestorm.Game.Ride;
+using Lanestorm.Game.State;
+using Lanestorm.Platform.Engine;
+
+namespace Lanestorm.Game.Hud;
+
+/// <summary>
+/// The pause screen: resume, or leave for the main menu with the coins collected so far. It is opened
+/// by the HUD's pause action through <see cref="Open"/>, and by the app going to the background
+/// (minimised, switched away from) during a ride; coming back leaves it up.
+/// </summary>
+public sealed class PauseUi : GameBehaviour
+{
+    /// <summary>The HUD root: hidden while paused, shown again on resume.</summary>
+    public SceneObject? Hud;
+
+    private long _openedFrame = -1;
+    private long _closedFrame = -1;
+
+    /// <summary>The screen is up.</summary>
+    public bool IsOpen => Owner.ActiveSelf;
+
+    /// <summary>
+    /// The pause action: the ride and every timer and tween on scaled time stop, the HUD hides and this
+    /// screen shows. Refused in the frame the screen closed, so the key that resumed does not pause again.
+    /// </summary>
+    public void Open()
+    {
+        if (Time.FrameCount == _closedFrame || IsOpen) return;
+        Ride.IsPaused = true;
+        World.Time.TimeScale = 0f;
+        Hud?.SetActive(false);
+        Owner.SetActive(true);
+        _openedFrame = Time.FrameCount;
+    }
+
+    protected override void Update()
+    {
+        // The key that opened the screen is not also the one that closes it.
+        if (Time.FrameCount != _openedFrame && BackKey.WentDown(World.Input)) ResumeClicked();
+    }
+
+    public void ResumeClicked()
+    {
+        Owner.SetActive(false);
+        _closedFrame = Time.FrameCount;
+        Hud?.SetActive(true);
+        World.Time.TimeScale = 1f;
+        Ride.IsPaused = false;
+    }
+
+    /// <summary>
+    /// Leaves for the menu with the coins so far. The time scale stays at 0: the menu scene sets it
+    /// back when it starts.
+    /// </summary>
+    public void MainMenuClicked()
+    {
+        Owner.SetActive(false);
+        _closedFrame = Time.FrameCount;
+        Ride.IsPaused = false;
+        RunPayout.PayIn(Session, Ride);
+        Session.Loading?.Show();
+        World.Scenes.Load(MenuScene.Name);
+    }
+
+    protected override void OnAppPaused(bool paused)
+    {
+        // Only a bike still riding is paused: after the crash the game over screen goes on by itself.
+        if (paused && !Ride.IsEnded && !Ride.IsPaused && Ride.Bike is { State: RiderState.Riding, IsDestroyed: false }) Open();
+    }
+}

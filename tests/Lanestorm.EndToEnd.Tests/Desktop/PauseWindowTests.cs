@@ -1,0 +1,63 @@
+namespace Lanestorm.EndToEnd.Tests.Desktop;
+
+/// <summary>Escape in a real window: the ride stops still under the pause screen, and rides on after.</summary>
+public sealed class PauseWindowTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("lanestorm-pause-").FullName;
+
+    [SkippableFact]
+    public void Escape_freezes_the_ride_under_the_pause_screen_and_escape_again_rides_on()
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no virtual display: {missing}");
+        // Past the tutorial runs: its hint sways on real time, so it would move under the pause screen too.
+        File.WriteAllText(Path.Combine(_dataDir, "settings.json"), """{ "ints": { "KEY_TUTORIAL_SHOW_COUNT": 3 }, "floats": {} }""");
+        using var display = VirtualDisplay.Start();
+        using var program = ProgramProcess.Start(["--scene", "3.UrbanLevel", "--seed", "4", "--data-dir", _dataDir],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(program.WaitForLine(l => l.Contains("scene '3.UrbanLevel'"), Patience) is not null, "level never opened:\n" + program.Transcript);
+        Thread.Sleep(1500);
+        display.XDoTool("mousemove", "640", "360");
+
+        Press(display, "Escape");
+        Thread.Sleep(300);
+        var paused = new[] { Capture(display, program), Capture(display, program) };
+        Assert.True(Bytes(paused[0]).SequenceEqual(Bytes(paused[1])), "the paused ride still moves");
+
+        Press(display, "Escape");
+        Thread.Sleep(300);
+        var riding = new[] { Capture(display, program), Capture(display, program) };
+        Assert.False(Bytes(riding[0]).SequenceEqual(Bytes(riding[1])), "the ride did not resume");
+        Assert.False(Bytes(paused[1]).SequenceEqual(Bytes(riding[0])), "the pause screen never showed");
+
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Patience));
+        Assert.DoesNotContain(program.Lines, l => l.Contains("[error]"));
+    }
+
+    // A held key, so that the frame loop sees it go down whatever its frame rate.
+    private static void Press(VirtualDisplay display, string key)
+    {
+        display.XDoTool("keydown", key);
+        Thread.Sleep(150);
+        display.XDoTool("keyup", key);
+    }
+
+    private static string Capture(VirtualDisplay display, ProgramProcess program)
+    {
+        var before = program.Lines.Count(ScreenshotLog.IsSaved);
+        Thread.Sleep(400);
+        Press(display, "g");
+        Assert.True(program.WaitForLine(l => ScreenshotLog.IsSaved(l) && program.Lines.Count(ScreenshotLog.IsSaved) > before, Patience) is not null,
+            "no screenshot:\n" + program.Transcript);
+        return ScreenshotLog.PathOf(program.Lines.Last(ScreenshotLog.IsSaved));
+    }
+
+    private static byte[] Bytes(string png) => File.ReadAllBytes(png);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+    }
+}

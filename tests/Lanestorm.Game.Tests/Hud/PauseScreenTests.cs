@@ -1,0 +1,185 @@
+using Lanestorm.Game.Content;
+using Lanestorm.Game.Hud;
+using Lanestorm.Game.Menus;
+using Lanestorm.Game.Progression;
+using Lanestorm.Game.Ride;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Input;
+using Lanestorm.Platform.Widgets;
+
+namespace Lanestorm.Game.Tests.Hud;
+
+public class PauseScreenTests
+{
+    private static PauseUi Pause(GameHarness game) => game.World.FindAll<PauseUi>().Single();
+
+    private static GameHarness Riding(string scene = GameScenes.CityLevel)
+    {
+        var game = new GameHarness().Load(scene).Ghost();
+        Assert.True(game.World.RunUntil(() => game.Cars().Count > 0, 400, GameHarness.Dt));
+        return game;
+    }
+
+    [Fact]
+    public void Escape_pauses_the_ride_its_timers_and_tweens_and_escape_again_resumes_them_where_they_were()
+    {
+        var game = Riding();
+        var hud = game.Ride.Screen!.Hud!;
+        var probe = game.World.CreateObject("TweenProbe");
+        var tweened = 0f;
+        game.World.Tweens.Value(probe, 0f, 1f, 2f).SetEase(Platform.Tweening.Ease.Linear).OnUpdate(v => tweened = v);
+        game.RunSeconds(0.5f);
+
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        var pause = Pause(game);
+        Assert.True(pause.IsOpen);
+        Assert.True(game.Ride.IsPaused);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.False(hud.ActiveSelf);
+
+        var z = game.Bike.Transform.Position.Z;
+        var distance = game.Ride.Distance;
+        var cars = game.Cars().Count;
+        var carZ = game.Cars().Select(c => c.Transform.Position.Z).ToArray();
+        var value = tweened;
+        game.RunSeconds(3f);
+        Assert.Equal(z, game.Bike.Transform.Position.Z);
+        Assert.Equal(distance, game.Ride.Distance);
+        Assert.Equal(cars, game.Cars().Count);
+        Assert.Equal(carZ, game.Cars().Select(c => c.Transform.Position.Z).ToArray());
+        Assert.Equal(value, tweened);
+        Assert.True(pause.IsOpen);
+
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        Assert.False(pause.IsOpen);
+        Assert.False(game.Ride.IsPaused);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.True(hud.ActiveSelf);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Bike.Transform.Position.Z > z);
+        Assert.InRange(tweened, value + 0.2f, value + 0.3f);
+        game.RunSeconds(2f);
+        Assert.True(game.Cars().Count > cars || game.Cars().Any(c => !carZ.Contains(c.Transform.Position.Z)));
+    }
+
+    [Fact]
+    public void The_resume_button_resumes_like_escape_and_the_key_held_through_it_does_not_pause_again()
+    {
+        var game = Riding();
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        var pause = Pause(game);
+        pause.Owner.GetComponentsInChildren<Button>().Single(b => b.Name == "ResumeButton").SimulateClick();
+        Assert.False(pause.IsOpen);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        game.Run(30);
+        Assert.False(pause.IsOpen);
+
+        // One press resumes and nothing else: the HUD that comes back must not take the same key.
+        game.Input.Tap(Key.Escape);
+        game.Run(3);
+        Assert.True(pause.IsOpen);
+        game.Input.Tap(Key.Escape);
+        game.Run(3);
+        Assert.False(pause.IsOpen);
+        Assert.False(game.Ride.IsPaused);
+    }
+
+    [Fact]
+    public void The_escape_that_resumes_does_not_pause_again_whichever_order_the_huds_key_runs_in()
+    {
+        var game = Riding();
+        var pause = Pause(game);
+        // A second key handler on the HUD, made after the pause screen, so it runs after it in a frame.
+        game.World.CreateObject("LateKey", game.Ride.Screen!.Hud!.Transform).AddComponent<HudControls>().PauseUi = pause.Owner;
+        game.Run(1);
+        game.Input.Tap(Key.Escape);
+        game.Run(2);
+        Assert.True(pause.IsOpen);
+        game.Input.Tap(Key.Escape);
+        game.Run(2);
+        Assert.False(pause.IsOpen);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Escape_after_the_crash_opens_no_pause_screen()
+    {
+        var run = new GameOverRun(metres: 100, coins: 1);
+        run.Crash();
+        run.Game.Run(5);
+        run.Game.Input.Tap(Key.Escape);
+        run.Game.Run(5);
+        Assert.False(Pause(run.Game).IsOpen);
+        Assert.False(run.Game.Ride.IsPaused);
+    }
+
+    [Fact]
+    public void Losing_focus_during_a_ride_pauses_it_and_coming_back_leaves_it_paused()
+    {
+        var game = Riding(GameScenes.UrbanLevel);
+        var z = game.Bike.Transform.Position.Z;
+        game.World.NotifyAppPaused(true);
+        var pause = Pause(game);
+        Assert.True(pause.IsOpen);
+        Assert.True(game.Ride.IsPaused);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.False(game.Ride.Screen!.Hud!.ActiveSelf);
+        game.Run(10);
+        game.World.NotifyAppPaused(false);
+        game.RunSeconds(1f);
+        Assert.True(pause.IsOpen);
+        Assert.True(game.Ride.IsPaused);
+        Assert.Equal(z, game.Bike.Transform.Position.Z, 3);
+
+        // Leaving again while paused changes nothing; resuming rides on.
+        game.World.NotifyAppPaused(true);
+        Assert.True(pause.IsOpen);
+        pause.ResumeClicked();
+        game.RunSeconds(0.2f);
+        Assert.True(game.Bike.Transform.Position.Z > z);
+    }
+
+    [Fact]
+    public void Losing_focus_after_the_crash_pauses_nothing_and_the_game_over_screen_still_follows()
+    {
+        var run = new GameOverRun(metres: 200, coins: 2);
+        run.Crash();
+        run.Game.RunSeconds(0.5f);
+        run.Game.World.NotifyAppPaused(true);
+        run.Game.World.NotifyAppPaused(false);
+        Assert.False(Pause(run.Game).IsOpen);
+        Assert.Equal(1f, run.Game.World.Time.TimeScale);
+        run.Game.RunSeconds(1.6f);
+        Assert.True(run.Screen.Owner.ActiveSelf);
+        // Nor once the screen is up.
+        run.Game.World.NotifyAppPaused(true);
+        Assert.False(Pause(run.Game).IsOpen);
+        Assert.Equal(1f, run.Game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Main_menu_from_the_pause_screen_covers_the_screen_and_leaves_the_time_scale_to_the_menu()
+    {
+        var game = Riding(GameScenes.UrbanLevel);
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        Pause(game).MainMenuClicked();
+        Assert.False(Pause(game).IsOpen);
+        Assert.False(game.Ride.IsPaused);
+        Assert.True(game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        game.Run(2);
+        Assert.Equal(MenuScene.Name, game.World.Scenes.ActiveSceneName);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.False(game.Session.Loading!.Overlay!.ActiveSelf);
+
+        // The stand-in menu rides the level the run came from.
+        game.World.FindAll<Button>().Single(b => b.Name == "PlayButton").SimulateClick();
+        Assert.True(game.World.RunUntil(() => game.World.Scenes.ActiveSceneName == GameScenes.UrbanLevel, 30, GameHarness.Dt));
+        game.Run(2);
+        Assert.Single(game.World.FindAll<PlayerBike>());
+    }
+}
