@@ -16,12 +16,15 @@ public sealed class GameHarness
 {
     public const float Dt = 1f / 60f;
 
-    public GameHarness(int seed = 1, int tutorialShown = 3)
+    /// <param name="dataFolder">Keeps the stored settings on disk there, as the program does; in memory when null.</param>
+    public GameHarness(int seed = 1, int tutorialShown = 3, string? dataFolder = null)
     {
         Logs = new MemoryLogSink();
         World = new World(seed, new Log(Logs));
         Input = new HeadlessInput();
         World.Input = Input;
+        // Before the session: the wallet reads its balance from these settings once, when it is made.
+        if (dataFolder is not null) World.Settings = StoredSettings.Load(dataFolder, World.Log);
         Session = GameBootstrap.Compose(World, TestSounds.Clips);
         Settings.SetInt(StoredKeys.TutorialShowCount, tutorialShown);
     }

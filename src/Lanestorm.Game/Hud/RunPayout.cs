@@ -1,4 +1,3 @@
-using Lanestorm.Game.Progression;
 using Lanestorm.Game.State;
 
 namespace Lanestorm.Game.Hud;
@@ -11,9 +10,7 @@ internal static class RunPayout
         if (ride.AreCoinsPaidIn) return;
         ride.AreCoinsPaidIn = true;
         if (ride.Coins == 0) return;
-        // The wallet reads the stored balance; written and flushed here, the change is on disk at once.
-        var balance = session.Wallet?.UserCoins ?? session.Settings.GetInt(StoredKeys.UserCoins, Tuning.DefaultCoins);
-        session.Settings.SetInt(StoredKeys.UserCoins, balance + ride.Coins);
-        session.Settings.Save();
+        // The wallet stores and flushes the change itself, and saturates instead of wrapping round.
+        session.Wallet?.Add(ride.Coins);
     }
 }

@@ -122,8 +122,7 @@ public class GameOverScreenTests
     public void A_new_best_needs_a_strictly_greater_distance_and_is_on_disk_at_once(float stored, int metres, int coins, bool isNewBest)
     {
         using var folder = new TempFolder();
-        var game = new GameHarness();
-        game.World.Settings = StoredSettings.Load(folder.Path, game.World.Log);
+        var game = new GameHarness(dataFolder: folder.Path);
         game.Settings.SetInt(StoredKeys.TutorialShowCount, 3);
         if (stored > 0f) game.Settings.SetFloat(StoredKeys.BestDistance, stored);
         game.Settings.Save();

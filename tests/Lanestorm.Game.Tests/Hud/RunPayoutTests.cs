@@ -30,11 +30,11 @@ public class RunPayoutTests
     public void The_runs_coins_reach_the_wallet_on_disk_exactly_once_whichever_way_the_run_leaves(Exit exit)
     {
         using var folder = new TempFolder();
-        var game = new GameHarness();
-        game.World.Settings = StoredSettings.Load(folder.Path, game.World.Log);
-        game.Settings.SetInt(StoredKeys.TutorialShowCount, 3);
-        game.Settings.SetInt(StoredKeys.UserCoins, 100);
-        game.Settings.Save();
+        // A player who had 100 coins when the program started.
+        var before = StoredSettings.Load(folder.Path, new Log());
+        before.SetInt(StoredKeys.UserCoins, 100);
+        before.Save();
+        var game = new GameHarness(dataFolder: folder.Path);
         var run = new GameOverRun(game, metres: 150, coins: 23);
         int OnDisk() => StoredSettings.Load(folder.Path, new Log()).GetInt(StoredKeys.UserCoins, -1);
         PauseUi Pause() => game.World.FindAll<PauseUi>().Single();
