@@ -71,6 +71,12 @@ public sealed class TweenRunner(World world)
         return false;
     }
 
+    internal void ShiftOrigin(Vector3 delta)
+    {
+        foreach (var t in _running) if (t.IsRunning && World.MovesWithOrigin(t.Owner)) t.ShiftOrigin(delta);
+        foreach (var t in _joining) if (t.IsRunning && World.MovesWithOrigin(t.Owner)) t.ShiftOrigin(delta);
+    }
+
     internal void Step()
     {
         _stepping = true;
