@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Lanestorm.Game.Content;
 using Lanestorm.Game.Ride;
