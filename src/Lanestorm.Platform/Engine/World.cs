@@ -193,7 +193,7 @@ public sealed class World
 
     /// <summary>
     /// Asks to move the whole scene by <paramref name="delta"/> at the start of the next frame, so that
-    /// a ride of any length keeps its coordinates small and its floats precise. Every object of the scene
+    /// a journey of any length keeps its coordinates small and its floats precise. Every object of the scene
     /// (not those kept across loads) moves with its children; the physics moves each collider's pose of the
     /// last step along, so the sweep sees no motion and reports nothing new; world-space move tweens move
     /// their ends. Then every behaviour gets <see cref="Behaviour.OnOriginShifted"/>: a behaviour that
