@@ -86,11 +86,12 @@ public class OriginShiftTests
     public void A_body_standing_in_a_trigger_and_its_last_pose_move_with_the_scene_so_nothing_is_reported()
     {
         var scene = new PhysicsScene();
-        // The body sits in the first zone; the second lies on the way the shift would seem to sweep it.
+        // The body sits in the first zone; the others lie ahead, where the shift puts them between the body's
+        // pose before and after: a sweep that took the shift for motion would cross them.
         var bike = scene.Body("bike", new Vector3(0f, 0f, 9000f));
         var here = scene.Volume("here", new Vector3(0f, 0f, 9000f), new Vector3(4f, 4f, 4f));
-        var between = scene.Volume("between", new Vector3(0f, 0f, 4000f), new Vector3(4f, 4f, 4f));
-        var wall = scene.Volume("wall", new Vector3(0f, 0f, 2000f), new Vector3(4f, 4f, 4f), trigger: false);
+        var between = scene.Volume("between", new Vector3(0f, 0f, 12000f), new Vector3(4f, 4f, 4f));
+        var wall = scene.Volume("wall", new Vector3(0f, 0f, 14000f), new Vector3(4f, 4f, 4f), trigger: false);
         scene.Run(5);
         Assert.Equal(["enter bike"], here.Recorder.Reports);
 
