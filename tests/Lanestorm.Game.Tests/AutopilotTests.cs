@@ -99,32 +99,41 @@ public class AutopilotTests
     }
 
     [Fact]
-    public void It_brakes_and_burns_only_through_the_keys_so_without_the_bike_controls_neither_happens()
+    public void It_brakes_and_burns_only_through_the_keys_so_without_the_on_screen_buttons_neither_happens()
     {
         var (game, pilot) = Setup(RoadGeometry.LaneCenters[2]);
-        game.World.FindAll<BikeControls>().Single().Enabled = false;
+        var buttons = game.World.FindAll<BikeControls>().Single().Owner;
+        buttons.SetActive(false);
         game.Ride.Nitrous!.UpdateNitrousCount(50f);
         game.Run(1);
         Assert.True(pilot.Rider.WantsNitrous);
         Assert.True(pilot.GetKeyDown(Key.Space));
         Assert.False(game.Ride.Nitrous.IsNitrousOn);
 
-        game.PlaceCar("Van", TrafficTemplates.LanePositions[0], 45f);
-        game.PlaceCar("Truck_htv", TrafficTemplates.LanePositions[1], 80f);
-        game.PlaceCar("Oncoming_Taxi", TrafficTemplates.LanePositions[0], 300f);
-        game.PlaceCar("Oncoming_SedanRed", TrafficTemplates.LanePositions[1], 300f);
+        BoxIn(game);
         game.Run(1);
         Assert.True(pilot.GetKey(Key.Down));
         Assert.False(game.Session.IsBrakeOn);
+        foreach (var car in game.Cars()) game.World.Destroy(car.Owner);
+        game.Run(2);
 
-        // With the controls back, the held key brakes, and letting go of it releases.
-        game.World.FindAll<BikeControls>().Single().Enabled = true;
+        // With the buttons back, the next press of the key brakes, and letting go of it releases.
+        buttons.SetActive(true);
+        BoxIn(game);
         game.Run(1);
         Assert.True(game.Session.IsBrakeOn);
         foreach (var car in game.Cars()) game.World.Destroy(car.Owner);
         game.Run(2);
         Assert.False(pilot.GetKey(Key.Down));
         Assert.False(game.Session.IsBrakeOn);
+    }
+
+    private static void BoxIn(GameHarness game)
+    {
+        game.PlaceCar("Van", TrafficTemplates.LanePositions[0], 45f);
+        game.PlaceCar("Truck_htv", TrafficTemplates.LanePositions[1], 80f);
+        game.PlaceCar("Oncoming_Taxi", TrafficTemplates.LanePositions[0], 300f);
+        game.PlaceCar("Oncoming_SedanRed", TrafficTemplates.LanePositions[1], 300f);
     }
 
     [Theory]

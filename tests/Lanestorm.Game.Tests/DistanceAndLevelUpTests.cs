@@ -54,9 +54,9 @@ public class DistanceAndLevelUpTests
             if (n <= 9) expected *= Tuning.CarGenDelayMult;
             Assert.Equal(expected, controller.CarGenerationDelay, 5);
             Assert.True(controller.LevelUpLabel.ActiveSelf, $"label at level-up {n}");
-            Assert.Equal(0f, controller.LevelUpBar);
+            Assert.Equal(0f, controller.LevelUpBar!.Value);
             game.PlaceBikeAtMetres(1000f * n + 250f, frames: 2);
-            Assert.Equal(0.25f, controller.LevelUpBar, 5);
+            Assert.Equal(0.25f, controller.LevelUpBar!.Value, 5);
             game.RunSeconds(3.1f);
             Assert.False(controller.LevelUpLabel.ActiveSelf, $"label hidden 3 s after level-up {n}");
         }
@@ -69,9 +69,9 @@ public class DistanceAndLevelUpTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
         game.PlaceBikeAtMetres(125f, frames: 3);
-        Assert.Equal("125 m", game.Controller.DistanceText);
+        Assert.Equal("125 m", game.Controller.DistanceText!.Text);
         game.Ride.IsEnded = true;
         game.Run(1);
-        Assert.Equal("", game.Controller.DistanceText);
+        Assert.Equal("", game.Controller.DistanceText!.Text);
     }
 }

@@ -6,6 +6,7 @@ namespace Lanestorm.Game.Content;
 /// <summary>The game's scenes, registered by the names the menus load them by.</summary>
 public static class GameScenes
 {
+    public const string MainMenu = "1.MainMenuKiro";
     public const string CityLevel = "2.CityLevel";
     public const string UrbanLevel = "3.UrbanLevel";
 

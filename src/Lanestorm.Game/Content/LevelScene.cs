@@ -6,6 +6,7 @@ using Lanestorm.Game.Ride;
 using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Content;
 
@@ -67,38 +68,36 @@ public static class LevelScene
 
     private static void BuildInterface(World world, GamePlayController controller)
     {
-        var ui = world.CreateObject("UI Root");
-        var hud = world.CreateObject("HUD", ui.Transform);
-        var buttons = world.CreateObject("BikeControls", ui.Transform);
-        buttons.AddComponent<BikeControls>();
-        var nitrousParticle = world.CreateObject("NitrousScreenEffect", ui.Transform);
-        nitrousParticle.SetActive(false);
-        var levelUp = world.CreateObject("LevelUpLabel", hud.Transform);
-        levelUp.SetActive(false);
-        controller.LevelUpLabel = levelUp;
-        var gameOver = world.CreateObject("GameOver", ui.Transform);
+        var hud = HudLayout.Build(world);
+        // The screens over the HUD: above it, and with menu focus for the keys.
+        var ui = HudLayout.Canvas(world, "UI Root", sortOrder: 10).Transform;
+        controller.DistanceText = hud.DistanceText;
+        controller.LevelUpBar = hud.LevelUpBar;
+        controller.LevelUpLabel = HudOverlays.LevelUpLabel(hud.Hud.Transform);
+        var nitrousParticle = hud.NitrousScreenEffect;
+        var gameOver = world.CreateObject("GameOver", ui);
         gameOver.SetActive(false);
         controller.GameOverUi = gameOver;
 
-        var tutorialParent = world.CreateObject("TutorialParent", ui.Transform);
+        var tutorialParent = WidgetFactory.Rect(ui, "TutorialParent", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero).Owner;
         tutorialParent.SetActive(false);
-        var tutorial = world.CreateObject("TiltTutorial", tutorialParent.Transform);
-        tutorial.Transform.LocalScale = Vector3.Zero;
-        var description = world.CreateObject("TiltDescription", tutorial.Transform);
+        var (tutorial, description) = HudOverlays.Tutorial(tutorialParent.Transform);
         var tilt = tutorial.AddComponent<TiltTutorial>();
         tilt.Description = description;
         tilt.Controller = controller;
 
-        var screen = ui.AddComponent<RideScreen>();
-        screen.Hud = hud;
-        screen.BikeControlsUi = buttons;
+        var screen = ui.Object.AddComponent<RideScreen>();
+        screen.Hud = hud.Hud;
+        screen.BikeControlsUi = hud.Buttons;
         screen.GameOverUi = gameOver;
         screen.NitrousParticle = nitrousParticle;
         screen.TutorialParent = tutorialParent;
+        screen.SpeedoMeterNeedle = hud.Needle;
+        screen.NeedleRotations = [.. HudLayout.NeedleAngles];
 
-        world.CreateObject("NitrousIndicator", hud.Transform).AddComponent<NitrousIndicator>();
-        world.CreateObject("PowerUps", hud.Transform).AddComponent<PowerUps>();
-        world.CreateObject("ParticleShower", ui.Transform).AddComponent<ParticleShower>();
-        world.CreateObject("CloseCallUI", ui.Transform).AddComponent<CloseCallUi>();
+        var effects = world.CreateObject("ParticleShower", ui).AddComponent<ParticleShower>();
+        effects.HudAnchor = hud.PickupAnchor;
+        effects.MegaPartPrefab = HudOverlays.PickupBurst;
+        HudOverlays.AwardPopup(hud.Hud.Transform);
     }
 }

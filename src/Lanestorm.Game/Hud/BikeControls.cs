@@ -1,36 +1,48 @@
+using Lanestorm.Game.Content.Art;
 using Lanestorm.Game.State;
-using Lanestorm.Platform.Input;
+using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Hud;
 
-/// <summary>The nitrous and brake controls: the only writer of the session's brake flag while riding.</summary>
+/// <summary>
+/// The nitrous and brake buttons: their images follow press and release, and they are the only writer
+/// of the session's brake flag while riding. Keys and pad buttons press the same on-screen buttons.
+/// </summary>
 public sealed class BikeControls : GameBehaviour
 {
+    public SpriteWidget? NitrousEnabler;
+    public SpriteWidget? BrakeEnabler;
+
     protected override void OnEnabled() => Ride.NitrousFinished += OnNitrousRelease;
 
     protected override void OnDisabled() => Ride.NitrousFinished -= OnNitrousRelease;
 
+    /// <summary>Starts a burn only with more than one unit in stock.</summary>
     public void OnNitrousPress()
     {
         var nitrous = Ride.Nitrous;
-        if (nitrous is not null && nitrous.GetNitrousCount() > 1f) nitrous.IsNitrousOn = true;
+        if (nitrous is null || !(nitrous.GetNitrousCount() > 1f)) return;
+        nitrous.IsNitrousOn = true;
+        SetSprite(NitrousEnabler, HudSprites.NitrousButtonOn);
     }
 
-    public void OnNitrousRelease() { }
+    /// <summary>Only the image: a burn, once started, runs until the stock is spent.</summary>
+    public void OnNitrousRelease() => SetSprite(NitrousEnabler, HudSprites.NitrousButton);
 
-    public void OnBrakePress() => Session.IsBrakeOn = true;
-
-    public void OnBrakeRelease() => Session.IsBrakeOn = false;
-
-    // The keyboard stands in for the two touch buttons, and C for the HUD's camera button.
-    protected override void Update()
+    public void OnBrakePress()
     {
-        var input = World.Input;
-        if (input.GetKeyDown(Key.C)) Ride.Camera?.ChangeCamera();
-        if (input.GetKeyDown(Key.Space)) OnNitrousPress();
-        if (input.GetKeyUp(Key.Space)) OnNitrousRelease();
-        var brake = input.GetKey(Key.Down) || input.GetKey(Key.S);
-        if (brake && !Session.IsBrakeOn) OnBrakePress();
-        else if (!brake && (input.GetKeyUp(Key.Down) || input.GetKeyUp(Key.S))) OnBrakeRelease();
+        SetSprite(BrakeEnabler, HudSprites.BrakeButtonOn);
+        Session.IsBrakeOn = true;
+    }
+
+    public void OnBrakeRelease()
+    {
+        SetSprite(BrakeEnabler, HudSprites.BrakeButton);
+        Session.IsBrakeOn = false;
+    }
+
+    private static void SetSprite(SpriteWidget? widget, string name)
+    {
+        if (widget is not null) widget.SpriteName = name;
     }
 }

@@ -1,5 +1,6 @@
 using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Hud;
 
@@ -8,6 +9,9 @@ public sealed class NitrousIndicator : GameBehaviour
 {
     public float NitrousDecrementSpeed = 2f;
     public bool IsNitrousOn;
+
+    /// <summary>The indicator's own stock display; during a burn only this follows the stock.</summary>
+    public Label? CountDown;
 
     protected override void OnEnabled()
     {
@@ -32,6 +36,7 @@ public sealed class NitrousIndicator : GameBehaviour
             Ride.SpeedFactor = 1f;
             Ride.RaiseNitrousFinished();
         }
+        CountDown?.SetNumber(HudControls.CounterValue(Ride.NitrousStock), HudControls.CounterDigits);
     }
 
     protected override void Update()

@@ -19,6 +19,7 @@ public sealed class AutopilotInput(IInputDevice inner, World world, IReadOnlyLis
 
     private readonly AutopilotRider _rider = new(lanes);
     private bool _brake;
+    private bool _brakePressed;
     private bool _brakeReleased;
     private bool _nitrousTapped;
     private bool _nitrousReleased;
@@ -31,7 +32,8 @@ public sealed class AutopilotInput(IInputDevice inner, World world, IReadOnlyLis
 
     public bool GetKey(Key key) => Inner.GetKey(key) || (key == BrakeKey && _brake) || (key == NitrousKey && _nitrousTapped);
 
-    public bool GetKeyDown(Key key) => Inner.GetKeyDown(key) || (key == NitrousKey && _nitrousTapped);
+    // A held key goes down once: the on-screen buttons press on that edge.
+    public bool GetKeyDown(Key key) => Inner.GetKeyDown(key) || (key == BrakeKey && _brakePressed) || (key == NitrousKey && _nitrousTapped);
 
     public bool GetKeyUp(Key key) => Inner.GetKeyUp(key) || (key == BrakeKey && _brakeReleased) || (key == NitrousKey && _nitrousReleased);
 
@@ -46,6 +48,7 @@ public sealed class AutopilotInput(IInputDevice inner, World world, IReadOnlyLis
         var tilt = _rider.Think(world);
         var wasBraking = _brake;
         _brake = _rider.WantsBrake;
+        _brakePressed = !wasBraking && _brake;
         _brakeReleased = wasBraking && !_brake;
         _nitrousReleased = _nitrousTapped;
         _nitrousTapped = _rider.WantsNitrous;

@@ -3,6 +3,7 @@ using Lanestorm.Game.Progression;
 using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Ride;
 
@@ -26,12 +27,13 @@ public class GamePlayController : GameBehaviour
     public SceneObject? Player;
     public BikeCamera? ChaseCamera;
 
-    /// <summary>The running distance as the HUD shows it.</summary>
-    public string DistanceText = "";
+    /// <summary>The running distance on the HUD.</summary>
+    public Label? DistanceText;
 
     /// <summary>Progress towards the next level-up, 0 to 1.</summary>
-    public float LevelUpBar;
+    public ProgressBar? LevelUpBar;
 
+    /// <summary>The level-up announcement: its animation plays and its fade restarts at every level-up.</summary>
     public SceneObject? LevelUpLabel;
     public SceneObject? GameOverUi;
 
@@ -87,14 +89,14 @@ public class GamePlayController : GameBehaviour
     protected override void Update()
     {
         // Only a changed distance makes a new text.
-        if (_shownDistance != Ride.Distance || DistanceText.Length == 0)
+        if (DistanceText is not null && (_shownDistance != Ride.Distance || DistanceText.Text.Length == 0))
         {
             _shownDistance = Ride.Distance;
-            DistanceText = Ride.Distance + " m";
+            DistanceText.Text = Ride.Distance + " m";
         }
         if (Ride.IsEnded)
         {
-            DistanceText = "";
+            if (DistanceText is not null) DistanceText.Text = "";
             return;
         }
         Ride.Distance = DistanceInMetres(Ride.BikePosition.Z + Ride.ShiftedZ);
@@ -126,10 +128,22 @@ public class GamePlayController : GameBehaviour
                 CancelInvoke(GenerateTrafficCars);
                 InvokeRepeating(GenerateTrafficCars, CarGenerationDelay + 0.1f, CarGenerationDelay);
             }
-            LevelUpLabel?.SetActive(true);
+            ShowLevelUp();
             Invoke(HideLevelUp, 3f);
         }
-        LevelUpBar = r / (float)Tuning.LevelUpDistance;
+        if (LevelUpBar is not null) LevelUpBar.Value = r / (float)Tuning.LevelUpDistance;
+    }
+
+    private void ShowLevelUp()
+    {
+        if (LevelUpLabel is null) return;
+        LevelUpLabel.SetActive(true);
+        LevelUpLabel.GetComponent<WidgetAnimator>()?.Play();
+        if (LevelUpLabel.GetComponent<AlphaTweenWidget>() is { } fade)
+        {
+            fade.ResetToBeginning();
+            fade.Enabled = true;
+        }
     }
 
     public void OnGameStart()

@@ -49,6 +49,11 @@ public sealed class GameSession
     /// <summary>Names moved road blocks; never reset, so it keeps counting across runs.</summary>
     public int RoadBlockCount { get; set; } = 1;
 
+    /// <summary>The social page the share actions open; a setting of the program, not of the player.</summary>
+    public string SocialPageAddress { get; set; } = DefaultSocialPageAddress;
+
+    public const string DefaultSocialPageAddress = "https://lanestorm.example/community";
+
     /// <summary>The ride being played, or the last one played; a blank one before the first.</summary>
     public RideState Ride { get; private set; }
 

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Lanestorm.EndToEnd.Tests.Desktop;
 
-/// <summary>Reads a PNG the program wrote and tells how varied it is.</summary>
+/// <summary>Reads a PNG the program wrote and tells how varied it is, or how much of a colour a region holds.</summary>
 internal static unsafe class PngCheck
 {
     public static (int Width, int Height, int DistinctColours) Inspect(string path)
@@ -24,6 +24,37 @@ internal static unsafe class PngCheck
                     distinct.Add(c.R << 16 | c.G << 8 | c.B);
                 }
                 return (image.Width, image.Height, distinct.Count);
+            }
+            finally
+            {
+                Raylib.UnloadImageColors(colours);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Pixels in the region (fractions of the image, top-left origin) within <paramref name="tolerance"/> of the colour on every channel.</summary>
+    public static int CountNear(string path, (float X, float Y, float W, float H) region, (int R, int G, int B) colour, int tolerance = 40)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var colours = Raylib.LoadImageColors(image);
+            try
+            {
+                int x0 = (int)(region.X * image.Width), y0 = (int)(region.Y * image.Height);
+                int x1 = (int)((region.X + region.W) * image.Width), y1 = (int)((region.Y + region.H) * image.Height);
+                var count = 0;
+                for (var y = y0; y < y1; y++)
+                    for (var x = x0; x < x1; x++)
+                    {
+                        var c = colours[y * image.Width + x];
+                        if (Math.Abs(c.R - colour.R) <= tolerance && Math.Abs(c.G - colour.G) <= tolerance && Math.Abs(c.B - colour.B) <= tolerance) count++;
+                    }
+                return count;
             }
             finally
             {

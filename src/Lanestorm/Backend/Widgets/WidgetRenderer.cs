@@ -88,7 +88,9 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         if (sprite?.Icon is { } icon)
         {
             var ic = sprite.IconColor ?? Platform.Engine.Color.White;
-            IconPainter.Draw(icon, r, SceneRenderer.ToRaylib(ic.WithAlpha(ic.A * widget.ScreenColor.A)));
+            // The icon fades with the widget, not with its base: a see-through button back keeps a solid icon.
+            var alpha = Math.Clamp(widget.Color.A * widget.StateTint.A * widget.Rect.AccumulatedAlpha, 0f, 1f);
+            IconPainter.Draw(icon, r, SceneRenderer.ToRaylib(ic.WithAlpha(ic.A * alpha)));
         }
     }
 
