@@ -6,6 +6,8 @@ using Xunit.Abstractions;
 
 namespace Lanestorm.Game.Tests.LongPlay;
 
+// Times frames: alone, so that busy neighbours do not decide it.
+[Collection(TimingCollection.Name)]
 public class DayLongRideTests(ITestOutputHelper output)
 {
     [Theory]

@@ -120,13 +120,20 @@ public sealed class OddStoredValueTests : IDisposable
     [InlineData(3)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void A_bike_index_out_of_range_rides_the_first_bike(int index)
+    public void A_bike_index_out_of_range_rides_and_shows_the_first_bike(int index)
     {
         var world = new World(1);
         world.Settings.SetInt(StoredKeys.SelectedBike, index);
         GameBootstrap.Compose(world, TestSounds.Clips);
+        Assert.Equal(0, BikeSelection.RiddenBike(BikeSelection.GetCurrentBike(world.Settings)));
         world.Scenes.Load(GameScenes.UrbanLevel);
         world.Step(GameHarness.Dt);
         Assert.Equal(BikeTemplates.All[0].Name, world.FindAll<Lanestorm.Game.Ride.PlayerBike>().Single().Owner.Template!.Name);
+        // The speedometer shows the first bike's reading too (it adds the bike's index in degrees).
+        var screen = GameSession.Of(world).Ride.Screen!;
+        world.Run(900, GameHarness.Dt);
+        var shown = screen.SpeedoMeterNeedle!.Transform.Rotation;
+        var expected = MathEx.Euler(0f, 0f, screen.NeedleRotations[(int)NeedleState.Riding]);
+        Assert.True(MathEx.Angle(expected, shown) < 4f, $"needle {MathEx.Angle(expected, shown)} degrees off");
     }
 }

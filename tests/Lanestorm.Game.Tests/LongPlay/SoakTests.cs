@@ -6,7 +6,8 @@ using Xunit.Abstractions;
 
 namespace Lanestorm.Game.Tests.LongPlay;
 
-[Collection(SoloCollection.Name)]
+// Weighs the process's managed memory: alone, so that no other test's garbage is counted.
+[Collection(TimingCollection.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     /// <summary>Seconds of riding before a car is put in the bike's way, so that every run ends in a crash.</summary>
@@ -48,10 +49,12 @@ public class SoakTests(ITestOutputHelper output)
             if (ride.IsEnded && endedAt is null) { endedAt = now; crashes++; }
             if (endedAt is { } ended && now - ended > AfterCrash)
             {
+                // Play again on the game over screen, or on to the other level.
                 runs++;
-                game.World.Scenes.Load(levels[runs % levels.Length]);
+                if (runs % 3 == 0) game.Ride.Screen!.PlayAgainClicked();
+                else game.World.Scenes.Load(levels[runs % levels.Length]);
                 endedAt = null;
-                runStarted = now;
+                runStarted = now + 1f;
             }
             if (frame % 600 != 0) continue;
             // What was left over by destroyed objects at the last look must be gone by now.
