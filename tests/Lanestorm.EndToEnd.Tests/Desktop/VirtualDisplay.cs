@@ -27,24 +27,62 @@ internal sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Start(int width = 1280, int height = 720)
     {
-        for (var attempt = 0; attempt < 20; attempt++)
+        for (var attempt = 0; attempt < 40; attempt++)
         {
             var number = Random.Shared.Next(100, 400);
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            var lockFile = $"/tmp/.X{number}-lock";
+            // A lock left by a server that was killed names a process that is gone: Xvfb takes such a number over.
+            if (LockHolder(lockFile) is { } holder && Directory.Exists($"/proc/{holder}")) continue;
             var start = new ProcessStartInfo(ToolPath.Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
                 start.ArgumentList.Add(a);
+            var started = DateTime.UtcNow.AddSeconds(-1);
             var server = Process.Start(start)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
             var socket = $"/tmp/.X11-unix/X{number}";
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists(socket)) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists(socket)) return new VirtualDisplay(server, $":{number}");
-            if (!server.HasExited) server.Kill();
+            // Ready once the lock is this server's and its socket is new (a stale one may still lie there).
+            bool Ready() => LockHolder(lockFile) == server.Id && File.Exists(socket) && File.GetLastWriteTimeUtc(socket) >= started;
+            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !Ready()) Thread.Sleep(50);
+            if (!server.HasExited && Ready()) return new VirtualDisplay(server, $":{number}");
+            Stop(server);
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb did not start on any free display number.");
+    }
+
+    /// <summary>The process id an X lock file names, or null when there is none to read.</summary>
+    private static int? LockHolder(string lockFile)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Asks the server to end (SIGTERM, so it removes its lock and socket), and kills it only if it will not.</summary>
+    private static void Stop(Process server)
+    {
+        try
+        {
+            if (server.HasExited) return;
+            using (var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false }))
+                term?.WaitForExit(5000);
+            if (!server.WaitForExit(5000)) server.Kill();
+            server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
     }
 
     /// <summary>Runs xdotool against this display and waits for it.</summary>
@@ -60,14 +98,7 @@ internal sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            if (!_server.HasExited) _server.Kill();
-            _server.WaitForExit(5000);
-        }
-        catch (InvalidOperationException)
-        {
-        }
+        Stop(_server);
         _server.Dispose();
     }
 }
