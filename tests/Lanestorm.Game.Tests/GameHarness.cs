@@ -57,13 +57,16 @@ public sealed class GameHarness
 
     public void RunSeconds(float seconds) => World.Run((int)MathF.Round(seconds / Dt), Dt);
 
-    /// <summary>Puts the bike where it would be after riding <paramref name="metres"/>, and runs a frame there.</summary>
+    /// <summary>Puts the bike where it would be after riding <paramref name="metres"/> (in the world as moved back so far), and runs a frame there.</summary>
     public void PlaceBikeAtMetres(float metres, int frames = 1)
     {
         var t = Bike.Transform;
-        t.Position = new Vector3(t.Position.X, 0f, metres * 10f + RoadGeometry.BikeStartZ);
+        t.Position = new Vector3(t.Position.X, 0f, (float)(metres * 10.0 + RoadGeometry.BikeStartZ - Ride.ShiftedZ));
         Run(frames);
     }
+
+    /// <summary>The bike's z as if the world had never been moved back towards the origin.</summary>
+    public double TravelledZ => Bike.Transform.Position.Z + Ride.ShiftedZ;
 
     /// <summary>The bike passes through traffic as if shielded, and still moves the road: for tests about something other than crashing.</summary>
     public GameHarness Ghost()

@@ -14,9 +14,9 @@ public class RoadInLevelTests
         var game = new GameHarness();
         game.Settings.SetInt(Lanestorm.Game.Progression.StoredKeys.SelectedBike, bikeIndex);
         game.Load(scene).Ghost();
-        var start = game.Bike.Transform.Position.Z;
+        var start = game.TravelledZ;
         var frames = 0;
-        while (game.Bike.Transform.Position.Z - start < 200_000f)
+        while (game.TravelledZ - start < 200_000.0)
         {
             game.World.Step(GameHarness.Dt);
             frames++;

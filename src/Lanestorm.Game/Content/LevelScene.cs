@@ -42,6 +42,7 @@ public static class LevelScene
         bind.Sky = dressing.Sky;
         var controllerObj = world.CreateObject("GamePlayController");
         var controller = controllerObj.AddComponent<GamePlayController>();
+        controllerObj.AddComponent<OriginKeeper>();
         controller.TrafficCars = TrafficTemplates.ControllerList();
         controller.TrafficPositions = [.. TrafficTemplates.LanePositions];
         controller.PlayerBikes = [.. BikeTemplates.All];

@@ -20,7 +20,8 @@ public sealed class TiltTutorial : GameBehaviour
     protected override void OnEnabled()
     {
         var settings = Session.Settings;
-        var shown = settings.GetInt(StoredKeys.TutorialShowCount, 0);
+        // A count below zero or past the total (an edited or damaged file) reads as the nearest real count.
+        var shown = Math.Clamp(settings.GetInt(StoredKeys.TutorialShowCount, 0), 0, Tuning.TotalTutorialShowCount);
         if (shown < Tuning.TotalTutorialShowCount)
         {
             Transform.LocalScale = Vector3.One;

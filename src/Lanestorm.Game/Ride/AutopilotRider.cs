@@ -68,6 +68,7 @@ public sealed class AutopilotRider
     private readonly List<(Vector3 Position, float Worth)> _pickups = new();
     private int _targetLane = -1;
     private int _frame;
+    private int _shiftsSeen;
 
     public AutopilotRider(IReadOnlyList<float>? lanes = null) => _lanes = lanes is null ? [-37.5f, -12.5f, 12.5f, 37.5f] : [.. lanes];
 
@@ -97,8 +98,12 @@ public sealed class AutopilotRider
         var cruise = bike.CarSpeed * ride.SpeedFactor * bike.TurnSpeed;
         var across = MathF.Max(4f * bike.TurnSpeed, 1f);
         if (_targetLane < 0) _targetLane = NearestLane(p.X);
-        // Pickups change slowly; a look every few frames is enough.
-        if (_frame++ % 6 == 0) FindPickups(world, p.Z);
+        // Pickups change slowly; a look every few frames is enough, and at once after the world moved.
+        if (_frame++ % 6 == 0 || _shiftsSeen != world.OriginShiftCount)
+        {
+            _shiftsSeen = world.OriginShiftCount;
+            FindPickups(world, p.Z);
+        }
 
         GatherCars(ride);
         var best = _targetLane;

@@ -99,7 +99,7 @@ public class GamePlayController : GameBehaviour
             if (DistanceText is not null) DistanceText.Text = "";
             return;
         }
-        Ride.Distance = DistanceInMetres(Ride.BikePosition.Z);
+        Ride.Distance = DistanceInMetres(Ride.BikePosition.Z + Ride.ShiftedZ);
         if (Ride.Distance % Tuning.CoinSpawnDistance == 0 && Ride.Distance != PreviousCoinSpawnDistance)
         {
             PreviousCoinSpawnDistance = Ride.Distance;
@@ -108,8 +108,13 @@ public class GamePlayController : GameBehaviour
         LevelUp();
     }
 
-    /// <summary>Whole metres from the start line; halves go to the even neighbour.</summary>
-    public static int DistanceInMetres(float z) => MathEx.RoundToInt((z + StartLineZ) / 10f);
+    /// <summary>Whole metres from the start line; halves go to the even neighbour. <paramref name="z"/> counts the world's moves back (the ride's <c>ShiftedZ</c>).</summary>
+    public static int DistanceInMetres(double z)
+    {
+        var metres = Math.Round((z + StartLineZ) / 10.0, MidpointRounding.ToEven);
+        if (double.IsNaN(metres)) return 0;
+        return metres >= int.MaxValue ? int.MaxValue : metres <= int.MinValue ? int.MinValue : (int)metres;
+    }
 
     private void LevelUp()
     {

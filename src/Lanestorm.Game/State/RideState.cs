@@ -35,6 +35,12 @@ public sealed class RideState
     /// <summary>Whole metres from the start line, as the run controller last counted them.</summary>
     public int Distance { get; set; }
 
+    /// <summary>
+    /// How far along z the world has been moved back towards the origin in this run (see
+    /// <see cref="OriginKeeper"/>): a z in the scene plus this is where it would be without the moves.
+    /// </summary>
+    public double ShiftedZ { get; internal set; }
+
     /// <summary>The bike's position at the start of its latest riding step.</summary>
     public Vector3 BikePosition { get; set; }
 

@@ -18,7 +18,8 @@ namespace Lanestorm.Platform.Engine;
 /// <item><see cref="OnDisabled"/>: when disabled or deactivated, and before destruction.</item>
 /// <item><see cref="OnDestroyed"/>: once, when its removal is committed at the end of the frame.</item>
 /// </list>
-/// <see cref="OnAppPaused"/> arrives whenever the app is paused or resumed. A behaviour made during a
+/// <see cref="OnAppPaused"/> arrives whenever the app is paused or resumed; <see cref="OnOriginShifted"/>
+/// at the start of a frame in which the world moved back towards the origin. A behaviour made during a
 /// frame joins the frame lists at the start of the next one. Timers keep running while it is disabled
 /// or inactive and end with it.
 /// </summary>
@@ -45,6 +46,13 @@ public abstract class Behaviour : Component
     protected internal virtual void OnBecameVisible() { }
     protected internal virtual void OnBecameInvisible() { }
     protected internal virtual void OnAppPaused(bool paused) { }
+
+    /// <summary>
+    /// The scene was moved by <paramref name="delta"/> (see <see cref="World.ShiftOrigin"/>); objects and
+    /// tweens already moved. Override it where a field holds a world position and add the delta there.
+    /// Called on every behaviour that has joined, enabled or not.
+    /// </summary>
+    protected internal virtual void OnOriginShifted(Vector3 delta) { }
 
     /// <summary>Runs <paramref name="step"/>, a method of this behaviour, after <paramref name="delay"/> scaled seconds.</summary>
     public void Invoke(Action step, float delay) => World.Timers.Schedule(this, step, delay, -1f);

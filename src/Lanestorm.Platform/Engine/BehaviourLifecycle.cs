@@ -113,6 +113,13 @@ internal sealed class BehaviourLifecycle(Log log)
         foreach (var b in _joining.ToArray()) Call(b, paused ? PausedHook : ResumedHook);
     }
 
+    /// <summary>Behaviours made last frame have not joined yet but may already hold positions: they hear of a shift too.</summary>
+    public void OriginShifted(System.Numerics.Vector3 delta)
+    {
+        foreach (var b in _behaviours) if (!b.IsDestroyed) Call(b, x => x.OnOriginShifted(delta));
+        foreach (var b in _joining) if (!b.IsDestroyed) Call(b, x => x.OnOriginShifted(delta));
+    }
+
     /// <summary>Forgets behaviours that have been destroyed.</summary>
     public void Compact()
     {

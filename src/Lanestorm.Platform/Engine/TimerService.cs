@@ -20,6 +20,13 @@ public sealed class TimerService
 
     public int Count => _calls.Count(c => !c.Cancelled);
 
+    /// <summary>The behaviours with a step still to run, once per step; for checks that nothing outlives its owner.</summary>
+    public IEnumerable<Behaviour> PendingOwners()
+    {
+        foreach (var call in _calls)
+            if (!call.Cancelled) yield return call.Target;
+    }
+
     internal void Schedule(Behaviour target, Action step, float delay, float interval)
     {
         // A step is the behaviour's own: its name is what CancelInvoke and IsInvoking go by.

@@ -13,7 +13,8 @@ namespace Lanestorm.Platform.Engine;
 
 /// <summary>
 /// Owns every scene object and runs the frame. One <see cref="Step"/> is one frame, in this fixed order:
-/// 1 input is sampled; 2 time advances; 3 a due scene change is applied; 4 new behaviours join and
+/// 1 input is sampled; 2 time advances, and a requested origin shift is applied (see
+/// <see cref="ShiftOrigin"/>); 3 a due scene change is applied; 4 new behaviours join and
 /// start; 5 physics moves bodies and reports contacts; 6 widgets route pointer, shortcut and focus
 /// input (clicks run their handlers here), then update; 7 due timers and delayed removals;
 /// 8 tweens; 9 late update; 10 visibility is reported; 11 removals are committed. The backend then draws.
@@ -29,6 +30,7 @@ public sealed class World
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new();
     private readonly Dictionary<Type, object> _owned = new();
+    private Vector3 _pendingShift;
 
     public World(int seed = 0, Log? log = null)
     {
@@ -189,6 +191,28 @@ public sealed class World
     public IEnumerable<T> FindAll<T>() where T : Component =>
         _objects.Where(o => !o.IsDestroyed).SelectMany(o => o.Components).OfType<T>().Where(c => !c.IsDestroyed);
 
+    /// <summary>
+    /// Asks to move the whole scene by <paramref name="delta"/> at the start of the next frame, so that
+    /// a journey of any length keeps its coordinates small and its floats precise. Every object of the scene
+    /// (not those kept across loads) moves with its children; the physics moves each collider's pose of the
+    /// last step along, so the sweep sees no motion and reports nothing new; world-space move tweens move
+    /// their ends. Then every behaviour gets <see cref="Behaviour.OnOriginShifted"/>: a behaviour that
+    /// keeps a world position in a field (a spawn point, a target, a last seen position) adds the delta
+    /// there. Requests in one frame add up. Shift by multiples of a power of two, such as 1024, and the
+    /// moved coordinates stay exact.
+    /// </summary>
+    public void ShiftOrigin(Vector3 delta)
+    {
+        if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y) || !float.IsFinite(delta.Z)) return;
+        _pendingShift += delta;
+    }
+
+    /// <summary>Shifts applied so far in this world, for tests and for caches that must refresh after one.</summary>
+    public int OriginShiftCount { get; private set; }
+
+    /// <summary>Whether a shift moves this object: every object of the scene does, those kept across loads do not.</summary>
+    public static bool MovesWithOrigin(SceneObject o) => !o.Transform.Root.Object.KeptAcrossLoads;
+
     /// <summary>Tells every behaviour that the app was paused (minimised, unfocused, quitting) or resumed.</summary>
     public void NotifyAppPaused(bool paused) => _lifecycle.AppPaused(paused);
 
@@ -197,6 +221,7 @@ public sealed class World
     {
         Input.Sample();
         Time.Advance(frameTime);
+        ApplyOriginShift();
         ApplyDueScene();
         _lifecycle.JoinAndStart();
         Physics.Step(Time.DeltaTime);
@@ -244,6 +269,19 @@ public sealed class World
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b) => _lifecycle.EnabledChanged(b);
+
+    private void ApplyOriginShift()
+    {
+        if (_pendingShift == Vector3.Zero) return;
+        var delta = _pendingShift;
+        _pendingShift = Vector3.Zero;
+        foreach (var o in _objects)
+            if (o.Transform.Parent is null && !o.IsDestroyed && !o.KeptAcrossLoads) o.Transform.Position += delta;
+        Physics.ShiftOrigin(delta);
+        Tweens.ShiftOrigin(delta);
+        OriginShiftCount++;
+        _lifecycle.OriginShifted(delta);
+    }
 
     private void ApplyDueScene()
     {

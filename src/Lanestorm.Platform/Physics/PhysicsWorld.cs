@@ -58,6 +58,13 @@ public sealed class PhysicsWorld
 
     public bool Raycast(Ray ray, out RaycastHit hit) => Raycast(ray, float.PositiveInfinity, out hit);
 
+    /// <summary>The scene moved by <paramref name="delta"/>: last step's poses move with it, so nothing seems to have travelled.</summary>
+    internal void ShiftOrigin(Vector3 delta)
+    {
+        foreach (var c in _broadPhase.Items)
+            if (c.HasPrevious && World.MovesWithOrigin(c.Owner)) c.PreviousCenter += delta;
+    }
+
     internal void Step(float deltaTime)
     {
         _step++;

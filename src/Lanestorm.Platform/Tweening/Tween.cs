@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Platform.Tweening;
@@ -46,6 +47,9 @@ public abstract class Tween
 
     /// <summary>The frame it was made in; it first moves in the next one, like a timer first fires after its delay.</summary>
     internal long CreatedFrame { get; set; }
+
+    /// <summary>The world moved by <paramref name="delta"/>; a tween that holds world positions moves them too.</summary>
+    internal virtual void ShiftOrigin(Vector3 delta) { }
 
     public Tween SetName(string name) { Name = name; return this; }
 

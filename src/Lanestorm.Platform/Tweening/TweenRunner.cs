@@ -30,6 +30,13 @@ public sealed class TweenRunner(World world)
         }
     }
 
+    /// <summary>The tweens not yet over; for checks that nothing outlives its object.</summary>
+    public IEnumerable<Tween> Running()
+    {
+        foreach (var t in _running) if (t.IsRunning) yield return t;
+        foreach (var t in _joining) if (t.IsRunning) yield return t;
+    }
+
     /// <summary>A value from <paramref name="from"/> to <paramref name="to"/> over <paramref name="time"/> seconds, owned by <paramref name="owner"/>.</summary>
     public Tween Value(SceneObject owner, float from, float to, float time) => Add(new ValueTween(owner, from, to, time));
 
@@ -69,6 +76,12 @@ public sealed class TweenRunner(World world)
         foreach (var t in _running) if (t.IsRunning && t.Owner == owner && t.Kind == kind) return true;
         foreach (var t in _joining) if (t.IsRunning && t.Owner == owner && t.Kind == kind) return true;
         return false;
+    }
+
+    internal void ShiftOrigin(Vector3 delta)
+    {
+        foreach (var t in _running) if (t.IsRunning && World.MovesWithOrigin(t.Owner)) t.ShiftOrigin(delta);
+        foreach (var t in _joining) if (t.IsRunning && World.MovesWithOrigin(t.Owner)) t.ShiftOrigin(delta);
     }
 
     internal void Step()

@@ -2,21 +2,15 @@ using System.Diagnostics;
 
 namespace Lanestorm.EndToEnd.Tests.Desktop;
 
-/// <summary>
-/// An Xvfb server on a free display number, started for one test and stopped after it. A killed server
-/// cannot remove its lock and socket, so this removes its own; a lock left by a server that is no
-/// longer running does not keep its number taken (Xvfb replaces such a lock and socket itself).
-/// </summary>
+/// <summary>An Xvfb server on a free display number, started for one test and stopped after it.</summary>
 internal sealed class VirtualDisplay : IDisposable
 {
     private readonly Process _server;
-    private readonly int _number;
 
-    private VirtualDisplay(Process server, int number)
+    private VirtualDisplay(Process server, string name)
     {
         _server = server;
-        _number = number;
-        Name = $":{number}";
+        Name = name;
     }
 
     /// <summary>Like ":93".</summary>
@@ -33,39 +27,37 @@ internal sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Start(int width = 1280, int height = 720)
     {
-        for (var attempt = 0; attempt < 20; attempt++)
+        for (var attempt = 0; attempt < 40; attempt++)
         {
             var number = Random.Shared.Next(100, 400);
-            var lockPid = LockOwner(number);
-            if (lockPid is { } owner ? IsRunning(owner) : File.Exists(SocketOf(number))) continue;
-            var started = DateTime.UtcNow.AddSeconds(-1);
+            var lockFile = $"/tmp/.X{number}-lock";
+            // A lock left by a server that was killed names a process that is gone: Xvfb takes such a number over.
+            if (LockHolder(lockFile) is { } holder && Directory.Exists($"/proc/{holder}")) continue;
             var start = new ProcessStartInfo(ToolPath.Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
                 start.ArgumentList.Add(a);
+            var started = DateTime.UtcNow.AddSeconds(-1);
             var server = Process.Start(start)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
+            var socket = $"/tmp/.X11-unix/X{number}";
             var clock = Stopwatch.StartNew();
-            // Ready once the lock is this server's and its socket is new (an old one may still be there).
-            bool Ready() => LockOwner(number) == server.Id && File.Exists(SocketOf(number)) && File.GetLastWriteTimeUtc(SocketOf(number)) >= started;
+            // Ready once the lock is this server's and its socket is new (a stale one may still lie there).
+            bool Ready() => LockHolder(lockFile) == server.Id && File.Exists(socket) && File.GetLastWriteTimeUtc(socket) >= started;
             while (clock.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !Ready()) Thread.Sleep(50);
-            if (!server.HasExited && Ready()) return new VirtualDisplay(server, number);
-            if (!server.HasExited) server.Kill();
+            if (!server.HasExited && Ready()) return new VirtualDisplay(server, $":{number}");
+            Stop(server);
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb did not start on any free display number.");
     }
 
-    private static string LockOf(int number) => $"/tmp/.X{number}-lock";
-
-    private static string SocketOf(int number) => $"/tmp/.X11-unix/X{number}";
-
-    /// <summary>The process id written in the display's lock file, or null without a readable one.</summary>
-    private static int? LockOwner(int number)
+    /// <summary>The process id an X lock file names, or null when there is none to read.</summary>
+    private static int? LockHolder(string lockFile)
     {
         try
         {
-            return int.TryParse(File.ReadAllText(LockOf(number)).Trim(), out var pid) ? pid : null;
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) ? pid : null;
         }
         catch (IOException)
         {
@@ -77,20 +69,19 @@ internal sealed class VirtualDisplay : IDisposable
         }
     }
 
-    private static bool IsRunning(int pid)
+    /// <summary>Asks the server to end (SIGTERM, so it removes its lock and socket), and kills it only if it will not.</summary>
+    private static void Stop(Process server)
     {
         try
         {
-            using var p = Process.GetProcessById(pid);
-            return !p.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
+            if (server.HasExited) return;
+            using (var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false }))
+                term?.WaitForExit(5000);
+            if (!server.WaitForExit(5000)) server.Kill();
+            server.WaitForExit(5000);
         }
         catch (InvalidOperationException)
         {
-            return false;
         }
     }
 
@@ -107,34 +98,7 @@ internal sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            if (!_server.HasExited) _server.Kill();
-            _server.WaitForExit(5000);
-        }
-        catch (InvalidOperationException)
-        {
-        }
-        // Killed, the server leaves its lock and socket behind; they are ours only while the lock names it.
-        if (_server.HasExited && LockOwner(_number) == _server.Id)
-        {
-            TryDelete(SocketOf(_number));
-            TryDelete(LockOf(_number));
-        }
+        Stop(_server);
         _server.Dispose();
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
     }
 }

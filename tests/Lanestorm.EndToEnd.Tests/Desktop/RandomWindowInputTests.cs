@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Lanestorm.EndToEnd.Tests.Desktop;
+
+/// <summary>Random keys, clicks, drags and window resizes in the real window (the headless form in the game tests runs far longer).</summary>
+public sealed class RandomWindowInputTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+    private static readonly string[] Keys = ["Left", "Right", "a", "d", "space", "Down", "s", "Up", "w", "c", "Return", "Tab", "Escape", "BackSpace", "g", "F11", "p", "x"];
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("lanestorm-random-").FullName;
+
+    [SkippableTheory]
+    [InlineData("2.CityLevel", 41)]
+    [InlineData("3.UrbanLevel", 42)]
+    public void Random_keys_clicks_and_resizes_in_the_window_raise_nothing_and_leave_a_good_store(string scene, int seed)
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no virtual display: {missing}");
+        using var display = VirtualDisplay.Start();
+        File.WriteAllText(Path.Combine(_dataDir, "settings.json"), "{\"ints\": {\"USER_COINS\": 120}, \"floats\": {}}");
+        using var program = ProgramProcess.Start(["--scene", scene, "--data-dir", _dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture)],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(program.WaitForLine(l => l.Contains($"scene '{scene}'"), Patience) is not null, "level never opened:\n" + program.Transcript);
+
+        var pick = new Random(seed);
+        var seconds = Environment.GetEnvironmentVariable("LANESTORM_LONG_TESTS") == "1" ? 120 : 15;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var actions = 0;
+        var held = new HashSet<string>();
+        while (clock.Elapsed.TotalSeconds < seconds && program.WaitForExit(TimeSpan.Zero) is null)
+        {
+            actions++;
+            switch (pick.Next(10))
+            {
+                case < 4:
+                    var key = Keys[pick.Next(Keys.Length)];
+                    if (held.Remove(key)) display.XDoTool("keyup", key);
+                    else if (pick.Next(2) == 0) display.XDoTool("key", key);
+                    else { held.Add(key); display.XDoTool("keydown", key); }
+                    break;
+                case < 7:
+                    display.XDoTool("mousemove", pick.Next(0, 1280).ToString(CultureInfo.InvariantCulture), pick.Next(0, 720).ToString(CultureInfo.InvariantCulture));
+                    if (pick.Next(2) == 0) display.XDoTool("click", (1 + pick.Next(3)).ToString(CultureInfo.InvariantCulture));
+                    break;
+                case 7:
+                    // A drag from one place to another.
+                    display.XDoTool("mousedown", "1");
+                    display.XDoTool("mousemove", pick.Next(0, 1280).ToString(CultureInfo.InvariantCulture), pick.Next(0, 720).ToString(CultureInfo.InvariantCulture));
+                    display.XDoTool("mouseup", "1");
+                    break;
+                default:
+                    int[] sides = [100, 320, 480, 640, 900, 1280];
+                    display.XDoTool("search", "--name", "Lanestorm", "windowsize", "%@",
+                        sides[pick.Next(sides.Length)].ToString(CultureInfo.InvariantCulture), sides[pick.Next(sides.Length)].ToString(CultureInfo.InvariantCulture));
+                    break;
+            }
+            Thread.Sleep(pick.Next(10, 80));
+        }
+        foreach (var key in held) display.XDoTool("keyup", key);
+
+        Assert.True(program.WaitForExit(TimeSpan.Zero) is null, $"the program ended during random input after {actions} actions:\n" + program.Transcript);
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Patience));
+        Assert.DoesNotContain(program.Lines, l => l.Contains("[error]") || l.Contains("Unhandled", StringComparison.OrdinalIgnoreCase));
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDir, "settings.json")));
+        Assert.True(json.RootElement.GetProperty("ints").GetProperty("USER_COINS").GetInt32() >= 0);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+    }
+}

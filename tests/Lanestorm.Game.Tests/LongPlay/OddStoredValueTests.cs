@@ -1,0 +1,139 @@
+using System.Reflection;
+using Lanestorm.Game.Content;
+using Lanestorm.Game.Hud;
+using Lanestorm.Game.Progression;
+using Lanestorm.Game.State;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Storage;
+
+namespace Lanestorm.Game.Tests.LongPlay;
+
+public sealed class OddStoredValueTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "lanestorm-odd-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private static readonly string[] AllKeys = typeof(StoredKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).Order(StringComparer.Ordinal).ToArray();
+
+    /// <summary>Negative, zero, a switch of 2, indices of 7 and -1, levels of 9, 1000 and -3, a count of -5, huge and the ends of int.</summary>
+    private static readonly int[] OddInts = [-1, 0, 2, 7, 9, 1000, -3, -5, 1_000_000_000, int.MaxValue, int.MinValue];
+
+    public static TheoryData<string, int> EveryKeyAtEveryOddInt()
+    {
+        var rows = new TheoryData<string, int>();
+        foreach (var key in AllKeys)
+            foreach (var value in OddInts) rows.Add(key, value);
+        return rows;
+    }
+
+    /// <summary>Rides both levels, with a crash and a new run between: the whole of what exists to play.</summary>
+    private static void RideBothLevels(World world, MemoryLogSink logs)
+    {
+        var session = GameSession.Of(world);
+        foreach (var scene in new[] { GameScenes.CityLevel, GameScenes.UrbanLevel })
+        {
+            world.Scenes.Load(scene);
+            world.Run(150, GameHarness.Dt);
+            var ride = session.Ride;
+            var bike = Assert.IsType<Lanestorm.Game.Ride.PlayerBike>(ride.Bike);
+            Assert.True(ride.Distance > 0, $"{scene}: the bike did not move");
+            bike.PlayerCrashedIntoTraffic(world.CreateObject("car"));
+            world.Run(180, GameHarness.Dt);
+            Assert.True(ride.IsEnded);
+        }
+        foreach (var o in world.Objects)
+        {
+            var p = o.Transform.Position;
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"{o.Name} at {p}");
+        }
+        Assert.DoesNotContain(logs.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryKeyAtEveryOddInt))]
+    public void Every_stored_key_at_an_odd_value_lets_both_levels_be_ridden(string key, int value)
+    {
+        var logs = new MemoryLogSink();
+        var world = new World(3, new Log(logs));
+        world.Settings.SetInt(key, value);
+        // The same key also as a float, at the largest finite numbers a file can hold.
+        world.Settings.SetFloat(key, value < 0 ? float.MinValue : float.MaxValue);
+        GameBootstrap.Compose(world, TestSounds.Clips);
+        RideBothLevels(world, logs);
+    }
+
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("2147483647")]
+    [InlineData("-2147483648")]
+    [InlineData("2147483648")]
+    [InlineData("1e400")]
+    [InlineData("-1e400")]
+    [InlineData("1.5")]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("null")]
+    public void A_settings_file_with_every_key_at_one_odd_number_loads_and_lets_both_levels_be_ridden(string number)
+    {
+        Directory.CreateDirectory(_folder);
+        var entries = string.Join(", ", AllKeys.Select(k => $"\"{k}\": {number}"));
+        File.WriteAllText(Path.Combine(_folder, StoredSettings.FileName), $"{{\"ints\": {{{entries}}}, \"floats\": {{{entries}}}}}");
+        var logs = new MemoryLogSink();
+        var log = new Log(logs);
+        var world = new World(3, log) { Settings = StoredSettings.Load(_folder, log) };
+        GameBootstrap.Compose(world, TestSounds.Clips);
+        RideBothLevels(world, logs);
+        // What the game saves afterwards is a good file: the next start loads it without a warning.
+        world.NotifyAppPaused(true);
+        var again = new MemoryLogSink();
+        StoredSettings.Load(_folder, new Log(again));
+        Assert.DoesNotContain(again.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(-5, true, 1)]
+    [InlineData(-1, true, 1)]
+    [InlineData(2, true, 3)]
+    [InlineData(3, false, 3)]
+    [InlineData(1000, false, 1000)]
+    [InlineData(int.MaxValue, false, int.MaxValue)]
+    [InlineData(int.MinValue, true, 1)]
+    public void The_tutorial_count_is_clamped_where_it_is_read(int stored, bool shown, int after)
+    {
+        var world = new World(1);
+        world.Settings.SetInt(StoredKeys.TutorialShowCount, stored);
+        GameBootstrap.Compose(world, TestSounds.Clips);
+        world.Scenes.Load(GameScenes.CityLevel);
+        world.Step(GameHarness.Dt);
+        Assert.Equal(shown, world.FindAll<TiltTutorial>().Any(t => !t.Owner.IsDestroyPending));
+        Assert.Equal(after, world.Settings.GetInt(StoredKeys.TutorialShowCount, 0));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void A_bike_index_out_of_range_rides_and_shows_the_first_bike(int index)
+    {
+        var world = new World(1);
+        world.Settings.SetInt(StoredKeys.SelectedBike, index);
+        GameBootstrap.Compose(world, TestSounds.Clips);
+        Assert.Equal(0, BikeSelection.RiddenBike(BikeSelection.GetCurrentBike(world.Settings)));
+        world.Scenes.Load(GameScenes.UrbanLevel);
+        world.Step(GameHarness.Dt);
+        Assert.Equal(BikeTemplates.All[0].Name, world.FindAll<Lanestorm.Game.Ride.PlayerBike>().Single().Owner.Template!.Name);
+        // The speedometer shows the first bike's reading too (it adds the bike's index in degrees).
+        var screen = GameSession.Of(world).Ride.Screen!;
+        world.Run(900, GameHarness.Dt);
+        var shown = screen.SpeedoMeterNeedle!.Transform.Rotation;
+        var expected = MathEx.Euler(0f, 0f, screen.NeedleRotations[(int)NeedleState.Riding]);
+        Assert.True(MathEx.Angle(expected, shown) < 4f, $"needle {MathEx.Angle(expected, shown)} degrees off");
+    }
+}
