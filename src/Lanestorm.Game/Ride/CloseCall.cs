@@ -30,6 +30,9 @@ public sealed class CloseCall : GameBehaviour
         if (other.Owner.Tag.Contains(GameTags.Player, StringComparison.Ordinal)) EntrancePoint = other.Owner.Transform.Position;
     }
 
+    // The entry is a world position: it moves with the scene when the world is moved back.
+    protected override void OnOriginShifted(Vector3 delta) => EntrancePoint += delta;
+
     protected override void OnTriggerExit(Collider other)
     {
         if (Ride.IsShieldOn) return;

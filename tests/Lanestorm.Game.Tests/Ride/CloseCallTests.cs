@@ -62,6 +62,21 @@ public class CloseCallTests
         Assert.Equal(awards > 0, f.Game.Ride.Coins > 0 || f.Game.Ride.NitrousStock > 0f);
     }
 
+    [Theory]
+    [InlineData(15f, 0)]
+    [InlineData(30f, 1)]
+    public void A_move_back_towards_the_origin_while_inside_keeps_the_passage_as_ridden(float distance, int awards)
+    {
+        var f = new Fixture();
+        f.Rider.Transform.Position = new Vector3(1000f, 5f, 0f);
+        f.Game.Run(1);
+        f.Game.World.ShiftOrigin(new Vector3(0f, 0f, -8192f));
+        f.Game.Run(1);
+        f.Rider.Transform.Position = new Vector3(1000f + distance, 5f, -8192f);
+        f.Game.Run(2);
+        Assert.Equal(awards, f.Game.Ride.CloseCalls);
+    }
+
     [Fact]
     public void A_bike_that_leaves_while_shielded_earns_nothing_even_if_it_entered_before()
     {
