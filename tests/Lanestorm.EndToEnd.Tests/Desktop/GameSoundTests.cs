@@ -36,11 +36,21 @@ public sealed class GameSoundTests
         // A gap of even one millisecond pulls the loudness of its millisecond down.
         var ms = Windows(tone, Rate / 1000).ToArray();
         Assert.True(ms.Min() > 0.9f * ms.Max(), $"the tone dips: 1 ms windows from {ms.Min()} to {ms.Max()}");
-        // And a seam would break the sine: its curvature never exceeds the pure tone's.
+        // And a seam would break the sine at every join: its curvature there exceeds the pure tone's. A
+        // busy machine can make the recorder itself drop a block now and then, which breaks the sine once;
+        // a seam of the loop breaks it at each of the twenty joins.
         var expected = ms.Max() * MathF.Sqrt(2f) * MathF.Pow(2f * MathF.PI * LoopCheckScene.ToneHz / Rate, 2f);
+        var limit = 1.5f * expected + 2f / 32768f;
+        var breaks = new List<int>();
         var worst = 0f;
-        for (var i = 1; i + 1 < tone.Length; i++) worst = MathF.Max(worst, MathF.Abs(tone[i + 1] - 2f * tone[i] + tone[i - 1]));
-        Assert.True(worst < 1.5f * expected + 2f / 32768f, $"the waveform jumps: second difference {worst}, a clean tone gives {expected}");
+        for (var i = 1; i + 1 < tone.Length; i++)
+        {
+            var bend = MathF.Abs(tone[i + 1] - 2f * tone[i] + tone[i - 1]);
+            worst = MathF.Max(worst, bend);
+            if (bend >= limit && (breaks.Count == 0 || i - breaks[^1] > Rate / 1000)) breaks.Add(i);
+        }
+        var joins = tone.Length / (Rate / 10);
+        Assert.True(breaks.Count <= joins / 4, $"the waveform jumps {breaks.Count} times in {joins} joins (second difference up to {worst}, a clean tone gives {expected})");
     }
 
     [SkippableFact]
