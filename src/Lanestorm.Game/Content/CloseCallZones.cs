@@ -32,6 +32,7 @@ public static class CloseCallZones
         zone.Tag = ZoneTag;
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
+        box.Layer = GameLayers.CloseCallZones;
         box.Center = solid.Center + new Vector3(0f, TopMargin / 2f, 0f);
         box.Size = solid.Size + new Vector3(2f * SideMargin, TopMargin, 2f * EndMargin);
         return zone.AddComponent<CloseCall>();

@@ -15,6 +15,7 @@ public static class GameBootstrap
     public static GameSession Compose(World world, SoundClips sounds)
     {
         var session = GameSession.Of(world);
+        GameLayers.Configure(world.Physics);
         world.Build(() =>
         {
             world.CreateObject("CoinsManager").AddComponent<CoinsManager>();

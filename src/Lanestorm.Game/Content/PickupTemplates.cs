@@ -54,6 +54,7 @@ public static class PickupTemplates
             CoinArt.Build(coin);
             var box = coin.AddComponent<BoxCollider>();
             box.IsTrigger = true;
+            box.Layer = GameLayers.Pickups;
             box.Size = CoinArt.ColliderSize;
             coin.AddComponent<Coin>();
             coin.AddComponent<CoinRotate>().Speed = CoinSpin;
@@ -65,6 +66,7 @@ public static class PickupTemplates
         PickupArt.Build(root, kind);
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
+        box.Layer = GameLayers.Pickups;
         box.Center = PickupArt.Centre;
         box.Size = PickupArt.ColliderSize;
         root.AddComponent<CoinRotate>().Speed = PickupSpin;

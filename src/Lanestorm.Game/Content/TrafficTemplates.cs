@@ -57,6 +57,7 @@ public static class TrafficTemplates
         root.Tag = GameTags.TrafficCar;
         if (k.Oncoming) root.Transform.Rotation = MathEx.Euler(0f, 180f, 0f);
         var box = root.AddComponent<BoxCollider>();
+        box.Layer = GameLayers.Traffic;
         box.Center = model.ColliderCenter + shift;
         box.Size = model.Size;
         CloseCallZones.AddTo(root, box);

@@ -31,6 +31,20 @@ public abstract class Collider : Component
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>Collision layer, 0 to 31; pairs of layers the world ignores are never tested (<see cref="PhysicsWorld.IgnoreLayerCollision"/>).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, PhysicsWorld.MaxLayer);
+            _layer = value;
+        }
+    }
+
+    private int _layer;
+
     /// <summary>The rigid body on this object or the nearest ancestor that has one.</summary>
     public Rigidbody? AttachedRigidbody
     {

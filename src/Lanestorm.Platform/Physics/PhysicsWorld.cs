@@ -15,8 +15,12 @@ public sealed class PhysicsWorld
     private readonly BroadPhase _broadPhase = new();
     private readonly ContactTracker _contacts = new();
     private readonly List<Collider> _fresh = new();
+    // Bit b of entry a: layers a and b never meet. Kept symmetric.
+    private readonly uint[] _ignoredLayers = new uint[MaxLayer + 1];
     private int _nextColliderId;
     private long _step;
+
+    public const int MaxLayer = 31;
 
     public PhysicsWorld(World world) => World = world;
 
@@ -32,6 +36,39 @@ public sealed class PhysicsWorld
 
     /// <summary>Bumped whenever a body comes or goes or an object changes parent, so colliders find their body again.</summary>
     internal int AttachStamp { get; private set; }
+
+    /// <summary>
+    /// Colliders on layers <paramref name="a"/> and <paramref name="b"/> never touch (or touch again, with
+    /// <paramref name="ignore"/> false): their pairs are skipped before the box test, and a pair already
+    /// touching ends at the next step as if the two had parted. Raycasts see every layer.
+    /// </summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        if (ignore)
+        {
+            _ignoredLayers[a] |= 1u << b;
+            _ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            _ignoredLayers[a] &= ~(1u << b);
+            _ignoredLayers[b] &= ~(1u << a);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        return (_ignoredLayers[a] & (1u << b)) != 0;
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer is < 0 or > MaxLayer) throw new ArgumentOutOfRangeException(name, layer, $"A layer is 0 to {MaxLayer}.");
+    }
 
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>, trigger volumes included.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
@@ -98,6 +135,7 @@ public sealed class PhysicsWorld
             var aBody = a.SimBody;
             var aMin = a.SweptMin;
             var aMax = a.SweptMax;
+            var aIgnores = _ignoredLayers[a.Layer];
             for (var j = i + 1; j < items.Length; j++)
             {
                 var b = items[j];
@@ -105,6 +143,7 @@ public sealed class PhysicsWorld
                 var bBody = b.SimBody;
                 // Scenery never meets scenery, and the parts of one body never meet each other.
                 if (aBody is null ? bBody is null : aBody == bBody) continue;
+                if ((aIgnores & (1u << b.Layer)) != 0) continue;
                 if (b.SweptMin.X > aMax.X || b.SweptMax.X < aMin.X || b.SweptMin.Y > aMax.Y || b.SweptMax.Y < aMin.Y) continue;
                 if (OrientedBox.SweptOverlap(a.Box, a.PreviousCenter, b.Box, b.PreviousCenter)) _contacts.Touch(a, b, _step);
             }
