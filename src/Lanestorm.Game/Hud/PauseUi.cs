@@ -15,6 +15,11 @@ public sealed class PauseUi : GameBehaviour
     /// <summary>The HUD root: hidden while paused, shown again on resume.</summary>
     public SceneObject? Hud;
 
+    /// <summary>The brake and nitrous touch buttons: hidden with the HUD, so nothing of the ride shows through the screen.</summary>
+    public SceneObject? BikeControlsUi;
+
+    private bool _buttonsWereShown;
+
     private long _openedFrame = -1;
     private long _closedFrame = -1;
 
@@ -31,6 +36,9 @@ public sealed class PauseUi : GameBehaviour
         Ride.IsPaused = true;
         World.Time.TimeScale = 0f;
         Hud?.SetActive(false);
+        // A button held now still gets its release: the widgets end a press on a hidden button too.
+        _buttonsWereShown = BikeControlsUi is { ActiveSelf: true };
+        BikeControlsUi?.SetActive(false);
         Owner.SetActive(true);
         _openedFrame = Time.FrameCount;
     }
@@ -46,6 +54,7 @@ public sealed class PauseUi : GameBehaviour
         Owner.SetActive(false);
         _closedFrame = Time.FrameCount;
         Hud?.SetActive(true);
+        if (_buttonsWereShown) BikeControlsUi?.SetActive(true);
         World.Time.TimeScale = 1f;
         Ride.IsPaused = false;
     }

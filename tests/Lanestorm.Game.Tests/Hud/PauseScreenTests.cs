@@ -65,6 +65,33 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void The_touch_buttons_hide_with_the_hud_a_brake_let_go_while_paused_ends_and_nothing_new_is_pressed()
+    {
+        var game = Riding();
+        var buttons = game.Ride.Screen!.BikeControlsUi!;
+        game.Ride.Nitrous!.UpdateNitrousCount(10f);
+        game.Input.Press(Key.S);
+        game.Run(2);
+        Assert.True(game.Session.IsBrakeOn);
+
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        Assert.True(Pause(game).IsOpen);
+        Assert.False(buttons.ActiveSelf);
+
+        game.Input.Release(Key.S);
+        game.Input.Tap(Key.Space);
+        game.Run(2);
+        Assert.False(game.Session.IsBrakeOn);
+        Assert.False(game.Ride.Nitrous.IsNitrousOn);
+
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        Assert.False(Pause(game).IsOpen);
+        Assert.True(buttons.ActiveSelf);
+    }
+
+    [Fact]
     public void The_resume_button_resumes_like_escape_and_the_key_held_through_it_does_not_pause_again()
     {
         var game = Riding();
