@@ -40,11 +40,15 @@ public sealed class NitrousIndicator : GameBehaviour
 
     public float GetNitrousCount() => Ride.NitrousStock;
 
-    /// <summary>Adds to the stock without a limit and tells the HUD's counter; the label is left to <see cref="UpdateNitrousDisplay"/>.</summary>
+    /// <summary>
+    /// Adds to the stock without a limit, tells the HUD's counter and refreshes the label, so the button
+    /// never shows less than the counter after an award that does not go through <see cref="UpdateNitrousDisplay"/>.
+    /// </summary>
     public void UpdateNitrousCount(float amount)
     {
         Ride.NitrousStock += amount;
         Ride.RaiseNitrousCountUpdated();
+        RefreshLabel();
     }
 
     public void UpdateNitrousDisplay()
@@ -55,6 +59,11 @@ public sealed class NitrousIndicator : GameBehaviour
             Ride.SpeedFactor = 1f;
             Ride.RaiseNitrousFinished();
         }
+        RefreshLabel();
+    }
+
+    private void RefreshLabel()
+    {
         // A new text only when the whole number changes: a burn refreshes every frame.
         var whole = MathEx.RoundToInt(Ride.NitrousStock);
         if (whole != _shownCount) CountText = FormatCount(Ride.NitrousStock);
