@@ -30,10 +30,13 @@ public sealed class NitrousIndicator : GameBehaviour
     public string CountText { get; private set; } = "000";
 
     private int _shownCount;
+    private bool _hasEmptiedStock;
 
     protected override void OnEnabled()
     {
-        Ride.NitrousStock = 0f;
+        // A run starts with an empty stock; enabled again (the HUD shown after a pause) it keeps what it has.
+        if (!_hasEmptiedStock) Ride.NitrousStock = 0f;
+        _hasEmptiedStock = true;
         Ride.Nitrous = this;
         UpdateNitrousDisplay();
     }
