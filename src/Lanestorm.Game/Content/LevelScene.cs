@@ -82,7 +82,7 @@ public static class LevelScene
         var gameOver = GameOverScreen.Build(world).Owner;
         controller.GameOverUi = gameOver;
         var pause = PauseScreen.Build(world, hud.Hud);
-        pause.BikeControlsUi = hud.Buttons;
+        pause.HiddenWhileOpen.AddRange([hud.Buttons, hud.NitrousScreenEffect]);
         hud.Controls.PauseUi = pause.Owner;
         LoadingOverlay.Build(world);
 

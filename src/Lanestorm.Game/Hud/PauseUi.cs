@@ -15,10 +15,14 @@ public sealed class PauseUi : GameBehaviour
     /// <summary>The HUD root: hidden while paused, shown again on resume.</summary>
     public SceneObject? Hud;
 
-    /// <summary>The brake and nitrous touch buttons: hidden with the HUD, so nothing of the ride shows through the screen.</summary>
-    public SceneObject? BikeControlsUi;
+    /// <summary>
+    /// What else of the ride draws on the screen (the touch buttons, the burn's screen effect): hidden
+    /// with the HUD, so nothing of it shows through, and shown again on resume if it was up.
+    /// </summary>
+    public List<SceneObject> HiddenWhileOpen { get; } = new();
 
-    private bool _buttonsWereShown;
+    private readonly List<SceneObject> _hidden = new();
+    private bool _wasBoostOn;
 
     private long _openedFrame = -1;
     private long _closedFrame = -1;
@@ -37,8 +41,15 @@ public sealed class PauseUi : GameBehaviour
         World.Time.TimeScale = 0f;
         Hud?.SetActive(false);
         // A button held now still gets its release: the widgets end a press on a hidden button too.
-        _buttonsWereShown = BikeControlsUi is { ActiveSelf: true };
-        BikeControlsUi?.SetActive(false);
+        _hidden.Clear();
+        foreach (var o in HiddenWhileOpen)
+        {
+            if (o.IsDestroyed || !o.ActiveSelf) continue;
+            o.SetActive(false);
+            _hidden.Add(o);
+        }
+        _wasBoostOn = Ride.Sounds?.BoostAudioControl is { Enabled: true };
+        if (_wasBoostOn) Ride.Sounds!.BoostAudioControl!.Enabled = false;
         Owner.SetActive(true);
         _openedFrame = Time.FrameCount;
     }
@@ -54,7 +65,10 @@ public sealed class PauseUi : GameBehaviour
         Owner.SetActive(false);
         _closedFrame = Time.FrameCount;
         Hud?.SetActive(true);
-        if (_buttonsWereShown) BikeControlsUi?.SetActive(true);
+        foreach (var o in _hidden)
+            if (!o.IsDestroyed) o.SetActive(true);
+        _hidden.Clear();
+        if (_wasBoostOn && Ride.Sounds?.BoostAudioControl is { } boost) boost.Enabled = true;
         World.Time.TimeScale = 1f;
         Ride.IsPaused = false;
     }

@@ -77,6 +77,8 @@ public class PlayerBike : GameBehaviour
     {
         if (State == RiderState.Riding)
         {
+            // Paused, the burn's look stays as the pause screen left it: hidden, and the boost silent.
+            if (Ride.IsPaused) return;
             Look();
             RideOn();
         }
