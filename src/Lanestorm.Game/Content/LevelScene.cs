@@ -82,7 +82,7 @@ public static class LevelScene
         var gameOver = GameOverScreen.Build(world).Owner;
         controller.GameOverUi = gameOver;
         var pause = PauseScreen.Build(world, hud.Hud);
-        pause.HiddenWhileOpen.AddRange([hud.Buttons, hud.NitrousScreenEffect]);
+        pause.HiddenWhileOpen.Add(hud.Buttons);
         hud.Controls.PauseUi = pause.Owner;
         LoadingOverlay.Build(world);
 

@@ -16,13 +16,12 @@ public sealed class PauseUi : GameBehaviour
     public SceneObject? Hud;
 
     /// <summary>
-    /// What else of the ride draws on the screen (the touch buttons, the burn's screen effect): hidden
-    /// with the HUD, so nothing of it shows through, and shown again on resume if it was up.
+    /// What else of the ride draws on the screen (the touch buttons): hidden with the HUD, so nothing of
+    /// it shows through, and shown again on resume if it was up. The burn's look is the bike's to hide.
     /// </summary>
     public List<SceneObject> HiddenWhileOpen { get; } = new();
 
     private readonly List<SceneObject> _hidden = new();
-    private bool _wasBoostOn;
 
     private long _openedFrame = -1;
     private long _closedFrame = -1;
@@ -48,8 +47,6 @@ public sealed class PauseUi : GameBehaviour
             o.SetActive(false);
             _hidden.Add(o);
         }
-        _wasBoostOn = Ride.Sounds?.BoostAudioControl is { Enabled: true };
-        if (_wasBoostOn) Ride.Sounds!.BoostAudioControl!.Enabled = false;
         Owner.SetActive(true);
         _openedFrame = Time.FrameCount;
     }
@@ -68,7 +65,6 @@ public sealed class PauseUi : GameBehaviour
         foreach (var o in _hidden)
             if (!o.IsDestroyed) o.SetActive(true);
         _hidden.Clear();
-        if (_wasBoostOn && Ride.Sounds?.BoostAudioControl is { } boost) boost.Enabled = true;
         World.Time.TimeScale = 1f;
         Ride.IsPaused = false;
     }

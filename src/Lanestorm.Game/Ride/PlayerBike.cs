@@ -77,8 +77,6 @@ public class PlayerBike : GameBehaviour
     {
         if (State == RiderState.Riding)
         {
-            // Paused, the burn's look stays as the pause screen left it: hidden, and the boost silent.
-            if (Ride.IsPaused) return;
             Look();
             RideOn();
         }
@@ -114,11 +112,12 @@ public class PlayerBike : GameBehaviour
     public void ShowNitrousParticle()
     {
         ParticleParent?.SetActive(true);
-        SetBoostSound(true);
+        // Under the pause screen the burn neither shows on the screen nor sounds; both come back on resume.
+        SetBoostSound(!Ride.IsPaused);
         if (Ride.Screen is { } screen)
         {
             screen.Needle = NeedleState.Nitrous;
-            screen.NitrousParticle?.SetActive(true);
+            screen.NitrousParticle?.SetActive(!Ride.IsPaused);
         }
         IsUsingNitrous = true;
         BackCurrentRotation = BackRotationTarget;
