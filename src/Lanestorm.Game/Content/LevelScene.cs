@@ -81,7 +81,9 @@ public static class LevelScene
         // The pause and game over screens and the loading overlay are canvases of their own, drawn over the UI Root.
         var gameOver = GameOverScreen.Build(world).Owner;
         controller.GameOverUi = gameOver;
-        hud.Controls.PauseUi = PauseScreen.Build(world, hud.Hud).Owner;
+        var pause = PauseScreen.Build(world, hud.Hud);
+        pause.HiddenWhileOpen.Add(hud.Buttons);
+        hud.Controls.PauseUi = pause.Owner;
         LoadingOverlay.Build(world);
 
         var tutorialParent = WidgetFactory.Rect(ui, "TutorialParent", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero).Owner;

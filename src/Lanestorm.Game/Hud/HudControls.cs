@@ -23,6 +23,9 @@ public sealed class HudControls : GameBehaviour
     /// <summary>The nitrous counter's pop; optional.</summary>
     public TweenWidget? NitrousAnim;
 
+    private float _coinsFontSize;
+    private float _nitrousFontSize;
+
     protected override void OnEnabled()
     {
         Ride.CoinCountUpdated += OnCoinsCountUpdated;
@@ -45,15 +48,27 @@ public sealed class HudControls : GameBehaviour
     public void OnCoinsCountUpdated(object? sender, EventArgs args)
     {
         if (Ride.IsEnded) return;
-        CoinsText?.SetNumber(Ride.Coins, CounterDigits);
+        ShowCount(CoinsText, Ride.Coins, ref _coinsFontSize);
         CoinsAnim?.Replay();
     }
 
     public void OnNitrousCountUpdated(object? sender, EventArgs args)
     {
         if (Ride.IsEnded) return;
-        NitrousText?.SetNumber(CounterValue(Ride.Nitrous?.GetNitrousCount() ?? Ride.NitrousStock), CounterDigits);
+        ShowCount(NitrousText, CounterValue(Ride.Nitrous?.GetNitrousCount() ?? Ride.NitrousStock), ref _nitrousFontSize);
         NitrousAnim?.Replay();
+    }
+
+    /// <summary>
+    /// The counters are laid out for three digits beside their icons; a longer count shrinks its text to
+    /// the same width, so a long ride's four-digit coin count does not run into the coin.
+    /// </summary>
+    private static void ShowCount(Label? label, long value, ref float layoutFontSize)
+    {
+        if (label is null) return;
+        if (layoutFontSize <= 0f) layoutFontSize = label.FontSize;
+        label.SetNumber(value, CounterDigits);
+        label.FontSize = layoutFontSize * MathF.Min(1f, CounterDigits / (float)label.Text.Length);
     }
 
     public void PauseClicked()

@@ -30,21 +30,28 @@ public sealed class NitrousIndicator : GameBehaviour
     public string CountText { get; private set; } = "000";
 
     private int _shownCount;
+    private bool _hasEmptiedStock;
 
     protected override void OnEnabled()
     {
-        Ride.NitrousStock = 0f;
+        // A run starts with an empty stock; enabled again (the HUD shown after a pause) it keeps what it has.
+        if (!_hasEmptiedStock) Ride.NitrousStock = 0f;
+        _hasEmptiedStock = true;
         Ride.Nitrous = this;
         UpdateNitrousDisplay();
     }
 
     public float GetNitrousCount() => Ride.NitrousStock;
 
-    /// <summary>Adds to the stock without a limit and tells the HUD's counter; the label is left to <see cref="UpdateNitrousDisplay"/>.</summary>
+    /// <summary>
+    /// Adds to the stock without a limit, tells the HUD's counter and refreshes the label, so the button
+    /// never shows less than the counter after an award that does not go through <see cref="UpdateNitrousDisplay"/>.
+    /// </summary>
     public void UpdateNitrousCount(float amount)
     {
         Ride.NitrousStock += amount;
         Ride.RaiseNitrousCountUpdated();
+        RefreshLabel();
     }
 
     public void UpdateNitrousDisplay()
@@ -55,6 +62,11 @@ public sealed class NitrousIndicator : GameBehaviour
             Ride.SpeedFactor = 1f;
             Ride.RaiseNitrousFinished();
         }
+        RefreshLabel();
+    }
+
+    private void RefreshLabel()
+    {
         // A new text only when the whole number changes: a burn refreshes every frame.
         var whole = MathEx.RoundToInt(Ride.NitrousStock);
         if (whole != _shownCount) CountText = FormatCount(Ride.NitrousStock);

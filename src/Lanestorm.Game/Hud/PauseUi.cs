@@ -15,6 +15,14 @@ public sealed class PauseUi : GameBehaviour
     /// <summary>The HUD root: hidden while paused, shown again on resume.</summary>
     public SceneObject? Hud;
 
+    /// <summary>
+    /// What else of the ride draws on the screen (the touch buttons): hidden with the HUD, so nothing of
+    /// it shows through, and shown again on resume if it was up. The burn's look is the bike's to hide.
+    /// </summary>
+    public List<SceneObject> HiddenWhileOpen { get; } = new();
+
+    private readonly List<SceneObject> _hidden = new();
+
     private long _openedFrame = -1;
     private long _closedFrame = -1;
 
@@ -31,6 +39,14 @@ public sealed class PauseUi : GameBehaviour
         Ride.IsPaused = true;
         World.Time.TimeScale = 0f;
         Hud?.SetActive(false);
+        // A button held now still gets its release: the widgets end a press on a hidden button too.
+        _hidden.Clear();
+        foreach (var o in HiddenWhileOpen)
+        {
+            if (o.IsDestroyed || !o.ActiveSelf) continue;
+            o.SetActive(false);
+            _hidden.Add(o);
+        }
         Owner.SetActive(true);
         _openedFrame = Time.FrameCount;
     }
@@ -46,6 +62,9 @@ public sealed class PauseUi : GameBehaviour
         Owner.SetActive(false);
         _closedFrame = Time.FrameCount;
         Hud?.SetActive(true);
+        foreach (var o in _hidden)
+            if (!o.IsDestroyed) o.SetActive(true);
+        _hidden.Clear();
         World.Time.TimeScale = 1f;
         Ride.IsPaused = false;
     }

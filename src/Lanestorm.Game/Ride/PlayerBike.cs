@@ -112,11 +112,12 @@ public class PlayerBike : GameBehaviour
     public void ShowNitrousParticle()
     {
         ParticleParent?.SetActive(true);
-        SetBoostSound(true);
+        // Under the pause screen the burn neither shows on the screen nor sounds; both come back on resume.
+        SetBoostSound(!Ride.IsPaused);
         if (Ride.Screen is { } screen)
         {
             screen.Needle = NeedleState.Nitrous;
-            screen.NitrousParticle?.SetActive(true);
+            screen.NitrousParticle?.SetActive(!Ride.IsPaused);
         }
         IsUsingNitrous = true;
         BackCurrentRotation = BackRotationTarget;

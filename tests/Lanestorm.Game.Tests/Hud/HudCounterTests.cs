@@ -26,6 +26,23 @@ public class HudCounterTests
     }
 
     [Theory]
+    [InlineData(999, 1f)]
+    [InlineData(1065, 0.75f)]
+    [InlineData(12345, 0.6f)]
+    public void A_count_longer_than_three_digits_shrinks_to_their_width_beside_the_icon(int coins, float scale)
+    {
+        var game = HudHarness.Ride();
+        var text = game.Controls().CoinsText!;
+        var laidOut = text.FontSize;
+        game.Ride.Coins = coins;
+        game.Ride.RaiseCoinCountUpdated();
+        Assert.Equal(laidOut * scale, text.FontSize, 3);
+        game.Ride.Coins = 5;
+        game.Ride.RaiseCoinCountUpdated();
+        Assert.Equal(laidOut, text.FontSize, 3);
+    }
+
+    [Theory]
     [InlineData(7, "007")]
     [InlineData(12, "012")]
     [InlineData(1250, "1250")]

@@ -65,6 +65,82 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void The_touch_buttons_hide_with_the_hud_a_brake_let_go_while_paused_ends_and_nothing_new_is_pressed()
+    {
+        var game = Riding();
+        var buttons = game.Ride.Screen!.BikeControlsUi!;
+        var burnEffect = game.Ride.Screen.NitrousParticle!;
+        Assert.False(burnEffect.ActiveSelf);
+        game.Ride.Nitrous!.UpdateNitrousCount(10f);
+        game.Input.Press(Key.S);
+        game.Run(2);
+        Assert.True(game.Session.IsBrakeOn);
+
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        Assert.True(Pause(game).IsOpen);
+        Assert.False(buttons.ActiveSelf);
+
+        game.Input.Release(Key.S);
+        game.Input.Tap(Key.Space);
+        game.Run(2);
+        Assert.False(game.Session.IsBrakeOn);
+        Assert.False(game.Ride.Nitrous.IsNitrousOn);
+
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        Assert.False(Pause(game).IsOpen);
+        Assert.True(buttons.ActiveSelf);
+        Assert.False(burnEffect.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_stocks_and_counters_come_back_from_a_pause_as_they_were()
+    {
+        var game = Riding();
+        game.Ride.Nitrous!.UpdateNitrousCount(12f);
+        game.Run(1);
+        var coins = game.Ride.Coins;
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        Assert.True(Pause(game).IsOpen);
+        game.Run(1);
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        Assert.False(Pause(game).IsOpen);
+        Assert.Equal(12f, game.Ride.NitrousStock);
+        Assert.Equal("012", game.Ride.Nitrous.CountText);
+        Assert.Equal(coins, game.Ride.Coins);
+    }
+
+    [Fact]
+    public void A_burn_s_screen_effect_and_boost_loop_stop_under_the_pause_screen_and_come_back_with_the_burn()
+    {
+        var game = Riding();
+        var burnEffect = game.Ride.Screen!.NitrousParticle!;
+        game.Ride.Nitrous!.UpdateNitrousCount(20f);
+        game.Input.Tap(Key.Space);
+        game.Run(2);
+        Assert.True(game.Ride.Nitrous.IsNitrousOn);
+        var boost = game.Ride.Sounds!.BoostAudioControl!;
+        Assert.True(burnEffect.ActiveSelf);
+        Assert.True(boost.Enabled);
+
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        game.RunSeconds(0.5f);
+        Assert.False(burnEffect.ActiveSelf);
+        Assert.False(boost.Enabled);
+        game.Input.Tap(Key.Escape);
+        game.Run(2);
+        Assert.False(Pause(game).IsOpen);
+        Assert.True(game.Ride.Nitrous.IsNitrousOn);
+        Assert.True(boost.Enabled);
+        Assert.True(burnEffect.ActiveSelf);
+        Assert.True(game.Ride.Nitrous.IsNitrousOn);
+    }
+
+    [Fact]
     public void The_resume_button_resumes_like_escape_and_the_key_held_through_it_does_not_pause_again()
     {
         var game = Riding();

@@ -135,6 +135,18 @@ public class CloseCallTests
     }
 
     [Fact]
+    public void A_nitrous_award_shows_on_the_nitrous_button_as_on_the_counter_at_once()
+    {
+        var f = new Fixture(5);
+        var nitrous = f.Game.Ride.Nitrous!;
+        for (var i = 0; i < 30 && f.Game.Ride.NitrousStock == 0f; i++) f.Pass(30f);
+        Assert.Equal(4f, f.Game.Ride.NitrousStock);
+        var counter = f.Game.World.FindAll<Lanestorm.Game.Hud.HudControls>().Single().NitrousText!;
+        Assert.Equal("004", counter.Text);
+        Assert.Equal("004", nitrous.CountDown!.Text);
+    }
+
+    [Fact]
     public void A_nitrous_award_is_not_capped_at_100()
     {
         var f = new Fixture(5);
