@@ -107,6 +107,7 @@ public class RandomInputTests(ITestOutputHelper output)
         var owned = OwnedKeys.Select(k => game.Settings.GetInt(k, 0)).ToArray();
         var showing = game.Showing();
         var visits = Enum.GetValues<PlayScreen>().ToDictionary(s => s, s => s == showing ? 1 : 0);
+        var framesOn = Enum.GetValues<PlayScreen>().ToDictionary(s => s, _ => 0);
         var frames = (int)(minutes * 60f / GameHarness.Dt);
         for (var frame = 0; frame < frames; frame++)
         {
@@ -117,6 +118,7 @@ public class RandomInputTests(ITestOutputHelper output)
             wasEnded = game.Ride.IsEnded;
             var now = game.Showing();
             if (now != showing) visits[now]++;
+            framesOn[now]++;
             showing = now;
             if (now == PlayScreen.Menu && pick.Next(60) == 0)
             {
@@ -142,7 +144,8 @@ public class RandomInputTests(ITestOutputHelper output)
             owned = nowOwned;
             if (frame % 120 == 0) OddFrameTimeTests.AssertNoNaN(game);
         }
-        output.WriteLine($"{minutes} min of random input: visits {string.Join(", ", visits.Select(v => $"{v.Key} {v.Value}"))}, {crashes} crashes, " +
+        output.WriteLine($"{minutes} min of random input: visits {string.Join(", ", visits.Select(v => $"{v.Key} {v.Value}"))}, " +
+            $"frames on {string.Join(", ", framesOn.Select(v => $"{v.Key} {v.Value}"))}, {crashes} crashes, " +
             $"balance {StartBalance} -> {balance}, objects {game.World.ObjectsAlive}");
         Assert.DoesNotContain(game.Logs.Entries, e => e.Level == LogLevel.Error);
         Assert.InRange(game.World.ObjectsAlive, 1, 700);

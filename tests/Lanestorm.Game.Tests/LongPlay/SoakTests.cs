@@ -178,7 +178,7 @@ public class SoakTests(ITestOutputHelper output)
         var errors = game.Logs.Entries.Count(e => e.Level == LogLevel.Error);
         output.WriteLine($"{minutes} min of game time, {soak.Runs} runs, {crashes} crashes, exits {string.Join(", ", exits.Select(e => $"{e.Key} {e.Value}"))}, " +
             $"levels {string.Join(", ", levels.Select(l => $"{l.Key} {l.Value}"))}; frames on {string.Join(", ", soak.FramesOn.Select(s => $"{s.Key} {s.Value}"))}; " +
-            $"peak objects {soak.PeakObjects}, peak timers {soak.PeakTimers}, peak tweens {soak.PeakTweens}; " +
+            $"peak objects {soak.PeakObjects}, at the end {game.World.Objects.Count}, peak timers {soak.PeakTimers}, peak tweens {soak.PeakTweens}; " +
             $"memory after warm-up {soak.WarmMemory / 1024} KiB, at the end {endMemory / 1024} KiB; coins paid in {paidIn}, stored {stored}; errors logged {errors}");
         Assert.Equal(0, errors);
         Assert.Equal(paidIn, stored);
