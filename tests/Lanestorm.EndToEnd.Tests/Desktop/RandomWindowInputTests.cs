@@ -64,7 +64,7 @@ public sealed class RandomWindowInputTests : IDisposable
         Assert.Equal(0, program.WaitForExit(Patience));
         Assert.DoesNotContain(program.Lines, l => l.Contains("[error]") || l.Contains("Unhandled", StringComparison.OrdinalIgnoreCase));
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDir, "settings.json")));
-        Assert.True(json.RootElement.GetProperty("ints").GetProperty("USER_COINS").GetInt32() >= 0);
+        Assert.True(json.RootElement.GetProperty("ints").GetProperty("USER_COINS").GetInt32() >= 120, "nothing can be bought yet: the balance may only grow");
     }
 
     public void Dispose()
