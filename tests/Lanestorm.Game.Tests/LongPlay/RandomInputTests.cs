@@ -101,6 +101,7 @@ public class RandomInputTests(ITestOutputHelper output)
         var wasEnded = false;
         var mashing = 0;
         var stoppedFrames = 0;
+        var coveredFrames = 0;
         var wallet = game.Session.Wallet!;
         Assert.Equal(StartBalance, wallet.UserCoins);
         var balance = wallet.UserCoins;
@@ -133,6 +134,9 @@ public class RandomInputTests(ITestOutputHelper output)
             Assert.True(stoppedFrames == 0 || (stoppedFrames == 1 && game.Session.Loading?.Overlay?.ActiveSelf == true),
                 $"time scale {game.World.Time.TimeScale} on {now} for {stoppedFrames} frames at frame {frame}, loading overlay {game.Session.Loading?.Overlay?.ActiveSelf}");
             Assert.Equal(now == PlayScreen.Pause, game.Ride.IsPaused && now != PlayScreen.Menu);
+            // The loading overlay covers a change of scene, never a screen left waiting under it.
+            coveredFrames = game.Session.Loading?.Overlay?.ActiveSelf == true ? coveredFrames + 1 : 0;
+            Assert.True(coveredFrames <= 30, $"the loading overlay has covered {now} for {coveredFrames} frames at frame {frame}");
             // Nothing can be bought yet: the balance only grows, and it is what is stored.
             var nowBalance = wallet.UserCoins;
             Assert.True(nowBalance >= balance && nowBalance >= StartBalance, $"balance {balance} -> {nowBalance} at frame {frame}");
