@@ -65,8 +65,16 @@ public class RandomInputTests(ITestOutputHelper output)
     /// Now and then the player aims for a button that shows (as players do), or mashes Escape for a while:
     /// wild clicks alone rarely find the buttons that lead from one screen to the next.
     /// </summary>
-    private static void Aim(Random pick, GameHarness game, ref int mashing)
+    private static void Aim(Random pick, GameHarness game, ref int mashing, ref Vector2? pressedAt)
     {
+        if (pressedAt is { } at)
+        {
+            // The finger lifts where it went down, a frame later: a click.
+            game.Input.MovePointer(at);
+            game.Input.ReleaseButton(0);
+            pressedAt = null;
+            return;
+        }
         if (mashing > 0)
         {
             mashing--;
@@ -80,7 +88,8 @@ public class RandomInputTests(ITestOutputHelper output)
         if (buttons.Count == 0) return;
         var button = buttons[pick.Next(buttons.Count)];
         game.World.Widgets.Layout();
-        game.Input.MovePointer(button.Owner.GetComponent<Lanestorm.Platform.Widgets.RectTransform>()!.ScreenRect.Center);
+        pressedAt = button.Owner.GetComponent<Lanestorm.Platform.Widgets.RectTransform>()!.ScreenRect.Center;
+        game.Input.MovePointer(pressedAt.Value);
         game.Input.PressButton(0);
     }
 
@@ -100,6 +109,7 @@ public class RandomInputTests(ITestOutputHelper output)
         var crashes = 0;
         var wasEnded = false;
         var mashing = 0;
+        Vector2? pressedAt = null;
         var stoppedFrames = 0;
         var coveredFrames = 0;
         var wallet = game.Session.Wallet!;
@@ -113,7 +123,7 @@ public class RandomInputTests(ITestOutputHelper output)
         for (var frame = 0; frame < frames; frame++)
         {
             Fuzz(pick, game.Input, game.World);
-            Aim(pick, game, ref mashing);
+            Aim(pick, game, ref mashing, ref pressedAt);
             game.World.Step(GameHarness.Dt);
             if (game.Ride.IsEnded && !wasEnded) crashes++;
             wasEnded = game.Ride.IsEnded;
