@@ -17,7 +17,8 @@ public sealed class GameHarness
     public const float Dt = 1f / 60f;
 
     /// <param name="dataFolder">Keeps the stored settings on disk there, as the program does; in memory when null.</param>
-    public GameHarness(int seed = 1, int tutorialShown = 3, string? dataFolder = null)
+    /// <param name="stored">Values already stored when the program starts, set before anything reads them.</param>
+    public GameHarness(int seed = 1, int tutorialShown = 3, string? dataFolder = null, Action<StoredSettings>? stored = null)
     {
         Logs = new MemoryLogSink();
         World = new World(seed, new Log(Logs));
@@ -25,6 +26,7 @@ public sealed class GameHarness
         World.Input = Input;
         // Before the session: the wallet reads its balance from these settings once, when it is made.
         if (dataFolder is not null) World.Settings = StoredSettings.Load(dataFolder, World.Log);
+        stored?.Invoke(World.Settings);
         Session = GameBootstrap.Compose(World, TestSounds.Clips);
         Settings.SetInt(StoredKeys.TutorialShowCount, tutorialShown);
     }

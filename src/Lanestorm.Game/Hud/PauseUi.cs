@@ -31,11 +31,13 @@ public sealed class PauseUi : GameBehaviour
 
     /// <summary>
     /// The pause action: the ride and every timer and tween on scaled time stop, the HUD hides and this
-    /// screen shows. Refused in the frame the screen closed, so the key that resumed does not pause again.
+    /// screen shows. Refused in the frame the screen closed, so the key that resumed does not pause again,
+    /// and once the bike is down: play again clears the run's end a moment before the new run, and a pause
+    /// then would stop the restart's timer under the loading overlay.
     /// </summary>
     public void Open()
     {
-        if (Time.FrameCount == _closedFrame || IsOpen) return;
+        if (Time.FrameCount == _closedFrame || IsOpen || Ride.Bike is not { State: RiderState.Riding }) return;
         Ride.IsPaused = true;
         World.Time.TimeScale = 0f;
         Hud?.SetActive(false);
@@ -61,9 +63,12 @@ public sealed class PauseUi : GameBehaviour
     {
         Owner.SetActive(false);
         _closedFrame = Time.FrameCount;
-        Hud?.SetActive(true);
-        foreach (var o in _hidden)
-            if (!o.IsDestroyed) o.SetActive(true);
+        // A crash in the frame the pause opened has hidden the HUD and the touch buttons for good.
+        var riding = !Ride.IsEnded;
+        Hud?.SetActive(riding);
+        if (riding)
+            foreach (var o in _hidden)
+                if (!o.IsDestroyed) o.SetActive(true);
         _hidden.Clear();
         World.Time.TimeScale = 1f;
         Ride.IsPaused = false;

@@ -7,6 +7,7 @@ using Lanestorm.Backend.Rendering;
 using Lanestorm.Backend.Services;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Storage;
 using Lanestorm.Game.Audio;
@@ -154,13 +155,14 @@ internal sealed class DesktopRunner : IDisposable
     /// <summary>One frame: window events, the world's step, then drawing.</summary>
     internal void Frame(World world)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         ApplyResolution();
-        var capture = Raylib.IsKeyPressed(KeyboardKey.G);
         RefreshScreen();
         TrackPause(world);
         var t0 = Stopwatch.GetTimestamp();
         world.Step(Raylib.GetFrameTime());
+        // Read from the world's input after its step sampled it, so a tap quicker than a frame counts here too.
+        if (_input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        var capture = _input.GetKeyDown(Key.G);
         _audio!.Update();
         var t1 = Stopwatch.GetTimestamp();
         Draw(world);

@@ -6,8 +6,11 @@ public sealed class PauseWindowTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
     private readonly string _dataDir = Directory.CreateTempSubdirectory("lanestorm-pause-").FullName;
 
-    [SkippableFact]
-    public void Escape_freezes_the_ride_under_the_pause_screen_and_escape_again_rides_on()
+    [SkippableTheory]
+    [InlineData(false)]
+    // A tap quicker than a frame (xdotool's own 12 ms): up again before the frame looks, it must still count.
+    [InlineData(true)]
+    public void Escape_freezes_the_ride_under_the_pause_screen_and_escape_again_rides_on(bool quickTap)
     {
         var missing = VirtualDisplay.Unavailable();
         Skip.If(missing is not null, $"no virtual display: {missing}");
@@ -20,12 +23,12 @@ public sealed class PauseWindowTests : IDisposable
         Thread.Sleep(1500);
         display.XDoTool("mousemove", "640", "360");
 
-        Press(display, "Escape");
+        Escape(display, quickTap);
         Thread.Sleep(300);
         var paused = new[] { Capture(display, program), Capture(display, program) };
         Assert.True(Bytes(paused[0]).SequenceEqual(Bytes(paused[1])), "the paused ride still moves");
 
-        Press(display, "Escape");
+        Escape(display, quickTap);
         Thread.Sleep(300);
         var riding = new[] { Capture(display, program), Capture(display, program) };
         Assert.False(Bytes(riding[0]).SequenceEqual(Bytes(riding[1])), "the ride did not resume");
@@ -34,6 +37,12 @@ public sealed class PauseWindowTests : IDisposable
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Patience));
         Assert.DoesNotContain(program.Lines, l => l.Contains("[error]"));
+    }
+
+    private static void Escape(VirtualDisplay display, bool quickTap)
+    {
+        if (quickTap) display.XDoTool("key", "Escape");
+        else Press(display, "Escape");
     }
 
     // A held key, so that the frame loop sees it go down whatever its frame rate.

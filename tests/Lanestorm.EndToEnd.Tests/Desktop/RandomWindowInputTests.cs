@@ -19,17 +19,34 @@ public sealed class RandomWindowInputTests : IDisposable
         Skip.If(missing is not null, $"no virtual display: {missing}");
         using var display = VirtualDisplay.Start();
         File.WriteAllText(Path.Combine(_dataDir, "settings.json"), "{\"ints\": {\"USER_COINS\": 120}, \"floats\": {}}");
-        using var program = ProgramProcess.Start(["--scene", scene, "--data-dir", _dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture)],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
-        Assert.True(program.WaitForLine(l => l.Contains($"scene '{scene}'"), Patience) is not null, "level never opened:\n" + program.Transcript);
+        ProgramProcess Launch()
+        {
+            var started = ProgramProcess.Start(["--scene", scene, "--data-dir", _dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture)],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+            Assert.True(started.WaitForLine(l => l.Contains($"scene '{scene}'"), Patience) is not null, "level never opened:\n" + started.Transcript);
+            return started;
+        }
+        var program = Launch();
+        var launches = 1;
 
         var pick = new Random(seed);
         var seconds = Environment.GetEnvironmentVariable("LANESTORM_LONG_TESTS") == "1" ? 120 : 15;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var actions = 0;
         var held = new HashSet<string>();
-        while (clock.Elapsed.TotalSeconds < seconds && program.WaitForExit(TimeSpan.Zero) is null)
+        while (clock.Elapsed.TotalSeconds < seconds)
         {
+            if (program.WaitForExit(TimeSpan.Zero) is { } code)
+            {
+                // The menu's Quit, reached by keys or a click: a clean close, and the player starts the game again.
+                Assert.True(code == 0 && program.Lines.Any(l => l.Contains("window: closed")), $"the program ended during random input after {actions} actions:\n" + program.Transcript);
+                AssertNoErrors(program);
+                foreach (var key in held) display.XDoTool("keyup", key);
+                held.Clear();
+                program.Dispose();
+                program = Launch();
+                launches++;
+            }
             actions++;
             switch (pick.Next(10))
             {
@@ -59,13 +76,17 @@ public sealed class RandomWindowInputTests : IDisposable
         }
         foreach (var key in held) display.XDoTool("keyup", key);
 
-        Assert.True(program.WaitForExit(TimeSpan.Zero) is null, $"the program ended during random input after {actions} actions:\n" + program.Transcript);
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Patience));
-        Assert.DoesNotContain(program.Lines, l => l.Contains("[error]") || l.Contains("Unhandled", StringComparison.OrdinalIgnoreCase));
+        AssertNoErrors(program);
+        program.Dispose();
+        Assert.InRange(launches, 1, 20);
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDir, "settings.json")));
-        Assert.True(json.RootElement.GetProperty("ints").GetProperty("USER_COINS").GetInt32() >= 0);
+        Assert.True(json.RootElement.GetProperty("ints").GetProperty("USER_COINS").GetInt32() >= 120, "nothing can be bought yet: the balance may only grow");
     }
+
+    private static void AssertNoErrors(ProgramProcess program) =>
+        Assert.DoesNotContain(program.Lines, l => l.Contains("[error]") || l.Contains("Unhandled", StringComparison.OrdinalIgnoreCase));
 
     public void Dispose()
     {

@@ -193,6 +193,59 @@ public class PauseScreenTests
     }
 
     [Fact]
+    public void A_crash_in_the_frame_the_pause_opens_leaves_the_hud_hidden_on_resume_and_the_game_over_screen_follows()
+    {
+        var run = new GameOverRun(metres: 80, coins: 4);
+        var game = run.Game;
+        // The pause key is read in the update, the car is hit in the physics after it: one frame.
+        Pause(game).Open();
+        run.Crash();
+        game.Run(30);
+        Pause(game).ResumeClicked();
+        Assert.False(game.Ride.Screen!.Hud!.ActiveSelf);
+        Assert.True(game.World.RunUntil(() => run.Screen.Owner.ActiveSelf, 200, GameHarness.Dt));
+        // The hidden HUD's Escape cannot pause the new run's start either.
+        run.RunTo(4.3);
+        run.Screen.PlayButton!.GetComponent<Button>()!.SimulateClick();
+        game.Input.Tap(Key.Escape);
+        game.Run(1);
+        Assert.False(Pause(game).IsOpen);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
+    public enum PauseTry { Escape, PadStart, PadB, FocusLoss, PauseOpen }
+
+    [Theory]
+    [InlineData(PauseTry.Escape)]
+    [InlineData(PauseTry.PadStart)]
+    [InlineData(PauseTry.PadB)]
+    [InlineData(PauseTry.FocusLoss)]
+    [InlineData(PauseTry.PauseOpen)]
+    public void Nothing_pauses_in_the_moment_between_play_again_and_the_new_run(PauseTry how)
+    {
+        var run = new GameOverRun(metres: 120, coins: 3).CrashAndOpen();
+        run.RunTo(4.3);
+        var game = run.Game;
+        var ended = game.Ride;
+        run.Screen.PlayButton!.GetComponent<Button>()!.SimulateClick();
+        game.Run(2);
+        switch (how)
+        {
+            case PauseTry.Escape: game.Input.Tap(Key.Escape); break;
+            case PauseTry.PadStart: game.Input.TapPad(PadButton.Start); break;
+            case PauseTry.PadB: game.Input.TapPad(PadButton.B); break;
+            case PauseTry.FocusLoss: game.World.NotifyAppPaused(true); break;
+            default: Pause(game).Open(); break;
+        }
+        game.Run(1);
+        if (how == PauseTry.FocusLoss) game.World.NotifyAppPaused(false);
+        Assert.False(Pause(game).IsOpen);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        // The loading overlay goes as the new run starts, a fifth of a second after the click.
+        Assert.True(game.World.RunUntil(() => game.Ride != ended && !game.Session.Loading!.Overlay!.ActiveSelf, 30, GameHarness.Dt));
+    }
+
+    [Fact]
     public void Losing_focus_during_a_ride_pauses_it_and_coming_back_leaves_it_paused()
     {
         var game = Riding(GameScenes.UrbanLevel);

@@ -2,9 +2,13 @@ using System.Reflection;
 using Lanestorm.Game.Content;
 using Lanestorm.Game.Hud;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Ride;
 using Lanestorm.Game.State;
+using Lanestorm.Game.Tests.Hud;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Storage;
+using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Tests.LongPlay;
 
@@ -54,6 +58,37 @@ public sealed class OddStoredValueTests : IDisposable
         Assert.DoesNotContain(logs.Entries, e => e.Level == LogLevel.Error);
     }
 
+    /// <summary>
+    /// Whatever the stored levels, every level in play and every number made from one is what some level
+    /// from 0 to 5 gives: the upgrades, the pickups' durations and awards, the spawners' levels and delays.
+    /// </summary>
+    private static void AssertLevelsAndEffectsInRange(World world)
+    {
+        var upgrades = GameSession.Of(world).Upgrades!;
+        foreach (var type in Enum.GetValues<UpgradeType>())
+        {
+            var level = upgrades.GetUpgradeLevel(type);
+            Assert.InRange(level, 0, Tuning.MaxUpgradeLevel);
+            Assert.Equal(level == Tuning.MaxUpgradeLevel, UpgradesManager.NextLevelPrice(level) is null);
+        }
+        const int Top = Tuning.MaxUpgradeLevel;
+        Assert.InRange(upgrades.GetMagnetDuration(), Tuning.MagnetPersistBaseDuration, Tuning.MagnetPersistBaseDuration + Top * Tuning.MagnetPersistLevelFactor);
+        Assert.InRange(upgrades.GetShieldDuration(), Tuning.ShieldPersistBaseDuration, Tuning.ShieldPersistBaseDuration + Top * Tuning.ShieldPersistLevelFactor);
+        Assert.InRange(upgrades.GetNitrousPickAward(), Tuning.NitrousAwardBaseDuration, Tuning.NitrousAwardBaseDuration + Top * Tuning.NitrousAwardLevelFactor);
+        Assert.InRange(upgrades.GetMegaCoinPickAward(), Tuning.MegaCoinsBaseAward, Tuning.MegaCoinsBaseAward + Top * Tuning.MegaCoinsLevelFactor);
+        var spawners = world.FindAll<PowerUpSpawner>().ToList();
+        Assert.NotEmpty(spawners);
+        foreach (var spawner in spawners)
+        {
+            Assert.InRange(spawner.Level, 0, Top);
+            // The magnet's first comes sooner than the rest.
+            for (var n = 0; n < 20; n++) Assert.InRange(spawner.NextDelay(), Tuning.PowerGenerateFirstDelay, Tuning.PowerGenerateMaxDelay);
+        }
+        var coins = Assert.Single(world.FindAll<CoinSpawner>());
+        Assert.InRange(coins.SpawnLevel, 0, Top);
+        Assert.NotNull(coins.CurrentCoins);
+    }
+
     [Theory]
     [MemberData(nameof(EveryKeyAtEveryOddInt))]
     public void Every_stored_key_at_an_odd_value_lets_both_levels_be_ridden(string key, int value)
@@ -65,6 +100,7 @@ public sealed class OddStoredValueTests : IDisposable
         world.Settings.SetFloat(key, value < 0 ? float.MinValue : float.MaxValue);
         GameBootstrap.Compose(world, TestSounds.Clips);
         RideBothLevels(world, logs);
+        AssertLevelsAndEffectsInRange(world);
     }
 
     [Theory]
@@ -88,6 +124,7 @@ public sealed class OddStoredValueTests : IDisposable
         var world = new World(3, log) { Settings = StoredSettings.Load(_folder, log) };
         GameBootstrap.Compose(world, TestSounds.Clips);
         RideBothLevels(world, logs);
+        AssertLevelsAndEffectsInRange(world);
         // What the game saves afterwards is a good file: the next start loads it without a warning.
         world.NotifyAppPaused(true);
         var again = new MemoryLogSink();
@@ -135,5 +172,55 @@ public sealed class OddStoredValueTests : IDisposable
         var shown = screen.SpeedoMeterNeedle!.Transform.Rotation;
         var expected = MathEx.Euler(0f, 0f, screen.NeedleRotations[(int)NeedleState.Riding]);
         Assert.True(MathEx.Angle(expected, shown) < 4f, $"needle {MathEx.Angle(expected, shown)} degrees off");
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 57, false, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, 57, false, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, 57, true, int.MaxValue)]
+    [InlineData(2_000_000_000, 200_000_000, false, int.MaxValue)]
+    [InlineData(1_000_000_000, int.MaxValue, true, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, false, int.MaxValue)]
+    [InlineData(-5, 57, false, 52)]
+    [InlineData(-1, 1, true, 0)]
+    [InlineData(int.MinValue, 57, false, int.MinValue + 57)]
+    [InlineData(int.MinValue, int.MaxValue, true, -1)]
+    public void A_stored_balance_at_an_odd_value_takes_a_runs_payout_without_wrapping(int stored, int coins, bool byPause, int after)
+    {
+        var disk = StoredSettings.Load(_folder, new Log());
+        disk.SetInt(StoredKeys.UserCoins, stored);
+        disk.Save();
+        var game = new GameHarness(dataFolder: _folder);
+        Assert.Equal(stored, game.Session.Wallet!.UserCoins);
+        var run = new GameOverRun(game, metres: 40, coins: coins);
+        if (byPause)
+        {
+            game.Input.Tap(Key.Escape);
+            game.Run(1);
+            game.World.FindAll<Button>().Single(b => b.Owner.Name == "MainMenuButton").SimulateClick();
+        }
+        else
+        {
+            run.CrashAndOpen();
+            run.RunTo(4.3);
+            run.Screen.HomeButton!.GetComponent<Button>()!.SimulateClick();
+        }
+        game.RunSeconds(0.5f);
+        Assert.Equal(GameScenes.MainMenu, game.World.Scenes.ActiveSceneName);
+        Assert.Equal(after, game.Session.Wallet.UserCoins);
+        Assert.Equal(after, StoredSettings.Load(_folder, new Log()).GetInt(StoredKeys.UserCoins, 0));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 3)]
+    [InlineData(int.MaxValue)]
+    public void A_runs_coin_count_at_the_top_of_the_range_stops_there_when_a_mega_coin_is_taken(int held)
+    {
+        var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
+        game.Ride.Coins = held;
+        var mega = game.World.Instantiate(PickupTemplates.MegaCoin);
+        mega.Transform.Position = game.Bike.Transform.Position with { Z = game.Bike.Transform.Position.Z + 40f };
+        Assert.True(game.World.RunUntil(() => game.Ride.Pickups > 0, 240, GameHarness.Dt), "the bike did not take the mega coin");
+        Assert.Equal(int.MaxValue, game.Ride.Coins);
     }
 }

@@ -61,48 +61,108 @@ public class RandomInputTests(ITestOutputHelper output)
         if (pick.Next(400) == 0) world.NotifyAppPaused(pick.Next(2) == 0);
     }
 
+    /// <summary>
+    /// Now and then the player aims for a button that shows (as players do), or mashes Escape for a while:
+    /// wild clicks alone rarely find the buttons that lead from one screen to the next.
+    /// </summary>
+    private static void Aim(Random pick, GameHarness game, ref int mashing, ref Vector2? pressedAt)
+    {
+        if (pressedAt is { } at)
+        {
+            // The finger lifts where it went down, a frame later: a click.
+            game.Input.MovePointer(at);
+            game.Input.ReleaseButton(0);
+            pressedAt = null;
+            return;
+        }
+        if (mashing > 0)
+        {
+            mashing--;
+            if (pick.Next(2) == 0) game.Input.Tap(Key.Escape);
+            else if (pick.Next(4) == 0) game.Input.TapPad(pick.Next(2) == 0 ? PadButton.Start : PadButton.B);
+            return;
+        }
+        if (pick.Next(700) == 0) mashing = pick.Next(20, 200);
+        if (pick.Next(90) != 0) return;
+        var buttons = game.UsableButtons();
+        if (buttons.Count == 0) return;
+        var button = buttons[pick.Next(buttons.Count)];
+        game.World.Widgets.Layout();
+        pressedAt = button.Owner.GetComponent<Lanestorm.Platform.Widgets.RectTransform>()!.ScreenRect.Center;
+        game.Input.MovePointer(pressedAt.Value);
+        game.Input.PressButton(0);
+    }
+
     [Theory]
     [InlineData(31)]
     [InlineData(32)]
-    public void Minutes_of_random_input_on_every_screen_raise_nothing_and_buy_nothing_without_the_coins(int seed)
+    public void Minutes_of_random_input_on_every_screen_raise_nothing_and_buy_nothing(int seed)
     {
+        const int StartBalance = 500;
         var minutes = LongForm.Pick(10f, 60f);
-        var game = new GameHarness(seed, tutorialShown: 0);
-        game.Settings.SetInt(StoredKeys.UserCoins, 500);
+        var game = new GameHarness(seed, tutorialShown: 0, stored: s => s.SetInt(StoredKeys.UserCoins, StartBalance));
+        game.World.Screen.Width = 1280;
+        game.World.Screen.Height = 720;
         var pick = new Random(seed);
-        string[] scenes = [GameScenes.CityLevel, GameScenes.UrbanLevel];
-        game.Load(scenes[0]);
-        var loads = 1;
+        string[] levels = [GameScenes.CityLevel, GameScenes.UrbanLevel];
+        game.Load(levels[0]);
         var crashes = 0;
         var wasEnded = false;
-        var balance = game.Settings.GetInt(StoredKeys.UserCoins, 0);
+        var mashing = 0;
+        Vector2? pressedAt = null;
+        var stoppedFrames = 0;
+        var coveredFrames = 0;
+        var wallet = game.Session.Wallet!;
+        Assert.Equal(StartBalance, wallet.UserCoins);
+        var balance = wallet.UserCoins;
         var owned = OwnedKeys.Select(k => game.Settings.GetInt(k, 0)).ToArray();
+        var showing = game.Showing();
+        var visits = Enum.GetValues<PlayScreen>().ToDictionary(s => s, s => s == showing ? 1 : 0);
+        var framesOn = Enum.GetValues<PlayScreen>().ToDictionary(s => s, _ => 0);
         var frames = (int)(minutes * 60f / GameHarness.Dt);
         for (var frame = 0; frame < frames; frame++)
         {
             Fuzz(pick, game.Input, game.World);
+            Aim(pick, game, ref mashing, ref pressedAt);
             game.World.Step(GameHarness.Dt);
             if (game.Ride.IsEnded && !wasEnded) crashes++;
             wasEnded = game.Ride.IsEnded;
-            // Every screen: a new run now and then, or soon after a crash, with the tutorial shown again at times.
-            if (pick.Next(3600) == 0 || (game.Ride.IsEnded && pick.Next(240) == 0))
+            var now = game.Showing();
+            if (now != showing) visits[now]++;
+            framesOn[now]++;
+            showing = now;
+            if (now == PlayScreen.Menu && pick.Next(60) == 0)
             {
+                // The menus will choose the level; until then the test does, and shows the tutorial again at times.
+                game.Session.LastLevelName = levels[pick.Next(levels.Length)];
                 if (pick.Next(3) == 0) game.Settings.SetInt(StoredKeys.TutorialShowCount, 0);
-                game.World.Scenes.Load(scenes[pick.Next(scenes.Length)]);
-                loads++;
             }
-            var nowBalance = game.Settings.GetInt(StoredKeys.UserCoins, 0);
-            Assert.True(nowBalance >= 0, $"balance {nowBalance} at frame {frame}");
+            // Only the pause screen stops the clock; no Escape anywhere else leaves it stopped. Leaving the pause
+            // for the menu keeps it stopped for the one frame under the loading overlay before the menu starts.
+            if (now == PlayScreen.Pause || game.World.Time.TimeScale > 0f) stoppedFrames = 0;
+            else stoppedFrames++;
+            Assert.True(stoppedFrames == 0 || (stoppedFrames == 1 && game.Session.Loading?.Overlay?.ActiveSelf == true),
+                $"time scale {game.World.Time.TimeScale} on {now} for {stoppedFrames} frames at frame {frame}, loading overlay {game.Session.Loading?.Overlay?.ActiveSelf}");
+            Assert.Equal(now == PlayScreen.Pause, game.Ride.IsPaused && now != PlayScreen.Menu);
+            // The loading overlay covers a change of scene, never a screen left waiting under it.
+            coveredFrames = game.Session.Loading?.Overlay?.ActiveSelf == true ? coveredFrames + 1 : 0;
+            Assert.True(coveredFrames <= 30, $"the loading overlay has covered {now} for {coveredFrames} frames at frame {frame}");
+            // Nothing can be bought yet: the balance only grows, and it is what is stored.
+            var nowBalance = wallet.UserCoins;
+            Assert.True(nowBalance >= balance && nowBalance >= StartBalance, $"balance {balance} -> {nowBalance} at frame {frame}");
+            Assert.Equal(nowBalance, game.Settings.GetInt(StoredKeys.UserCoins, -1));
             var nowOwned = OwnedKeys.Select(k => game.Settings.GetInt(k, 0)).ToArray();
             for (var i = 0; i < owned.Length; i++)
-                Assert.True(nowOwned[i] <= owned[i] || nowBalance < balance, $"{OwnedKeys[i]} went {owned[i]} -> {nowOwned[i]} with the balance at {balance} -> {nowBalance}");
+                Assert.True(nowOwned[i] <= owned[i], $"{OwnedKeys[i]} went {owned[i]} -> {nowOwned[i]} with nothing for sale");
             balance = nowBalance;
             owned = nowOwned;
             if (frame % 120 == 0) OddFrameTimeTests.AssertNoNaN(game);
         }
-        output.WriteLine($"{minutes} min of random input: {loads} runs, {crashes} crashes, balance {balance}, objects {game.World.ObjectsAlive}");
+        output.WriteLine($"{minutes} min of random input: visits {string.Join(", ", visits.Select(v => $"{v.Key} {v.Value}"))}, " +
+            $"frames on {string.Join(", ", framesOn.Select(v => $"{v.Key} {v.Value}"))}, {crashes} crashes, " +
+            $"balance {StartBalance} -> {balance}, objects {game.World.ObjectsAlive}");
         Assert.DoesNotContain(game.Logs.Entries, e => e.Level == LogLevel.Error);
         Assert.InRange(game.World.ObjectsAlive, 1, 700);
-        Assert.True(loads > 3);
+        Assert.All(visits, v => Assert.True(v.Value >= 3, $"{v.Key} reached {v.Value} times"));
     }
 }

@@ -1,6 +1,9 @@
 using Lanestorm.Game.Content;
-using Lanestorm.Game.Ride;
+using Lanestorm.Game.Progression;
+using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Input;
+using Lanestorm.Platform.Storage;
 using Lanestorm.Platform.Tweening;
 using Xunit.Abstractions;
 
@@ -10,73 +13,184 @@ namespace Lanestorm.Game.Tests.LongPlay;
 [Collection(TimingCollection.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
-    /// <summary>Seconds of riding before a car is put in the bike's way, so that every run ends in a crash.</summary>
+    /// <summary>Seconds of riding before a car is put in the bike's way, so that every run ends.</summary>
     private const float RunLength = 40f;
 
-    /// <summary>After the crash the game-over screen shows at 2 s; the next run starts a little later.</summary>
-    private const float AfterCrash = 3f;
+    /// <summary>Into each run the player pauses for a while and resumes.</summary>
+    private const float PauseAt = 12f;
 
-    [Fact]
-    public void An_autopilot_soak_of_crashes_and_new_runs_keeps_objects_memory_timers_and_tweens_bounded()
+    private const int PausedFrames = 150;
+
+    /// <summary>The ways a run is left, taken in turn.</summary>
+    private enum Exit
     {
-        var minutes = LongForm.Pick(5f, 60f);
-        var game = new GameHarness(seed: 17);
-        GameBootstrap.EnableAutopilot(game.World);
-        string[] levels = [GameScenes.CityLevel, GameScenes.UrbanLevel];
-        var runs = 0;
-        game.Load(levels[0]);
-        var runStarted = game.World.Time.Time;
-        double? endedAt = null;
-        var peakObjects = 0;
-        var peakTimers = 0;
-        var peakTweens = 0;
-        var crashes = 0;
-        long warmMemory = 0;
-        var warmUp = minutes * 60f * 0.2f;
-        var suspects = new List<object>();
-        var totalFrames = (int)(minutes * 60f / GameHarness.Dt);
-        for (var frame = 0; frame < totalFrames; frame++)
+        CrashThenPlayAgain,
+        CrashThenHomeThenPlay,
+        PauseThenMainMenuThenPlay,
+        // Escape leaves the game over screen once its home button shows; the menu then rides the other level.
+        CrashThenEscapeThenOtherLevel,
+    }
+
+    /// <summary>Steps the soak's frames and looks at the world every 600 of them.</summary>
+    private sealed class Soak(GameHarness game, int totalFrames)
+    {
+        private readonly List<object> _suspects = [];
+
+        public int Frame { get; private set; }
+        public bool IsOver => Frame >= totalFrames;
+        public int PeakObjects { get; private set; }
+        public int PeakTimers { get; private set; }
+        public int PeakTweens { get; private set; }
+        public long WarmMemory { get; private set; }
+        public int Runs { get; set; }
+        public Dictionary<PlayScreen, int> FramesOn { get; } = Enum.GetValues<PlayScreen>().ToDictionary(s => s, _ => 0);
+
+        public void Step()
         {
             game.World.Step(GameHarness.Dt);
-            var now = game.World.Time.Time;
-            var ride = game.Ride;
-            if (!ride.IsEnded && now - runStarted > RunLength && ride.Bike is { } bike)
-            {
-                // A car dropped onto the bike ends the run (a shield lets it through: then another, a second later).
-                game.PlaceCar("Van", bike.Transform.Position.X, 5f);
-                runStarted = now - RunLength + 1f;
-            }
-            if (ride.IsEnded && endedAt is null) { endedAt = now; crashes++; }
-            if (endedAt is { } ended && now - ended > AfterCrash)
-            {
-                // Play again on the game over screen, or on to the other level.
-                runs++;
-                if (runs % 3 == 0) game.Ride.Screen!.PlayAgainClicked();
-                else game.World.Scenes.Load(levels[runs % levels.Length]);
-                endedAt = null;
-                runStarted = now + 1f;
-            }
-            if (frame % 600 != 0) continue;
+            Frame++;
+            FramesOn[game.Showing()]++;
+            if (Frame % 600 != 0) return;
+            var world = game.World;
             // What was left over by destroyed objects at the last look must be gone by now.
-            Assert.DoesNotContain(suspects, s => s is Tween t ? t.IsRunning : game.World.Timers.PendingOwners().Contains(s));
-            suspects.Clear();
-            suspects.AddRange(game.World.Tweens.Running().Where(t => t.Owner.IsDestroyed || t.Owner.IsDestroyPending));
-            Assert.DoesNotContain(game.World.Timers.PendingOwners(), b => b.IsDestroyed);
-            peakObjects = Math.Max(peakObjects, game.World.Objects.Count);
-            peakTimers = Math.Max(peakTimers, game.World.Timers.Count);
-            peakTweens = Math.Max(peakTweens, game.World.Tweens.Count);
-            if (warmMemory == 0 && now >= warmUp && runs >= 2) warmMemory = GC.GetTotalMemory(forceFullCollection: true);
+            Assert.DoesNotContain(_suspects, s => s is Tween t ? t.IsRunning : world.Timers.PendingOwners().Contains(s));
+            _suspects.Clear();
+            _suspects.AddRange(world.Tweens.Running().Where(t => t.Owner.IsDestroyed || t.Owner.IsDestroyPending));
+            _suspects.AddRange(world.Timers.PendingOwners().Where(b => b.IsDestroyPending));
+            Assert.DoesNotContain(world.Timers.PendingOwners(), b => b.IsDestroyed);
+            PeakObjects = Math.Max(PeakObjects, world.Objects.Count);
+            PeakTimers = Math.Max(PeakTimers, world.Timers.Count);
+            PeakTweens = Math.Max(PeakTweens, world.Tweens.Count);
+            if (WarmMemory == 0 && Frame >= totalFrames / 5 && Runs >= 4) WarmMemory = GC.GetTotalMemory(forceFullCollection: true);
         }
+
+        /// <summary>Steps until <paramref name="done"/> holds, failing after <paramref name="limit"/> frames.</summary>
+        public void Until(Func<bool> done, int limit, string what)
+        {
+            for (var n = 0; !done(); n++)
+            {
+                Assert.True(n < limit, $"{what}: not after {limit} frames (frame {Frame}, on {game.Showing()})");
+                Step();
+            }
+        }
+
+        public void Frames(int count)
+        {
+            for (var n = 0; n < count; n++) Step();
+        }
+    }
+
+    [Fact]
+    public void An_autopilot_soak_through_every_screen_keeps_objects_memory_timers_tweens_and_the_wallet_right()
+    {
+        var minutes = LongForm.Pick(5f, 60f);
+        using var folder = new TempFolder();
+        var game = new GameHarness(seed: 17, dataFolder: folder.Path);
+        game.World.Screen.Width = 1280;
+        game.World.Screen.Height = 720;
+        GameBootstrap.EnableAutopilot(game.World);
+        var soak = new Soak(game, (int)(minutes * 60f / GameHarness.Dt));
+        game.Load(GameScenes.CityLevel);
+        var exits = Enum.GetValues<Exit>().ToDictionary(e => e, _ => 0);
+        var levels = new Dictionary<string, int> { [GameScenes.CityLevel] = 0, [GameScenes.UrbanLevel] = 0 };
+        long paidIn = 0;
+        var crashes = 0;
+
+        void ClickOn(string name)
+        {
+            var button = game.UsableButton(name);
+            Assert.True(button is not null, $"no '{name}' to press on {game.Showing()} at frame {soak.Frame}");
+            game.ClickWithPointer(button);
+        }
+
+        while (!soak.IsOver)
+        {
+            var ride = game.Ride;
+            levels[game.World.Scenes.ActiveSceneName]++;
+            var exit = (Exit)(soak.Runs % exits.Count);
+            var startedAt = game.World.Time.Time;
+
+            // Riding, then a pause: by the HUD's button or Escape in turn. Nothing moves until Resume is pressed.
+            soak.Until(() => ride.Bike is not null && game.World.Time.Time >= startedAt + PauseAt, 3600, "riding to the pause");
+            if (soak.Runs % 2 == 0) ClickOn("PauseButton");
+            else game.Input.Tap(Key.Escape);
+            soak.Frames(1);
+            Assert.Equal(PlayScreen.Pause, game.Showing());
+            var frozenAt = (ride.Distance, ride.Bike!.Transform.Position);
+            soak.Frames(PausedFrames);
+            Assert.Equal(0f, game.World.Time.TimeScale);
+            Assert.Equal(frozenAt, (ride.Distance, ride.Bike.Transform.Position));
+
+            if (exit == Exit.PauseThenMainMenuThenPlay)
+            {
+                ClickOn("MainMenuButton");
+            }
+            else
+            {
+                ClickOn("ResumeButton");
+                Assert.Equal(PlayScreen.Ride, game.Showing());
+                Assert.Equal(1f, game.World.Time.TimeScale);
+                soak.Until(() => game.World.Time.Time >= startedAt + RunLength, 3600, "riding on after the pause");
+                // A car dropped onto the bike ends the run (a shield lets it through: then another, a second later).
+                var dropped = 0;
+                soak.Until(() =>
+                {
+                    if (!ride.IsEnded && ride.Bike is { } bike && dropped++ % 60 == 0) game.PlaceCar("Van", bike.Transform.Position.X, 5f);
+                    return ride.IsEnded;
+                }, 1200, "crashing");
+                crashes++;
+                // The game over screen opens, counts and at last shows its buttons.
+                soak.Until(() => game.UsableButton("HomeButton") is not null, 600, "the game over buttons");
+                Assert.True(ride.AreCoinsPaidIn);
+                switch (exit)
+                {
+                    case Exit.CrashThenPlayAgain: ClickOn("PlayButton"); break;
+                    case Exit.CrashThenHomeThenPlay: ClickOn("HomeButton"); break;
+                    default:
+                        game.Input.Tap(Key.Escape);
+                        soak.Frames(1);
+                        break;
+                }
+            }
+
+            if (exit != Exit.CrashThenPlayAgain)
+            {
+                soak.Until(() => game.Showing() == PlayScreen.Menu, 120, "the menu");
+                soak.Frames(30);
+                Assert.Equal(1f, game.World.Time.TimeScale);
+                if (exit == Exit.CrashThenEscapeThenOtherLevel)
+                {
+                    // The menus will choose the level; until then the soak picks the one not ridden last.
+                    game.Session.LastLevelName = game.Session.LastLevelName == GameScenes.CityLevel ? GameScenes.UrbanLevel : GameScenes.CityLevel;
+                }
+                ClickOn("PlayButton");
+            }
+            soak.Until(() => game.Ride != ride && game.Showing() == PlayScreen.Ride, 120, "the next run");
+            // Every way out paid the run's coins in, once: what the run held when it was left.
+            Assert.True(ride.AreCoinsPaidIn, $"run {soak.Runs} left by {exit} without its coins paid in");
+            paidIn += ride.Coins;
+            exits[exit]++;
+            soak.Runs++;
+        }
+
         var endMemory = GC.GetTotalMemory(forceFullCollection: true);
+        var stored = StoredSettings.Load(folder.Path, new Log()).GetInt(StoredKeys.UserCoins, 0);
         var errors = game.Logs.Entries.Count(e => e.Level == LogLevel.Error);
-        output.WriteLine($"{minutes} min of game time, {crashes} crashes, {runs} new runs, peak objects {peakObjects}, peak timers {peakTimers}, " +
-            $"peak tweens {peakTweens}, memory after warm-up {warmMemory / 1024} KiB, at the end {endMemory / 1024} KiB, errors logged {errors}");
+        output.WriteLine($"{minutes} min of game time, {soak.Runs} runs, {crashes} crashes, exits {string.Join(", ", exits.Select(e => $"{e.Key} {e.Value}"))}, " +
+            $"levels {string.Join(", ", levels.Select(l => $"{l.Key} {l.Value}"))}; frames on {string.Join(", ", soak.FramesOn.Select(s => $"{s.Key} {s.Value}"))}; " +
+            $"peak objects {soak.PeakObjects}, at the end {game.World.Objects.Count}, peak timers {soak.PeakTimers}, peak tweens {soak.PeakTweens}; " +
+            $"memory after warm-up {soak.WarmMemory / 1024} KiB, at the end {endMemory / 1024} KiB; coins paid in {paidIn}, stored {stored}; errors logged {errors}");
         Assert.Equal(0, errors);
-        Assert.InRange(runs, (int)(minutes * 60f / (RunLength + AfterCrash + 10f)), int.MaxValue);
-        Assert.InRange(peakObjects, 1, 700);
-        Assert.InRange(peakTimers, 1, 200);
-        Assert.InRange(peakTweens, 0, 100);
-        Assert.NotEqual(0, warmMemory);
-        Assert.True(endMemory <= warmMemory * 1.10, $"managed memory grew from {warmMemory} to {endMemory} bytes");
+        Assert.Equal(paidIn, stored);
+        Assert.Equal(paidIn, game.Session.Wallet!.UserCoins);
+        Assert.True(paidIn > 0, "the autopilot collected no coins: the payout went untested");
+        Assert.All(exits.Values, n => Assert.True(n >= 1));
+        Assert.All(levels.Values, n => Assert.True(n >= 1));
+        Assert.InRange(soak.Runs, (int)(minutes * 60f / (RunLength + 20f)), int.MaxValue);
+        Assert.InRange(soak.PeakObjects, 1, 700);
+        Assert.InRange(soak.PeakTimers, 1, 200);
+        Assert.InRange(soak.PeakTweens, 0, 100);
+        Assert.NotEqual(0, soak.WarmMemory);
+        Assert.True(endMemory <= soak.WarmMemory * 1.10, $"managed memory grew from {soak.WarmMemory} to {endMemory} bytes");
     }
 }

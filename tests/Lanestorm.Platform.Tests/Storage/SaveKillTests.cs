@@ -45,8 +45,9 @@ public sealed class SaveKillTests : IDisposable
             var save = settings.GetInt(Loop.Counter, 0);
             Assert.Empty(sink.Entries);
             Assert.InRange(save, confirmed, confirmed + 1);
-            Assert.Equal(Loop.CoinsFor(save), settings.GetInt(Loop.Coins, -1));
-            Assert.Equal(Loop.DistanceFor(save), settings.GetFloat(Loop.Distance, -1f));
+            // Killed before its first save, the loop has stored nothing yet: the values of save 0 stand.
+            Assert.Equal(Loop.CoinsFor(save), settings.GetInt(Loop.Coins, Loop.CoinsFor(0)));
+            Assert.Equal(Loop.DistanceFor(save), settings.GetFloat(Loop.Distance, Loop.DistanceFor(0)));
             if (save >= Loop.PurchaseAt) Assert.Equal(1, settings.GetInt(Loop.Purchase, 0));
             for (var k = 0; k < 40; k++) Assert.Equal(k < Loop.ExtraKeysFor(save), settings.HasKey($"EXTRA_{k}"));
             confirmed = save;

@@ -37,6 +37,12 @@ internal static class KeyMap
         _ => KeyboardKey.Null,
     };
 
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = Enum.GetValues<Key>()
+        .Where(k => ToRaylib(k) != KeyboardKey.Null).ToDictionary(ToRaylib);
+
+    /// <summary>The game's key for a raylib key code; <see cref="Key.None"/> for a key the game does not use.</summary>
+    public static Key FromRaylib(KeyboardKey key) => ByRaylibKey.GetValueOrDefault(key, Key.None);
+
     public static GamepadButton ToRaylib(PadButton button) => button switch
     {
         PadButton.A => GamepadButton.RightFaceDown,

@@ -13,6 +13,7 @@ internal sealed class RaylibInput : IInputDevice
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private readonly bool[] _now = new bool[AllKeys.Max(k => (int)k) + 1];
     private readonly bool[] _last = new bool[AllKeys.Max(k => (int)k) + 1];
+    private readonly bool[] _tapped = new bool[AllKeys.Max(k => (int)k) + 1];
     private readonly bool[] _buttonsNow = new bool[3];
     private readonly bool[] _buttonsLast = new bool[3];
     private readonly TiltEmulator _tilt = new();
@@ -55,7 +56,8 @@ internal sealed class RaylibInput : IInputDevice
         Array.Copy(_padNow, _padLast, _padNow.Length);
         IsGamepadConnected = Raylib.IsGamepadAvailable(0);
         SamplePad();
-        foreach (var key in AllKeys) _now[(int)key] = Held(key);
+        TakeTaps();
+        foreach (var key in AllKeys) _now[(int)key] = Held(key) || _tapped[(int)key];
         for (var b = 0; b < 3; b++) _buttonsNow[b] = Raylib.IsMouseButtonDown((MouseButton)b);
         _pointerLast = _pointer;
         _pointer = Raylib.GetMousePosition();
@@ -77,6 +79,18 @@ internal sealed class RaylibInput : IInputDevice
         // Triggers rest at -1 in raylib.
         LeftTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f, 0f, 1f);
         RightTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Keys pressed since the last frame, from raylib's queue: a tap shorter than a frame is already up
+    /// again when the frame looks, so the key state alone loses it (and, on a slow machine, most taps).
+    /// Such a key counts as held for this one frame.
+    /// </summary>
+    private void TakeTaps()
+    {
+        Array.Clear(_tapped);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyMap.FromRaylib((KeyboardKey)code) is var key and not Key.None && Index(key) is var i and >= 0) _tapped[i] = true;
     }
 
     private bool Held(Key key)
