@@ -70,6 +70,7 @@ public static class HudLayout
         var top = -16f - 2f * CounterHeight - 44f;
         (powerUps.MagnetParent, powerUps.MagnetBar, powerUps.MagnetLevel) = PowerBar(hud.Transform, "Magnet", HudSprites.Magnet, new Vector2(Margin, top), PickupPalette.MagnetRed);
         (powerUps.ShieldParent, powerUps.ShieldBar, powerUps.ShieldLevel) = PowerBar(hud.Transform, "Shield", HudSprites.Shield, new Vector2(Margin, top - 70f), PickupPalette.ShieldSky);
+        powerUps.BarSlots.AddRange([new Vector2(Margin, top), new Vector2(Margin, top - 70f)]);
 
         var (distance, levelBar) = DistanceBox(hud.Transform);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
@@ -9,7 +10,8 @@ namespace Lanestorm.Game.Hud;
 /// <summary>
 /// The magnet and shield timer bars: each empties over its power-up's duration and shows the upgrade's
 /// level. A second pickup while a bar runs starts it again from full. A display only: the bike times the
-/// powers themselves. The HUD lays out the groups, bars and labels and hands them in.
+/// powers themselves. The HUD lays out the groups, bars and labels and hands them in, with the slots the
+/// bars that are up fill from the first, in the order they came (so a bar never leaves a gap above it).
 /// </summary>
 public sealed class PowerUps : GameBehaviour
 {
@@ -23,6 +25,11 @@ public sealed class PowerUps : GameBehaviour
     public SceneObject? ShieldParent;
     public ProgressBar? ShieldBar;
     public Label? ShieldLevel;
+
+    /// <summary>Anchored positions of the bar slots, first at the top; empty leaves the groups where they are.</summary>
+    public readonly List<Vector2> BarSlots = [];
+
+    private readonly List<SceneObject> _shown = [];
 
     public bool IsMagnetActive { get; private set; }
     public bool IsShieldActive { get; private set; }
@@ -42,6 +49,7 @@ public sealed class PowerUps : GameBehaviour
     public void ShowMagnet(float duration)
     {
         MagnetParent?.SetActive(true);
+        Stack(MagnetParent, up: true);
         UpdateMagnetBar(1f);
         MagnetLevelText = LevelText(UpgradeType.CoinMagnet);
         if (MagnetLevel is not null) MagnetLevel.Text = MagnetLevelText;
@@ -54,6 +62,7 @@ public sealed class PowerUps : GameBehaviour
     public void ShowShield(float duration)
     {
         ShieldParent?.SetActive(true);
+        Stack(ShieldParent, up: true);
         UpdateShieldBar(1f);
         ShieldLevelText = LevelText(UpgradeType.Shield);
         if (ShieldLevel is not null) ShieldLevel.Text = ShieldLevelText;
@@ -79,18 +88,29 @@ public sealed class PowerUps : GameBehaviour
     {
         IsMagnetActive = false;
         MagnetParent?.SetActive(false);
+        Stack(MagnetParent, up: false);
     }
 
     public void MagnetShieldComplete()
     {
         IsShieldActive = false;
         ShieldParent?.SetActive(false);
+        Stack(ShieldParent, up: false);
     }
 
     public void HideAll()
     {
         MagnetPowerComplete();
         MagnetShieldComplete();
+    }
+
+    private void Stack(SceneObject? group, bool up)
+    {
+        if (group is null) return;
+        if (!up) _shown.Remove(group);
+        else if (!_shown.Contains(group)) _shown.Add(group);
+        for (var i = 0; i < _shown.Count && i < BarSlots.Count; i++)
+            if (_shown[i].GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = BarSlots[i];
     }
 
     private string LevelText(UpgradeType type) => LevelPrefix + (Session.Upgrades?.GetUpgradeLevel(type) ?? 0);

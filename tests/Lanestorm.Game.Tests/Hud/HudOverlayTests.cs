@@ -58,6 +58,51 @@ public class HudOverlayTests
         Assert.False(group.ActiveSelf);
     }
 
+    /// <summary>Steps: "M" / "S" a magnet or shield taken, "m" / "s" its time running out.</summary>
+    [Theory]
+    [InlineData("S", "Shield", "")]
+    [InlineData("M", "Magnet", "")]
+    [InlineData("MS", "Magnet", "Shield")]
+    [InlineData("SM", "Shield", "Magnet")]
+    [InlineData("MSm", "Shield", "")]
+    [InlineData("SMs", "Magnet", "")]
+    [InlineData("MSmM", "Shield", "Magnet")]
+    [InlineData("MSS", "Magnet", "Shield")]
+    public void The_power_bars_that_are_up_stack_from_the_first_slot_in_the_order_they_came(string steps, string first, string second)
+    {
+        var game = HudHarness.Ride();
+        var bars = game.Ride.PowerUps!;
+        // The slots, as both bars fill them from a magnet taken first.
+        bars.ShowMagnet(10f);
+        bars.ShowShield(10f);
+        game.World.Widgets.Layout();
+        var magnetTop = bars.MagnetParent!.GetComponent<RectTransform>()!.ScreenRect.Y;
+        var shieldTop = bars.ShieldParent!.GetComponent<RectTransform>()!.ScreenRect.Y;
+        Assert.True(shieldTop > magnetTop + 50f, "two slots, the magnet's above");
+        bars.HideAll();
+        foreach (var step in steps)
+        {
+            switch (step)
+            {
+                case 'M': bars.ShowMagnet(10f); break;
+                case 'S': bars.ShowShield(10f); break;
+                case 'm': bars.MagnetPowerComplete(); break;
+                case 's': bars.MagnetShieldComplete(); break;
+            }
+            game.Run(1);
+        }
+        game.World.Widgets.Layout();
+        var up = new[] { (Name: "Magnet", Group: bars.MagnetParent), (Name: "Shield", Group: bars.ShieldParent) }
+            .Where(b => b.Group.ActiveSelf)
+            .OrderBy(b => b.Group.GetComponent<RectTransform>()!.ScreenRect.Y)
+            .Select(b => (b.Name, b.Group.GetComponent<RectTransform>()!.ScreenRect.Y))
+            .ToList();
+        string[] expected = [.. new[] { first, second }.Where(n => n.Length > 0)];
+        Assert.Equal(expected, up.Select(b => b.Name));
+        Assert.Equal(magnetTop, up[0].Y, 0.5f);
+        if (up.Count > 1) Assert.Equal(shieldTop, up[1].Y, 0.5f);
+    }
+
     [Fact]
     public void Pickup_bursts_land_on_the_counters_and_remove_themselves()
     {
