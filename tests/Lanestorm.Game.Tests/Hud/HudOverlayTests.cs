@@ -123,6 +123,45 @@ public class HudOverlayTests
         Assert.Empty(game.World.FindAll<HudBurst>());
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 1136)]
+    [InlineData(320, 240)]
+    [InlineData(1920, 1080)]
+    public void Pickup_bursts_stay_inside_the_window_as_they_grow_and_turn(int width, int height)
+    {
+        var game = HudHarness.Ride(width, height);
+        game.Ride.Effects!.ShowMegaPick();
+        game.Ride.Effects.ShowNitrousPick();
+        var largest = 0f;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            game.Run(1);
+            game.World.Widgets.Layout();
+            var bursts = game.World.FindAll<HudBurst>().ToList();
+            if (bursts.Count == 0) break;
+            largest = MathF.Max(largest, bursts.Min(b => b.Transform.LocalScale.X));
+            foreach (var part in bursts.SelectMany(b => b.Owner.GetComponentsInChildren<Panel>()))
+                foreach (var corner in Corners(part.Rect))
+                    Assert.True(corner.X >= -0.5f && corner.Y >= -0.5f && corner.X <= width + 0.5f && corner.Y <= height + 0.5f,
+                        $"{part.Owner.Name} reaches {corner.X:F1},{corner.Y:F1} outside {width}x{height} at frame {frame}");
+        }
+        Assert.True(largest > 0.6f, $"both bursts still grow well past their start (to {largest:F2})");
+    }
+
+    /// <summary>The laid-out rect's corners on screen, its rotation about its pivot included.</summary>
+    private static IEnumerable<System.Numerics.Vector2> Corners(RectTransform rect)
+    {
+        var r = rect.ScreenRect;
+        var turn = rect.ScreenRotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(turn);
+        foreach (var p in new[] { new System.Numerics.Vector2(r.X, r.Y), new(r.X + r.Width, r.Y), new(r.X, r.Y + r.Height), new(r.X + r.Width, r.Y + r.Height) })
+        {
+            var d = p - rect.ScreenPivot;
+            yield return rect.ScreenPivot + new System.Numerics.Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+        }
+    }
+
     [Fact]
     public void The_level_up_label_pops_in_fades_before_it_is_hidden_and_plays_again_at_the_next_level_up()
     {
