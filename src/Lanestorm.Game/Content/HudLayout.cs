@@ -21,6 +21,12 @@ public static class HudLayout
     public const float ButtonSize = 150f;
     public const float SmallButtonSize = 72f;
     public const float CounterHeight = 80f;
+    public const float CounterWidth = 210f;
+    public const float CounterTextWidth = 96f;
+
+    /// <summary>Midway between the icon and the panel's right end.</summary>
+    public const float CounterTextCentre = (CounterHeight + CounterWidth) / 2f + 1f;
+    public const float CounterPop = 1.3f;
 
     /// <summary>Needle angles in degrees (counter-clockwise from straight up) for riding, braking and nitrous.</summary>
     public static readonly float[] NeedleAngles = [-10f, 48f, -68f];
@@ -129,19 +135,22 @@ public static class HudLayout
 
     private static (Label, TweenWidget) Counter(Transform parent, string name, string icon, Vector2 at, Color accent)
     {
-        var panel = WidgetFactory.Panel(parent, name + "Counter", AnchorPreset.TopLeft, at, new Vector2(210f, CounterHeight), PanelColor);
+        var panel = WidgetFactory.Panel(parent, name + "Counter", AnchorPreset.TopLeft, at, new Vector2(CounterWidth, CounterHeight), PanelColor);
         panel.CornerRadius = CounterHeight / 2f;
         Rim(panel);
         panel.RaycastTarget = false;
         var iconWidget = WidgetFactory.Sprite(panel.Transform, name + "Icon", icon, AnchorPreset.Left, Vector2.Zero, new Vector2(CounterHeight, CounterHeight));
         iconWidget.RaycastTarget = false;
-        var text = WidgetFactory.Label(panel.Transform, name + "Text", "000", AnchorPreset.Right, new Vector2(-18f, 0f), new Vector2(120f, CounterHeight), 50f, TextAlign.Right);
+        // The rect hugs three bold digits (about 91 px at 50 px) and is centred in the room right of the
+        // icon, so the pop grows from the text's own centre and stays clear of the icon and the panel's edge.
+        var text = WidgetFactory.Label(panel.Transform, name + "Text", "000", AnchorPreset.Left, new Vector2(CounterTextCentre, 0f), new Vector2(CounterTextWidth, CounterHeight), 50f, TextAlign.Center);
+        text.Rect.Pivot = new Vector2(0.5f, 0.5f);
         text.Bold = true;
         text.Color = accent;
         text.OutlineWidth = 2.5f;
         var pop = text.Owner.AddComponent<ScaleTweenWidget>();
         pop.From = Vector3.One;
-        pop.To = new Vector3(1.3f, 1.3f, 1f);
+        pop.To = new Vector3(CounterPop, CounterPop, 1f);
         pop.Duration = 0.25f;
         pop.Style = TweenWidgetStyle.OnceThereAndBack;
         pop.Enabled = false;

@@ -62,6 +62,35 @@ public class HudLayoutTests
             }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 1136)]
+    [InlineData(320, 240)]
+    public void A_counter_pop_grows_its_digits_clear_of_the_icon_and_inside_the_panel(int width, int height)
+    {
+        var game = HudHarness.Ride(width, height);
+        var controls = game.Controls();
+        controls.CoinsAnim!.Replay();
+        controls.NitrousAnim!.Replay();
+        var largest = 0f;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            game.Run(1);
+            game.World.Widgets.Layout();
+            foreach (var name in new[] { "Coins", "Nitrous" })
+            {
+                var text = game.World.FindAll<Label>().Single(l => l.Owner.Name == name + "Text");
+                largest = MathF.Max(largest, text.Transform.LocalScale.X);
+                var digits = text.Rect.ScreenRect;
+                var icon = game.Widget(name + "Icon").Rect.ScreenRect;
+                var panel = game.World.FindAll<Panel>().Single(p => p.Owner.Name == name + "Counter").Rect.ScreenRect;
+                Assert.True(digits.X >= icon.X + icon.Width, $"{name} digits reach {digits.X:F1} into the icon ending at {icon.X + icon.Width:F1} ({width}x{height}, frame {frame})");
+                Assert.True(digits.X + digits.Width <= panel.X + panel.Width + 0.5f, $"{name} digits leave the panel ({width}x{height}, frame {frame})");
+            }
+        }
+        Assert.True(largest > HudLayout.CounterPop - 0.05f, $"the pop reached {largest:F2}");
+    }
+
     [Fact]
     public void Buttons_are_at_least_64_reference_units_tall_and_labels_at_least_24()
     {
