@@ -86,6 +86,28 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void Passing_on_the_left_level_with_a_car_it_drops_behind_it_and_gets_back_before_oncoming_traffic_arrives()
+    {
+        // It once braked to drop behind the car, let go as the left lane looked safe again, caught up and
+        // braked again, riding level with the car until the oncoming cars boxed it in.
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[1]);
+        game.PlaceCar("Van", TrafficTemplates.LanePositions[0], -4f);        // alongside, right of the bike
+        game.PlaceCar("Sedan", TrafficTemplates.LanePositions[0], 127f);     // further ahead in the same lane
+        game.PlaceCar("Hatchback", TrafficTemplates.LanePositions[1], 85f);  // ahead in the outer right lane
+        game.PlaceCar("Oncoming_HatchbackGreen", TrafficTemplates.LanePositions[1], 1300f); // the bike's lane
+        game.PlaceCar("Oncoming_Bus_htv", TrafficTemplates.LanePositions[0], 1200f);        // the outer left lane
+        var leftAt = float.NaN;
+        for (var f = 0; f < 6 * 60 && float.IsNaN(leftAt); f++)
+        {
+            game.Run(1);
+            if (game.Bike.Transform.Position.X > 0f) leftAt = f / 60f;
+        }
+        Assert.False(game.Ride.IsEnded);
+        Assert.True(leftAt < 4f, $"still in the left lane after {leftAt} s");
+        Assert.True(pilot.Rider.TargetX > 0f);
+    }
+
+    [Fact]
     public void Boxed_in_close_behind_slow_cars_it_brakes()
     {
         var (game, _) = Setup(RoadGeometry.LaneCenters[2]);

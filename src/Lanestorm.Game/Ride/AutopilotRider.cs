@@ -64,9 +64,18 @@ public sealed class AutopilotRider
     private const float BackTime = 1f;
 
     private static readonly float[] BackWaits = [0f, 0.4f, 0.8f];
+
+    /// <summary>
+    /// What a way back to the right, once chosen, is worth over riding on in the left lane. Without it the
+    /// rider braked to drop behind a car alongside, found the left lane safe again as the car drew ahead,
+    /// let go of the brake, caught up and braked again: it rode level with the car until it was boxed in.
+    /// </summary>
+    private const float ReturnCommitment = 2f;
     private readonly float[] _lanes;
     private readonly List<(Vector3 Position, float Worth)> _pickups = new();
     private int _targetLane = -1;
+    private int _returnLane = -1;
+    private bool _returnBraking;
     private int _frame;
     private int _shiftsSeen;
 
@@ -90,6 +99,7 @@ public sealed class AutopilotRider
         if (bike is null || bike.IsDestroyed || bike.State != RiderState.Riding)
         {
             _targetLane = -1;
+            _returnLane = -1;
             return 0f;
         }
         var p = bike.Transform.Position;
@@ -136,6 +146,7 @@ public sealed class AutopilotRider
                     {
                         score = 10f + MathF.Min(contact, Horizon) - 0.15f * MathF.Abs(i - _targetLane) - WaitCost * wait;
                         if (i == _targetLane) score += 0.3f;
+                        if (i == _returnLane && braking == _returnBraking) score += ReturnCommitment;
                         // Keep right like a rider who knows the road: oncoming cars give little warning, and
                         // in the outer left lane there is only one way out.
                         if (x < 0f) score -= i == 0 ? FarLeft : KeepRight;
@@ -147,6 +158,10 @@ public sealed class AutopilotRider
                 }
             }
         }
+        // From a left lane, a wait for a gap on the right is kept to until the bike is back or the gap is gone.
+        // Braking is part of the plan: let go halfway and the bike draws level with the car again.
+        _returnLane = _lanes[_targetLane] < 0f && _lanes[best] >= 0f && bestWait > 0f ? best : -1;
+        _returnBraking = brake;
         // A plan that waits rides straight on for now.
         if (bestWait > 0f)
         {
