@@ -48,27 +48,13 @@ public sealed class PowerUps : GameBehaviour
 
     public void ShowMagnet(float duration)
     {
-        MagnetParent?.SetActive(true);
-        Stack(MagnetParent, up: true);
-        UpdateMagnetBar(1f);
-        MagnetLevelText = LevelText(UpgradeType.CoinMagnet);
-        if (MagnetLevel is not null) MagnetLevel.Text = MagnetLevelText;
-        if (IsMagnetActive) World.Tweens.Stop(Owner, TweenMagnet);
-        World.Tweens.Value(Owner, 1f, 0f, duration).SetName(TweenMagnet).SetEase(Ease.Linear)
-            .OnUpdate(UpdateMagnetBar).OnComplete(MagnetPowerComplete);
+        MagnetLevelText = Run(MagnetParent, MagnetLevel, UpgradeType.CoinMagnet, TweenMagnet, IsMagnetActive, duration, UpdateMagnetBar, MagnetPowerComplete);
         IsMagnetActive = true;
     }
 
     public void ShowShield(float duration)
     {
-        ShieldParent?.SetActive(true);
-        Stack(ShieldParent, up: true);
-        UpdateShieldBar(1f);
-        ShieldLevelText = LevelText(UpgradeType.Shield);
-        if (ShieldLevel is not null) ShieldLevel.Text = ShieldLevelText;
-        if (IsShieldActive) World.Tweens.Stop(Owner, TweenShield);
-        World.Tweens.Value(Owner, 1f, 0f, duration).SetName(TweenShield).SetEase(Ease.Linear)
-            .OnUpdate(UpdateShieldBar).OnComplete(MagnetShieldComplete);
+        ShieldLevelText = Run(ShieldParent, ShieldLevel, UpgradeType.Shield, TweenShield, IsShieldActive, duration, UpdateShieldBar, MagnetShieldComplete);
         IsShieldActive = true;
     }
 
@@ -102,6 +88,19 @@ public sealed class PowerUps : GameBehaviour
     {
         MagnetPowerComplete();
         MagnetShieldComplete();
+    }
+
+    // Shows a bar full with its level and runs it down over the power's time; a running bar starts again.
+    private string Run(SceneObject? group, Label? levelLabel, UpgradeType type, string tween, bool isRunning, float duration, Action<float> step, Action end)
+    {
+        group?.SetActive(true);
+        Stack(group, up: true);
+        step(1f);
+        var levelText = LevelText(type);
+        if (levelLabel is not null) levelLabel.Text = levelText;
+        if (isRunning) World.Tweens.Stop(Owner, tween);
+        World.Tweens.Value(Owner, 1f, 0f, duration).SetName(tween).SetEase(Ease.Linear).OnUpdate(step).OnComplete(end);
+        return levelText;
     }
 
     private void Stack(SceneObject? group, bool up)
