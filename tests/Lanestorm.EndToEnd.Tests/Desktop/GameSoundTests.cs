@@ -33,13 +33,16 @@ public sealed class GameSoundTests
         // Two seconds of a tone that wraps every tenth of a second, from a little after it starts.
         var tone = left.AsSpan(start + Rate / 5, Math.Min(2 * Rate, left.Length - start - Rate / 5 - Rate / 50));
         Assert.True(tone.Length > Rate, $"only {tone.Length} samples of the tone recorded");
-        // A gap of even one millisecond pulls the loudness of its millisecond down.
+        // A gap of even one millisecond pulls the loudness of its millisecond down. A busy machine can make
+        // the recorder itself drop a block now and then, which splices the sine out of phase once and dips
+        // one window; a gap in the loop dips a window at each of the twenty joins.
+        var joins = tone.Length / (Rate / 10);
         var ms = Windows(tone, Rate / 1000).ToArray();
-        Assert.True(ms.Min() > 0.9f * ms.Max(), $"the tone dips: 1 ms windows from {ms.Min()} to {ms.Max()}");
-        // And a seam would break the sine at every join: its curvature there exceeds the pure tone's. A
-        // busy machine can make the recorder itself drop a block now and then, which breaks the sine once;
-        // a seam of the loop breaks it at each of the twenty joins.
-        var expected = ms.Max() * MathF.Sqrt(2f) * MathF.Pow(2f * MathF.PI * LoopCheckScene.ToneHz / Rate, 2f);
+        var loudest = ms.Max();
+        var dips = ms.Count(w => w < 0.9f * loudest);
+        Assert.True(dips <= joins / 4, $"the tone dips in {dips} of {ms.Length} 1 ms windows ({joins} joins), down to {ms.Min()} from {loudest}");
+        // And a seam would break the sine at every join: its curvature there exceeds the pure tone's.
+        var expected = loudest * MathF.Sqrt(2f) * MathF.Pow(2f * MathF.PI * LoopCheckScene.ToneHz / Rate, 2f);
         var limit = 1.5f * expected + 2f / 32768f;
         var breaks = new List<int>();
         var worst = 0f;
@@ -49,7 +52,6 @@ public sealed class GameSoundTests
             worst = MathF.Max(worst, bend);
             if (bend >= limit && (breaks.Count == 0 || i - breaks[^1] > Rate / 1000)) breaks.Add(i);
         }
-        var joins = tone.Length / (Rate / 10);
         Assert.True(breaks.Count <= joins / 4, $"the waveform jumps {breaks.Count} times in {joins} joins (second difference up to {worst}, a clean tone gives {expected})");
     }
 
