@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 
 namespace Lanestorm.Game.Tests;
 
+[Collection(TimingCollection.Name)]
 public class LongRideTests(ITestOutputHelper output)
 {
     // Ten minutes of play must take under 10 s in the shipped build; a debug build runs about 2.5 times slower.
