@@ -33,9 +33,10 @@ public class DayLongRideTests(ITestOutputHelper output)
             if (i == 0) distanceAtStart = game.Ride.Distance;
         }
         var third = Math.Max(1, stretches / 3);
-        // The first stretch warms up; the median of each end stands against the load of other work on the machine.
-        var early = Median(costs.Skip(1).Take(third));
-        var late = Median(costs.TakeLast(third));
+        // The first stretch warms up. Other work on the machine only ever adds time, so the fastest stretch
+        // of each end is the one nearest the ride's own cost.
+        var early = costs.Skip(1).Take(third).Min();
+        var late = costs.TakeLast(third).Min();
         output.WriteLine($"{scene}: {hours * 60f:F0} min of game time, {game.Ride.Distance} m, {game.World.OriginShiftCount} moves back, " +
             $"frame cost early {early * 1000:F1} us, late {late * 1000:F1} us, objects {objects.Min()}..{objects.Max()} (last {objects[^1]}), bike z {game.Bike.Transform.Position.Z:F1}");
         Assert.False(game.Ride.IsEnded);
@@ -55,11 +56,5 @@ public class DayLongRideTests(ITestOutputHelper output)
         var clock = Stopwatch.StartNew();
         game.World.Run(frames, dt);
         return (clock.Elapsed.TotalMilliseconds / frames, game.World.ObjectsAlive, game.Cars().Count);
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
     }
 }
