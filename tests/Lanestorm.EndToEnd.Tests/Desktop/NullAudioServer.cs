@@ -34,7 +34,8 @@ internal sealed class NullAudioServer : IDisposable
                  {
                      "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disallow-exit",
                      // The sink first: the socket appearing then means the sink is there too.
-                     $"--load=module-null-sink sink_name={SinkName}",
+                     // At the rate the program and the recorder use, so that nothing resamples what is measured.
+                     $"--load=module-null-sink sink_name={SinkName} rate=44100 channels=2 format=s16le",
                      $"--load=module-native-protocol-unix socket={socket} auth-anonymous=1",
                  })
             start.ArgumentList.Add(a);
