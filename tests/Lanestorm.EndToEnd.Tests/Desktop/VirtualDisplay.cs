@@ -27,46 +27,23 @@ internal sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Start(int width = 1280, int height = 720)
     {
-        for (var attempt = 0; attempt < 40; attempt++)
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            var number = Random.Shared.Next(100, 400);
-            var lockFile = $"/tmp/.X{number}-lock";
-            // A lock left by a server that was killed names a process that is gone: Xvfb takes such a number over.
-            if (LockHolder(lockFile) is { } holder && Directory.Exists($"/proc/{holder}")) continue;
+            // Xvfb picks a free display number itself and writes it to -displayfd only once it accepts
+            // clients, so neither a neighbour's server nor a stale lock or socket can be mistaken for ours.
+            // -noreset keeps it from resetting between the clients of one test.
             var start = new ProcessStartInfo(ToolPath.Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
                 start.ArgumentList.Add(a);
-            var started = DateTime.UtcNow.AddSeconds(-1);
             var server = Process.Start(start)!;
             server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var clock = Stopwatch.StartNew();
-            // Ready once the lock is this server's and its socket is new (a stale one may still lie there).
-            bool Ready() => LockHolder(lockFile) == server.Id && File.Exists(socket) && File.GetLastWriteTimeUtc(socket) >= started;
-            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !Ready()) Thread.Sleep(50);
-            if (!server.HasExited && Ready()) return new VirtualDisplay(server, $":{number}");
+            var announced = server.StandardOutput.ReadLineAsync();
+            if (announced.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(announced.Result?.Trim(), out var number) && !server.HasExited)
+                return new VirtualDisplay(server, $":{number}");
             Stop(server);
             server.Dispose();
         }
-        throw new InvalidOperationException("Xvfb did not start on any free display number.");
-    }
-
-    /// <summary>The process id an X lock file names, or null when there is none to read.</summary>
-    private static int? LockHolder(string lockFile)
-    {
-        try
-        {
-            return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) ? pid : null;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
+        throw new InvalidOperationException("Xvfb did not start.");
     }
 
     /// <summary>Asks the server to end (SIGTERM, so it removes its lock and socket), and kills it only if it will not.</summary>
