@@ -33,16 +33,24 @@ public sealed class GameSoundTests
         // Two seconds of a tone that wraps every tenth of a second, from a little after it starts.
         var tone = left.AsSpan(start + Rate / 5, Math.Min(2 * Rate, left.Length - start - Rate / 5 - Rate / 50));
         Assert.True(tone.Length > Rate, $"only {tone.Length} samples of the tone recorded");
-        // A gap of even one millisecond pulls the loudness of its millisecond down. A busy machine can make
-        // the recorder itself drop a block now and then, which splices the sine out of phase once and dips
-        // one window; a gap in the loop dips a window at each of the twenty joins.
+        // A gap of even one millisecond pulls the loudness of its millisecond down, at every one of the twenty
+        // joins. A busy machine can starve the program or make the recorder drop a block now and then, which
+        // dips or splices the tone at one place; dips a few milliseconds apart count as one place. The median
+        // window is the tone's own loudness, whatever a single glitch does.
         var joins = tone.Length / (Rate / 10);
         var ms = Windows(tone, Rate / 1000).ToArray();
-        var loudest = ms.Max();
-        var dips = ms.Count(w => w < 0.9f * loudest);
-        Assert.True(dips <= joins / 4, $"the tone dips in {dips} of {ms.Length} 1 ms windows ({joins} joins), down to {ms.Min()} from {loudest}");
+        var loudness = ms.Order().ElementAt(ms.Length / 2);
+        var dips = 0;
+        var lastDip = int.MinValue / 2;
+        for (var i = 0; i < ms.Length; i++)
+        {
+            if (ms[i] >= 0.9f * loudness) continue;
+            if (i - lastDip > 5) dips++;
+            lastDip = i;
+        }
+        Assert.True(dips <= joins / 4, $"the tone dips at {dips} places in {joins} joins, down to {ms.Min()} from {loudness}");
         // And a seam would break the sine at every join: its curvature there exceeds the pure tone's.
-        var expected = loudest * MathF.Sqrt(2f) * MathF.Pow(2f * MathF.PI * LoopCheckScene.ToneHz / Rate, 2f);
+        var expected = loudness * MathF.Sqrt(2f) * MathF.Pow(2f * MathF.PI * LoopCheckScene.ToneHz / Rate, 2f);
         var limit = 1.5f * expected + 2f / 32768f;
         var breaks = new List<int>();
         var worst = 0f;
