@@ -113,11 +113,18 @@ public sealed class StoredSettings
             switch (current.Kind)
             {
                 case SettingsReadKind.Good:
+                    var backup = Path.Combine(Folder, BackupFileName);
+                    // A backup that cannot be read may still be the player's progress: it stays as it is.
+                    if (SettingsFileReader.Read(backup, Folder).Kind == SettingsReadKind.Untouchable)
+                    {
+                        File.Move(temp, main, overwrite: true);
+                        break;
+                    }
                     // The old file is copied first and the copy takes the backup's name only after the
                     // new file is in place: a failed swap changes nothing, and a crash leaves a good backup.
                     WriteFresh(backupTemp, current.Bytes!);
                     File.Move(temp, main, overwrite: true);
-                    TryReplace(backupTemp, Path.Combine(Folder, BackupFileName));
+                    TryReplace(backupTemp, backup);
                     break;
                 case SettingsReadKind.Missing:
                     File.Move(temp, main);

@@ -144,6 +144,37 @@ public sealed class UnusableFolderTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_backup_that_cannot_be_read_is_never_written_over()
+    {
+        SaveCoins(50);
+        SaveCoins(60);
+        var backup = _folder.File(Backup);
+        var mode = File.GetUnixFileMode(backup);
+        File.SetUnixFileMode(backup, UnixFileMode.None);
+        try
+        {
+            var readable = true;
+            try { File.ReadAllBytes(backup); } catch (UnauthorizedAccessException) { readable = false; }
+            Skip.If(readable, "this user reads files whatever their mode (root)");
+            // With the main file gone, the game starts from defaults and saves twice: the second save would rotate.
+            File.Delete(_folder.File(Main));
+            var settings = Open(_folder.Path);
+            Assert.Null(settings.MemoryOnlyReason);
+            foreach (var coins in new[] { 70, 80 })
+            {
+                settings.SetInt("USER_COINS", coins);
+                Assert.True(settings.Save());
+            }
+        }
+        finally
+        {
+            File.SetUnixFileMode(backup, mode);
+        }
+        Assert.Contains("\"USER_COINS\": 50", File.ReadAllText(backup));
+        Assert.Contains("\"USER_COINS\": 80", File.ReadAllText(_folder.File(Main)));
+    }
+
+    [SkippableFact]
     public void A_full_disk_keeps_the_old_file_and_runs_in_memory_with_one_warning()
     {
         using var disk = SmallDisk.TryMount(64 * 1024);
