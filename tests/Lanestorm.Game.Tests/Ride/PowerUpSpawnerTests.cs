@@ -18,6 +18,14 @@ public class PowerUpSpawnerTests
         return game;
     }
 
+    private static PowerUpSpawner Spawner(GameHarness game, string kind) => kind switch
+    {
+        "Magnet" => game.Controller.MagnetSpawner!,
+        "Shield" => game.Controller.ShieldSpawner!,
+        "Nitrous" => game.Controller.NitrousSpawner!,
+        _ => game.Controller.MegaCoinSpawner!,
+    };
+
     private static int Placed(GameHarness game, string templateName) =>
         game.World.Objects.Count(o => !o.IsDestroyed && o.Name.StartsWith(templateName, StringComparison.Ordinal));
 
@@ -31,13 +39,7 @@ public class PowerUpSpawnerTests
     public void A_spawner_runs_when_enabled_by_default_or_its_upgrade_is_bought(string kind, int level, bool runs)
     {
         var game = Quiet(level);
-        PowerUpSpawner spawner = kind switch
-        {
-            "Magnet" => game.Controller.MagnetSpawner!,
-            "Shield" => game.Controller.ShieldSpawner!,
-            "Nitrous" => game.Controller.NitrousSpawner!,
-            _ => game.Controller.MegaCoinSpawner!,
-        };
+        var spawner = Spawner(game, kind);
         Assert.Equal(runs, spawner.IsRunning);
         Assert.Equal(runs, spawner.IsInvoking());
         game.RunSeconds(40f);
@@ -62,13 +64,7 @@ public class PowerUpSpawnerTests
     public void Later_delays_are_whole_seconds_from_20_to_37_less_the_level(string kind, int level, int min, int max)
     {
         var game = Quiet(level);
-        PowerUpSpawner spawner = kind switch
-        {
-            "Magnet" => game.Controller.MagnetSpawner!,
-            "Shield" => game.Controller.ShieldSpawner!,
-            "Nitrous" => game.Controller.NitrousSpawner!,
-            _ => game.Controller.MegaCoinSpawner!,
-        };
+        var spawner = Spawner(game, kind);
         var seen = Enumerable.Range(0, 3000).Select(_ => spawner.NextDelay()).ToHashSet();
         Assert.Equal(Enumerable.Range(min, max - min + 1).Select(s => (float)s).ToHashSet(), seen);
     }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Lanestorm.Platform.Tests.Storage;
 
 /// <summary>A tiny memory-backed file system that can be filled up; mounting needs root, so tests skip without it.</summary>
@@ -10,7 +8,7 @@ public sealed class SmallDisk : IDisposable
 
     private SmallDisk(int bytes)
     {
-        _mounted = Run("mount", "-t", "tmpfs", "-o", $"size={bytes}", "tmpfs", _mountPoint.Path);
+        _mounted = SystemTool.Run("mount", "-t", "tmpfs", "-o", $"size={bytes}", "tmpfs", _mountPoint.Path);
         if (!_mounted) Problem = "a small file system cannot be mounted here (needs root)";
     }
 
@@ -41,23 +39,7 @@ public sealed class SmallDisk : IDisposable
 
     public void Dispose()
     {
-        if (_mounted) Run("umount", Path);
+        if (_mounted) SystemTool.Run("umount", Path);
         _mountPoint.Dispose();
-    }
-
-    private static bool Run(string tool, params string[] arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var argument in arguments) start.ArgumentList.Add(argument);
-            using var process = Process.Start(start)!;
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Lanestorm.Platform.Tests.Storage;
 
 /// <summary>
@@ -18,7 +16,7 @@ public sealed class WriteLock : IDisposable
         _mode = File.GetUnixFileMode(path);
         File.SetUnixFileMode(path, _mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
         if (IsLocked()) return;
-        Immutable = Run("chattr", "+i", path) && IsLocked();
+        Immutable = SystemTool.Run("chattr", "+i", path) && IsLocked();
         if (!Immutable) Problem = "neither the file mode nor the immutable attribute keeps this user from writing";
     }
 
@@ -29,7 +27,7 @@ public sealed class WriteLock : IDisposable
 
     public void Dispose()
     {
-        if (Immutable) Run("chattr", "-i", _path);
+        if (Immutable) SystemTool.Run("chattr", "-i", _path);
         File.SetUnixFileMode(_path, _mode);
     }
 
@@ -56,22 +54,6 @@ public sealed class WriteLock : IDisposable
         catch (IOException)
         {
             return true;
-        }
-    }
-
-    private static bool Run(string tool, params string[] arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var argument in arguments) start.ArgumentList.Add(argument);
-            using var process = Process.Start(start)!;
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
         }
     }
 }
