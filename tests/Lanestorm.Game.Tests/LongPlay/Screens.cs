@@ -1,6 +1,6 @@
-using Lanestorm.Game.Content;
-using Lanestorm.Game.Hud;
+using Lanestorm.Game.Screens.GameOver;
 using Lanestorm.Game.Screens.Navigation;
+using Lanestorm.Game.Screens.Pause;
 using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Tests.LongPlay;

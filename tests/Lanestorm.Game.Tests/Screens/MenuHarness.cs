@@ -1,4 +1,3 @@
-using Lanestorm.Game.Content;
 using Lanestorm.Game.Screens.Dialog;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Input;

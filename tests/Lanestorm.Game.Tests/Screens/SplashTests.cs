@@ -1,4 +1,3 @@
-using Lanestorm.Game.Content;
 using Lanestorm.Game.Screens.Splash;
 using Lanestorm.Platform.Services;
 

@@ -1,4 +1,3 @@
-using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 

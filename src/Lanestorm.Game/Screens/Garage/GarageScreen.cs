@@ -1,6 +1,5 @@
 using System.Numerics;
-using Lanestorm.Game.Content;
-using Lanestorm.Game.Content.Screens;
+using Lanestorm.Game.Screens;
 using Lanestorm.Game.Screens.Navigation;
 
 namespace Lanestorm.Game.Screens.Garage;

@@ -1,4 +1,3 @@
-using Lanestorm.Game.Content;
 using Lanestorm.Game.Screens.Navigation;
 
 namespace Lanestorm.Game.Screens.LevelSelect;

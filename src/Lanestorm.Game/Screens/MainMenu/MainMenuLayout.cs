@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lanestorm.Game.Content.Screens;
+using Lanestorm.Game.Screens;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;

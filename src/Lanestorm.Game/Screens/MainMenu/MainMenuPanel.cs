@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lanestorm.Game.Screens.Navigation;
-using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 

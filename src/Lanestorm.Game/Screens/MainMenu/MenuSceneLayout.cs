@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lanestorm.Game.Audio;
-using Lanestorm.Game.Content.Screens;
-using Lanestorm.Game.Ride;
+using Lanestorm.Game.Screens;
 using Lanestorm.Game.Screens.Dialog;
 using Lanestorm.Game.Screens.Garage;
 using Lanestorm.Game.Screens.LevelSelect;
+using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Game.Screens.Settings;
 using Lanestorm.Game.Screens.Shop;

@@ -1,5 +1,4 @@
-using Lanestorm.Game.Hud;
-using Lanestorm.Game.State;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 

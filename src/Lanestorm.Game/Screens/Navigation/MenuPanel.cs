@@ -1,6 +1,5 @@
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Dialog;
-using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Screens.Navigation;

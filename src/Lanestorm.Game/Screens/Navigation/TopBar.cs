@@ -1,6 +1,7 @@
 using System.Numerics;
-using Lanestorm.Game.Content.Art;
-using Lanestorm.Game.Content.Screens;
+using Lanestorm.Game.Powers;
+using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Screens;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;

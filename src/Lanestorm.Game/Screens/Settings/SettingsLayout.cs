@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Audio;
-using Lanestorm.Game.Content.Screens;
+using Lanestorm.Game.Screens;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;

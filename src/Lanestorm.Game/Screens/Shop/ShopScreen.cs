@@ -1,4 +1,4 @@
-using Lanestorm.Game.Content.Screens;
+using Lanestorm.Game.Screens;
 using Lanestorm.Game.Screens.Navigation;
 
 namespace Lanestorm.Game.Screens.Shop;

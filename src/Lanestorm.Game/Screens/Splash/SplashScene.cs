@@ -1,7 +1,7 @@
 using System.Numerics;
-using Lanestorm.Game.Content.Art;
-using Lanestorm.Game.Content.Screens;
-using Lanestorm.Game.Ride;
+using Lanestorm.Game.Powers;
+using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Screens;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Widgets;

@@ -1,5 +1,4 @@
-using Lanestorm.Game.Menus;
-using Lanestorm.Game.State;
+using Lanestorm.Game.Screens.MainMenu;
 using Lanestorm.Platform.Tweening;
 using Lanestorm.Platform.Widgets;
 
