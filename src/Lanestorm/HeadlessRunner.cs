@@ -20,10 +20,11 @@ public static class HeadlessRunner
         var log = new Log(new TextWriterLogSink(errors, LogLevel.Warning));
         var seed = RunStart.Seed(options);
         var world = new World(seed, log);
+        if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder)) return 2;
         world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
-        var session = GameBootstrap.Compose(world, SoundClips.Synthesize());
+        var session = GameBootstrap.Compose(world, SoundClips.Synthesize(), outside);
         if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = options.Scene ?? GameScenes.Splash;
         if (!RunStart.SceneExists(world.Scenes, scene, errors)) return 2;
@@ -40,13 +41,17 @@ public static class HeadlessRunner
             ["wall_seconds"] = Math.Round(wall, 4),
             ["frames_per_second"] = Math.Round(wall > 0 ? options.Frames / wall : 0, 1),
             ["objects_alive"] = world.ObjectsAlive,
-            ["distance_m"] = session.Ride.Distance,
-            ["coins"] = session.Ride.Coins,
-            ["pickups"] = session.Ride.Pickups,
-            ["close_calls"] = session.Ride.CloseCalls,
-            ["crashed"] = session.Ride.IsEnded,
-            ["level"] = session.Ride.Distance / Tuning.LevelUpDistance + 1,
         };
+        // The ride's figures only where a ride was on: the menus have none to report.
+        if (world.Scenes.ActiveSceneName is GameScenes.CityLevel or GameScenes.UrbanLevel)
+        {
+            summary["distance_m"] = session.Ride.Distance;
+            summary["coins"] = session.Ride.Coins;
+            summary["pickups"] = session.Ride.Pickups;
+            summary["close_calls"] = session.Ride.CloseCalls;
+            summary["crashed"] = session.Ride.IsEnded;
+            summary["level"] = session.Ride.Distance / Tuning.LevelUpDistance + 1;
+        }
         // Quitting is the last app pause, as in the window: the stored settings are saved.
         world.NotifyAppPaused(true);
         output.WriteLine(JsonSerializer.Serialize(summary));

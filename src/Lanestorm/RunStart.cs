@@ -1,3 +1,5 @@
+using Lanestorm.Game;
+using Lanestorm.Options;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
 
@@ -23,6 +25,14 @@ public static class RunStart
             folder = "";
             return false;
         }
+    }
+
+    /// <summary>The advertising identifier and the page addresses from the options, the environment or the defaults; on failure says why.</summary>
+    public static bool TryOutsideValues(LaunchOptions options, TextWriter errors, out OutsideValues values)
+    {
+        if (OutsideValueSources.TryResolve(options, Environment.GetEnvironmentVariable, out values, out var error)) return true;
+        errors.WriteLine($"lanestorm: {error}");
+        return false;
     }
 
     /// <summary>Whether <paramref name="scene"/> is registered; if not, names the scenes there are on <paramref name="errors"/>.</summary>

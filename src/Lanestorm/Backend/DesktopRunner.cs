@@ -28,6 +28,7 @@ internal sealed class DesktopRunner : IDisposable
     private readonly LaunchOptions _options;
     private readonly Log _log;
     private readonly string _dataFolder;
+    private readonly OutsideValues _outside;
     private readonly int _seed;
     private readonly RaylibInput _input = new();
     private readonly RunStats _stats = new();
@@ -42,8 +43,9 @@ internal sealed class DesktopRunner : IDisposable
     private bool _paused;
     private bool _everFocused;
 
-    private DesktopRunner(LaunchOptions options, Log log, string dataFolder)
+    private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside)
     {
+        _outside = outside;
         _options = options;
         _log = log;
         _dataFolder = dataFolder;
@@ -67,8 +69,9 @@ internal sealed class DesktopRunner : IDisposable
             return 2;
         }
         var log = new Log(new TextWriterLogSink(output));
+        if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder)) return 2;
-        using var runner = new DesktopRunner(options, log, dataFolder);
+        using var runner = new DesktopRunner(options, log, dataFolder, outside);
         if (!runner.OpenWindow())
         {
             errors.WriteLine($"lanestorm: the window could not be created; {DisplayProbe.HowToRun}.");
@@ -138,7 +141,7 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         var sounds = SoundClips.Synthesize();
         _log.Info($"audio: {sounds.All.Count} clips made in {sounds.SynthesisTime.TotalMilliseconds:F0} ms");
-        GameBootstrap.Compose(world, sounds);
+        GameBootstrap.Compose(world, sounds, _outside);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = _options.Scene ?? DefaultScene;
