@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanestorm.Game.Hud;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
@@ -63,6 +64,12 @@ public class GamePlayController : GameBehaviour
         Ride.GameEnded -= OnGameEnd;
         Ride.CameraChanged -= UpdateOffsetForCamera;
     }
+
+    // However the run ends (a quit, a signal, the display lost, another scene loaded), it pays what it
+    // earned: once, since the game over and pause screens pay through the same flags.
+    protected override void OnAppQuitting() => RunPayout.Settle(Session, Ride);
+
+    protected override void OnDestroyed() => RunPayout.Settle(Session, Ride);
 
     protected override void Start()
     {

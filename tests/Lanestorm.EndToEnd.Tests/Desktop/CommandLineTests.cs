@@ -33,9 +33,18 @@ public class CommandLineTests
     [Fact]
     public void Uncapped_frame_rate_is_accepted_but_a_negative_one_is_not()
     {
-        using var negative = ProgramProcess.Start(["--fps", "-1", "--headless", "--frames", "1"], new Dictionary<string, string?>());
-        Assert.Equal(2, negative.WaitForExit(Patience));
-        using var zero = ProgramProcess.Start(["--fps", "0", "--headless", "--frames", "1"], new Dictionary<string, string?>());
-        Assert.Equal(0, zero.WaitForExit(Patience));
+        // A folder of its own: the player's folder is locked by whichever copy of the game runs there.
+        var data = Path.Combine(Path.GetTempPath(), "lanestorm-fps-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var negative = ProgramProcess.Start(["--fps", "-1", "--headless", "--frames", "1", "--data-dir", data], new Dictionary<string, string?>());
+            Assert.Equal(2, negative.WaitForExit(Patience));
+            using var zero = ProgramProcess.Start(["--fps", "0", "--headless", "--frames", "1", "--data-dir", data], new Dictionary<string, string?>());
+            Assert.Equal(0, zero.WaitForExit(Patience));
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
     }
 }
