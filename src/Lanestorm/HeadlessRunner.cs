@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Lanestorm.Game;
 using Lanestorm.Game.Audio;
-using Lanestorm.Game.Content;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
@@ -21,7 +22,7 @@ public static class HeadlessRunner
         var seed = RunStart.Seed(options);
         var world = new World(seed, log);
         var sounds = SoundClips.Synthesize();
-        var scene = options.Scene ?? EmptySceneName;
+        var scene = options.Scene ?? GameScenes.Splash;
         // The scene is known to exist before the data folder is touched: a mistyped name writes nothing.
         var known = new SceneManager();
         Register(known, sounds);
