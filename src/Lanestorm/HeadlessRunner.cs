@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Lanestorm.Game;
 using Lanestorm.Game.Audio;
-using Lanestorm.Game.Content;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;

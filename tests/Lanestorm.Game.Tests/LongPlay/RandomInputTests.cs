@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lanestorm.Game.Content;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;

@@ -1,5 +1,5 @@
-using Lanestorm.Game.Content;
-using Lanestorm.Game.Hud;
+using Lanestorm.Game.Screens.GameOver;
+using Lanestorm.Game.Screens.Pause;
 using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Tests.LongPlay;
