@@ -1,5 +1,5 @@
 using Lanestorm.Game.Audio;
-using Lanestorm.Game.Content;
+using Lanestorm.Game.Levels;
 using Lanestorm.Platform.Audio;
 
 namespace Lanestorm.Game.Tests.Audio;

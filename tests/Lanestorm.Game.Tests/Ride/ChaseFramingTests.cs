@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lanestorm.Game.Content;
+using Lanestorm.Game.Levels;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Widgets;
