@@ -50,8 +50,8 @@ internal sealed class DesktopRunner : IDisposable
         _seed = RunStart.Seed(options);
     }
 
-    /// <summary>A window with no --scene opens a level: there is no menu to start from yet.</summary>
-    public const string DefaultScene = GameScenes.CityLevel;
+    /// <summary>Without --scene the program opens on the splash, which leads to the main menu.</summary>
+    public const string DefaultScene = GameScenes.Splash;
 
     public World? World { get; private set; }
 
