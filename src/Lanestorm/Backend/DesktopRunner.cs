@@ -140,6 +140,7 @@ internal sealed class DesktopRunner : IDisposable
         _log.Info($"audio: {sounds.All.Count} clips made in {sounds.SynthesisTime.TotalMilliseconds:F0} ms");
         GameBootstrap.Compose(world, sounds);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
+        world.Scenes.Register(MixCheckScene.Name, w => { MixCheckScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = _options.Scene ?? DefaultScene;
         if (!RunStart.SceneExists(world.Scenes, scene, Console.Error)) return 2;

@@ -1,3 +1,4 @@
+using Lanestorm.Platform.Audio;
 using Lanestorm.Platform.Engine;
 using Raylib_cs;
 
@@ -28,6 +29,11 @@ internal sealed unsafe class RaylibAudio : IDisposable
     // How often the feeder looks for a played half: a small part of a half, so it is never late.
     private const int FeedIntervalMs = 15;
 
+    /// <summary>raylib mixes for the device in 32-bit floats, in stereo, at this rate.</summary>
+    private const int MixRate = 44100;
+
+    private const int MixChannels = 2;
+
     private readonly List<Voice> _clips = new();
     private readonly List<Loop> _loops = new();
     // Serialises every raylib audio call between the frame loop and the feeder.
@@ -36,14 +42,23 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private readonly Thread? _feeder;
     private volatile bool _stopping;
 
+    // The whole mix passes the limiter on the audio thread; the delegate is kept here so it lives as
+    // long as raylib may call it.
+    private readonly MixLimiter _limiter = new(MixRate, MixChannels);
+    private readonly AudioCallback<float> _limit;
+
     private RaylibAudio(bool ready, Log log)
     {
         IsReady = ready;
         _log = log;
+        _limit = Limit;
         if (!ready) return;
+        Raylib.AttachAudioMixedProcessor(_limit);
         _feeder = new Thread(FeedLoops) { IsBackground = true, Name = "audio feeder", Priority = ThreadPriority.AboveNormal };
         _feeder.Start();
     }
+
+    private void Limit(Span<float> mix) => _limiter.Process(mix);
 
     public bool IsReady { get; }
 
@@ -252,6 +267,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         lock (_gate)
         {
+            Raylib.DetachAudioMixedProcessor(_limit);
             foreach (var l in _loops) Release(l);
             foreach (var v in _clips)
             {
