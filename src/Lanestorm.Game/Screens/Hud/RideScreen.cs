@@ -3,6 +3,8 @@ using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.GameOver;
 using Lanestorm.Platform.Engine;
 
+using Lanestorm.Game.Screens.Share;
+
 namespace Lanestorm.Game.Screens.Hud;
 
 /// <summary>
@@ -88,5 +90,6 @@ public sealed class RideScreen : GameBehaviour
         else Log.Warning("No main menu scene to go back to.");
     }
 
-    public void ShareClicked() => World.App.OpenAddress(Session.SocialPageAddress);
+    /// <summary>The desktop has no share sheet: a picture of the screen is saved, and the game over screen's line says where.</summary>
+    public void ShareClicked() => ResultShare.Share(World, (GameOverUi?.GetComponent<GameOver.GameOverUi>())?.ShareNotice);
 }
