@@ -108,6 +108,7 @@ public static class HudLayout
         var countDown = WidgetFactory.Label(nitrousButton.Transform, "CountDown", "000", AnchorPreset.Bottom, new Vector2(0f, 14f), new Vector2(110f, 34f), 30f);
         countDown.Bold = true;
         indicator.CountDown = countDown;
+        controls.Nitrous = indicator;
 
         return new Parts(canvas, hud.Owner, buttons.Owner, controls, bike, distance, levelBar, needle, anchor.Owner, nitrousEffect, indicator, powerUps);
     }
