@@ -26,7 +26,11 @@ public sealed class WindowPlacementTests : IDisposable
             Assert.Contains("Icon (64 x 64)", XProp(display, id, "_NET_WM_ICON"));
             display.XDoTool("windowmove", id, "100", "80");
             display.XDoTool("windowsize", id, "900", "650");
-            Thread.Sleep(600);
+            // A screenshot asked for after the move is taken on a frame that has seen it.
+            display.XDoTool("keydown", "g");
+            Thread.Sleep(150);
+            display.XDoTool("keyup", "g");
+            Assert.True(first.WaitForLine(ScreenshotLog.IsSaved, Patience) is not null, first.Transcript);
             Close(first);
         }
         using (var second = Open([], env, "900x650 at 100,80"))
