@@ -103,7 +103,7 @@ internal sealed class DesktopRunner : IDisposable
         _capture = new ScreenCapture(_dataFolder, _log);
         World = new World(_seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
         World.Settings = StoredSettings.Load(_dataFolder, _log);
-        _services = new DesktopAppServices(RequestQuit, World.Screen, _log);
+        _services = new DesktopAppServices(RequestQuit, World.Screen, _log, _capture);
         World.App = _services;
         // In a window the adverts are the local service's overlay; headless runs keep the recording SDK.
         World.Ads = new LocalAdService(World);
@@ -151,6 +151,8 @@ internal sealed class DesktopRunner : IDisposable
         // The window's close, the game's quit and a signal all end here, and end alike.
         while (!_quit && !_signals.IsRequested && !Raylib.WindowShouldClose()) Frame(world);
         if (_signals.Signal is { } signal) _log.Info($"window: {signal}, closing");
+        // A picture taken just before the end is still finished and counted.
+        _capture!.Finish(TimeSpan.FromSeconds(5));
         world.NotifyQuitting();
         _log.Info("window: closed");
         if (_options.Stats) output.WriteLine(JsonSerializer.Serialize(_stats.Summary()));
@@ -169,16 +171,16 @@ internal sealed class DesktopRunner : IDisposable
         ApplyResolution();
         RefreshScreen();
         TrackPause(world);
+        // Pictures written since the last frame reach the game before its step.
+        _capture!.Deliver();
         var t0 = Stopwatch.GetTimestamp();
         world.Step(Raylib.GetFrameTime());
         // Read from the world's input after its step sampled it, so a tap quicker than a frame counts here too.
         if (_input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (_input.GetKeyDown(Key.F3)) _overlay.Toggle();
-        var capture = _input.GetKeyDown(Key.G);
         var t1 = Stopwatch.GetTimestamp();
         Draw(world);
-        if (capture) _capture!.Capture();
-        if (_services!.TakePendingScreenshot() is { } asked) _capture!.Capture(asked);
+        _capture!.CaptureFrame();
         var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         _stats.FramePresented(_renderer!.Stats.DrawCalls, world.Scenes.ActiveSceneName == GameScenes.MainMenu);
