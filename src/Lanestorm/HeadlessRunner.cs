@@ -13,6 +13,7 @@ namespace Lanestorm;
 public static class HeadlessRunner
 {
     public const string EmptySceneName = "empty";
+    private const double SettleSeconds = 10.0;
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -27,9 +28,18 @@ public static class HeadlessRunner
         var scene = options.Scene ?? EmptySceneName;
         if (!RunStart.SceneExists(world.Scenes, scene, errors)) return 2;
         world.Scenes.Load(scene);
+        // The first ten seconds of game time are the start of the ride; what follows is steady riding.
+        var warm = Math.Min(options.Frames, (int)Math.Ceiling(SettleSeconds / options.FrameTime));
+        var gen2 = GC.CollectionCount(2);
+        long steadyFrom = 0;
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < options.Frames; i++) world.Step(options.FrameTime);
+        for (var i = 0; i < options.Frames; i++)
+        {
+            if (i == warm) steadyFrom = GC.GetTotalAllocatedBytes(precise: true);
+            world.Step(options.FrameTime);
+        }
         var wall = clock.Elapsed.TotalSeconds;
+        var steadyBytes = warm < options.Frames ? GC.GetTotalAllocatedBytes(precise: true) - steadyFrom : 0;
         var summary = new Dictionary<string, object>
         {
             ["scene"] = world.Scenes.ActiveSceneName,
@@ -45,6 +55,8 @@ public static class HeadlessRunner
             ["close_calls"] = session.Ride.CloseCalls,
             ["crashed"] = session.Ride.IsEnded,
             ["level"] = session.Ride.Distance / Tuning.LevelUpDistance + 1,
+            ["managed_bytes_per_frame"] = Math.Round(warm < options.Frames ? (double)steadyBytes / (options.Frames - warm) : 0, 1),
+            ["gen2_collections"] = GC.CollectionCount(2) - gen2,
         };
         // Quitting is the last app pause, as in the window: the stored settings are saved.
         world.NotifyAppPaused(true);

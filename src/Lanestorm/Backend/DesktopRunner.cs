@@ -139,6 +139,7 @@ internal sealed class DesktopRunner : IDisposable
         var sounds = SoundClips.Synthesize();
         _log.Info($"audio: {sounds.All.Count} clips made in {sounds.SynthesisTime.TotalMilliseconds:F0} ms");
         GameBootstrap.Compose(world, sounds);
+        BenchScenes.Register(world.Scenes, sounds, _stats.Restart);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = _options.Scene ?? DefaultScene;
