@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Lanestorm.Game.Audio;
+using Lanestorm.Backend.Audio;
 using Lanestorm.Game.Content;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
@@ -23,7 +23,7 @@ public static class HeadlessRunner
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder)) return 2;
         world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
-        var session = GameBootstrap.Compose(world, SoundClips.Synthesize());
+        var session = GameBootstrap.Compose(world, SoundCache.Load(SoundCache.DefaultFolder(), log));
         if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = options.Scene ?? EmptySceneName;
         if (!RunStart.SceneExists(world.Scenes, scene, errors)) return 2;

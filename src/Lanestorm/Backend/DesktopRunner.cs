@@ -137,8 +137,7 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(PickupPreviewScene.Urban, w => { PickupPreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(FadePreviewScene.Name, w => { FadePreviewScene.Build(w); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
-        var sounds = SoundClips.Synthesize();
-        _log.Info($"audio: {sounds.All.Count} clips made in {sounds.SynthesisTime.TotalMilliseconds:F0} ms");
+        var sounds = SoundCache.Load(SoundCache.DefaultFolder(), _log);
         GameBootstrap.Compose(world, sounds);
         BenchScenes.Register(world.Scenes, sounds, _stats.Restart);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
