@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Lanestorm.Backend.Audio;
-using Lanestorm.Game.Content;
+using Lanestorm.Game;
+using Lanestorm.Game.Audio;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
@@ -17,50 +19,71 @@ public static class HeadlessRunner
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        using var signals = new QuitSignals();
         var log = new Log(new TextWriterLogSink(errors, LogLevel.Warning));
         var seed = RunStart.Seed(options);
         var world = new World(seed, log);
-        if (!RunStart.TryDataFolder(options, errors, out var dataFolder)) return 2;
+        if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
+        var sounds = SoundCache.Load(SoundCache.DefaultFolder(), log);
+        var scene = options.Scene ?? GameScenes.Splash;
+        // The scene is known to exist before the data folder is touched: a mistyped name writes nothing.
+        var known = new SceneManager();
+        Register(known, sounds);
+        if (!RunStart.SceneExists(known, scene, errors)) return 2;
+        if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
+        using var heldFolder = folderLock;
         world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
-        var session = GameBootstrap.Compose(world, SoundCache.Load(SoundCache.DefaultFolder(), log));
+        var session = GameBootstrap.Compose(world, sounds, outside);
         if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
-        var scene = options.Scene ?? EmptySceneName;
-        if (!RunStart.SceneExists(world.Scenes, scene, errors)) return 2;
         world.Scenes.Load(scene);
         // The first ten seconds of game time are the start of the ride; what follows is steady riding.
         var warm = Math.Min(options.Frames, (int)Math.Ceiling(SettleSeconds / options.FrameTime));
         var gen2 = GC.CollectionCount(2);
         long steadyFrom = 0;
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < options.Frames; i++)
+        var frames = 0;
+        // A signal ends the run early, as the last frame does: paid, saved and summed up.
+        while (frames < options.Frames && !signals.IsRequested)
         {
-            if (i == warm) steadyFrom = GC.GetTotalAllocatedBytes(precise: true);
+            if (frames == warm) steadyFrom = GC.GetTotalAllocatedBytes(precise: true);
             world.Step(options.FrameTime);
+            frames++;
         }
         var wall = clock.Elapsed.TotalSeconds;
-        var steadyBytes = warm < options.Frames ? GC.GetTotalAllocatedBytes(precise: true) - steadyFrom : 0;
+        var steadyBytes = frames > warm ? GC.GetTotalAllocatedBytes(precise: true) - steadyFrom : 0;
         var summary = new Dictionary<string, object>
         {
             ["scene"] = world.Scenes.ActiveSceneName,
             ["seed"] = seed,
-            ["frames"] = options.Frames,
+            ["frames"] = frames,
             ["game_seconds"] = Math.Round(world.Time.Time, 4),
             ["wall_seconds"] = Math.Round(wall, 4),
-            ["frames_per_second"] = Math.Round(wall > 0 ? options.Frames / wall : 0, 1),
+            ["frames_per_second"] = Math.Round(wall > 0 ? frames / wall : 0, 1),
             ["objects_alive"] = world.ObjectsAlive,
-            ["distance_m"] = session.Ride.Distance,
-            ["coins"] = session.Ride.Coins,
-            ["pickups"] = session.Ride.Pickups,
-            ["close_calls"] = session.Ride.CloseCalls,
-            ["crashed"] = session.Ride.IsEnded,
-            ["level"] = session.Ride.Distance / Tuning.LevelUpDistance + 1,
-            ["managed_bytes_per_frame"] = Math.Round(warm < options.Frames ? (double)steadyBytes / (options.Frames - warm) : 0, 1),
+            ["managed_bytes_per_frame"] = Math.Round(frames > warm ? (double)steadyBytes / (frames - warm) : 0, 1),
             ["gen2_collections"] = GC.CollectionCount(2) - gen2,
         };
-        // Quitting is the last app pause, as in the window: the stored settings are saved.
-        world.NotifyAppPaused(true);
+        // The ride's figures only where a ride was on: the menus have none to report.
+        if (world.Scenes.ActiveSceneName is GameScenes.CityLevel or GameScenes.UrbanLevel)
+        {
+            summary["distance_m"] = session.Ride.Distance;
+            summary["coins"] = session.Ride.Coins;
+            summary["pickups"] = session.Ride.Pickups;
+            summary["close_calls"] = session.Ride.CloseCalls;
+            summary["crashed"] = session.Ride.IsEnded;
+            summary["level"] = session.Ride.Distance / Tuning.LevelUpDistance + 1;
+        }
+        if (signals.Signal is { } signal) log.Warning($"headless: {signal} after {frames} frames; the run is saved.");
+        // The end of the run, as the window's close: the run is paid and the stored settings saved.
+        world.NotifyQuitting();
         output.WriteLine(JsonSerializer.Serialize(summary));
         return 0;
+    }
+
+    private static void Register(SceneManager scenes, SoundClips sounds)
+    {
+        scenes.Register(EmptySceneName, static _ => { });
+        GameScenes.Register(scenes, sounds);
     }
 }

@@ -14,7 +14,7 @@ public sealed class HeadlessProgramTests : IDisposable
     [Fact]
     public void A_hundred_thousand_empty_frames_run_in_under_two_seconds_and_end_with_a_json_summary()
     {
-        var run = BuiltProgram.Run("--headless", "--frames", "100000", "--data-dir", _dataFolder);
+        var run = BuiltProgram.Run("--headless", "--scene", "empty", "--frames", "100000", "--data-dir", _dataFolder);
 
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.True(run.Wall < TimeSpan.FromSeconds(2), $"took {run.Wall.TotalSeconds:F2} s wall");
@@ -29,6 +29,19 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.True(root.GetProperty("frames_per_second").GetDouble() > 0);
         Assert.True(root.GetProperty("wall_seconds").GetDouble() < run.Wall.TotalSeconds);
         Assert.Equal("", run.Errors);
+    }
+
+    [Fact]
+    public void Without_a_scene_the_program_opens_on_the_splash_and_reaches_the_main_menu_with_no_ride_figures()
+    {
+        var run = BuiltProgram.Run("--headless", "--frames", "60", "--data-dir", _dataFolder);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var summary = JsonDocument.Parse(run.Output.Trim());
+        var root = summary.RootElement;
+        Assert.Equal("1.MainMenuKiro", root.GetProperty("scene").GetString());
+        Assert.False(root.TryGetProperty("distance_m", out _));
+        Assert.False(root.TryGetProperty("crashed", out _));
     }
 
     [Theory]
@@ -47,7 +60,7 @@ public sealed class HeadlessProgramTests : IDisposable
     public void An_unknown_scene_names_the_scenes_there_are()
     {
         var run = BuiltProgram.Run("--headless", "--scene", "nowhere", "--data-dir", _dataFolder);
-        Assert.Contains("Known scenes: 1.MainMenuKiro, 2.CityLevel, 3.UrbanLevel, empty", run.Errors);
+        Assert.Contains("Known scenes: 0.Splash, 1.MainMenuKiro, 2.CityLevel, 3.UrbanLevel, empty", run.Errors);
     }
 
     [Theory]

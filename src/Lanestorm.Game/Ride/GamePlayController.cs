@@ -1,6 +1,8 @@
 using System.Numerics;
+using Lanestorm.Game.Coins;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.State;
+using Lanestorm.Game.Screens.GameOver;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Widgets;
@@ -63,6 +65,16 @@ public class GamePlayController : GameBehaviour
         Ride.GameEnded -= OnGameEnd;
         Ride.CameraChanged -= UpdateOffsetForCamera;
     }
+
+    // However the run ends (a quit, a signal, the display lost, another scene loaded), it pays what it
+    // earned: once, since the game over and pause screens pay through the same flags.
+    protected override void OnAppQuitting()
+    {
+        Log.Info($"run: the program ends at {Ride.Distance} m with {Ride.Coins} coins");
+        RunPayout.Settle(Session, Ride);
+    }
+
+    protected override void OnDestroyed() => RunPayout.Settle(Session, Ride);
 
     protected override void Start()
     {

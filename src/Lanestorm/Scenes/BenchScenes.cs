@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanestorm.Game.Audio;
-using Lanestorm.Game.Content;
+using Lanestorm.Game;
+using Lanestorm.Game.Levels;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;

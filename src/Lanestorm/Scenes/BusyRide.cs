@@ -1,8 +1,8 @@
 using System.Numerics;
-using Lanestorm.Game.Content;
-using Lanestorm.Game.Hud;
+using Lanestorm.Game;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Ride;
-using Lanestorm.Game.State;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Scenes;
