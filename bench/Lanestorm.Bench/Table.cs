@@ -69,6 +69,7 @@ internal sealed class Table(TableOptions options)
             ("busy", "bench-ride-busy", true),
             ("city", "bench-ride-city", true),
             ("menu", MainMenu, false),
+            ("garage", "bench-garage", false),
         };
         var results = scenes.ToDictionary(s => s.Name, _ => new List<JsonElement>());
         for (var round = 0; round < options.Rounds; round++)
@@ -94,8 +95,9 @@ internal sealed class Table(TableOptions options)
             _rows.Add(new TableRow("  draw calls", $"{calls:F0}", "", "", "≤ 60", calls <= 60));
         }
         var menu = Ratio("menu");
-        _rows.Add(new TableRow("main menu (stand-in)", $"{results["menu"].Select(j => Get(j, "median_fps")).Average():F0} fps", $"fill {fill:F0} fps", Percent(menu), "≥ 60 % of fill", menu >= 0.60));
-        _rows.Add(new TableRow("garage", "not built yet", "", "", "≥ 60 % of fill", null));
+        _rows.Add(new TableRow("main menu", $"{results["menu"].Select(j => Get(j, "median_fps")).Average():F0} fps", $"fill {fill:F0} fps", Percent(menu), "≥ 60 % of fill", menu >= 0.60));
+        var garage = Ratio("garage");
+        _rows.Add(new TableRow("garage", $"{results["garage"].Select(j => Get(j, "median_fps")).Average():F0} fps", $"fill {fill:F0} fps", Percent(garage), "≥ 60 % of fill", garage >= 0.60));
     }
 
     // --- CPU at the default cap and memory of a long ride ---
@@ -125,14 +127,16 @@ internal sealed class Table(TableOptions options)
         var empties = new List<double>();
         for (var run = 0; run < options.StartRuns; run++)
         {
-            using (var child = ChildProcess.Start(game, ["--scene", MainMenu, "--stats", "--seed", "1", "--data-dir", _data], Env))
+            // As a player starts it: the splash, then the main menu it loads.
+            using (var child = ChildProcess.Start(game, ["--stats", "--seed", "1", "--data-dir", _data], Env))
             {
                 if (!child.WaitFor("window: ", Patience)) throw new InvalidOperationException($"{game} never opened its window");
-                Thread.Sleep(1000); // a few frames past the first, which is what is timed
+                Thread.Sleep(2000); // past the splash, so that the menu's first frame is timed too
                 child.Stop(Patience);
                 var json = child.Json();
                 firsts.Add(Get(json, "first_frame_unix_s") - child.LaunchedUnixSeconds);
-                menus.Add(Get(json, "menu_unix_s") - child.LaunchedUnixSeconds);
+                var menu = Get(json, "menu_unix_s");
+                menus.Add(menu < 0 ? double.PositiveInfinity : menu - child.LaunchedUnixSeconds);
             }
             using (var empty = ChildProcess.Start(options.EmptyWindow, ["--seconds", "0.2"], Env))
             {

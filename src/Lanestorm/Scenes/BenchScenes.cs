@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game;
 using Lanestorm.Game.Levels;
+using Lanestorm.Game.Screens.MainMenu;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
@@ -13,13 +14,14 @@ namespace Lanestorm.Scenes;
 
 /// <summary>
 /// The scenes a frame-rate benchmark measures: the fill baseline (one full-window quad through the
-/// world shader) and the two busiest rides (ridden with <c>--autopilot</c>).
+/// world shader), the two busiest rides (ridden with <c>--autopilot</c>) and the garage.
 /// </summary>
 internal static class BenchScenes
 {
     public const string Fill = "bench-fill";
     public const string BusyRide = "bench-ride-busy";
     public const string CityRide = "bench-ride-city";
+    public const string Garage = "bench-garage";
 
     /// <summary>The ring road's busiest stretch: past the ninth level-up, so as thick as its traffic comes.</summary>
     public const int BusyDistance = 9050;
@@ -30,6 +32,11 @@ internal static class BenchScenes
         scenes.Register(Fill, BuildFill);
         scenes.Register(BusyRide, w => BuildRide(w, GameScenes.Urban, sounds, BusyDistance, CameraView.Near, ready));
         scenes.Register(CityRide, w => BuildRide(w, GameScenes.City, sounds, 0, CameraView.Far, ready));
+        scenes.Register(Garage, w =>
+        {
+            MenuSceneLayout.Build(w, sounds);
+            w.CreateObject("OpenGarage").AddComponent<OpenPanel>().Panel = "BikeSelection";
+        });
     }
 
     private static void BuildRide(World world, LevelStyle level, SoundClips sounds, int distance, CameraView view, Action ready)

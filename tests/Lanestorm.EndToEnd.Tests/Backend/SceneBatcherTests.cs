@@ -138,6 +138,25 @@ public sealed unsafe class SceneBatcherTests : IDisposable
             _batcher.Plan.Select(p => (p.Batch.Key.Fading, p.Batch.Key.Transparent)));
     }
 
+    [Fact]
+    public void Solid_renderers_go_nearest_first_with_what_surrounds_the_eye_last_and_see_through_ones_farthest_first()
+    {
+        var plain = new Material("plain");
+        var glass = new Material("glass") { Transparent = true };
+        Put("far", new Vector3(0f, 0f, 40f), plain);
+        Put("near", new Vector3(1f, 0f, 2f), plain);
+        Put("mid", new Vector3(-1f, 0f, 15f), plain);
+        var dome = Put("dome", new Vector3(0f, 0f, 0f), plain);
+        dome.Owner.Transform.LocalScale = new Vector3(40f, 40f, 40f); // the camera at z -10 stands inside it
+        Put("glass near", new Vector3(0f, 1f, 3f), glass);
+        Put("glass far", new Vector3(0f, 1f, 30f), glass);
+
+        Frame();
+
+        Assert.Equal(["near", "mid", "far", "dome"], _batcher.Plan[0].Batch.Renderers.Select(r => r.Owner.Name));
+        Assert.Equal(["glass far", "glass near"], _batcher.Plan[1].Batch.Renderers.Select(r => r.Owner.Name));
+    }
+
     // The distinct fades a fading call's vertices carry, in the order they were written.
     private static float[] FadesIn(ChunkPlan plan)
     {

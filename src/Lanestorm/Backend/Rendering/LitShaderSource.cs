@@ -6,11 +6,13 @@ namespace Lanestorm.Backend.Rendering;
 /// Built with <see cref="FadeDefine"/> it also draws renderers coming out of the haze: the second
 /// texture coordinate's x says how far each has come (0 to 1), and that is its alpha, blended over what
 /// is behind it. Blending rather than a screen-door dither: a dither shows as a checkerboard that
-/// shimmers as the car moves under it.
+/// shimmers as the car moves under it. Built without <see cref="TextureDefine"/> it skips the texture
+/// for surfaces that have none: sampling white costs a software renderer as much as a real texture.
 /// </summary>
 internal static class LitShaderSource
 {
     public const string FadeDefine = "#define FADE";
+    public const string TextureDefine = "#define TEXTURED";
 
     public const string Vertex330 = """
         #version 330
@@ -65,7 +67,11 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 c = texture(texture0, fragUv) * fragColor;
+        #else
+            vec4 c = fragColor;
+        #endif
         #ifdef FADE
             c.a *= fragFade;
         #endif
@@ -87,10 +93,11 @@ internal static class LitShaderSource
         .Replace("texture(", "texture2D(")
         .Replace("finalColor", "gl_FragColor");
 
-    /// <summary><paramref name="source"/> with <see cref="FadeDefine"/> right after its version line.</summary>
-    public static string Fading(string source)
+    /// <summary><paramref name="source"/> with the variant's defines right after its version line.</summary>
+    public static string Variant(string source, bool fading, bool textured)
     {
         var endOfVersion = source.IndexOf('\n');
-        return source[..(endOfVersion + 1)] + FadeDefine + "\n" + source[(endOfVersion + 1)..];
+        var defines = (fading ? FadeDefine + "\n" : "") + (textured ? TextureDefine + "\n" : "");
+        return source[..(endOfVersion + 1)] + defines + source[(endOfVersion + 1)..];
     }
 }

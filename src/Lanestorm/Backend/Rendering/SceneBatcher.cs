@@ -68,6 +68,8 @@ internal sealed unsafe class SceneBatcher : IDisposable
         _fading.Clear();
         _transparent.Clear();
         var renderers = world.Visibility.Renderers;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -81,10 +83,18 @@ internal sealed unsafe class SceneBatcher : IDisposable
             {
                 batch.LastFrame = _frame;
                 batch.Renderers.Clear();
+                batch.Depths.Clear();
                 (key.Transparent ? _transparent : key.Fading ? _fading : _opaque).Add(batch);
             }
             batch.Renderers.Add(r);
+            batch.Depths.Add(DepthOf(r.WorldBounds, eye, forward));
         }
+        // Solid surfaces nearest first, so the depth test spares the pixels behind them their shading
+        // (what surrounds the camera, the sky, last of all); see-through ones farthest first, to blend right.
+        foreach (var b in _opaque) b.SortByDepth(farFirst: false);
+        foreach (var b in _fading) b.SortByDepth(farFirst: false);
+        foreach (var b in _transparent) b.SortByDepth(farFirst: true);
+        _opaque.Sort(NearestFirst);
     }
 
     /// <summary>
@@ -265,6 +275,12 @@ internal sealed unsafe class SceneBatcher : IDisposable
             for (var i = 0; i < local.Length; i++) dst[i] = (ushort)(offset + local[i]);
         }
     }
+
+    private static readonly Comparison<MaterialBatch> NearestFirst = (a, b) => a.Depths[0].CompareTo(b.Depths[0]);
+
+    // Distance ahead of the eye; a renderer around the eye (the sky, the ground it stands on) counts as farthest.
+    private static float DepthOf(Bounds bounds, Vector3 eye, Vector3 forward) =>
+        bounds.Contains(eye) ? float.MaxValue : Vector3.Dot(bounds.Center - eye, forward);
 
     private MaterialBatch BatchOf(BatchKey key)
     {

@@ -23,6 +23,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly LitShader _fading = new(fading: true);
+    private readonly LitShader _plainUntextured = new(textured: false);
+    private readonly LitShader _fadingUntextured = new(fading: true, textured: false);
     private readonly TextureLibrary _textures = new();
     private readonly SceneBatcher _batcher;
     private readonly Dictionary<VertexChunk, GpuChunk> _gpu = new(ReferenceEqualityComparer.Instance);
@@ -139,7 +141,8 @@ internal sealed class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = Raylib_cs.Color.White;
         map->Texture = _textures.Get(key.Texture);
-        var shader = key.Fading ? _fading : _shader;
+        var textured = _textures.Has(key.Texture);
+        var shader = key.Fading ? textured ? _fading : _fadingUntextured : textured ? _shader : _plainUntextured;
         _material.Shader = shader.Shader;
         shader.SetMaterial(new Vector4(1f, 1f, 0f, 0f), key.Unlit, key.NoFog);
     }
@@ -149,7 +152,7 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = FindLighting(world);
         var toLight = -(lighting?.Direction ?? SceneLighting.DefaultDirection);
         var l = lighting ?? DefaultLighting;
-        foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _fading])
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _fading, _plainUntextured, _fadingUntextured])
             shader.SetFrame(eye, Vector3.Normalize(Mirror(toLight)), Rgb(l.LightColor), Rgb(l.SkyAmbient), Rgb(l.GroundAmbient),
                 new Vector2(l.FogStart, l.FogEnd), Rgb(l.HorizonColor));
     }
@@ -192,5 +195,7 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Dispose();
         _shader.Dispose();
         _fading.Dispose();
+        _plainUntextured.Dispose();
+        _fadingUntextured.Dispose();
     }
 }
