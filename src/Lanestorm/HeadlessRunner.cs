@@ -20,7 +20,7 @@ public static class HeadlessRunner
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         using var signals = new QuitSignals();
-        var log = new Log(new TextWriterLogSink(errors, LogLevel.Warning));
+        var log = new Log(new TextWriterLogSink(errors, options.LeastLevel(LogLevel.Warning)));
         var seed = RunStart.Seed(options);
         var world = new World(seed, log);
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;

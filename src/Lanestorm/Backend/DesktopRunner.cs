@@ -71,7 +71,7 @@ internal sealed class DesktopRunner : IDisposable
             errors.WriteLine($"lanestorm: {problem}; {DisplayProbe.HowToRun}.");
             return 2;
         }
-        var log = new Log(new TextWriterLogSink(output));
+        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info)));
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
         using var heldFolder = folderLock;
@@ -151,7 +151,9 @@ internal sealed class DesktopRunner : IDisposable
         if (!RunStart.SceneExists(world.Scenes, scene, Console.Error)) return 2;
         world.Scenes.SceneLoaded += _ => _stats.SceneLoaded();
         world.Scenes.Load(scene);
-        _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}', seed {_seed}");
+        // The size as drawn: a window that went full screen takes its new size only once a frame has run.
+        Frame(world);
+        _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? " full screen" : "")}, scene '{scene}', seed {_seed}");
 
         // The window's close, the game's quit and a signal all end here, and end alike.
         while (!_quit && !_signals.IsRequested && !Raylib.WindowShouldClose()) Frame(world);
