@@ -84,6 +84,23 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.InRange(root.GetProperty("close_calls").GetInt32(), 1, 500);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_s_debug_lines_show_only_when_asked_for(bool asked)
+    {
+        // Forty seconds of riding: the mega coin spawner draws its first delays, traffic overlaps now and then.
+        string[] arguments = ["--headless", "--autopilot", "--scene", "2.CityLevel", "--seed", "5", "--frames", "2400", "--data-dir", _dataFolder];
+        var run = BuiltProgram.Run(asked ? [.. arguments, "--debug-log"] : arguments);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(asked, lines.Any(l => l.StartsWith("[debug] Next Mega Coin in : ", StringComparison.Ordinal)));
+        if (!asked) Assert.DoesNotContain(lines, l => l.StartsWith("[debug]", StringComparison.Ordinal) || l.Contains("Mega Coin", StringComparison.Ordinal));
+        // The summary stays the one line on standard output either way.
+        using var summary = JsonDocument.Parse(run.Output.Trim());
+    }
+
     [Fact]
     public void The_data_folder_option_picks_the_settings_file()
     {
