@@ -36,8 +36,8 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.Equal("empty", root.GetProperty("scene").GetString());
         Assert.Equal(100000, root.GetProperty("frames").GetInt32());
         Assert.Equal(100000 / 60.0, root.GetProperty("game_seconds").GetDouble(), 1);
-        // Only the objects the program keeps for its whole life: wallet, upgrades, vibration, settings saver.
-        Assert.Equal(4, root.GetProperty("objects_alive").GetInt32());
+        // Only the objects the program keeps for its whole life: wallet, upgrades, vibration, settings saver, screenshots.
+        Assert.Equal(5, root.GetProperty("objects_alive").GetInt32());
         Assert.True(root.GetProperty("frames_per_second").GetDouble() > 0);
         Assert.True(root.GetProperty("wall_seconds").GetDouble() < run.Wall.TotalSeconds);
         Assert.Equal("", run.Errors);
@@ -94,6 +94,23 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.InRange(root.GetProperty("coins").GetInt32(), 50, 5000);
         Assert.InRange(root.GetProperty("pickups").GetInt32(), 0, 20);
         Assert.InRange(root.GetProperty("close_calls").GetInt32(), 1, 500);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_s_debug_lines_show_only_when_asked_for(bool asked)
+    {
+        // Forty seconds of riding: the mega coin spawner draws its first delays, traffic overlaps now and then.
+        string[] arguments = ["--headless", "--autopilot", "--scene", "2.CityLevel", "--seed", "5", "--frames", "2400", "--data-dir", _dataFolder];
+        var run = BuiltProgram.Run(asked ? [.. arguments, "--debug-log"] : arguments);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(asked, lines.Any(l => l.StartsWith("[debug] Next Mega Coin in : ", StringComparison.Ordinal)));
+        if (!asked) Assert.DoesNotContain(lines, l => l.StartsWith("[debug]", StringComparison.Ordinal) || l.Contains("Mega Coin", StringComparison.Ordinal));
+        // The summary stays the one line on standard output either way.
+        using var summary = JsonDocument.Parse(run.Output.Trim());
     }
 
     [Fact]
