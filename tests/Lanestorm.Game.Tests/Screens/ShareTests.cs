@@ -9,11 +9,12 @@ namespace Lanestorm.Game.Tests.Screens;
 public class ShareTests
 {
     [Fact]
-    public void Share_shows_with_home_saves_a_picture_without_its_own_line_then_says_where_for_a_while()
+    public void Share_shows_with_home_saves_a_numbered_picture_then_says_where_for_a_while()
     {
-        using var folder = new TempFolder();
-        var run = new GameOverRun(new GameHarness(dataFolder: folder.Path), metres: 120, coins: 4).CrashAndOpen();
+        var run = new GameOverRun(metres: 120, coins: 4).CrashAndOpen();
         var game = run.Game;
+        game.World.Screen.Width = 1280;
+        game.World.Screen.Height = 720;
         var app = (HeadlessAppServices)game.World.App;
         run.RunTo(3.0);
         Assert.Null(game.UsableButton("ShareButton"));
@@ -22,14 +23,11 @@ public class ShareTests
         Assert.NotNull(share);
 
         game.ClickWithPointer(share);
-        var name = Assert.Single(app.Screenshots);
-        Assert.Matches(@"^Share-\d{8}-\d{6}-\d{3}\.png$", name);
+        // Numbered with the other screenshots: the stored counter starts at 0.
+        Assert.Equal("ScreenShot-1280X720-0.png", Assert.Single(app.Screenshots));
         var notice = game.World.FindAll<ShareNotice>().Single();
-        // The picture is of the next frame: the line must not be in it.
-        Assert.False(notice.Owner.ActiveSelf);
-        game.RunSeconds(0.2f);
         Assert.True(notice.Owner.ActiveSelf);
-        Assert.Equal(ResultShare.SavedPrefix + Path.Combine(folder.Path, "screenshots", name), notice.Text!.Text);
+        Assert.Equal(ResultShare.SavedPrefix + "ScreenShot-1280X720-0.png", notice.Text!.Text);
         game.World.Widgets.Layout();
         Assert.Contains(game.World.Widgets.DrawList, g => g == notice.Text);
         game.RunSeconds(ShareNotice.ShowTime);

@@ -167,7 +167,7 @@ public sealed class GameOverUi : GameBehaviour
     }
 
     /// <summary>Saves a picture of the result and says where.</summary>
-    public void ShareClicked() => ResultShare.Share(World, ShareNotice);
+    public void ShareClicked() => ResultShare.Share(Session, ShareNotice);
 
     private float StoredBest() => RunPayout.StoredBest(Session);
 

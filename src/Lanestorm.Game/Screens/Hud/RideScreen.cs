@@ -111,5 +111,5 @@ public sealed class RideScreen : GameBehaviour
     }
 
     /// <summary>The desktop has no share sheet: a picture of the screen is saved, and the game over screen's line says where.</summary>
-    public void ShareClicked() => ResultShare.Share(World, (GameOverUi?.GetComponent<GameOver.GameOverUi>())?.ShareNotice);
+    public void ShareClicked() => ResultShare.Share(Session, (GameOverUi?.GetComponent<GameOver.GameOverUi>())?.ShareNotice);
 }

@@ -1,21 +1,21 @@
-using System.Globalization;
-using Lanestorm.Platform.Engine;
-
 namespace Lanestorm.Game.Screens.Share;
 
 /// <summary>
-/// Sharing a result on the desktop, which has no share sheet: a picture of the screen is saved in the
-/// data folder's screenshots and a line on screen says where.
+/// Sharing a result on the desktop, which has no share sheet: a picture of the screen is saved with the
+/// other screenshots, and once it is on disk a line on screen says where (so the line is not in it).
 /// </summary>
 public static class ResultShare
 {
     public const string SavedPrefix = "Picture saved to ";
+    public const string FailedPrefix = "The picture could not be saved: ";
 
-    public static void Share(World world, ShareNotice? notice)
+    public static void Share(GameSession session, ShareNotice? notice)
     {
-        var name = "Share-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-        world.App.CaptureScreenshot(name);
-        var folder = world.Settings.Folder is { } data ? Path.Combine(data, "screenshots") : "screenshots";
-        notice?.ShowAfterCapture(SavedPrefix + Path.Combine(folder, name));
+        if (session.Screenshots is not { } screenshots)
+        {
+            notice?.Show(FailedPrefix + "screenshots are not available here.");
+            return;
+        }
+        screenshots.Take(job => notice?.Show(job.IsSaved ? SavedPrefix + job.Path : FailedPrefix + job.Problem));
     }
 }

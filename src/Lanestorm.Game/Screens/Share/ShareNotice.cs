@@ -9,21 +9,7 @@ public sealed class ShareNotice : GameBehaviour
 {
     public const float ShowTime = 5f;
 
-    /// <summary>Long enough for the picture to be taken of the frame before the line shows.</summary>
-    public const float CaptureDelay = 0.1f;
-
     public Label? Text;
-
-    private string _pending = "";
-
-    /// <summary>Shows <paramref name="line"/> once the picture of the screen without it has been taken.</summary>
-    public void ShowAfterCapture(string line)
-    {
-        _pending = line;
-        Invoke(ShowPending, CaptureDelay);
-    }
-
-    public void ShowPending() => Show(_pending);
 
     public void Show(string line)
     {

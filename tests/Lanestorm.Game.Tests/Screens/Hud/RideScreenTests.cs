@@ -124,7 +124,7 @@ public class RideScreenTests
         game.World.App = app;
         var screen = game.Ride.Screen!;
         screen.ShareClicked();
-        Assert.StartsWith("Share-", Assert.Single(app.Screenshots));
+        Assert.StartsWith("ScreenShot-", Assert.Single(app.Screenshots));
         Assert.Empty(app.OpenedAddresses);
 
         game.Ride.IsEnded = true;
