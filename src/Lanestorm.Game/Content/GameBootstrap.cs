@@ -2,6 +2,7 @@ using Lanestorm.Game.Audio;
 using Lanestorm.Game.Content.Scenery;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
+using Lanestorm.Game.Screens.Shop;
 using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 
@@ -10,7 +11,7 @@ namespace Lanestorm.Game.Content;
 /// <summary>What every program does once before its first scene: the session and the objects that live for the whole program, and the scenes.</summary>
 public static class GameBootstrap
 {
-    /// <summary>Makes the world's session, with its wallet, upgrades, vibration switch and settings saver, and registers the scenes.</summary>
+    /// <summary>Makes the world's session, with its wallet, upgrades, vibration switch, settings saver and advertising door, and registers the scenes.</summary>
     /// <param name="sounds">The game's clips, made once at start (<see cref="SoundClips.Synthesize"/>).</param>
     public static GameSession Compose(World world, SoundClips sounds)
     {
@@ -22,6 +23,7 @@ public static class GameBootstrap
             world.CreateObject("UpgradesManager").AddComponent<UpgradesManager>();
             world.CreateObject("VibrationManager").AddComponent(new VibrationManager(world.Settings, world.App));
             world.CreateObject("PrefsSaver").AddComponent<SettingsSaver>();
+            world.CreateObject("AdsManager").AddComponent<AdsManager>();
             return 0;
         });
         GameScenes.Register(world.Scenes, sounds);

@@ -2,6 +2,7 @@ using Lanestorm.Game.Audio;
 using Lanestorm.Game.Menus;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
+using Lanestorm.Game.Screens.Shop;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
 
@@ -58,6 +59,20 @@ public sealed class GameSession
 
     /// <summary>The level scene loaded last, so a menu can ride it again; the city before any.</summary>
     public string LastLevelName { get; set; } = "2.CityLevel";
+
+    /// <summary>The advertising service's identifier of the game; a setting of the program, not of the player.</summary>
+    public string AdGameId { get; set; } = DefaultAdGameId;
+
+    public const string DefaultAdGameId = "lanestorm-desktop";
+
+    /// <summary>The door to the advertising service, set up when the program starts.</summary>
+    public AdsManager? Ads { get; internal set; }
+
+    /// <summary>
+    /// The bike the garage shows, kept for the program's run so the garage reopens where the player
+    /// left it; null until the garage first opens. It may be a bike not owned: only owned ones are stored.
+    /// </summary>
+    public int? GarageBike { get; set; }
 
     /// <summary>The social page the share actions open; a setting of the program, not of the player.</summary>
     public string SocialPageAddress { get; set; } = DefaultSocialPageAddress;

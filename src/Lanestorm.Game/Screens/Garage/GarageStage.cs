@@ -1,0 +1,69 @@
+using System.Numerics;
+using Lanestorm.Game.Content.Art;
+using Lanestorm.Game.Ride;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Rendering;
+
+namespace Lanestorm.Game.Screens.Garage;
+
+/// <summary>
+/// The garage's 3D set: a lit turntable with the three bike models on it, the "ShowCasePoint" the
+/// orbit camera circles, and that camera. Built inactive; the garage screen turns it on while it shows.
+/// </summary>
+public static class GarageStage
+{
+    /// <summary>The models are shown at this scale so the orbit's fixed radius frames a whole bike.</summary>
+    public const float ModelScale = 0.16f;
+
+    public static readonly Color Backdrop = Color.FromHex(0x141C36);
+
+    public static (SceneObject Root, ShowCase ShowCase) Build(World world, int firstBike)
+    {
+        var root = world.CreateObject("GarageStage", new Vector3(0f, -500f, 0f));
+        var floor = ArtObject.Child(root, "Turntable", Turntable.Value, ArtMaterials.Lit);
+        ArtObject.Child(floor, "Rim", Rim.Value, ArtMaterials.Glow);
+
+        var point = world.CreateObject("ShowCasePoint", new Vector3(0f, 1.1f, 0f), root.Transform);
+        point.Tag = GameTags.ShowCasePoint;
+
+        var cameraObj = world.CreateObject("GarageCamera", new Vector3(0f, 2f, -6.5f), root.Transform);
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.BackgroundColor = Backdrop;
+        camera.NearClip = 0.1f;
+        camera.FarClip = 100f;
+        cameraObj.Transform.EulerAngles = new Vector3(16f, 200f, 0f);
+        var orbit = cameraObj.AddComponent<MouseOrbit>();
+        orbit.Target = point;
+
+        var light = world.CreateObject("GarageLight", Vector3.Zero, root.Transform).AddComponent<SceneLighting>();
+        light.LightColor = Color.FromHex(0xFFF1DC);
+        light.SkyAmbient = Color.FromHex(0x6A78A8);
+        light.GroundAmbient = Color.FromHex(0x3A2E2A);
+        light.HorizonColor = Backdrop;
+        light.FogStart = 60f;
+        light.FogEnd = 120f;
+        light.Transform.Rotation = MathEx.LookRotation(Vector3.Normalize(new Vector3(0.5f, -0.8f, 0.4f)), Vector3.UnitY);
+
+        var showCase = root.AddComponent<ShowCase>();
+        showCase.Orbit = orbit;
+        for (var i = 0; i < 3; i++)
+        {
+            var model = world.CreateObject("ShowCaseBike" + i, new Vector3(0f, 0.2f, 0f), root.Transform);
+            model.Transform.LocalScale = new Vector3(ModelScale);
+            BikeArt.Build(model, BikeArt.StyleOf(i)).NitrousEffect.SetActive(false);
+            showCase.BikeModels.Add(model);
+        }
+        showCase.ShowNow(firstBike);
+        root.SetActive(false);
+        return (root, showCase);
+    }
+
+    private static readonly Lazy<Mesh> Turntable = new(() => new MeshBuilder("garage-turntable")
+        .Cylinder(new Vector3(0f, 0.1f, 0f), 3.4f, 0.2f, 40, Color.FromHex(0x2A3048))
+        .Cylinder(new Vector3(0f, -0.4f, 0f), 3.0f, 0.8f, 40, Color.FromHex(0x1A1F30))
+        .Build());
+
+    private static readonly Lazy<Mesh> Rim = new(() => new MeshBuilder("garage-turntable-rim")
+        .Cylinder(new Vector3(0f, 0.12f, 0f), 3.5f, 0.12f, 40, Color.FromHex(0x3FD0FF))
+        .Build());
+}

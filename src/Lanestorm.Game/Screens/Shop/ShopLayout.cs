@@ -1,0 +1,38 @@
+using System.Numerics;
+using Lanestorm.Game.Content.Art;
+using Lanestorm.Game.Content.Screens;
+using Lanestorm.Platform.Widgets;
+
+namespace Lanestorm.Game.Screens.Shop;
+
+/// <summary>The shop: one card offering free coins for a video, with the watch and close buttons.</summary>
+public static class ShopLayout
+{
+    /// <summary>Fills <paramref name="panel"/> (a full-screen widget) and puts the shop's behaviour on its object.</summary>
+    public static ShopScreen Build(RectTransform panel)
+    {
+        var p = panel.Transform;
+        var shop = panel.Owner.AddComponent<ShopScreen>();
+        var title = ScreenKit.Title(p, "SHOP", 24f);
+        title.FontSize = 48f;
+
+        var card = ScreenKit.Dialog(p, "FreeCoinsCard", new Vector2(0f, -20f), new Vector2(560f, 470f));
+        var c = card.Transform;
+        WidgetFactory.Sprite(c, "CoinIcon", HudSprites.Coin, AnchorPreset.Top, new Vector2(-60f, -34f), new Vector2(96f, 96f)).RaycastTarget = false;
+        var amount = WidgetFactory.Label(c, "Amount", "+" + ShopScreen.AdAwardCoins, AnchorPreset.Top, new Vector2(60f, -40f), new Vector2(140f, 84f), 64f);
+        amount.Bold = true;
+        amount.OutlineWidth = 3f;
+        amount.Color = PickupPalette.GoldBright;
+        var heading = WidgetFactory.Label(c, "Heading", "FREE COINS", AnchorPreset.Top, new Vector2(0f, -146f), new Vector2(500f, 50f), 40f);
+        heading.Bold = true;
+        var body = WidgetFactory.Label(c, "Body", "Watch a short video to the end\nto earn " + ShopScreen.AdAwardCoins + " coins.", AnchorPreset.Top, new Vector2(0f, -204f), new Vector2(500f, 80f), 28f);
+        body.Color = ScreenKit.Caption;
+
+        var watch = ScreenKit.Button(c, "WatchVideoButton", "Watch video", new Vector2(0f, -86f), 380f, ScreenKit.GoAccent);
+        watch.OnClick.Add(shop, shop.WatchVideo);
+        watch.IsDefaultFocus = true;
+        var close = ScreenKit.Button(c, "CloseButton", "Close", new Vector2(0f, -180f), 380f);
+        close.OnClick.Add(shop, shop.OkClick);
+        return shop;
+    }
+}
