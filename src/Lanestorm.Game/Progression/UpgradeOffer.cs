@@ -22,18 +22,6 @@ public static class UpgradeOffer
     /// <summary>The mega coin's worth after the next level.</summary>
     public static int NextLevelMegaAward(int level) => Tuning.MegaCoinsBaseAward + (level + 1) * Tuning.MegaCoinsLevelFactor;
 
-    /// <summary>Whether a balance buys the next level now (an equal balance is enough).</summary>
-    public static bool CanUpgrade(int level, int balance) => NextLevelCoins(level) is { } price && balance >= price;
-
-    /// <summary>How many upgrades the balance could buy the next level of, each on its own: the main menu's badge.</summary>
-    public static int AvailableCount(UpgradesManager upgrades, int balance)
-    {
-        var count = 0;
-        foreach (var type in Enum.GetValues<UpgradeType>())
-            if (CanUpgrade(upgrades.GetUpgradeLevel(type), balance)) count++;
-        return count;
-    }
-
     /// <summary>What the next level gives, with <paramref name="title"/> as the row names the upgrade.</summary>
     public static string Description(UpgradeType type, int level, string title)
     {

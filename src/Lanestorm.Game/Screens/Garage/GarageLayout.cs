@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanestorm.Game.Content.Art;
 using Lanestorm.Game.Content.Screens;
+using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
@@ -15,11 +16,16 @@ public static class GarageLayout
     public static readonly Color HandlingAccent = Color.FromHex(0x39D67A);
     public static readonly Color SpeedAccent = Color.FromHex(0xF08A24);
 
-    /// <summary>Fills <paramref name="panel"/> (a full-screen widget) and puts the garage's behaviour on its object.</summary>
-    public static GarageScreen Build(RectTransform panel, SceneObject stage, ShowCase showCase)
+    /// <summary>
+    /// Fills the garage panel, whose way back is the level selection, and builds its 3D stage, which
+    /// <paramref name="camera"/> (the scene's main camera) orbits while the garage shows.
+    /// </summary>
+    public static GarageScreen Build(MenuBuild menu, SceneObject camera)
     {
-        var p = panel.Transform;
-        var screen = panel.Owner.AddComponent<GarageScreen>();
+        var root = menu.Panels.Garage;
+        var p = root.Transform;
+        var screen = menu.Attach<GarageScreen>(root, menu.Panels.LevelSelect);
+        var (stage, showCase) = GarageStage.Build(menu.World, camera, BikeSelectionAtStart(menu.World));
         screen.ShowCase = showCase;
         screen.Stage = stage;
 
@@ -60,6 +66,13 @@ public static class GarageLayout
         play.IsDefaultFocus = true;
         screen.PlayButton = play.Owner;
         return screen;
+    }
+
+    /// <summary>What the garage showed last in this run of the program, else the stored selection.</summary>
+    private static int BikeSelectionAtStart(World world)
+    {
+        var session = State.GameSession.Of(world);
+        return session.GarageBike ?? Progression.BikeSelection.GetCurrentBike(session.Settings);
     }
 
     private static Button Arrow(Transform parent, string name, string caption, AnchorPreset anchor, float x)

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Lanestorm.Game.Content;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.State;
+using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
@@ -11,7 +12,7 @@ namespace Lanestorm.Game.Screens.Garage;
 /// handling and speed bars), buys it or plays on it. Only a bike the player owns is ever stored as
 /// the selection, so a run never rides a bike that was only looked at.
 /// </summary>
-public sealed class GarageScreen : GameBehaviour
+public sealed class GarageScreen : MenuPanel
 {
     /// <summary>Play leaves the garage this long after the loading overlay is up, so the overlay is drawn first.</summary>
     public const float LoadDelay = 0.15f;
@@ -35,18 +36,24 @@ public sealed class GarageScreen : GameBehaviour
 
     public bool IsShownBikeOwned => BikeCatalogue.IsOwned(Session.Settings, ShownBike);
 
-    /// <summary>The level play loads: the one chosen on the level selection.</summary>
-    public string LevelName => Session.LastLevelName;
+    /// <summary>The level play loads: the one chosen on the level selection (the city if none was).</summary>
+    public string LevelName => Session.LevelName ?? GameScenes.CityLevel;
 
     protected override void OnEnabled()
     {
+        base.OnEnabled();
         Stage?.SetActive(true);
+        if (ShowCase?.Orbit is { } orbit) orbit.Enabled = true;
         ShownBike = Session.GarageBike ??= BikeSelection.GetCurrentBike(Session.Settings, Log);
         ShowCase?.ShowNextBike(ShownBike);
         ShowBikeInfo();
     }
 
-    protected override void OnDisabled() => Stage?.SetActive(false);
+    protected override void OnDisabled()
+    {
+        Stage?.SetActive(false);
+        if (ShowCase?.Orbit is { } orbit) orbit.Enabled = false;
+    }
 
     public void ShowNextBike() => Step(forward: true);
 
@@ -88,11 +95,11 @@ public sealed class GarageScreen : GameBehaviour
         var price = BikeCatalogue.Bikes[bike].Price;
         if (Balance < price)
         {
-            Confirm("Insufficient coins", "Do you want to buy\n more coins.", BuyCoinConfirmed);
+            Dialog?.ShowWithOkCancel("Insufficient coins", "Do you want to buy\n more coins.", this, BuyCoinConfirmed, null);
             return;
         }
         // The answer belongs to the bike the dialog named, whatever is on show when it comes.
-        Confirm("Buy", "Do you want to buy this bike\n for " + price.ToString(CultureInfo.InvariantCulture) + " coins.", () => BuyBikeConfirmed(bike));
+        Dialog?.ShowWithOkCancel("Buy", "Do you want to buy this bike\n for " + price.ToString(CultureInfo.InvariantCulture) + " coins.", this, () => BuyBikeConfirmed(bike), null);
     }
 
     public void BuyBikeConfirmed(int bike)
@@ -111,7 +118,8 @@ public sealed class GarageScreen : GameBehaviour
         ShowBikeInfo();
     }
 
-    public void BuyCoinConfirmed() => OpenShop();
+    /// <summary>Yes to more coins: on to the shop, which comes back here.</summary>
+    public void BuyCoinConfirmed() => Panels?.OpenShop(Owner);
 
     /// <summary>The play button: the default advert, the loading overlay, then the chosen level.</summary>
     public void StartGame()
@@ -130,12 +138,7 @@ public sealed class GarageScreen : GameBehaviour
 
     private void Deduct(int price)
     {
-        if (Session.CoinCounter is { } counter) counter.DeductCoins(price);
+        if (Coins is { } counter) counter.DeductCoins(price);
         else if (Session.Wallet is { } wallet) wallet.UserCoins = CoinMath.Subtract(wallet.UserCoins, price);
     }
-
-    // Filled in once the shared dialog and navigation exist.
-    private void Confirm(string title, string text, Action onOk) => throw new NotImplementedException();
-
-    private void OpenShop() => throw new NotImplementedException();
 }

@@ -7,8 +7,8 @@ using Lanestorm.Platform.Rendering;
 namespace Lanestorm.Game.Screens.Garage;
 
 /// <summary>
-/// The garage's 3D set: a lit turntable with the three bike models on it, the "ShowCasePoint" the
-/// orbit camera circles, and that camera. Built inactive; the garage screen turns it on while it shows.
+/// The garage's 3D set: a lit turntable with the three bike models on it and the "ShowCasePoint" that
+/// the orbit camera circles. Built inactive; the garage turns it, and the camera's orbit, on while it shows.
 /// </summary>
 public static class GarageStage
 {
@@ -17,7 +17,8 @@ public static class GarageStage
 
     public static readonly Color Backdrop = Color.FromHex(0x141C36);
 
-    public static (SceneObject Root, ShowCase ShowCase) Build(World world, int firstBike)
+    /// <param name="cameraObj">The camera that orbits the showcase: the menu scene's main camera.</param>
+    public static (SceneObject Root, ShowCase ShowCase) Build(World world, SceneObject cameraObj, int firstBike)
     {
         var root = world.CreateObject("GarageStage", new Vector3(0f, -500f, 0f));
         var floor = ArtObject.Child(root, "Turntable", Turntable.Value, ArtMaterials.Lit);
@@ -26,14 +27,17 @@ public static class GarageStage
         var point = world.CreateObject("ShowCasePoint", new Vector3(0f, 1.1f, 0f), root.Transform);
         point.Tag = GameTags.ShowCasePoint;
 
-        var cameraObj = world.CreateObject("GarageCamera", new Vector3(0f, 2f, -6.5f), root.Transform);
-        var camera = cameraObj.AddComponent<Camera>();
-        camera.BackgroundColor = Backdrop;
-        camera.NearClip = 0.1f;
-        camera.FarClip = 100f;
+        if (cameraObj.GetComponent<Camera>() is { } camera)
+        {
+            camera.NearClip = 0.1f;
+            camera.FarClip = 200f;
+        }
+        // The orbit starts from the camera's own pitch and yaw: a little above and off the bike's nose.
         cameraObj.Transform.EulerAngles = new Vector3(16f, 200f, 0f);
+        cameraObj.AddComponent<FitFieldOfView>();
         var orbit = cameraObj.AddComponent<MouseOrbit>();
         orbit.Target = point;
+        orbit.Enabled = false;
 
         var light = world.CreateObject("GarageLight", Vector3.Zero, root.Transform).AddComponent<SceneLighting>();
         light.LightColor = Color.FromHex(0xFFF1DC);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanestorm.Game.Content.Art;
 using Lanestorm.Game.Content.Screens;
+using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Screens.Shop;
@@ -8,11 +9,12 @@ namespace Lanestorm.Game.Screens.Shop;
 /// <summary>The shop: one card offering free coins for a video, with the watch and close buttons.</summary>
 public static class ShopLayout
 {
-    /// <summary>Fills <paramref name="panel"/> (a full-screen widget) and puts the shop's behaviour on its object.</summary>
-    public static ShopScreen Build(RectTransform panel)
+    /// <summary>Fills the shop panel; the main menu is its way back until an opener says otherwise.</summary>
+    public static ShopScreen Build(MenuBuild menu)
     {
-        var p = panel.Transform;
-        var shop = panel.Owner.AddComponent<ShopScreen>();
+        var root = menu.Panels.Shop;
+        var p = root.Transform;
+        var shop = menu.Attach<ShopScreen>(root, menu.Panels.MainMenu);
         var title = ScreenKit.Title(p, "SHOP", 24f);
         title.FontSize = 48f;
 

@@ -68,24 +68,14 @@ public sealed class UpgradeCell : GameBehaviour
             Ride.Sounds?.PlayUpgradeSuccess();
             return;
         }
-        ConfirmOkCancel("Insufficient coins", "Do you want to buy\n more coins.", BuyCoinConfirmed);
+        Session.Dialog?.ShowWithOkCancel("Insufficient coins", "Do you want to buy\n more coins.", this, BuyCoinConfirmed, null);
         Ride.Sounds?.PlayWarning();
     }
 
     /// <summary>The info button: what the next level gives.</summary>
-    public void InfoClicked() => ConfirmOk(TitleText, GetDescString());
+    public void InfoClicked() => Session.Dialog?.ShowWithOk(TitleText, GetDescString(), this, null);
 
     public void BuyCoinConfirmed() => OnBuyConfirm?.Invoke();
 
-    public bool CanUpgrade()
-    {
-        UpdateCell();
-        return UpgradeOffer.CanUpgrade(Level, Session.Wallet?.UserCoins ?? 0);
-    }
-
     public string GetDescString() => UpgradeOffer.Description(Type, Level, TitleText);
-
-    private void ConfirmOkCancel(string title, string text, Action onOk) => throw new NotImplementedException();
-
-    private void ConfirmOk(string title, string text) => throw new NotImplementedException();
 }

@@ -3,6 +3,7 @@ using Lanestorm.Game.Content.Art;
 using Lanestorm.Game.Content.Screens;
 using Lanestorm.Game.Hud;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
@@ -23,11 +24,12 @@ public static class UpgradesLayout
 
     private static readonly string[] Icons = [HudSprites.Coin, HudSprites.Coin, HudSprites.NitrousButton, HudSprites.Nitrous, HudSprites.Magnet, HudSprites.Shield];
 
-    /// <summary>Fills <paramref name="panel"/> (a full-screen widget) and puts the screen's behaviour on its object.</summary>
-    public static UpgradesScreen Build(RectTransform panel)
+    /// <summary>Fills the upgrades panel, whose way back is the main menu.</summary>
+    public static UpgradesScreen Build(MenuBuild menu)
     {
-        var p = panel.Transform;
-        var screen = panel.Owner.AddComponent<UpgradesScreen>();
+        var root = menu.Panels.Upgrades;
+        var p = root.Transform;
+        var screen = menu.Attach<UpgradesScreen>(root, menu.Panels.MainMenu);
         var title = ScreenKit.Title(p, "UPGRADES", 24f);
         title.FontSize = 48f;
         var rows = WidgetFactory.Rect(p, "Rows", AnchorPreset.Center, new Vector2(0f, -24f), new Vector2(RowWidth, RowStep * 6f));
