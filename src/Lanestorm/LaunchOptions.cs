@@ -20,4 +20,7 @@ public sealed record LaunchOptions
 
     public bool BenchRender { get; init; }
     public bool Autopilot { get; init; }
+
+    /// <summary>Print the frame-time summary as one JSON line when the window closes.</summary>
+    public bool Stats { get; init; }
 }

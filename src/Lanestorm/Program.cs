@@ -22,9 +22,10 @@ public static class Program
         var window = new Option<string>("--window") { Description = "Window size as WIDTHxHEIGHT.", DefaultValueFactory = _ => WindowSize.Default.ToString(), CustomParser = OptionValues.ParseWindow };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var fps = new Option<int>("--fps") { Description = "Frame rate cap; 0 uncaps it for measurement.", DefaultValueFactory = _ => OptionValues.DefaultFps, CustomParser = OptionValues.ParseFps };
+        var stats = new Option<bool>("--stats") { Description = "Print frame times, draw calls, CPU time and memory as one JSON line when the window closes." };
         var benchRender = new Option<bool>("--bench-render") { Hidden = true, Description = "Measure the renderer against the fill baseline and exit." };
 
-        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir, window, fullscreen, fps, benchRender, autopilot };
+        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir, window, fullscreen, fps, benchRender, autopilot, stats };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -40,6 +41,7 @@ public static class Program
                 Fps = result.GetValue(fps),
                 BenchRender = result.GetValue(benchRender),
                 Autopilot = result.GetValue(autopilot),
+                Stats = result.GetValue(stats),
             };
             if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error);
             return DesktopRunner.Run(options, Console.Out, Console.Error);

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Lanestorm.Game.Content;
-using Lanestorm.Game.Content.Scenery;
+using Lanestorm.Game.Levels;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
+using Lanestorm.Game.Traffic;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Physics;
 using Lanestorm.Platform.Storage;
-using Lanestorm.Game.State;
 
 namespace Lanestorm.Game.Tests;
 

@@ -1,5 +1,4 @@
-using Lanestorm.Game.Content.Scenery;
-using Lanestorm.Game.Ride;
+using Lanestorm.Game.Levels;
 
 namespace Lanestorm.Game.Tests;
 

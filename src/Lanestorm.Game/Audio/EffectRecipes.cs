@@ -1,4 +1,5 @@
 using Lanestorm.Game.Audio.Synthesis;
+using Lanestorm.Game.CloseCalls;
 
 namespace Lanestorm.Game.Audio;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lanestorm.Game.Audio.Synthesis;
+using Lanestorm.Game.CloseCalls;
 using Lanestorm.Platform.Audio;
 
 namespace Lanestorm.Game.Audio;

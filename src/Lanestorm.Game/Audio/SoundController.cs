@@ -1,5 +1,5 @@
+using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.State;
 using Lanestorm.Platform.Audio;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;

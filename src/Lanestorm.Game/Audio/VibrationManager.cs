@@ -1,5 +1,4 @@
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.State;
 using Lanestorm.Platform.Services;
 using Lanestorm.Platform.Storage;
 

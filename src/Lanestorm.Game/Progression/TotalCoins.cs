@@ -1,4 +1,3 @@
-using Lanestorm.Game.State;
 using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Progression;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Ride;

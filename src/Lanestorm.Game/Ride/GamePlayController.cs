@@ -1,6 +1,8 @@
 using System.Numerics;
+using Lanestorm.Game.Coins;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.State;
+using Lanestorm.Game.Screens.GameOver;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Widgets;

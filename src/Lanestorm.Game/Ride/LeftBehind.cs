@@ -1,4 +1,3 @@
-using Lanestorm.Game.State;
 
 namespace Lanestorm.Game.Ride;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Lanestorm.Game.Hud;
+using Lanestorm.Game.CloseCalls;
+using Lanestorm.Game.Coins;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.State;
+using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Traffic;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
 using Lanestorm.Platform.Rendering;

@@ -18,6 +18,7 @@ public enum Key
     G,
     C,
     P,
+    F3,
     F11,
     Tab,
     Backspace,

@@ -1,17 +1,19 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Text.Json;
 using Lanestorm.Backend.Audio;
 using Lanestorm.Backend.Input;
-using Lanestorm.Backend.Widgets;
 using Lanestorm.Backend.Rendering;
 using Lanestorm.Backend.Services;
+using Lanestorm.Backend.Stats;
+using Lanestorm.Backend.Widgets;
+using Lanestorm.Game;
+using Lanestorm.Game.Audio;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Storage;
-using Lanestorm.Game.Audio;
-using Lanestorm.Game.Content;
 using Lanestorm.Scenes;
 using Raylib_cs;
 using Camera = Lanestorm.Platform.Rendering.Camera;
@@ -28,6 +30,8 @@ internal sealed class DesktopRunner : IDisposable
     private readonly string _dataFolder;
     private readonly int _seed;
     private readonly RaylibInput _input = new();
+    private readonly RunStats _stats = new();
+    private readonly StatsOverlay _overlay = new();
     private SceneRenderer? _renderer;
     private WidgetRenderer? _widgets;
     private RaylibAudio? _audio;
@@ -46,8 +50,8 @@ internal sealed class DesktopRunner : IDisposable
         _seed = RunStart.Seed(options);
     }
 
-    /// <summary>A window with no --scene opens a level: there is no menu to start from yet.</summary>
-    public const string DefaultScene = GameScenes.CityLevel;
+    /// <summary>Without --scene the program opens on the splash, which leads to the main menu.</summary>
+    public const string DefaultScene = GameScenes.Splash;
 
     public World? World { get; private set; }
 
@@ -70,7 +74,7 @@ internal sealed class DesktopRunner : IDisposable
             errors.WriteLine($"lanestorm: the window could not be created; {DisplayProbe.HowToRun}.");
             return 2;
         }
-        return options.BenchRender ? RenderBench.Run(runner, output) : runner.Loop();
+        return options.BenchRender ? RenderBench.Run(runner, output) : runner.Loop(output);
     }
 
     /// <summary>Quits at the end of this frame.</summary>
@@ -117,7 +121,7 @@ internal sealed class DesktopRunner : IDisposable
         Raylib.SetTargetFPS(fps);
     }
 
-    private int Loop()
+    private int Loop(TextWriter output)
     {
         var world = World!;
         var click = SynthClip.Click();
@@ -139,6 +143,7 @@ internal sealed class DesktopRunner : IDisposable
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = _options.Scene ?? DefaultScene;
         if (!RunStart.SceneExists(world.Scenes, scene, Console.Error)) return 2;
+        world.Scenes.SceneLoaded += _ => _stats.SceneLoaded();
         world.Scenes.Load(scene);
         _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}', seed {_seed}");
 
@@ -149,6 +154,7 @@ internal sealed class DesktopRunner : IDisposable
         while (!_quit && !Raylib.WindowShouldClose()) Frame(world);
         if (!_paused) world.NotifyAppPaused(true);
         _log.Info("window: closed");
+        if (_options.Stats) output.WriteLine(JsonSerializer.Serialize(_stats.Summary()));
         return 0;
     }
 
@@ -162,6 +168,7 @@ internal sealed class DesktopRunner : IDisposable
         world.Step(Raylib.GetFrameTime());
         // Read from the world's input after its step sampled it, so a tap quicker than a frame counts here too.
         if (_input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_input.GetKeyDown(Key.F3)) _overlay.Toggle();
         var capture = _input.GetKeyDown(Key.G);
         _audio!.Update();
         var t1 = Stopwatch.GetTimestamp();
@@ -170,6 +177,7 @@ internal sealed class DesktopRunner : IDisposable
         if (_services!.TakePendingScreenshot() is { } asked) _capture!.Capture(asked);
         var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        _stats.FramePresented(_renderer!.Stats.DrawCalls, world.Scenes.ActiveSceneName == GameScenes.MainMenu);
         Timings.Add(t1 - t0, t2 - t1, Stopwatch.GetTimestamp() - t2);
     }
 
@@ -179,6 +187,7 @@ internal sealed class DesktopRunner : IDisposable
         Raylib.BeginDrawing();
         _renderer!.Draw(world, Camera.Main(world), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _widgets!.Draw(world);
+        _overlay.Draw(_stats, world);
     }
 
     private void ApplyResolution()

@@ -1,5 +1,6 @@
+using Lanestorm.Game;
 using Lanestorm.Game.Audio;
-using Lanestorm.Game.Content;
+using Lanestorm.Game.Levels;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Scenes;

@@ -1,6 +1,8 @@
-using Lanestorm.Game.Hud;
+using Lanestorm.Game;
+using Lanestorm.Game.CloseCalls;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Ride;
-using Lanestorm.Game.State;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 

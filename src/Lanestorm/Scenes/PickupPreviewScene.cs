@@ -1,6 +1,10 @@
 using System.Numerics;
-using Lanestorm.Game.Content.Art;
-using Lanestorm.Game.Content.Scenery;
+using Lanestorm.Game.Art;
+using Lanestorm.Game.Coins;
+using Lanestorm.Game.Levels;
+using Lanestorm.Game.Powers;
+using Lanestorm.Game.Ride;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Widgets;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Lanestorm.Game.Content.Art;
-using Lanestorm.Game.Content.Scenery;
+using Lanestorm.Game.Levels;
+using Lanestorm.Game.Ride;
+using Lanestorm.Game.Traffic;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 

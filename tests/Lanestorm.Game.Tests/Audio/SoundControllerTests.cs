@@ -1,7 +1,6 @@
 using Lanestorm.Game.Audio;
-using Lanestorm.Game.Content;
+using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Audio;
 
 namespace Lanestorm.Game.Tests.Audio;

@@ -1,6 +1,4 @@
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.Audio;
-using Lanestorm.Game.Content;
 using Lanestorm.Platform.Services;
 
 namespace Lanestorm.Game.Tests.Audio;

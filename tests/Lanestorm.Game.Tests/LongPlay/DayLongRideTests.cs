@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Lanestorm.Game.Content;
-using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Xunit.Abstractions;
 

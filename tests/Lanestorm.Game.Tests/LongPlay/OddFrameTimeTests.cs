@@ -1,5 +1,3 @@
-using Lanestorm.Game.Content;
-using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
 

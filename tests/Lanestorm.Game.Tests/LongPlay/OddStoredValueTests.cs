@@ -1,10 +1,10 @@
 using System.Reflection;
-using Lanestorm.Game.Content;
-using Lanestorm.Game.Hud;
+using Lanestorm.Game.Coins;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
-using Lanestorm.Game.State;
-using Lanestorm.Game.Tests.Hud;
+using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Tests.Screens.GameOver;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Storage;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lanestorm.Game.Content;
+using Lanestorm.Game.Levels;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Xunit.Abstractions;

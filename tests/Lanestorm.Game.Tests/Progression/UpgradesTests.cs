@@ -1,4 +1,3 @@
-using Lanestorm.Game.Content;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
 

@@ -1,6 +1,4 @@
-using Lanestorm.Game.Content;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.State;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
 using Lanestorm.Platform.Widgets;

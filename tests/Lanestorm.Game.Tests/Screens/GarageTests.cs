@@ -1,4 +1,4 @@
-using Lanestorm.Game.Content;
+using Lanestorm.Game;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Garage;
 using Lanestorm.Game.Tests.LongPlay;
@@ -10,7 +10,7 @@ namespace Lanestorm.Game.Tests.Screens;
 
 public sealed class GarageTests : IDisposable
 {
-    private readonly TempFolder _data = new("lanestorm-garage");
+    private readonly TempFolder _data = new();
 
     public void Dispose() => _data.Dispose();
 

@@ -1,5 +1,5 @@
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.State;
+using Lanestorm.Game;
 using Lanestorm.Game.Tests.LongPlay;
 using Lanestorm.Platform.Ads;
 

@@ -8,8 +8,14 @@ public class ShowCaseTests
     private static (GameHarness Game, ShowCase ShowCase) Stage(int first = 0)
     {
         var game = new GameHarness();
-        var (root, showCase) = game.World.Build(() => GarageStage.Build(game.World, first));
+        var (root, showCase) = game.World.Build(() =>
+        {
+            var camera = game.World.CreateObject("Camera");
+            camera.AddComponent<Lanestorm.Platform.Rendering.Camera>();
+            return GarageStage.Build(game.World, camera, first);
+        });
         root.SetActive(true);
+        showCase.Orbit!.Enabled = true;
         game.Run(1);
         return (game, showCase);
     }

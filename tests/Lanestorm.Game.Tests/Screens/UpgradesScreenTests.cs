@@ -1,6 +1,6 @@
-using Lanestorm.Game.Content;
+using Lanestorm.Game;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.Ride;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Screens.Upgrades;
 using Lanestorm.Platform.Audio;
 using Lanestorm.Platform.Storage;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Lanestorm.Game.Content.Art;
-using Lanestorm.Game.Content.Screens;
+using Lanestorm.Game.Art;
+using Lanestorm.Game.Powers;
+using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Screens;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
@@ -71,7 +73,7 @@ public static class GarageLayout
     /// <summary>What the garage showed last in this run of the program, else the stored selection.</summary>
     private static int BikeSelectionAtStart(World world)
     {
-        var session = State.GameSession.Of(world);
+        var session = GameSession.Of(world);
         return session.GarageBike ?? Progression.BikeSelection.GetCurrentBike(session.Settings);
     }
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Lanestorm.Game.Content;
+using Lanestorm.Game;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Lanestorm.Game.Content.Art;
+using Lanestorm.Game.Art;
+using Lanestorm.Game.Powers;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;

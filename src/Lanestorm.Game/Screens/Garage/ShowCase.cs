@@ -1,5 +1,5 @@
 using Lanestorm.Game.Ride;
-using Lanestorm.Game.State;
+using Lanestorm.Game;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Screens.Garage;

@@ -1,4 +1,4 @@
-using Lanestorm.Game.State;
+using Lanestorm.Game;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;

@@ -1,6 +1,6 @@
-using Lanestorm.Game.Hud;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.State;
+using Lanestorm.Game;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 

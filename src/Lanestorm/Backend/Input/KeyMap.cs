@@ -31,6 +31,7 @@ internal static class KeyMap
         Key.G => KeyboardKey.G,
         Key.C => KeyboardKey.C,
         Key.P => KeyboardKey.P,
+        Key.F3 => KeyboardKey.F3,
         Key.F11 => KeyboardKey.F11,
         Key.Tab => KeyboardKey.Tab,
         Key.Backspace => KeyboardKey.Backspace,

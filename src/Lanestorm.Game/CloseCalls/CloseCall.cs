@@ -1,0 +1,59 @@
+using System.Collections.Immutable;
+using System.Numerics;
+using Lanestorm.Game.Progression;
+using Lanestorm.Platform.Physics;
+
+namespace Lanestorm.Game.CloseCalls;
+
+/// <summary>
+/// A close-call zone round a traffic car: remembers where the bike came in and, when it leaves after more
+/// than 20 units inside, awards coins (two times in three) or nitrous, more with the narrow-escape upgrade.
+/// A shielded bike earns nothing.
+/// </summary>
+public sealed class CloseCall : GameBehaviour
+{
+    /// <summary>A passage must be longer than this to count.</summary>
+    public const float MinPassage = 20f;
+
+    /// <summary>Awards by narrow-escape level, 0 to 5.</summary>
+    public static readonly ImmutableArray<CloseCallModel> Awards =
+    [
+        new(4, 1), new(6, 1), new(8, 2), new(10, 2), new(12, 3), new(14, 4),
+    ];
+
+    /// <summary>Where the bike last entered the zone.</summary>
+    public Vector3 EntrancePoint;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Owner.Tag.Contains(GameTags.Player, StringComparison.Ordinal)) EntrancePoint = other.Owner.Transform.Position;
+    }
+
+    // The entry is a world position: it moves with the scene when the world is moved back.
+    protected override void OnOriginShifted(Vector3 delta) => EntrancePoint += delta;
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (Ride.IsShieldOn) return;
+        var rider = other.Owner;
+        if (!rider.Tag.Contains(GameTags.Player, StringComparison.Ordinal)) return;
+        if (Vector3.Distance(rider.Transform.Position, EntrancePoint) <= MinPassage) return;
+        Ride.Sounds?.PlayCloseCall();
+        var level = Session.Upgrades?.GetUpgradeLevel(UpgradeType.NarrowEscape) ?? 0;
+        if (level < 0 || level >= Awards.Length) return;
+        var award = Awards[level];
+        Ride.CloseCalls++;
+        if (Random.Range(0, 3) != 0)
+        {
+            Ride.Coins = CoinMath.Add(Ride.Coins, award.AwardCoinsAmount);
+            Ride.Awards?.Show(AwardType.Coins, award.AwardCoinsAmount);
+            Ride.RaiseCoinCountUpdated();
+        }
+        else
+        {
+            Log.Info("nos updated. ");
+            Ride.Nitrous?.UpdateNitrousCount(award.AwardNitrousAmount);
+            Ride.Awards?.Show(AwardType.Nitrous, award.AwardNitrousAmount);
+        }
+    }
+}

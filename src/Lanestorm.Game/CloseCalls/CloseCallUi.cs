@@ -1,0 +1,58 @@
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Widgets;
+
+namespace Lanestorm.Game.CloseCalls;
+
+/// <summary>
+/// The award popup for close calls and the nitrous and mega coin pickups: one group at a time, for one
+/// second; a newer award replaces the one on screen at once. The HUD lays out the two groups and their
+/// labels; this behaviour only switches them and writes the amounts.
+/// </summary>
+public sealed class CloseCallUi : GameBehaviour
+{
+    /// <summary>How long an award stays on screen, in seconds.</summary>
+    public const float Duration = 1f;
+
+    public SceneObject? CoinsGroup;
+    public Label? AwardedCoins;
+    public SceneObject? NitrousGroup;
+    public Label? AwardedNitrous;
+
+    /// <summary>The award on screen, or null while the popup is hidden.</summary>
+    public AwardType? Showing { get; private set; }
+
+    /// <summary>The amount on screen, as its label reads.</summary>
+    public string AmountText { get; private set; } = "";
+
+    /// <summary>Raised after an award is put on screen; the HUD may animate it.</summary>
+    public event Action<AwardType, int>? Shown;
+
+    protected override void OnCreated() => Ride.Awards = this;
+
+    public void Show(AwardType award, int amount)
+    {
+        CancelInvoke(Hide);
+        Hide();
+        AmountText = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (award == AwardType.Nitrous)
+        {
+            NitrousGroup?.SetActive(true);
+            if (AwardedNitrous is not null) AwardedNitrous.Text = AmountText;
+        }
+        else
+        {
+            CoinsGroup?.SetActive(true);
+            if (AwardedCoins is not null) AwardedCoins.Text = AmountText;
+        }
+        Showing = award;
+        Invoke(Hide, Duration);
+        Shown?.Invoke(award, amount);
+    }
+
+    public void Hide()
+    {
+        CoinsGroup?.SetActive(false);
+        NitrousGroup?.SetActive(false);
+        Showing = null;
+    }
+}

@@ -1,0 +1,39 @@
+using Lanestorm.Game.Audio;
+using Lanestorm.Game.Autopilot;
+using Lanestorm.Game.Levels;
+using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens.Shop;
+using Lanestorm.Platform.Engine;
+
+namespace Lanestorm.Game;
+
+/// <summary>What every program does once before its first scene: the session and the objects that live for the whole program, and the scenes.</summary>
+public static class GameBootstrap
+{
+    /// <summary>Makes the world's session, with its wallet, upgrades, vibration switch, settings saver and advertising door, and registers the scenes.</summary>
+    /// <param name="sounds">The game's clips, made once at start (<see cref="SoundClips.Synthesize"/>).</param>
+    public static GameSession Compose(World world, SoundClips sounds)
+    {
+        var session = GameSession.Of(world);
+        GameLayers.Configure(world.Physics);
+        world.Build(() =>
+        {
+            world.CreateObject("CoinsManager").AddComponent<CoinsManager>();
+            world.CreateObject("UpgradesManager").AddComponent<UpgradesManager>();
+            world.CreateObject("VibrationManager").AddComponent(new VibrationManager(world.Settings, world.App));
+            world.CreateObject("PrefsSaver").AddComponent<SettingsSaver>();
+            world.CreateObject("AdsManager").AddComponent<AdsManager>();
+            return 0;
+        });
+        GameScenes.Register(world.Scenes, sounds);
+        return session;
+    }
+
+    /// <summary>Hands the tilt, the brake key and the nitrous key to the built-in rider; the rest of the device still reads through. Call after the device is set.</summary>
+    public static AutopilotInput EnableAutopilot(World world)
+    {
+        var input = new AutopilotInput(world.Input, world, RoadGeometry.LaneCenters);
+        world.Input = input;
+        return input;
+    }
+}

@@ -1,0 +1,105 @@
+using Lanestorm.Game.Audio;
+using Lanestorm.Game.Progression;
+using Lanestorm.Game.Ride;
+using Lanestorm.Game.Screens.Loading;
+using Lanestorm.Game.Screens.Shop;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Storage;
+
+namespace Lanestorm.Game;
+
+/// <summary>
+/// What lives as long as the program: the stored settings, the wallet, the upgrades, the vibration
+/// switch and the settings saver (each a behaviour on an object kept across scene loads, which puts
+/// itself here when made), the brake flag, the chase camera's view, the road-block counter, and the
+/// current ride. One per world, so two worlds in one process never see each other's state.
+/// <para>A behaviour reaches it through <see cref="GameBehaviour.Session"/>, other code through
+/// <see cref="Of"/>.</para>
+/// </summary>
+public sealed class GameSession
+{
+    private GameSession(World world)
+    {
+        World = world;
+        Ride = new RideState();
+    }
+
+    /// <summary>The session of <paramref name="world"/>, made on first use.</summary>
+    public static GameSession Of(World world) => world.Owned(static w => new GameSession(w));
+
+    public World World { get; }
+
+    /// <summary>The stored settings: the player's saves.</summary>
+    public StoredSettings Settings => World.Settings;
+
+    /// <summary>The coin wallet.</summary>
+    public CoinsManager? Wallet { get; internal set; }
+
+    /// <summary>The coin counter of the menu scene on show, if any.</summary>
+    public TotalCoins? CoinCounter { get; internal set; }
+
+    public UpgradesManager? Upgrades { get; internal set; }
+
+    public VibrationManager? Vibration { get; internal set; }
+
+    /// <summary>Saves the stored settings when the app goes to the background or quits.</summary>
+    public SettingsSaver? SettingsSaver { get; internal set; }
+
+    /// <summary>The brake is held: written by the bike controls (and cleared by a crash), read by the bike.</summary>
+    public bool IsBrakeOn { get; set; }
+
+    /// <summary>The chase camera's view; a run ended in the near view starts the next one near.</summary>
+    public CameraView CameraView { get; set; } = CameraView.Far;
+
+    /// <summary>Names moved road blocks; never reset, so it keeps counting across runs.</summary>
+    public int RoadBlockCount { get; set; } = 1;
+
+    /// <summary>The loading overlay of the scene on screen; each scene that changes scenes makes its own.</summary>
+    public LoadingCover? Loading { get; internal set; }
+
+    /// <summary>The menu scene's navigation (back button and back key) while that scene is on show.</summary>
+    public Screens.Navigation.MainMenuNavigation? Navigation { get; internal set; }
+
+    /// <summary>The confirmation dialog of the scene on show, if it has one.</summary>
+    public Screens.Dialog.ConfirmUi? Dialog { get; internal set; }
+
+    /// <summary>The level chosen in the level selection; null until one is chosen, kept across scene loads.</summary>
+    public string? LevelName { get; set; }
+
+    /// <summary>The level scene loaded last, so a menu can ride it again; the city before any.</summary>
+    public string LastLevelName { get; set; } = "2.CityLevel";
+
+    /// <summary>The advertising service's identifier of the game; a setting of the program, not of the player.</summary>
+    public string AdGameId { get; set; } = DefaultAdGameId;
+
+    public const string DefaultAdGameId = "lanestorm-desktop";
+
+    /// <summary>The door to the advertising service, set up when the program starts.</summary>
+    public AdsManager? Ads { get; internal set; }
+
+    /// <summary>
+    /// The bike the garage shows, kept for the program's run so the garage reopens where the player
+    /// left it; null until the garage first opens. It may be a bike not owned: only owned ones are stored.
+    /// </summary>
+    public int? GarageBike { get; set; }
+
+    /// <summary>The social page the share actions open; a setting of the program, not of the player.</summary>
+    public string SocialPageAddress { get; set; } = DefaultSocialPageAddress;
+
+    public const string DefaultSocialPageAddress = "https://lanestorm.example/community";
+
+    /// <summary>The game's store page, where the settings' rate button leads; a setting of the program.</summary>
+    public string StorePageAddress { get; set; } = DefaultStorePageAddress;
+
+    public const string DefaultStorePageAddress = "https://lanestorm.example/store";
+
+    /// <summary>The ride being played, or the last one played; a blank one before the first.</summary>
+    public RideState Ride { get; private set; }
+
+    /// <summary>A fresh ride for a level that is being built; what was made before keeps the old one.</summary>
+    public RideState StartRide()
+    {
+        Ride = new RideState();
+        return Ride;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Lanestorm.Game.Audio;
+using Lanestorm.Game.Coins;
+using Lanestorm.Game.Powers;
+using Lanestorm.Game.Ride;
+using Lanestorm.Game.Screens.GameOver;
+using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Screens.Loading;
+using Lanestorm.Game.Screens.Pause;
+using Lanestorm.Game.Traffic;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Widgets;
+
+namespace Lanestorm.Game.Levels;
+
+/// <summary>
+/// Builds a level scene: a fresh ride on the session, the run controller and its spawners, the chase
+/// camera, the in-run interface and the scenery.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>Far view: high and well back, so that the lanes ahead read at a glance.</summary>
+    public static readonly Vector3 FarOffset = new(0f, 56f, -104f);
+    public static readonly Vector3 FarRotation = new(14f, 0f, 0f);
+
+    /// <summary>
+    /// Near view: close behind the rider. The camera keeps to the middle of the road, where overtaken
+    /// heavy vehicles (35 units tall) pass under it, so it never drops below their roofs.
+    /// </summary>
+    public static readonly Vector3 NearOffset = new(0f, 40f, -54f);
+    public static readonly Vector3 NearRotation = new(17f, 0f, 0f);
+
+    /// <summary>Far enough to see the farthest roadside tree being placed.</summary>
+    public const float ViewDistance = 1700f;
+
+    public static void Build(World world, LevelStyle style, SoundClips sounds)
+    {
+        // Everything made below belongs to this run.
+        var session = GameSession.Of(world);
+        session.StartRide();
+        session.LastLevelName = style.SceneName;
+        var dressing = style.City ? CityDressing.Build(world) : UrbanDressing.Build(world);
+        var bind = dressing.Sky.Owner.AddComponent<SkyOnRiddenBike>();
+        bind.Sky = dressing.Sky;
+        var controllerObj = world.CreateObject("GamePlayController");
+        var controller = controllerObj.AddComponent<GamePlayController>();
+        controllerObj.AddComponent<OriginKeeper>();
+        controller.TrafficCars = TrafficTemplates.ControllerList();
+        controller.TrafficPositions = [.. TrafficTemplates.LanePositions];
+        controller.PlayerBikes = [.. BikeTemplates.All];
+        controller.SideTrees = dressing.TreeTemplates.Count == 0 ? [] : [.. UrbanDressing.SideTreeList(dressing.TreeTemplates)];
+        var spawners = world.CreateObject("Spawners");
+        controller.CoinSpawner = world.CreateObject("CoinSpawner", spawners.Transform).AddComponent<CoinSpawner>();
+        controller.MagnetSpawner = world.CreateObject("MagnetSpawner", spawners.Transform).AddComponent<MagnetSpawner>();
+        controller.NitrousSpawner = world.CreateObject("NitrousSpawner", spawners.Transform).AddComponent<NitrousSpawner>();
+        controller.ShieldSpawner = world.CreateObject("ShieldSpawner", spawners.Transform).AddComponent<ShieldSpawner>();
+        controller.MegaCoinSpawner = world.CreateObject("MegaCoinSpawner", spawners.Transform).AddComponent<MegaCoinSpawner>();
+
+        var cameraObj = world.CreateObject(GameTags.MainCameraObject, new Vector3(0f, FarOffset.Y, RoadGeometry.BikeStartZ + FarOffset.Z));
+        cameraObj.Tag = GameTags.MainCamera;
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.FarClip = ViewDistance;
+        camera.BackgroundColor = dressing.Look.HorizonColor;
+        var chase = cameraObj.AddComponent<BikeCamera>();
+        chase.OffsetTypes = [FarOffset, NearOffset];
+        chase.CameraRotations = [FarRotation, NearRotation];
+        cameraObj.AddComponent<CameraChangeListener>();
+        controller.ChaseCamera = chase;
+
+        BuildInterface(world, controller);
+        SoundController.Create(world, sounds, sounds.RideMusic);
+    }
+
+    private static void BuildInterface(World world, GamePlayController controller)
+    {
+        var hud = HudLayout.Build(world);
+        // The screens over the HUD: above it, and with menu focus for the keys.
+        var ui = HudLayout.Canvas(world, "UI Root", sortOrder: 10).Transform;
+        controller.DistanceText = hud.DistanceText;
+        controller.LevelUpBar = hud.LevelUpBar;
+        controller.LevelUpLabel = HudOverlays.LevelUpLabel(hud.Hud.Transform);
+        var nitrousParticle = hud.NitrousScreenEffect;
+        // The pause and game over screens and the loading overlay are canvases of their own, drawn over the UI Root.
+        var gameOver = GameOverScreen.Build(world).Owner;
+        controller.GameOverUi = gameOver;
+        var pause = PauseScreen.Build(world, hud.Hud);
+        pause.HiddenWhileOpen.Add(hud.Buttons);
+        hud.Controls.PauseUi = pause.Owner;
+        LoadingOverlay.Build(world);
+
+        var tutorialParent = WidgetFactory.Rect(ui, "TutorialParent", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero).Owner;
+        tutorialParent.SetActive(false);
+        var (tutorial, description) = HudOverlays.Tutorial(tutorialParent.Transform);
+        var tilt = tutorial.AddComponent<TiltTutorial>();
+        tilt.Description = description;
+        tilt.Controller = controller;
+
+        var screen = ui.Object.AddComponent<RideScreen>();
+        screen.Hud = hud.Hud;
+        screen.BikeControlsUi = hud.Buttons;
+        screen.GameOverUi = gameOver;
+        screen.NitrousParticle = nitrousParticle;
+        screen.TutorialParent = tutorialParent;
+        screen.SpeedoMeterNeedle = hud.Needle;
+        screen.NeedleRotations = [.. HudLayout.NeedleAngles];
+
+        var effects = world.CreateObject("ParticleShower", ui).AddComponent<ParticleShower>();
+        effects.BurstAnchor = hud.PickupAnchor;
+        effects.PickupBurst = HudOverlays.PickupBurst;
+        PickupTemplates.Stock(controller, effects);
+        HudOverlays.AwardPopup(hud.Hud.Transform);
+    }
+}

@@ -1,7 +1,0 @@
-namespace Lanestorm.Game.Menus;
-
-/// <summary>The main-menu scene's name: every way out of a run loads it by this text.</summary>
-public static class MenuScene
-{
-    public const string Name = "1.MainMenuKiro";
-}

@@ -1,0 +1,23 @@
+using Lanestorm.Game.Progression;
+
+namespace Lanestorm.Game.Powers;
+
+/// <summary>Places magnet pickups ahead of the bike, once the magnet upgrade is bought; the first 15 s after the start.</summary>
+public sealed class MagnetSpawner : PowerUpSpawner
+{
+    /// <summary>The next delay is the fixed first one.</summary>
+    public bool IsFirst = true;
+
+    public override UpgradeType Upgrade => UpgradeType.CoinMagnet;
+
+    public override float NextDelay()
+    {
+        if (!IsFirst) return base.NextDelay();
+        IsFirst = false;
+        return Tuning.PowerGenerateFirstDelay;
+    }
+
+    protected override void ScheduleSpawnStep(float delay) => Invoke(SpawnMagnet, delay);
+
+    public void SpawnMagnet() => Spawn();
+}

@@ -1,0 +1,24 @@
+using Lanestorm.Game.Progression;
+
+namespace Lanestorm.Game.Powers;
+
+/// <summary>Places mega coins ahead of the bike in every run, and logs when the next one comes.</summary>
+public sealed class MegaCoinSpawner : PowerUpSpawner
+{
+    public MegaCoinSpawner() => IsEnabledByDefault = true;
+
+    public override UpgradeType Upgrade => UpgradeType.MegaCoin;
+
+    public override float NextDelay()
+    {
+        var delay = base.NextDelay();
+        Log.Warning("Next Mega Coin in : " + (int)delay);
+        return delay;
+    }
+
+    protected override void OnSpawning() => Log.Warning("Mega Coin spawned");
+
+    protected override void ScheduleSpawnStep(float delay) => Invoke(SpawnMegaCoin, delay);
+
+    public void SpawnMegaCoin() => Spawn();
+}

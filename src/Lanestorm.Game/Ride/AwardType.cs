@@ -1,7 +1,0 @@
-namespace Lanestorm.Game.Ride;
-
-public enum AwardType
-{
-    Coins = 0,
-    Nitrous = 1,
-}

@@ -1,4 +1,0 @@
-namespace Lanestorm.Game.Ride;
-
-/// <summary>One row of the close-call award table: what one narrow escape earns at one upgrade level.</summary>
-public readonly record struct CloseCallModel(int AwardCoinsAmount, int AwardNitrousAmount);

@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Numerics;
+using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Screens.MainMenu;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Tweening;
+using Lanestorm.Platform.Widgets;
+
+namespace Lanestorm.Game.Screens.GameOver;
+
+/// <summary>
+/// The game over screen. Opening it pays the run's coins into the wallet; once its panel has grown
+/// (<see cref="BgAnim"/>) it counts up the coins, then the distance, shows the best distance, marks and
+/// stores a new best, and reveals play again and home, each step with its cue.
+/// </summary>
+public sealed class GameOverUi : GameBehaviour
+{
+    /// <summary>What the counted figures turn to once counted.</summary>
+    public static readonly Color CountedColor = Color.FromHex(0xF0303A);
+
+    public static readonly Vector3 StickerScale = new(1.5f, 1.5f, 1f);
+    public static readonly Vector3 CameraPunch = new(0.3f, 0.3f, 0.3f);
+
+    public Label? CoinsEarned;
+    public Label? DistanceText;
+    public Label? BestDistanceText;
+    public SceneObject? NewSticker;
+    public SceneObject? CoinsParent;
+    public SceneObject? DistanceParent;
+    public SceneObject? BestDistanceParent;
+    public SceneObject? PlayButton;
+    public SceneObject? HomeButton;
+
+    /// <summary>Escape may leave the screen: set once the home button shows.</summary>
+    public bool IsBackEnabled;
+
+    private int _shownDistance = int.MinValue;
+
+    protected override void OnEnabled()
+    {
+        IsBackEnabled = false;
+        SaveStats();
+        NewSticker?.SetActive(false);
+        CoinsParent?.SetActive(false);
+        DistanceParent?.SetActive(false);
+        BestDistanceParent?.SetActive(false);
+        PlayButton?.SetActive(false);
+        HomeButton?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (IsBackEnabled && BackKey.WentDown(World.Input)) MainMenuClicked();
+    }
+
+    public void SaveStats() => RunPayout.PayIn(Session, Ride);
+
+    /// <summary>The panel has grown: the coins count up, then the distance.</summary>
+    public void BeginLabelAnim()
+    {
+        CoinsParent?.SetActive(true);
+        if (CoinsEarned is not null) CoinsEarned.Text = "0";
+        if (DistanceText is not null) DistanceText.Text = "0";
+        _shownDistance = int.MinValue;
+        World.Tweens.Value(Owner, 0f, Ride.Coins, 1f)
+            .SetDelay(0.2f)
+            .SetEase(Ease.EaseInOutCubic)
+            .OnUpdate(ChangeCoinText)
+            .OnComplete(StartDistanceCount);
+        if (CoinsEarned is not null) World.Tweens.ColorTo(CoinsEarned.Owner, CountedColor, 1f).SetDelay(1.2f);
+        Ride.Sounds?.BgSoundsObj?.SetActive(false);
+        Ride.Sounds?.PlayButtonAppear();
+    }
+
+    public void ChangeCoinText(float value) => CoinsEarned?.SetNumber(MathEx.RoundToInt(value));
+
+    public void StartDistanceCount()
+    {
+        Ride.Sounds?.PlayButtonAppear();
+        DistanceParent?.SetActive(true);
+        Invoke(ShowBestDistance, 0.3f);
+        World.Tweens.Value(Owner, 0f, Ride.Distance, 1f)
+            .SetDelay(0.2f)
+            .SetEase(Ease.EaseInOutCubic)
+            .OnUpdate(ChangeDistanceText)
+            .OnComplete(CheckForBestDistance);
+        if (DistanceText is not null) World.Tweens.ColorTo(DistanceText.Owner, CountedColor, 1f);
+    }
+
+    public void ChangeDistanceText(float value)
+    {
+        var metres = MathEx.RoundToInt(value);
+        // Only a changed figure makes a new text.
+        if (metres == _shownDistance || DistanceText is null) return;
+        _shownDistance = metres;
+        DistanceText.Text = Metres(metres);
+    }
+
+    /// <summary>The best distance before this run.</summary>
+    public void ShowBestDistance()
+    {
+        Ride.Sounds?.PlayButtonAppear();
+        BestDistanceParent?.SetActive(true);
+        if (BestDistanceText is not null) BestDistanceText.Text = Metres(MathEx.RoundToInt(StoredBest()));
+    }
+
+    public void CheckForBestDistance()
+    {
+        var distance = Ride.Distance;
+        if (StoredBest() < distance)
+        {
+            if (NewSticker is not null)
+            {
+                NewSticker.SetActive(true);
+                World.Tweens.ScaleTo(NewSticker, StickerScale, 0.6f);
+            }
+            if (Camera.Main(World) is { } camera) World.Tweens.PunchRotation(camera.Owner, CameraPunch, 0.5f);
+            if (BestDistanceText is not null) BestDistanceText.Text = Metres(distance);
+            Ride.Sounds?.PlayBestScore();
+            Session.Settings.SetFloat(StoredKeys.BestDistance, distance);
+            Session.Settings.Save();
+        }
+        Invoke(ShowPlayBtn, 0.4f);
+        Invoke(ShowHomeBtn, 0.6f);
+    }
+
+    public void ShowPlayBtn()
+    {
+        Ride.Sounds?.PlayButtonAppear();
+        PlayButton?.SetActive(true);
+    }
+
+    public void ShowHomeBtn()
+    {
+        Ride.Sounds?.PlayButtonAppear();
+        HomeButton?.SetActive(true);
+        IsBackEnabled = true;
+    }
+
+    public void PlayAgainClicked()
+    {
+        World.Ads.ShowDefaultAdvert();
+        Ride.IsEnded = false;
+        Session.Loading?.Show();
+        Owner.SetActive(false);
+        // Runs although the screen is now inactive: timers outlive their object's activity.
+        Invoke(RestartGame, 0.2f);
+    }
+
+    public void RestartGame()
+    {
+        World.Scenes.Load(World.Scenes.ActiveSceneName);
+        Session.Loading?.Hide();
+    }
+
+    public void MainMenuClicked()
+    {
+        World.Ads.ShowDefaultAdvert();
+        World.Scenes.Load(MenuScene.Name);
+    }
+
+    private float StoredBest() => Session.Settings.GetFloat(StoredKeys.BestDistance, 0f);
+
+    private static string Metres(int metres) => metres.ToString(CultureInfo.InvariantCulture) + "m";
+}

@@ -1,0 +1,99 @@
+using Lanestorm.Game.Screens.Pause;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Input;
+using Lanestorm.Platform.Widgets;
+
+namespace Lanestorm.Game.Screens.Hud;
+
+/// <summary>The HUD's two counters, its pause action (also Escape) and its camera action.</summary>
+public sealed class HudControls : GameBehaviour
+{
+    /// <summary>Counters are zero-filled to this many digits.</summary>
+    public const int CounterDigits = 3;
+
+    /// <summary>The pause screen; pausing without one would leave no way back, so the action then does nothing.</summary>
+    public SceneObject? PauseUi;
+
+    public Label? CoinsText;
+    public Label? NitrousText;
+
+    /// <summary>The coin counter's pop, replayed on every coin.</summary>
+    public TweenWidget? CoinsAnim;
+
+    /// <summary>The nitrous counter's pop; optional.</summary>
+    public TweenWidget? NitrousAnim;
+
+    private float _coinsFontSize;
+    private float _nitrousFontSize;
+
+    protected override void OnEnabled()
+    {
+        Ride.CoinCountUpdated += OnCoinsCountUpdated;
+        Ride.NitrousCountUpdated += OnNitrousCountUpdated;
+    }
+
+    protected override void OnDisabled()
+    {
+        Ride.CoinCountUpdated -= OnCoinsCountUpdated;
+        Ride.NitrousCountUpdated -= OnNitrousCountUpdated;
+    }
+
+    /// <summary>A stock or count as the counters show it: nearest whole number (halves to even), at least three digits.</summary>
+    public static string CounterText(float value) =>
+        MathEx.RoundToInt(value).ToString("D" + CounterDigits, System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Rounds as <see cref="CounterText"/> does, for labels that take a number.</summary>
+    public static int CounterValue(float value) => MathEx.RoundToInt(value);
+
+    public void OnCoinsCountUpdated(object? sender, EventArgs args)
+    {
+        if (Ride.IsEnded) return;
+        ShowCount(CoinsText, Ride.Coins, ref _coinsFontSize);
+        CoinsAnim?.Replay();
+    }
+
+    public void OnNitrousCountUpdated(object? sender, EventArgs args)
+    {
+        if (Ride.IsEnded) return;
+        ShowCount(NitrousText, CounterValue(Ride.Nitrous?.GetNitrousCount() ?? Ride.NitrousStock), ref _nitrousFontSize);
+        NitrousAnim?.Replay();
+    }
+
+    /// <summary>
+    /// The counters are laid out for three digits beside their icons; a longer count shrinks its text to
+    /// the same width, so a long ride's four-digit coin count does not run into the coin.
+    /// </summary>
+    private static void ShowCount(Label? label, long value, ref float layoutFontSize)
+    {
+        if (label is null) return;
+        if (layoutFontSize <= 0f) layoutFontSize = label.FontSize;
+        label.SetNumber(value, CounterDigits);
+        label.FontSize = layoutFontSize * MathF.Min(1f, CounterDigits / (float)label.Text.Length);
+    }
+
+    public void PauseClicked()
+    {
+        if (PauseUi is null)
+        {
+            Log.Warning("No pause screen in this scene; not pausing.");
+            return;
+        }
+        // The pause screen pauses, so the button, the key and the app going away all pause alike.
+        if (PauseUi.GetComponent<PauseUi>() is { } screen)
+        {
+            screen.Open();
+            return;
+        }
+        Ride.IsPaused = true;
+        Time.TimeScale = 0f;
+        Owner.SetActive(false);
+        PauseUi.SetActive(true);
+    }
+
+    public void ChangeCameraClicked() => Ride.Camera?.ChangeCamera();
+
+    protected override void Update()
+    {
+        if (BackKey.WentDown(World.Input) && !Ride.IsEnded) PauseClicked();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens.GameOver;
+using Lanestorm.Platform.Engine;
+
+namespace Lanestorm.Game.Screens.Hud;
+
+/// <summary>
+/// The in-run interface controller: the speedometer's needle, the tutorial's parent, hiding the HUD at
+/// the crash, and the play again, main menu and share actions.
+/// </summary>
+public sealed class RideScreen : GameBehaviour
+{
+    /// <summary>How far the needle turns toward its target each frame: per frame on purpose, so it eases and trembles.</summary>
+    public const float NeedleFollow = 0.01f;
+
+    public SceneObject? NitrousParticle;
+    public SceneObject? TutorialParent;
+    public SceneObject? Hud;
+    public SceneObject? BikeControlsUi;
+    public SceneObject? GameOverUi;
+
+    /// <summary>The needle, turned about the screen's depth axis.</summary>
+    public SceneObject? SpeedoMeterNeedle;
+
+    /// <summary>Needle angle in degrees for each <see cref="NeedleState"/>, in its order.</summary>
+    public float[] NeedleRotations = [0f, 0f, 0f];
+
+    /// <summary>Riding state shown by the speedometer.</summary>
+    public NeedleState Needle;
+
+    // The tremble is looks only: its own draws, so that showing the HUD never shifts the ride's sequence.
+    private readonly RandomSource _tremble = new(0x5eed);
+
+    protected override void OnEnabled()
+    {
+        Ride.Screen = this;
+        Ride.GameEnded += OnGameEnd;
+        TutorialParent?.SetActive(true);
+    }
+
+    protected override void OnDisabled() => Ride.GameEnded -= OnGameEnd;
+
+    public void OnGameEnd(object? sender, EventArgs args)
+    {
+        Hud?.SetActive(false);
+        BikeControlsUi?.SetActive(false);
+        // A crash ends any burn: its screen effect must not stay over the fall and the game over screen.
+        NitrousParticle?.SetActive(false);
+        Needle = NeedleState.Riding;
+    }
+
+    protected override void Update()
+    {
+        if (!Ride.IsPaused) UpdateNeedleRot();
+    }
+
+    /// <summary>Eases the needle toward its state's angle, with the bike's index and a fresh tremble added.</summary>
+    public void UpdateNeedleRot()
+    {
+        if (SpeedoMeterNeedle is null || NeedleRotations.Length == 0) return;
+        var index = Math.Clamp((int)Needle, 0, NeedleRotations.Length - 1);
+        var target = NeedleTarget(NeedleRotations[index], BikeSelection.GetCurrentBike(Session.Settings), _tremble.Range(-3, 3));
+        var t = SpeedoMeterNeedle.Transform;
+        t.Rotation = MathEx.Slerp(t.Rotation, MathEx.Euler(0f, 0f, target), NeedleFollow);
+    }
+
+    /// <summary>The angle the needle heads for: its state's base, the bike's index as degrees, and the tremble.</summary>
+    public static float NeedleTarget(float stateAngle, int bikeIndex, int tremble) => stateAngle + bikeIndex + tremble;
+
+    public void PlayAgainClicked()
+    {
+        Ride.IsEnded = false;
+        Session.Loading?.Show();
+        GameOverUi?.SetActive(false);
+        Invoke(RestartGame, 0.5f);
+    }
+
+    public void RestartGame()
+    {
+        World.Scenes.Load(World.Scenes.ActiveSceneName);
+        Session.Loading?.Hide();
+    }
+
+    public void MainMenuClicked()
+    {
+        if (World.Scenes.Exists(GameScenes.MainMenu)) World.Scenes.Load(GameScenes.MainMenu);
+        else Log.Warning("No main menu scene to go back to.");
+    }
+
+    public void ShareClicked() => World.App.OpenAddress(Session.SocialPageAddress);
+}

@@ -1,0 +1,97 @@
+using Lanestorm.Game.Progression;
+using Lanestorm.Game.Ride;
+using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Screens.MainMenu;
+using Lanestorm.Platform.Engine;
+
+namespace Lanestorm.Game.Screens.Pause;
+
+/// <summary>
+/// The pause screen: resume, or leave for the main menu with the coins collected so far. It is opened
+/// by the HUD's pause action through <see cref="Open"/>, and by the app going to the background
+/// (minimised, switched away from) during a ride; coming back leaves it up.
+/// </summary>
+public sealed class PauseUi : GameBehaviour
+{
+    /// <summary>The HUD root: hidden while paused, shown again on resume.</summary>
+    public SceneObject? Hud;
+
+    /// <summary>
+    /// What else of the ride draws on the screen (the touch buttons): hidden with the HUD, so nothing of
+    /// it shows through, and shown again on resume if it was up. The burn's look is the bike's to hide.
+    /// </summary>
+    public List<SceneObject> HiddenWhileOpen { get; } = new();
+
+    private readonly List<SceneObject> _hidden = new();
+
+    private long _openedFrame = -1;
+    private long _closedFrame = -1;
+
+    /// <summary>The screen is up.</summary>
+    public bool IsOpen => Owner.ActiveSelf;
+
+    /// <summary>
+    /// The pause action: the ride and every timer and tween on scaled time stop, the HUD hides and this
+    /// screen shows. Refused in the frame the screen closed, so the key that resumed does not pause again,
+    /// and once the bike is down: play again clears the run's end a moment before the new run, and a pause
+    /// then would stop the restart's timer under the loading overlay.
+    /// </summary>
+    public void Open()
+    {
+        if (Time.FrameCount == _closedFrame || IsOpen || Ride.Bike is not { State: RiderState.Riding }) return;
+        Ride.IsPaused = true;
+        World.Time.TimeScale = 0f;
+        Hud?.SetActive(false);
+        // A button held now still gets its release: the widgets end a press on a hidden button too.
+        _hidden.Clear();
+        foreach (var o in HiddenWhileOpen)
+        {
+            if (o.IsDestroyed || !o.ActiveSelf) continue;
+            o.SetActive(false);
+            _hidden.Add(o);
+        }
+        Owner.SetActive(true);
+        _openedFrame = Time.FrameCount;
+    }
+
+    protected override void Update()
+    {
+        // The key that opened the screen is not also the one that closes it.
+        if (Time.FrameCount != _openedFrame && BackKey.WentDown(World.Input)) ResumeClicked();
+    }
+
+    public void ResumeClicked()
+    {
+        Owner.SetActive(false);
+        _closedFrame = Time.FrameCount;
+        // A crash in the frame the pause opened has hidden the HUD and the touch buttons for good.
+        var riding = !Ride.IsEnded;
+        Hud?.SetActive(riding);
+        if (riding)
+            foreach (var o in _hidden)
+                if (!o.IsDestroyed) o.SetActive(true);
+        _hidden.Clear();
+        World.Time.TimeScale = 1f;
+        Ride.IsPaused = false;
+    }
+
+    /// <summary>
+    /// Leaves for the menu with the coins so far. The time scale stays at 0: the menu scene sets it
+    /// back when it starts.
+    /// </summary>
+    public void MainMenuClicked()
+    {
+        Owner.SetActive(false);
+        _closedFrame = Time.FrameCount;
+        Ride.IsPaused = false;
+        RunPayout.PayIn(Session, Ride);
+        Session.Loading?.Show();
+        World.Scenes.Load(MenuScene.Name);
+    }
+
+    protected override void OnAppPaused(bool paused)
+    {
+        // Only a bike still riding is paused: after the crash the game over screen goes on by itself.
+        if (paused && !Ride.IsEnded && !Ride.IsPaused && Ride.Bike is { State: RiderState.Riding, IsDestroyed: false }) Open();
+    }
+}

@@ -1,0 +1,19 @@
+
+namespace Lanestorm.Game.Traffic;
+
+/// <summary>Keeps at most one object that carries it alive at a time.</summary>
+public sealed class HeavyVehicleRule : GameBehaviour
+{
+    protected override void Start()
+    {
+        if (Ride.IsHeavyVehicleOnScene) Destroy(Owner);
+        else Ride.IsHeavyVehicleOnScene = true;
+    }
+
+    protected override void OnBecameInvisible()
+    {
+        if (Ride.BikePosition.Z <= Transform.Position.Z) return;
+        Destroy(Owner, 1f);
+        Ride.IsHeavyVehicleOnScene = false;
+    }
+}

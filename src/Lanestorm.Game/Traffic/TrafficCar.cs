@@ -1,0 +1,93 @@
+using System.Numerics;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
+using Lanestorm.Platform.Rendering;
+
+namespace Lanestorm.Game.Traffic;
+
+/// <summary>
+/// One traffic car: drives straight at its template speed and goes once the bike has left it behind,
+/// or once it has outrun the bike far beyond the view. While enabled it is on the ride's car list.
+/// </summary>
+public sealed class TrafficCar : GameBehaviour
+{
+    /// <summary>
+    /// A car this far ahead of the bike, out of view, has outrun it for good; without this a slow rider
+    /// would leave every faster car on the road for the rest of the run. Well past the camera's far clip.
+    /// </summary>
+    public const float OutrunDistance = 2500f;
+
+    public float Speed;
+    public List<Transform> Wheels = new();
+    public float WheelTurnSpeed;
+
+    /// <summary>A third of a second after it starts, a car placed into another is the other's problem.</summary>
+    public bool IsAlreadyInScene;
+
+    public bool IsHeavyVehicle;
+    private bool _holdsHeavyFlag;
+    private MeshRenderer? _body;
+
+    /// <summary>The car has run its first frame.</summary>
+    public bool HasStarted { get; private set; }
+
+    protected override void Start()
+    {
+        if (IsHeavyVehicle)
+        {
+            if (Ride.IsHeavyVehicleOnRoad) Destroy(Owner);
+            else Ride.IsHeavyVehicleOnRoad = _holdsHeavyFlag = true;
+        }
+        HasStarted = true;
+        _body = Owner.GetComponent<MeshRenderer>();
+        // The car takes part in contacts, but physics never moves or turns it.
+        var body = Owner.GetComponent<Rigidbody>() ?? Owner.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.FreezeAll;
+        Invoke(MarkMeInScene, 0.3f);
+    }
+
+    protected override void OnEnabled() => Ride.AddCar(this);
+
+    protected override void OnDisabled() => Ride.RemoveCar(this);
+
+    public void MarkMeInScene() => IsAlreadyInScene = true;
+
+    public void StopCar()
+    {
+        Speed = 0f;
+        WheelTurnSpeed = 0f;
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        Transform.Translate(new Vector3(0f, 0f, Speed * dt));
+        var spin = 2f * WheelTurnSpeed * dt;
+        foreach (var wheel in Wheels) wheel.Rotate(Vector3.UnitX, spin);
+        if (Transform.Position.Z - Ride.BikePosition.Z > OutrunDistance && _body is not { IsVisible: true } && !Owner.IsDestroyPending)
+        {
+            if (_holdsHeavyFlag) Ride.IsHeavyVehicleOnRoad = _holdsHeavyFlag = false;
+            Destroy(Owner);
+        }
+    }
+
+    // Only a solid hit means two cars were placed into each other: trigger contacts come from the
+    // close-call zones round every car, and a zone touching a newly placed car must not remove it.
+    protected override void OnCollisionEnter(Collision collision) => OverlapTest(collision.Collider);
+
+    private void OverlapTest(Collider other)
+    {
+        if (IsAlreadyInScene || !other.Tag.Contains(GameTags.TrafficMatch, StringComparison.Ordinal)) return;
+        Log.Info("Cars Overlapped.");
+        // A heavy car that goes here must not keep the road closed to heavy vehicles.
+        if (_holdsHeavyFlag) Ride.IsHeavyVehicleOnRoad = _holdsHeavyFlag = false;
+        Destroy(Owner);
+    }
+
+    protected override void OnBecameInvisible()
+    {
+        if (Ride.BikePosition.Z <= Transform.Position.Z) return;
+        if (IsHeavyVehicle) Ride.IsHeavyVehicleOnRoad = false;
+        Destroy(Owner, 1f);
+    }
+}

@@ -1,0 +1,119 @@
+using Lanestorm.Game.CloseCalls;
+using Lanestorm.Game.Powers;
+using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Tests.LongPlay;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Widgets;
+
+namespace Lanestorm.Game.Tests.Screens.Hud;
+
+public class HudLayoutTests
+{
+    /// <summary>Every HUD group shown at once, as a busy moment of a ride would have them.</summary>
+    private static GameHarness EverythingUp(int width, int height)
+    {
+        var game = HudHarness.Ride(width, height);
+        game.Ride.PowerUps!.ShowMagnet(10f);
+        game.Ride.PowerUps.ShowShield(10f);
+        game.Ride.Awards!.Show(AwardType.Coins, 14);
+        game.Controller.LevelUpLabel!.SetActive(true);
+        game.Ride.Screen!.NitrousParticle!.SetActive(true);
+        game.Run(1);
+        game.World.Widgets.Layout();
+        return game;
+    }
+
+    private static readonly string[] Readable =
+        ["CoinsText", "NitrousText", "DistanceText", "LevelUpBar", "MagnetBar", "ShieldBar", "Level", "Speedometer", "Needle", "PauseButton", "CameraButton", "BrakeButton", "NitrousButton", "CountDown", "Amount", "LevelUpLabel"];
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 1136)]
+    [InlineData(320, 240)]
+    [InlineData(1920, 1080)]
+    public void Every_hud_element_is_drawn_inside_the_window(int width, int height)
+    {
+        var game = EverythingUp(width, height);
+        var drawn = game.World.Widgets.DrawList.Where(g => g.IsActiveAndEnabled).ToList();
+        foreach (var name in Readable.Where(n => n != "Needle"))
+            Assert.Contains(drawn, g => g.Owner.Name == name);
+        // The screen effect's streaks rush past the edges on purpose; everything else stays inside.
+        foreach (var g in drawn.Where(g => !g.Owner.Name.StartsWith("Streak", StringComparison.Ordinal)))
+        {
+            var r = g.Rect.ScreenRect;
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f,
+                $"{g.Owner.Name} at {r.X:F0},{r.Y:F0} {r.Width:F0}x{r.Height:F0} leaves {width}x{height}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 1136)]
+    public void The_corner_groups_never_overlap(int width, int height)
+    {
+        var game = EverythingUp(width, height);
+        string[] groups = ["CoinsCounter", "NitrousCounter", "MagnetBar", "ShieldBar", "Distance", "CameraButton", "PauseButton", "BrakeButton", "NitrousButton", "Speedometer"];
+        var rects = groups.Select(n => (n, r: game.World.FindAll<Graphic>().Single(g => g.Owner.Name == n).Rect.ScreenRect)).ToList();
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                var (a, ra) = rects[i];
+                var (b, rb) = rects[j];
+                var overlap = ra.X < rb.X + rb.Width && rb.X < ra.X + ra.Width && ra.Y < rb.Y + rb.Height && rb.Y < ra.Y + ra.Height;
+                Assert.False(overlap, $"{a} overlaps {b} at {width}x{height}");
+            }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 1136)]
+    [InlineData(320, 240)]
+    public void A_counter_pop_grows_its_digits_clear_of_the_icon_and_inside_the_panel(int width, int height)
+    {
+        var game = HudHarness.Ride(width, height);
+        var controls = game.Controls();
+        controls.CoinsAnim!.Replay();
+        controls.NitrousAnim!.Replay();
+        var largest = 0f;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            game.Run(1);
+            game.World.Widgets.Layout();
+            foreach (var name in new[] { "Coins", "Nitrous" })
+            {
+                var text = game.World.FindAll<Label>().Single(l => l.Owner.Name == name + "Text");
+                largest = MathF.Max(largest, text.Transform.LocalScale.X);
+                var digits = text.Rect.ScreenRect;
+                var icon = game.Widget(name + "Icon").Rect.ScreenRect;
+                var panel = game.World.FindAll<Panel>().Single(p => p.Owner.Name == name + "Counter").Rect.ScreenRect;
+                Assert.True(digits.X >= icon.X + icon.Width, $"{name} digits reach {digits.X:F1} into the icon ending at {icon.X + icon.Width:F1} ({width}x{height}, frame {frame})");
+                Assert.True(digits.X + digits.Width <= panel.X + panel.Width + 0.5f, $"{name} digits leave the panel ({width}x{height}, frame {frame})");
+            }
+        }
+        Assert.True(largest > HudLayout.CounterPop - 0.05f, $"the pop reached {largest:F2}");
+    }
+
+    [Fact]
+    public void Buttons_are_at_least_64_reference_units_tall_and_labels_at_least_24()
+    {
+        var game = EverythingUp(1280, 720);
+        // Hidden screens are laid out only when shown; their own tests measure them there.
+        foreach (var button in game.World.FindAll<Button>().Where(b => b.Owner.ActiveInHierarchy))
+            Assert.True(button.Owner.GetComponent<RectTransform>()!.RectSize.Y >= 64f, button.Owner.Name);
+        foreach (var label in game.World.FindAll<Label>().Where(l => l.IsActiveAndEnabled))
+            Assert.True(label.FontSize >= 24f, label.Owner.Name);
+    }
+
+    [Fact]
+    public void The_hud_canvas_takes_no_menu_focus_so_the_arrow_keys_only_ride_and_the_screens_over_it_keep_theirs()
+    {
+        var game = HudHarness.Ride();
+        var canvases = game.World.FindAll<WidgetCanvas>().ToDictionary(c => c.Owner.Name);
+        Assert.False(canvases["HUD Canvas"].FocusNavigation);
+        Assert.True(canvases["UI Root"].FocusNavigation);
+        Assert.True(canvases["UI Root"].SortOrder > canvases["HUD Canvas"].SortOrder);
+        game.Input.Tap(Platform.Input.Key.Right);
+        game.Run(2);
+        Assert.Null(game.World.Widgets.Focus.Focused);
+    }
+}
