@@ -25,6 +25,7 @@ public static class GarageLayout
     public static GarageScreen Build(MenuBuild menu, SceneObject camera)
     {
         var root = menu.Panels.Garage;
+        HudSprites.AddTo(menu.Canvas.Sprites);
         var p = root.Transform;
         var screen = menu.Attach<GarageScreen>(root, menu.Panels.LevelSelect);
         var (stage, showCase) = GarageStage.Build(menu.World, camera, BikeSelectionAtStart(menu.World));
@@ -43,27 +44,27 @@ public static class GarageLayout
         var next = Arrow(p, "NextButton", ">", AnchorPreset.Right, -70f);
         next.OnClick.Add(screen, screen.ShowNextBike);
 
-        var card = WidgetFactory.Panel(p, "InfoCard", AnchorPreset.Bottom, new Vector2(0f, 150f), new Vector2(600f, 170f));
+        var card = WidgetFactory.Panel(p, "InfoCard", AnchorPreset.Bottom, new Vector2(0f, 116f), new Vector2(600f, 150f));
         card.CornerRadius = 24f;
         card.BorderWidth = 2f;
         var c = card.Transform;
-        var priceCaption = WidgetFactory.Label(c, "PriceCaption", "Price", AnchorPreset.TopLeft, new Vector2(40f, -18f), new Vector2(180f, 40f), 28f, TextAlign.Left);
+        var priceCaption = WidgetFactory.Label(c, "PriceCaption", "Price", AnchorPreset.TopLeft, new Vector2(40f, -14f), new Vector2(180f, 40f), 28f, TextAlign.Left);
         priceCaption.Color = ScreenKit.Caption;
-        WidgetFactory.Sprite(c, "CoinIcon", HudSprites.Coin, AnchorPreset.TopRight, new Vector2(-190f, -20f), new Vector2(36f, 36f)).RaycastTarget = false;
-        var price = WidgetFactory.Label(c, "PriceText", "", AnchorPreset.TopRight, new Vector2(-30f, -16f), new Vector2(150f, 44f), 36f, TextAlign.Right);
+        WidgetFactory.Sprite(c, "CoinIcon", HudSprites.Coin, AnchorPreset.TopRight, new Vector2(-190f, -16f), new Vector2(36f, 36f)).RaycastTarget = false;
+        var price = WidgetFactory.Label(c, "PriceText", "", AnchorPreset.TopRight, new Vector2(-30f, -12f), new Vector2(150f, 44f), 36f, TextAlign.Right);
         price.Bold = true;
         price.Color = PickupPalette.GoldBright;
         screen.PriceText = price;
-        screen.ControlBar = Bar(c, "Handling", -78f, HandlingAccent);
-        screen.SpeedBar = Bar(c, "Speed", -126f, SpeedAccent);
+        screen.ControlBar = Bar(c, "Handling", -62f, HandlingAccent);
+        screen.SpeedBar = Bar(c, "Speed", -104f, SpeedAccent);
 
         var buy = ScreenKit.Button(p, "BuyButton", "Buy", Vector2.Zero, 340f, ScreenKit.GoAccent);
-        Anchor(buy, new Vector2(0f, 24f));
+        Anchor(buy, new Vector2(0f, 22f));
         buy.OnClick.Add(screen, screen.PurchaseBikes);
         buy.IsDefaultFocus = true;
         screen.BuyButton = buy.Owner;
         var play = ScreenKit.Button(p, "PlayButton", "Play", Vector2.Zero, 340f, ScreenKit.GoAccent);
-        Anchor(play, new Vector2(0f, 24f));
+        Anchor(play, new Vector2(0f, 22f));
         play.OnClick.Add(screen, screen.StartGame);
         play.IsDefaultFocus = true;
         screen.PlayButton = play.Owner;

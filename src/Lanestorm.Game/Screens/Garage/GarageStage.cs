@@ -15,7 +15,7 @@ namespace Lanestorm.Game.Screens.Garage;
 public static class GarageStage
 {
     /// <summary>The models are shown at this scale so the orbit's fixed radius frames a whole bike.</summary>
-    public const float ModelScale = 0.16f;
+    public const float ModelScale = 0.13f;
 
     public static readonly Color Backdrop = Color.FromHex(0x141C36);
 
@@ -26,7 +26,7 @@ public static class GarageStage
         var floor = ArtObject.Child(root, "Turntable", Turntable.Value, ArtMaterials.Lit);
         ArtObject.Child(floor, "Rim", Rim.Value, ArtMaterials.Glow);
 
-        var point = world.CreateObject("ShowCasePoint", new Vector3(0f, 1.1f, 0f), root.Transform);
+        var point = world.CreateObject("ShowCasePoint", new Vector3(0f, 0.6f, 0f), root.Transform);
         point.Tag = GameTags.ShowCasePoint;
 
         if (cameraObj.GetComponent<Camera>() is { } camera)
@@ -34,8 +34,8 @@ public static class GarageStage
             camera.NearClip = 0.1f;
             camera.FarClip = 200f;
         }
-        // The orbit starts from the camera's own pitch and yaw: a little above and off the bike's nose.
-        cameraObj.Transform.EulerAngles = new Vector3(16f, 200f, 0f);
+        // The orbit starts from the camera's own pitch and yaw: a little above the bike, three quarters from the front.
+        cameraObj.Transform.EulerAngles = new Vector3(16f, 130f, 0f);
         cameraObj.AddComponent<FitFieldOfView>();
         var orbit = cameraObj.AddComponent<MouseOrbit>();
         orbit.Target = point;
@@ -65,11 +65,11 @@ public static class GarageStage
     }
 
     private static readonly Lazy<Mesh> Turntable = new(() => new MeshBuilder("garage-turntable")
-        .Cylinder(new Vector3(0f, 0.1f, 0f), 3.4f, 0.2f, 40, Color.FromHex(0x2A3048))
-        .Cylinder(new Vector3(0f, -0.4f, 0f), 3.0f, 0.8f, 40, Color.FromHex(0x1A1F30))
+        .Cylinder(new Vector3(0f, 0.1f, 0f), 2.6f, 0.2f, 40, Color.FromHex(0x2A3048))
+        .Cylinder(new Vector3(0f, -0.4f, 0f), 2.3f, 0.8f, 40, Color.FromHex(0x1A1F30))
         .Build());
 
     private static readonly Lazy<Mesh> Rim = new(() => new MeshBuilder("garage-turntable-rim")
-        .Cylinder(new Vector3(0f, 0.12f, 0f), 3.5f, 0.12f, 40, Color.FromHex(0x3FD0FF))
+        .Cylinder(new Vector3(0f, 0.12f, 0f), 2.7f, 0.12f, 40, Color.FromHex(0x3FD0FF))
         .Build());
 }

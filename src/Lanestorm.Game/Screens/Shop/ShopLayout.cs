@@ -15,6 +15,7 @@ public static class ShopLayout
     public static ShopScreen Build(MenuBuild menu)
     {
         var root = menu.Panels.Shop;
+        HudSprites.AddTo(menu.Canvas.Sprites);
         var p = root.Transform;
         var shop = menu.Attach<ShopScreen>(root, menu.Panels.MainMenu);
         var title = ScreenKit.Title(p, "SHOP", 24f);

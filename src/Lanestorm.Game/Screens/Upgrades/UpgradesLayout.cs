@@ -29,6 +29,7 @@ public static class UpgradesLayout
     public static UpgradesScreen Build(MenuBuild menu)
     {
         var root = menu.Panels.Upgrades;
+        HudSprites.AddTo(menu.Canvas.Sprites);
         var p = root.Transform;
         var screen = menu.Attach<UpgradesScreen>(root, menu.Panels.MainMenu);
         var title = ScreenKit.Title(p, "UPGRADES", 24f);
