@@ -10,13 +10,14 @@ using Lanestorm.Platform.Widgets;
 namespace Lanestorm.Game.Screens.Garage;
 
 /// <summary>
-/// The garage's widgets over its 3D stage: the model line at the top, the step arrows at the sides,
+/// The garage's widgets over its 3D stage: the model line under the top bar, the step arrows at the sides,
 /// and at the bottom the price, handling and speed card with the buy or play button under it.
 /// </summary>
 public static class GarageLayout
 {
     public static readonly Color HandlingAccent = Color.FromHex(0x39D67A);
     public static readonly Color SpeedAccent = Color.FromHex(0xF08A24);
+    public static readonly Color TrackColor = new(1f, 1f, 1f, 0.14f);
 
     /// <summary>
     /// Fills the garage panel, whose way back is the level selection, and builds its 3D stage, which
@@ -32,11 +33,11 @@ public static class GarageLayout
         screen.ShowCase = showCase;
         screen.Stage = stage;
 
-        var heading = WidgetFactory.Label(p, "Heading", "MODEL : ", AnchorPreset.Top, new Vector2(0f, -44f), new Vector2(640f, 64f), 48f);
+        var heading = WidgetFactory.Label(p, "Heading", "MODEL : ", AnchorPreset.Top, new Vector2(0f, -100f), new Vector2(640f, 64f), 48f);
         heading.Bold = true;
         heading.OutlineWidth = 3f;
         screen.HeadingText = heading;
-        var hint = WidgetFactory.Label(p, "DragHint", "Drag to turn the bike", AnchorPreset.Top, new Vector2(0f, -96f), new Vector2(640f, 32f), 24f);
+        var hint = WidgetFactory.Label(p, "DragHint", "Drag to turn the bike", AnchorPreset.Top, new Vector2(0f, -156f), new Vector2(640f, 32f), 24f);
         hint.Color = ScreenKit.Caption;
 
         var previous = Arrow(p, "PreviousButton", "<", AnchorPreset.Left, 70f);
@@ -47,6 +48,7 @@ public static class GarageLayout
         var card = WidgetFactory.Panel(p, "InfoCard", AnchorPreset.Bottom, new Vector2(0f, 116f), new Vector2(600f, 150f));
         card.CornerRadius = 24f;
         card.BorderWidth = 2f;
+        card.Color = card.Color.WithAlpha(0.9f);
         var c = card.Transform;
         var priceCaption = WidgetFactory.Label(c, "PriceCaption", "Price", AnchorPreset.TopLeft, new Vector2(40f, -14f), new Vector2(180f, 40f), 28f, TextAlign.Left);
         priceCaption.Color = ScreenKit.Caption;
@@ -98,7 +100,10 @@ public static class GarageLayout
     {
         var label = WidgetFactory.Label(card, caption + "Caption", caption, AnchorPreset.TopLeft, new Vector2(40f, y), new Vector2(180f, 36f), 28f, TextAlign.Left);
         label.Color = ScreenKit.Caption;
-        return WidgetFactory.ProgressBar(card, caption + "Bar", AnchorPreset.TopRight, new Vector2(-30f, y - 8f), new Vector2(340f, 20f), accent);
+        var bar = WidgetFactory.ProgressBar(card, caption + "Bar", AnchorPreset.TopRight, new Vector2(-30f, y - 8f), new Vector2(340f, 20f), accent);
+        // The track shows the whole scale, so a short bar reads as short.
+        if (bar.Owner.GetComponent<Panel>() is { } track) track.Color = TrackColor;
+        return bar;
     }
 
     /// <summary>The play and buy buttons hang from the bottom edge, under the card.</summary>

@@ -32,12 +32,15 @@ public static class UpgradesLayout
         HudSprites.AddTo(menu.Canvas.Sprites);
         var p = root.Transform;
         var screen = menu.Attach<UpgradesScreen>(root, menu.Panels.MainMenu);
-        var title = ScreenKit.Title(p, "UPGRADES", 24f);
-        title.FontSize = 48f;
+        var title = ScreenKit.Title(p, "UPGRADES", 26f);
+        // Fits between the back button and the balance in a tall window too.
+        title.FontSize = 40f;
         var rows = WidgetFactory.Rect(p, "Rows", AnchorPreset.Center, new Vector2(0f, -24f), new Vector2(RowWidth, RowStep * 6f));
         var top = RowStep * 2.5f;
         foreach (var type in Enum.GetValues<UpgradeType>())
             screen.Cells.Add(Row(rows.Transform, type, top - (int)type * RowStep));
+        // Keys start on the rows, not on the back button above them.
+        if (screen.Cells[0].UpgradeButton?.GetComponent<Button>() is { } first) first.IsDefaultFocus = true;
         return screen;
     }
 
