@@ -28,6 +28,7 @@ internal sealed class DesktopRunner : IDisposable
     private readonly LaunchOptions _options;
     private readonly Log _log;
     private readonly string _dataFolder;
+    private readonly OutsideValues _outside;
     private readonly int _seed;
     private readonly RaylibInput _input = new();
     private readonly RunStats _stats = new();
@@ -37,14 +38,16 @@ internal sealed class DesktopRunner : IDisposable
     private RaylibAudio? _audio;
     private ScreenCapture? _capture;
     private DesktopAppServices? _services;
-    // Set from signal handlers on another thread, read by the frame loop.
-    private volatile bool _quit;
+    private readonly QuitSignals _signals;
+    private bool _quit;
     private bool _paused;
     private bool _everFocused;
 
-    private DesktopRunner(LaunchOptions options, Log log, string dataFolder)
+    private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals)
     {
+        _outside = outside;
         _options = options;
+        _signals = signals;
         _log = log;
         _dataFolder = dataFolder;
         _seed = RunStart.Seed(options);
@@ -60,6 +63,8 @@ internal sealed class DesktopRunner : IDisposable
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        // From the very start: a signal while the window opens still ends the program the usual way.
+        using var signals = new QuitSignals();
         var problem = DisplayProbe.Problem();
         if (problem is not null)
         {
@@ -67,8 +72,10 @@ internal sealed class DesktopRunner : IDisposable
             return 2;
         }
         var log = new Log(new TextWriterLogSink(output));
-        if (!RunStart.TryDataFolder(options, errors, out var dataFolder)) return 2;
-        using var runner = new DesktopRunner(options, log, dataFolder);
+        if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
+        if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
+        using var heldFolder = folderLock;
+        using var runner = new DesktopRunner(options, log, dataFolder, outside, signals);
         if (!runner.OpenWindow())
         {
             errors.WriteLine($"lanestorm: the window could not be created; {DisplayProbe.HowToRun}.");
@@ -79,12 +86,6 @@ internal sealed class DesktopRunner : IDisposable
 
     /// <summary>Quits at the end of this frame.</summary>
     public void RequestQuit() => _quit = true;
-
-    private void OnQuitSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        RequestQuit();
-    }
 
     internal SceneRenderer Renderer => _renderer!;
 
@@ -109,6 +110,8 @@ internal sealed class DesktopRunner : IDisposable
         World.App = _services;
         // In a window the adverts are the local service's overlay; headless runs keep the recording SDK.
         World.Ads = new LocalAdService(World);
+        // Xlib ends the process when the display goes; the run and the settings are kept first.
+        DisplayLoss.Install(OnDisplayLost);
         RefreshScreen();
         return true;
     }
@@ -138,8 +141,9 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         var sounds = SoundClips.Synthesize();
         _log.Info($"audio: {sounds.All.Count} clips made in {sounds.SynthesisTime.TotalMilliseconds:F0} ms");
-        GameBootstrap.Compose(world, sounds);
+        GameBootstrap.Compose(world, sounds, _outside);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
+        world.Scenes.Register(MixCheckScene.Name, w => { MixCheckScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = _options.Scene ?? DefaultScene;
         if (!RunStart.SceneExists(world.Scenes, scene, Console.Error)) return 2;
@@ -147,15 +151,19 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Load(scene);
         _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}', seed {_seed}");
 
-        // Ctrl+C in a terminal or a session's SIGTERM closes like the window's close button, so the
-        // quitting app-pause still flushes the stored settings.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
-        while (!_quit && !Raylib.WindowShouldClose()) Frame(world);
-        if (!_paused) world.NotifyAppPaused(true);
+        // The window's close, the game's quit and a signal all end here, and end alike.
+        while (!_quit && !_signals.IsRequested && !Raylib.WindowShouldClose()) Frame(world);
+        if (_signals.Signal is { } signal) _log.Info($"window: {signal}, closing");
+        world.NotifyQuitting();
         _log.Info("window: closed");
         if (_options.Stats) output.WriteLine(JsonSerializer.Serialize(_stats.Summary()));
         return 0;
+    }
+
+    private void OnDisplayLost()
+    {
+        _log.Warning("window: the display connection was lost; the run and the settings are saved.");
+        World?.NotifyQuitting();
     }
 
     /// <summary>One frame: window events, the world's step, then drawing.</summary>
@@ -170,7 +178,6 @@ internal sealed class DesktopRunner : IDisposable
         if (_input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (_input.GetKeyDown(Key.F3)) _overlay.Toggle();
         var capture = _input.GetKeyDown(Key.G);
-        _audio!.Update();
         var t1 = Stopwatch.GetTimestamp();
         Draw(world);
         if (capture) _capture!.Capture();

@@ -77,7 +77,7 @@ public class ShopTests
         var service = new LocalAdService(world, new LocalAdSettings { ReadyDelay = 0.5f, VideoLength = 2f });
         world.Ads = service;
         menu.Game.Session.Ads!.InitVideoAds();
-        Assert.Equal(GameSession.DefaultAdGameId, service.GameId);
+        Assert.Equal(OutsideValues.DefaultAdGameId, service.GameId);
         Assert.False(service.TestMode);
         menu.Click("ShopButton");
         menu.Click("WatchVideoButton");

@@ -6,9 +6,9 @@ using Lanestorm.Platform.Widgets;
 namespace Lanestorm.Game.Screens.Shop;
 
 /// <summary>
-/// The game's door to the advertising service: set up once when the program starts (so the default
-/// adverts of play and game over can show from the first run), asked whether a rewarded video is
-/// ready, and asked to show one. Only a video watched to the end calls the asker back.
+/// The game's door to the advertising service (which the program sets up before its first scene):
+/// asked whether a rewarded video is ready, and asked to show one. Only a video watched to the end
+/// calls the asker back.
 /// </summary>
 public sealed class AdsManager : GameBehaviour
 {
@@ -26,6 +26,7 @@ public sealed class AdsManager : GameBehaviour
 
     protected override void Start() => InitVideoAds();
 
+    /// <summary>Sets the service up if nothing has yet, and keeps its own log to errors.</summary>
     public void InitVideoAds()
     {
         if (!World.Ads.IsInitialized) World.Ads.Initialize(Session.AdGameId, TestMode);
