@@ -215,6 +215,38 @@ public sealed class GarageTests : IDisposable
         Assert.True(garage.PlayButton!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_drag_across_the_stage_turns_the_bike_and_one_that_starts_on_a_button_does_not()
+    {
+        var menu = Garage();
+        var orbit = Screen(menu).ShowCase!.Orbit!;
+        var input = menu.Game.Input;
+        float Drag(System.Numerics.Vector2 from)
+        {
+            input.MovePointer(from);
+            menu.Game.Run(1);
+            var x0 = orbit.X;
+            input.PressButton(0);
+            menu.Game.Run(1);
+            for (var i = 1; i <= 10; i++)
+            {
+                input.MovePointer(from + new System.Numerics.Vector2(20f * i, 0f));
+                menu.Game.Run(1);
+            }
+            input.ReleaseButton(0);
+            menu.Game.Run(1);
+            return orbit.X - x0;
+        }
+
+        menu.Game.World.Widgets.Layout();
+        var play = menu.Game.UsableButton("PlayButton")!.Owner.GetComponent<Platform.Widgets.RectTransform>()!.ScreenRect.Center;
+        // 12 frames of turning by itself are 0.6 degrees; a drag of 200 pixels is far more.
+        Assert.InRange(Drag(play), 0.5f, 0.7f);
+        var turned = Drag(new System.Numerics.Vector2(640f, 240f));
+        Assert.True(turned > 5f, $"turned {turned}");
+        Assert.Equal("BikeSelection", menu.Open);
+    }
+
     [Theory]
     [InlineData(-1, false, 0)]
     [InlineData(3, false, 0)]
