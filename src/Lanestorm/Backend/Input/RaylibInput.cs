@@ -20,8 +20,12 @@ internal sealed class RaylibInput : IInputDevice
     private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
     private readonly bool[] _padNow = new bool[AllPadButtons.Length];
     private readonly bool[] _padLast = new bool[AllPadButtons.Length];
+    private readonly bool[] _pressSeen = new bool[3];
     private Vector2 _pointer;
     private Vector2 _pointerLast;
+
+    /// <summary>The display's record of button presses, where it has one.</summary>
+    public PointerPressListener? Presses { get; set; }
 
     public Vector3 Acceleration => _tilt.Acceleration;
     public Vector2 PointerPosition => _pointer;
@@ -58,7 +62,7 @@ internal sealed class RaylibInput : IInputDevice
         SamplePad();
         TakeTaps();
         foreach (var key in AllKeys) _now[(int)key] = Held(key) || _tapped[(int)key];
-        for (var b = 0; b < 3; b++) _buttonsNow[b] = Raylib.IsMouseButtonDown((MouseButton)b);
+        SampleButtons();
         _pointerLast = _pointer;
         _pointer = Raylib.GetMousePosition();
         _tilt.Update(Raylib.GetFrameTime(), GetKey(Key.Left) || GetKey(Key.A), GetKey(Key.Right) || GetKey(Key.D), LeftStick.X);
@@ -91,6 +95,25 @@ internal sealed class RaylibInput : IInputDevice
         Array.Clear(_tapped);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (KeyMap.FromRaylib((KeyboardKey)code) is var key and not Key.None && Index(key) is var i and >= 0) _tapped[i] = true;
+    }
+
+    /// <summary>
+    /// A press the display reported while raylib's state showed the button up is looked at again a frame
+    /// later, once raylib has read the same events: if the button still shows up, press and release both
+    /// fell between two frames, and the button counts as held for this one frame, so the click lands
+    /// where the pointer was.
+    /// </summary>
+    private void SampleButtons()
+    {
+        var pressed = Presses?.TakePresses() ?? 0;
+        var onWindow = Raylib.IsCursorOnScreen();
+        for (var b = 0; b < 3; b++)
+        {
+            var down = Raylib.IsMouseButtonDown((MouseButton)b);
+            var missed = _pressSeen[b] && !down && !_buttonsLast[b];
+            _pressSeen[b] = (pressed & (1 << b)) != 0 && onWindow && !down && !_buttonsLast[b];
+            _buttonsNow[b] = down || missed;
+        }
     }
 
     private bool Held(Key key)
