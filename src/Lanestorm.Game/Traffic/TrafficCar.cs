@@ -78,7 +78,7 @@ public sealed class TrafficCar : GameBehaviour
     private void OverlapTest(Collider other)
     {
         if (IsAlreadyInScene || !other.Tag.Contains(GameTags.TrafficMatch, StringComparison.Ordinal)) return;
-        Log.Info("Cars Overlapped.");
+        Log.Debug("Cars Overlapped.");
         // A heavy car that goes here must not keep the road closed to heavy vehicles.
         if (_holdsHeavyFlag) Ride.IsHeavyVehicleOnRoad = _holdsHeavyFlag = false;
         Destroy(Owner);
