@@ -36,6 +36,9 @@ public sealed class GameOverUi : GameBehaviour
     /// <summary>Escape may leave the screen: set once the home button shows.</summary>
     public bool IsBackEnabled;
 
+    /// <summary>After the last cue, the screen's quiet loop starts this much later.</summary>
+    public const float MusicDelay = 0.6f;
+
     private int _shownDistance = int.MinValue;
 
     protected override void OnEnabled()
@@ -48,6 +51,13 @@ public sealed class GameOverUi : GameBehaviour
         BestDistanceParent?.SetActive(false);
         PlayButton?.SetActive(false);
         HomeButton?.SetActive(false);
+    }
+
+    // Leaving the screen, for a new ride or the menu, ends its music at once.
+    protected override void OnDisabled()
+    {
+        CancelInvoke(PlayMusic);
+        Ride.Sounds?.StopGameOverMusic();
     }
 
     protected override void Update()
@@ -135,6 +145,13 @@ public sealed class GameOverUi : GameBehaviour
         Ride.Sounds?.PlayButtonAppear();
         HomeButton?.SetActive(true);
         IsBackEnabled = true;
+        Invoke(PlayMusic, MusicDelay);
+    }
+
+    /// <summary>The menus' loop, quietly, for as long as the finished screen stays up.</summary>
+    public void PlayMusic()
+    {
+        if (Owner.ActiveInHierarchy) Ride.Sounds?.PlayGameOverMusic();
     }
 
     public void PlayAgainClicked()
@@ -155,6 +172,7 @@ public sealed class GameOverUi : GameBehaviour
 
     public void MainMenuClicked()
     {
+        Ride.Sounds?.StopGameOverMusic();
         World.Ads.ShowDefaultAdvert();
         World.Scenes.Load(MenuScene.Name);
     }
