@@ -2,6 +2,7 @@ using Lanestorm.Game.Audio;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.Loading;
+using Lanestorm.Game.Screenshots;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
 
@@ -40,6 +41,9 @@ public sealed class GameSession
     public UpgradesManager? Upgrades { get; internal set; }
 
     public VibrationManager? Vibration { get; internal set; }
+
+    /// <summary>Takes numbered pictures of the window (G, or a screen's share action).</summary>
+    public ScreenshotTaker? Screenshots { get; internal set; }
 
     /// <summary>Saves the stored settings when the app goes to the background or quits.</summary>
     public SettingsSaver? SettingsSaver { get; internal set; }

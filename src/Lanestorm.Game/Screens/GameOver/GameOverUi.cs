@@ -3,6 +3,7 @@ using System.Numerics;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Screens.MainMenu;
+using Lanestorm.Game.Screens.Share;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Tweening;
@@ -32,6 +33,10 @@ public sealed class GameOverUi : GameBehaviour
     public SceneObject? BestDistanceParent;
     public SceneObject? PlayButton;
     public SceneObject? HomeButton;
+    public SceneObject? ShareButton;
+
+    /// <summary>Says where a shared picture went.</summary>
+    public ShareNotice? ShareNotice;
 
     /// <summary>Escape may leave the screen: set once the home button shows.</summary>
     public bool IsBackEnabled;
@@ -51,6 +56,7 @@ public sealed class GameOverUi : GameBehaviour
         BestDistanceParent?.SetActive(false);
         PlayButton?.SetActive(false);
         HomeButton?.SetActive(false);
+        ShareButton?.SetActive(false);
     }
 
     // Leaving the screen, for a new ride or the menu, ends its music at once.
@@ -144,6 +150,7 @@ public sealed class GameOverUi : GameBehaviour
     {
         Ride.Sounds?.PlayButtonAppear();
         HomeButton?.SetActive(true);
+        ShareButton?.SetActive(true);
         IsBackEnabled = true;
         Invoke(PlayMusic, MusicDelay);
     }
@@ -176,6 +183,9 @@ public sealed class GameOverUi : GameBehaviour
         World.Ads.ShowDefaultAdvert();
         World.Scenes.Load(MenuScene.Name);
     }
+
+    /// <summary>Saves a picture of the result and says where.</summary>
+    public void ShareClicked() => ResultShare.Share(Session, ShareNotice);
 
     private float StoredBest() => RunPayout.StoredBest(Session);
 
