@@ -146,7 +146,7 @@ public class PlayerBike : GameBehaviour
             BrakeDivisor = 1f;
         }
         var dt = Time.DeltaTime;
-        var a = SteeringInput(World.Input.Acceleration.X, dt);
+        var a = SteeringInput(Session.Controls.Tilt, dt);
         foreach (var wheel in Wheels) wheel.Rotate(Vector3.UnitX, -(WheelSpeed * dt));
         var velocity = new Vector3(4f * a * TurnSpeed, 0f, CarSpeed * Ride.SpeedFactor / BrakeDivisor * TurnSpeed);
         var yaw = velocity.X * Tilt;

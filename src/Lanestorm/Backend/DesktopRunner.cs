@@ -9,6 +9,7 @@ using Lanestorm.Backend.Stats;
 using Lanestorm.Backend.Widgets;
 using Lanestorm.Game;
 using Lanestorm.Game.Audio;
+using Lanestorm.Game.Input;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
@@ -167,9 +168,10 @@ internal sealed class DesktopRunner : IDisposable
         var t0 = Stopwatch.GetTimestamp();
         world.Step(Raylib.GetFrameTime());
         // Read from the world's input after its step sampled it, so a tap quicker than a frame counts here too.
-        if (_input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
-        if (_input.GetKeyDown(Key.F3)) _overlay.Toggle();
-        var capture = _input.GetKeyDown(Key.G);
+        var controls = GameSession.Of(world).Controls;
+        if (controls.WentDown(GameAction.FullScreen)) Raylib.ToggleBorderlessWindowed();
+        if (controls.WentDown(GameAction.FrameStats)) _overlay.Toggle();
+        var capture = controls.WentDown(GameAction.Screenshot);
         _audio!.Update();
         var t1 = Stopwatch.GetTimestamp();
         Draw(world);

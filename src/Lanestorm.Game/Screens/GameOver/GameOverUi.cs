@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Screens.MainMenu;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
@@ -52,7 +52,7 @@ public sealed class GameOverUi : GameBehaviour
 
     protected override void Update()
     {
-        if (IsBackEnabled && BackKey.WentDown(World.Input)) MainMenuClicked();
+        if (IsBackEnabled && Session.Controls.WentDown(GameAction.Back)) MainMenuClicked();
     }
 
     public void SaveStats() => RunPayout.PayIn(Session, Ride);

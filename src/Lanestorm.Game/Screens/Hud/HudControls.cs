@@ -1,3 +1,4 @@
+using Lanestorm.Game.Input;
 using Lanestorm.Game.Screens.Pause;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
@@ -94,6 +95,6 @@ public sealed class HudControls : GameBehaviour
 
     protected override void Update()
     {
-        if (BackKey.WentDown(World.Input) && !Ride.IsEnded) PauseClicked();
+        if (Session.Controls.WentDown(GameAction.Pause) && !Ride.IsEnded) PauseClicked();
     }
 }

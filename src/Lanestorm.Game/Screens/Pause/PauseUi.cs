@@ -1,6 +1,6 @@
+using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
-using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Screens.MainMenu;
 using Lanestorm.Platform.Engine;
 
@@ -57,7 +57,7 @@ public sealed class PauseUi : GameBehaviour
     protected override void Update()
     {
         // The key that opened the screen is not also the one that closes it.
-        if (Time.FrameCount != _openedFrame && BackKey.WentDown(World.Input)) ResumeClicked();
+        if (Time.FrameCount != _openedFrame && Session.Controls.WentDown(GameAction.Back)) ResumeClicked();
     }
 
     public void ResumeClicked()
