@@ -61,6 +61,15 @@ public sealed class GameSession
     /// <summary>The loading overlay of the scene on screen; each scene that changes scenes makes its own.</summary>
     public LoadingCover? Loading { get; internal set; }
 
+    /// <summary>The menu scene's navigation (back button and back key) while that scene is on show.</summary>
+    public Screens.Navigation.MainMenuNavigation? Navigation { get; internal set; }
+
+    /// <summary>The confirmation dialog of the scene on show, if it has one.</summary>
+    public Screens.Dialog.ConfirmUi? Dialog { get; internal set; }
+
+    /// <summary>The level chosen in the level selection; null until one is chosen, kept across scene loads.</summary>
+    public string? LevelName { get; set; }
+
     /// <summary>The level scene loaded last, so a menu can ride it again; the city before any.</summary>
     public string LastLevelName { get; set; } = "2.CityLevel";
 
@@ -68,6 +77,11 @@ public sealed class GameSession
     public string SocialPageAddress { get; set; } = DefaultSocialPageAddress;
 
     public const string DefaultSocialPageAddress = "https://lanestorm.example/community";
+
+    /// <summary>The game's store page, where the settings' rate button leads; a setting of the program.</summary>
+    public string StorePageAddress { get; set; } = DefaultStorePageAddress;
+
+    public const string DefaultStorePageAddress = "https://lanestorm.example/store";
 
     /// <summary>The ride being played, or the last one played; a blank one before the first.</summary>
     public RideState Ride { get; private set; }

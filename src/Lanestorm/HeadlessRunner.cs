@@ -25,7 +25,7 @@ public static class HeadlessRunner
         world.Scenes.Register(EmptySceneName, static _ => { });
         var session = GameBootstrap.Compose(world, SoundClips.Synthesize());
         if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
-        var scene = options.Scene ?? EmptySceneName;
+        var scene = options.Scene ?? GameScenes.Splash;
         if (!RunStart.SceneExists(world.Scenes, scene, errors)) return 2;
         world.Scenes.Load(scene);
         var clock = Stopwatch.StartNew();

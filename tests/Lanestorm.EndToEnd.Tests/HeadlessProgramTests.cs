@@ -14,7 +14,7 @@ public sealed class HeadlessProgramTests : IDisposable
     [Fact]
     public void A_hundred_thousand_empty_frames_run_in_under_two_seconds_and_end_with_a_json_summary()
     {
-        var run = BuiltProgram.Run("--headless", "--frames", "100000", "--data-dir", _dataFolder);
+        var run = BuiltProgram.Run("--headless", "--scene", "empty", "--frames", "100000", "--data-dir", _dataFolder);
 
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.True(run.Wall < TimeSpan.FromSeconds(2), $"took {run.Wall.TotalSeconds:F2} s wall");
@@ -47,7 +47,7 @@ public sealed class HeadlessProgramTests : IDisposable
     public void An_unknown_scene_names_the_scenes_there_are()
     {
         var run = BuiltProgram.Run("--headless", "--scene", "nowhere", "--data-dir", _dataFolder);
-        Assert.Contains("Known scenes: 1.MainMenuKiro, 2.CityLevel, 3.UrbanLevel, empty", run.Errors);
+        Assert.Contains("Known scenes: 0.Splash, 1.MainMenuKiro, 2.CityLevel, 3.UrbanLevel, empty", run.Errors);
     }
 
     [Theory]

@@ -65,6 +65,7 @@ public static class LevelScene
         var chase = cameraObj.AddComponent<BikeCamera>();
         chase.OffsetTypes = [FarOffset, NearOffset];
         chase.CameraRotations = [FarRotation, NearRotation];
+        chase.BikeBox = BikeTemplates.FrameBox;
         cameraObj.AddComponent<CameraChangeListener>();
         controller.ChaseCamera = chase;
 

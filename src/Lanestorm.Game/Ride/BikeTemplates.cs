@@ -5,6 +5,7 @@ using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
+using Lanestorm.Platform.Rendering;
 
 namespace Lanestorm.Game.Ride;
 
@@ -16,6 +17,12 @@ public static class BikeTemplates
 {
     /// <summary>How far the bike may ride from the middle of the road: to the edge lines, less half a bike.</summary>
     public const float Limit = RoadGeometry.HalfWidth - 4f;
+
+    /// <summary>
+    /// The box every bike and its rider fill, relative to the bike's root, with the lean and the turn of
+    /// full tilt; the chase camera frames this.
+    /// </summary>
+    public static readonly Bounds FrameBox = new(new Vector3(0f, 7.75f, 1.5f), new Vector3(6.5f, 9.75f, 14f));
 
     private sealed record Tuning(string Name, BikeStyle Style, float TurnSpeed, float CarSpeed, float Tilt);
 
@@ -46,7 +53,7 @@ public static class BikeTemplates
         bike.CarSpeed = t.CarSpeed;
         bike.Tilt = t.Tilt;
         bike.Limits = [-Limit, Limit];
-        var radius = parts.WheelRear.GetComponent<Lanestorm.Platform.Rendering.MeshRenderer>()?.Mesh?.LocalBounds.Extents.Y ?? 3.4f;
+        var radius = parts.WheelRear.GetComponent<MeshRenderer>()?.Mesh?.LocalBounds.Extents.Y ?? 3.4f;
         bike.WheelSpeed = t.CarSpeed * t.TurnSpeed / radius * MathEx.Rad2Deg;
         bike.Wheels = [parts.WheelFront.Transform, parts.WheelRear.Transform];
         bike.CarBody = parts.Body.Transform;

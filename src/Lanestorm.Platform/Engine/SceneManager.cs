@@ -41,6 +41,9 @@ public sealed class SceneManager
         return _pendingBackground;
     }
 
+    /// <summary>The scene a background load is bringing in now, if one is under way.</summary>
+    public string? LoadingInBackground => _pendingBackground?.SceneName;
+
     internal bool HasPending => _pendingPlain is not null || _pendingBackground is not null;
 
     /// <summary>The scene due to replace the current one this frame, if any.</summary>

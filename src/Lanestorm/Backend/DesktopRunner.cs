@@ -51,8 +51,8 @@ internal sealed class DesktopRunner : IDisposable
         _seed = RunStart.Seed(options);
     }
 
-    /// <summary>A window with no --scene opens a level: there is no menu to start from yet.</summary>
-    public const string DefaultScene = GameScenes.CityLevel;
+    /// <summary>Without --scene the program opens on the splash, which leads to the main menu.</summary>
+    public const string DefaultScene = GameScenes.Splash;
 
     public World? World { get; private set; }
 
@@ -141,6 +141,7 @@ internal sealed class DesktopRunner : IDisposable
         _log.Info($"audio: {sounds.All.Count} clips made in {sounds.SynthesisTime.TotalMilliseconds:F0} ms");
         GameBootstrap.Compose(world, sounds);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
+        world.Scenes.Register(MixCheckScene.Name, w => { MixCheckScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
         var scene = _options.Scene ?? DefaultScene;
         if (!RunStart.SceneExists(world.Scenes, scene, Console.Error)) return 2;

@@ -1,3 +1,4 @@
+using Lanestorm.Platform.Audio;
 using Lanestorm.Scenes;
 
 namespace Lanestorm.EndToEnd.Tests.Desktop;
@@ -61,6 +62,17 @@ public sealed class GameSoundTests
             if (bend >= limit && (breaks.Count == 0 || i - breaks[^1] > Rate / 1000)) breaks.Add(i);
         }
         Assert.True(breaks.Count <= joins / 4, $"the waveform jumps {breaks.Count} times in {joins} joins (second difference up to {worst}, a clean tone gives {expected})");
+    }
+
+    [SkippableFact]
+    public void Every_cue_at_once_over_the_music_and_the_boost_stays_under_full_scale()
+    {
+        using var run = SoundRun.Start(["--scene", MixCheckScene.Name]);
+        // Two stacks of every cue, 1.5 s apart, after the first at 0.5 s.
+        Thread.Sleep(3500);
+        var peak = run.Recording.Peak();
+        Assert.True(peak > 0.5f, $"the stacked cues peak at only {peak}");
+        Assert.True(peak <= MixLimiter.Ceiling + 2f / 32768f, $"the mix reaches {peak} of full scale");
     }
 
     [SkippableFact]

@@ -7,4 +7,9 @@ public enum PlayScreen
     Pause,
     GameOver,
     Menu,
+    LevelSelect,
+    Garage,
+    Upgrades,
+    Settings,
+    Shop,
 }

@@ -15,6 +15,9 @@ public class RandomInputTests(ITestOutputHelper output)
         StoredKeys.UpgradeLevelNitrous, StoredKeys.UpgradeLevelCoinMagnet, StoredKeys.UpgradeLevelShield,
     ];
 
+    /// <summary>The buttons from the main menu to a ride.</summary>
+    private static readonly string[] RideWay = ["PlayButton", "CityButton", "UrbanButton"];
+
     /// <summary>Random presses, taps and releases of every key and pad button, clicks and drags anywhere, sticks and tilts, resizes and focus changes.</summary>
     private static void Fuzz(Random pick, HeadlessInput input, World world)
     {
@@ -82,8 +85,11 @@ public class RandomInputTests(ITestOutputHelper output)
             return;
         }
         if (pick.Next(700) == 0) mashing = pick.Next(20, 200);
-        if (pick.Next(90) != 0) return;
+        // Menus are for aiming at: a player finds the way through them quicker than through a ride.
+        if (pick.Next(game.Showing().IsMenu() ? 10 : 90) != 0) return;
         var buttons = game.UsableButtons();
+        // Half the time in the menus the player heads for a ride, as most do.
+        if (game.Showing().IsMenu() && pick.Next(2) == 0 && buttons.Where(b => RideWay.Contains(b.Owner.Name)).ToList() is { Count: > 0 } onward) buttons = onward;
         if (buttons.Count == 0) return;
         var button = buttons[pick.Next(buttons.Count)];
         game.World.Widgets.Layout();
@@ -130,19 +136,15 @@ public class RandomInputTests(ITestOutputHelper output)
             if (now != showing) visits[now]++;
             framesOn[now]++;
             showing = now;
-            if (now == PlayScreen.Menu && pick.Next(60) == 0)
-            {
-                // The menus will choose the level; until then the test does, and shows the tutorial again at times.
-                game.Session.LastLevelName = levels[pick.Next(levels.Length)];
-                if (pick.Next(3) == 0) game.Settings.SetInt(StoredKeys.TutorialShowCount, 0);
-            }
+            // Now and then the tutorial shows again.
+            if (now.IsMenu() && pick.Next(180) == 0) game.Settings.SetInt(StoredKeys.TutorialShowCount, 0);
             // Only the pause screen stops the clock; no Escape anywhere else leaves it stopped. Leaving the pause
             // for the menu keeps it stopped for the one frame under the loading overlay before the menu starts.
             if (now == PlayScreen.Pause || game.World.Time.TimeScale > 0f) stoppedFrames = 0;
             else stoppedFrames++;
             Assert.True(stoppedFrames == 0 || (stoppedFrames == 1 && game.Session.Loading?.Overlay?.ActiveSelf == true),
                 $"time scale {game.World.Time.TimeScale} on {now} for {stoppedFrames} frames at frame {frame}, loading overlay {game.Session.Loading?.Overlay?.ActiveSelf}");
-            Assert.Equal(now == PlayScreen.Pause, game.Ride.IsPaused && now != PlayScreen.Menu);
+            Assert.Equal(now == PlayScreen.Pause, game.Ride.IsPaused && !now.IsMenu());
             // The loading overlay covers a change of scene, never a screen left waiting under it.
             coveredFrames = game.Session.Loading?.Overlay?.ActiveSelf == true ? coveredFrames + 1 : 0;
             Assert.True(coveredFrames <= 30, $"the loading overlay has covered {now} for {coveredFrames} frames at frame {frame}");

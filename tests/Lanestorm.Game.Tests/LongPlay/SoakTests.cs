@@ -156,11 +156,13 @@ public class SoakTests(ITestOutputHelper output)
                 soak.Until(() => game.Showing() == PlayScreen.Menu, 120, "the menu");
                 soak.Frames(30);
                 Assert.Equal(1f, game.World.Time.TimeScale);
-                if (exit == Exit.CrashThenEscapeThenOtherLevel)
-                {
-                    // The menus will choose the level; until then the soak picks the one not ridden last.
-                    game.Session.LastLevelName = game.Session.LastLevelName == GameScenes.CityLevel ? GameScenes.UrbanLevel : GameScenes.CityLevel;
-                }
+                // The level selection picks the level: the one ridden last, or after Escape the other one.
+                var level = game.Session.LastLevelName;
+                if (exit == Exit.CrashThenEscapeThenOtherLevel) level = level == GameScenes.CityLevel ? GameScenes.UrbanLevel : GameScenes.CityLevel;
+                ClickOn("PlayButton");
+                soak.Frames(2);
+                ClickOn(level == GameScenes.CityLevel ? "CityButton" : "UrbanButton");
+                soak.Frames(2);
                 ClickOn("PlayButton");
             }
             soak.Until(() => game.Ride != ride && game.Showing() == PlayScreen.Ride, 120, "the next run");

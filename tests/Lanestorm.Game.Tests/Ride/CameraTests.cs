@@ -12,8 +12,9 @@ public class CameraTests
     [Theory]
     [InlineData(CameraView.Far, 0f)]
     [InlineData(CameraView.Far, 30f)]
-    [InlineData(CameraView.Near, -20f)]
-    public void The_chase_camera_is_locked_to_the_bike_progress_whatever_its_lane(CameraView view, float bikeX)
+    [InlineData(CameraView.Far, -46f)]
+    [InlineData(CameraView.Near, 0f)]
+    public void In_a_landscape_window_the_chase_camera_is_locked_to_the_bike_progress(CameraView view, float bikeX)
     {
         var game = new GameHarness();
         game.Session.CameraView = view;

@@ -1,3 +1,4 @@
+using Lanestorm.Platform.Audio;
 using Lanestorm.Platform.Engine;
 using Raylib_cs;
 
@@ -21,10 +22,27 @@ internal sealed unsafe class RaylibAudio : IDisposable
     /// </summary>
     public const int StreamFrames = 8192;
 
+    /// <summary>raylib mixes for the device in 32-bit floats, in stereo, at this rate.</summary>
+    private const int MixRate = 44100;
+
+    private const int MixChannels = 2;
+
     private readonly List<Voice> _clips = new();
     private readonly List<Loop> _loops = new();
 
-    private RaylibAudio(bool ready) => IsReady = ready;
+    // The whole mix passes the limiter on the audio thread; the delegate is kept here so it lives as
+    // long as raylib may call it.
+    private readonly MixLimiter _limiter = new(MixRate, MixChannels);
+    private readonly AudioCallback<float> _limit;
+
+    private RaylibAudio(bool ready)
+    {
+        IsReady = ready;
+        _limit = Limit;
+        if (ready) Raylib.AttachAudioMixedProcessor(_limit);
+    }
+
+    private void Limit(Span<float> mix) => _limiter.Process(mix);
 
     public bool IsReady { get; }
 
@@ -179,6 +197,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     public void Dispose()
     {
         if (!IsReady) return;
+        Raylib.DetachAudioMixedProcessor(_limit);
         foreach (var l in _loops) Release(l);
         foreach (var v in _clips)
         {

@@ -306,8 +306,12 @@ public class PauseScreenTests
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.False(game.Session.Loading!.Overlay!.ActiveSelf);
 
-        // The stand-in menu rides the level the run came from.
-        game.World.FindAll<Button>().Single(b => b.Name == "PlayButton").SimulateClick();
+        // The way back to a ride: play, the level, then the garage's play.
+        foreach (var name in new[] { "PlayButton", "UrbanButton", "PlayButton" })
+        {
+            game.World.FindAll<Button>().Single(b => b.Name == name && b.IsUsable).SimulateClick();
+            game.Run(1);
+        }
         Assert.True(game.World.RunUntil(() => game.World.Scenes.ActiveSceneName == GameScenes.UrbanLevel, 30, GameHarness.Dt));
         game.Run(2);
         Assert.Single(game.World.FindAll<PlayerBike>());

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Lanestorm.Game.Audio;
+using Lanestorm.Game.Screens;
+using Lanestorm.Game.Screens.Dialog;
+using Lanestorm.Game.Screens.Garage;
+using Lanestorm.Game.Screens.LevelSelect;
+using Lanestorm.Game.Screens.Loading;
+using Lanestorm.Game.Screens.Navigation;
+using Lanestorm.Game.Screens.Settings;
+using Lanestorm.Game.Screens.Shop;
+using Lanestorm.Game.Screens.Upgrades;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Widgets;
+
+namespace Lanestorm.Game.Screens.MainMenu;
+
+/// <summary>
+/// The main-menu scene: every menu screen a panel on one canvas, one open at a time (the main menu
+/// first), the top bar with the back button and the balance, the confirmation dialog, the loading
+/// overlay, the navigation and the menu music.
+/// </summary>
+public static class MenuSceneLayout
+{
+    public static readonly Color Sky = Color.FromHex(0x0E1630);
+
+    public static void Build(World world, SoundClips sounds)
+    {
+        var cameraObj = world.CreateObject(GameTags.MainCameraObject);
+        cameraObj.Tag = GameTags.MainCamera;
+        cameraObj.AddComponent<Camera>().BackgroundColor = Sky;
+
+        var navigation = world.CreateObject("MainMenuNavigation").AddComponent<MainMenuNavigation>();
+        var canvas = ScreenKit.Canvas(world, "MenuPanels", 0);
+        var panels = new MenuPanels(
+            Panel(canvas, "MainMenu", active: true),
+            Panel(canvas, "LevelSelection"),
+            Panel(canvas, "BikeSelection"),
+            Panel(canvas, "UpgradesUI"),
+            Panel(canvas, "SettingsUI"),
+            Panel(canvas, "ShopUI"));
+        var menu = new MenuBuild(world, sounds, canvas, panels);
+        var sound = SoundController.Create(world, sounds, sounds.MenuMusic);
+
+        MainMenuLayout.Build(menu);
+        LevelSelectLayout.Build(menu);
+        GarageScreen.Build(menu);
+        UpgradesScreen.Build(menu);
+        SettingsLayout.Build(menu, sound);
+        ShopScreen.Build(menu);
+
+        TopBar.Build(world, navigation);
+        ConfirmDialog.Build(world);
+        LoadingOverlay.Build(world);
+    }
+
+    private static SceneObject Panel(WidgetCanvas canvas, string name, bool active = false)
+    {
+        var rect = WidgetFactory.Rect(canvas.Transform, name, AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
+        rect.Owner.SetActive(active);
+        return rect.Owner;
+    }
+}

@@ -1,0 +1,45 @@
+using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens.MainMenu;
+
+namespace Lanestorm.Game.Tests.Screens;
+
+public class MainMenuTests
+{
+    // Level 0 costs the first price, a maxed upgrade nothing: six upgrades at 0, 0, 1, 2, 5 and 5.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(Tuning.UpgradeLevel1Coins - 1, 0)]
+    [InlineData(Tuning.UpgradeLevel1Coins, 2)]
+    [InlineData(Tuning.UpgradeLevel2Coins, 3)]
+    [InlineData(Tuning.UpgradeLevel3Coins, 4)]
+    [InlineData(1_000_000, 4)]
+    public void The_badge_counts_upgrades_not_maxed_whose_next_level_the_balance_covers(int balance, int expected)
+    {
+        int[] levels = [0, 0, 1, 2, 5, 5];
+        var menu = new MenuHarness(stored: s =>
+        {
+            s.SetInt(StoredKeys.UserCoins, balance);
+            string[] keys = [StoredKeys.UpgradeLevelCoinSpawn, StoredKeys.UpgradeLevelMegaCoin, StoredKeys.UpgradeLevelNarrowEscape,
+                StoredKeys.UpgradeLevelNitrous, StoredKeys.UpgradeLevelCoinMagnet, StoredKeys.UpgradeLevelShield];
+            for (var i = 0; i < keys.Length; i++) s.SetInt(keys[i], levels[i]);
+        });
+        var panel = menu.Game.World.FindAll<MainMenuPanel>().Single();
+        Assert.Equal(expected > 0, panel.AvailBubble!.ActiveSelf);
+        if (expected > 0) Assert.Equal(expected.ToString(), panel.AvailLabel!.Text);
+        Assert.Contains(menu.Game.Logs.Entries, e => e.Message == "upgradesAvail : " + expected);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_main_menu_refreshes_the_badge_and_the_balance_shows_in_the_top_bar()
+    {
+        var menu = new MenuHarness(stored: s => s.SetInt(StoredKeys.UserCoins, 0));
+        var panel = menu.Game.World.FindAll<MainMenuPanel>().Single();
+        Assert.False(panel.AvailBubble!.ActiveSelf);
+        menu.Click("ShopButton");
+        menu.Game.Session.CoinCounter!.AddCoins(Tuning.UpgradeLevel1Coins);
+        Assert.Equal(Tuning.UpgradeLevel1Coins.ToString(), menu.Game.Session.CoinCounter.CoinsText!.Text);
+        menu.Click("BackButton");
+        Assert.True(panel.AvailBubble.ActiveSelf);
+        Assert.Equal("6", panel.AvailLabel!.Text);
+    }
+}
