@@ -17,28 +17,40 @@ public static class HeadlessRunner
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        using var signals = new QuitSignals();
         var log = new Log(new TextWriterLogSink(errors, LogLevel.Warning));
         var seed = RunStart.Seed(options);
         var world = new World(seed, log);
-        if (!RunStart.TryDataFolder(options, errors, out var dataFolder)) return 2;
+        var sounds = SoundClips.Synthesize();
+        var scene = options.Scene ?? GameScenes.Splash;
+        // The scene is known to exist before the data folder is touched: a mistyped name writes nothing.
+        var known = new SceneManager();
+        Register(known, sounds);
+        if (!RunStart.SceneExists(known, scene, errors)) return 2;
+        if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
+        using var heldFolder = folderLock;
         world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
-        var session = GameBootstrap.Compose(world, SoundClips.Synthesize());
+        var session = GameBootstrap.Compose(world, sounds);
         if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
-        var scene = options.Scene ?? GameScenes.Splash;
-        if (!RunStart.SceneExists(world.Scenes, scene, errors)) return 2;
         world.Scenes.Load(scene);
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < options.Frames; i++) world.Step(options.FrameTime);
+        var frames = 0;
+        // A signal ends the run early, as the last frame does: paid, saved and summed up.
+        while (frames < options.Frames && !signals.IsRequested)
+        {
+            world.Step(options.FrameTime);
+            frames++;
+        }
         var wall = clock.Elapsed.TotalSeconds;
         var summary = new Dictionary<string, object>
         {
             ["scene"] = world.Scenes.ActiveSceneName,
             ["seed"] = seed,
-            ["frames"] = options.Frames,
+            ["frames"] = frames,
             ["game_seconds"] = Math.Round(world.Time.Time, 4),
             ["wall_seconds"] = Math.Round(wall, 4),
-            ["frames_per_second"] = Math.Round(wall > 0 ? options.Frames / wall : 0, 1),
+            ["frames_per_second"] = Math.Round(wall > 0 ? frames / wall : 0, 1),
             ["objects_alive"] = world.ObjectsAlive,
             ["distance_m"] = session.Ride.Distance,
             ["coins"] = session.Ride.Coins,
@@ -47,9 +59,16 @@ public static class HeadlessRunner
             ["crashed"] = session.Ride.IsEnded,
             ["level"] = session.Ride.Distance / Tuning.LevelUpDistance + 1,
         };
-        // Quitting is the last app pause, as in the window: the stored settings are saved.
-        world.NotifyAppPaused(true);
+        if (signals.Signal is { } signal) log.Warning($"headless: {signal} after {frames} frames; the run is saved.");
+        // The end of the run, as the window's close: the run is paid and the stored settings saved.
+        world.NotifyQuitting();
         output.WriteLine(JsonSerializer.Serialize(summary));
         return 0;
+    }
+
+    private static void Register(SceneManager scenes, SoundClips sounds)
+    {
+        scenes.Register(EmptySceneName, static _ => { });
+        GameScenes.Register(scenes, sounds);
     }
 }

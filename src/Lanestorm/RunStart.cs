@@ -9,13 +9,16 @@ public static class RunStart
     /// <summary>The asked seed, or a fresh one, so that every run can be repeated with <c>--seed</c>.</summary>
     public static int Seed(LaunchOptions options) => options.Seed ?? System.Random.Shared.Next();
 
-    /// <summary>The data folder; on failure says why on <paramref name="errors"/>.</summary>
-    public static bool TryDataFolder(LaunchOptions options, TextWriter errors, out string folder)
+    /// <summary>
+    /// The data folder, locked for this copy of the game; on failure says why in one line on
+    /// <paramref name="errors"/>. The lock lives as long as the returned object.
+    /// </summary>
+    public static bool TryDataFolder(LaunchOptions options, TextWriter errors, out string folder, out DataFolderLock? folderLock)
     {
+        folderLock = null;
         try
         {
             folder = DataFolder.Resolve(options.DataDir);
-            return true;
         }
         catch (InvalidOperationException e)
         {
@@ -23,7 +26,26 @@ public static class RunStart
             folder = "";
             return false;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A relative --data-dir needs the working folder, which may have been deleted under the shell.
+            errors.WriteLine($"lanestorm: cannot find the data folder '{OneLine(options.DataDir)}': {OneLine(e.Message)}; pass --data-dir with an absolute path.");
+            folder = "";
+            return false;
+        }
+        var taken = DataFolderLock.Take(folder);
+        if (taken.IsHeldElsewhere)
+        {
+            errors.WriteLine($"lanestorm: the data folder {OneLine(folder)} is in use by another copy of the game; close that one, or pass another --data-dir.");
+            return false;
+        }
+        folderLock = taken;
+        return true;
     }
+
+    /// <summary>Text from outside (a path, a system message) on one line, so an error stays one line.</summary>
+    public static string OneLine(string? text) =>
+        text is null ? "" : string.Concat(text.Select(c => char.IsControl(c) ? '?' : c)).TrimEnd('.');
 
     /// <summary>Whether <paramref name="scene"/> is registered; if not, names the scenes there are on <paramref name="errors"/>.</summary>
     public static bool SceneExists(SceneManager scenes, string scene, TextWriter errors)

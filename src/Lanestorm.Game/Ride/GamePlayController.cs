@@ -66,6 +66,16 @@ public class GamePlayController : GameBehaviour
         Ride.CameraChanged -= UpdateOffsetForCamera;
     }
 
+    // However the run ends (a quit, a signal, the display lost, another scene loaded), it pays what it
+    // earned: once, since the game over and pause screens pay through the same flags.
+    protected override void OnAppQuitting()
+    {
+        Log.Info($"run: the program ends at {Ride.Distance} m with {Ride.Coins} coins");
+        RunPayout.Settle(Session, Ride);
+    }
+
+    protected override void OnDestroyed() => RunPayout.Settle(Session, Ride);
+
     protected override void Start()
     {
         Ride.Coins = 0;

@@ -25,6 +25,9 @@ public sealed class RideState
     /// <summary>The run's coins went into the wallet; a run pays in once, whichever screen it leaves by.</summary>
     public bool AreCoinsPaidIn { get; internal set; }
 
+    /// <summary>The run's distance was weighed against the stored best (and stored if beyond it); once per run.</summary>
+    public bool IsBestRecorded { get; internal set; }
+
     /// <summary>Coins collected in this run.</summary>
     public int Coins { get; set; }
 

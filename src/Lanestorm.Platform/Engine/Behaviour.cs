@@ -18,7 +18,8 @@ namespace Lanestorm.Platform.Engine;
 /// <item><see cref="OnDisabled"/>: when disabled or deactivated, and before destruction.</item>
 /// <item><see cref="OnDestroyed"/>: once, when its removal is committed at the end of the frame.</item>
 /// </list>
-/// <see cref="OnAppPaused"/> arrives whenever the app is paused or resumed; <see cref="OnOriginShifted"/>
+/// <see cref="OnAppPaused"/> arrives whenever the app is paused or resumed, <see cref="OnAppQuitting"/>
+/// once when the program is about to end, however it ends; <see cref="OnOriginShifted"/>
 /// at the start of a frame in which the world moved back towards the origin. A behaviour made during a
 /// frame joins the frame lists at the start of the next one. Timers keep running while it is disabled
 /// or inactive and end with it.
@@ -46,6 +47,12 @@ public abstract class Behaviour : Component
     protected internal virtual void OnBecameVisible() { }
     protected internal virtual void OnBecameInvisible() { }
     protected internal virtual void OnAppPaused(bool paused) { }
+
+    /// <summary>
+    /// The program ends after this call (its window closed, a quit, a signal, the display lost, the last
+    /// headless frame): what must outlive it is stored here. Called once, before the last app pause.
+    /// </summary>
+    protected internal virtual void OnAppQuitting() { }
 
     /// <summary>
     /// The scene was moved by <paramref name="delta"/> (see <see cref="World.ShiftOrigin"/>); objects and

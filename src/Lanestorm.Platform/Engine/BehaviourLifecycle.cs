@@ -22,6 +22,7 @@ internal sealed class BehaviourLifecycle(Log log)
     private static readonly Action<Behaviour> DestroyedHook = static b => b.OnDestroyed();
     private static readonly Action<Behaviour> PausedHook = static b => b.OnAppPaused(true);
     private static readonly Action<Behaviour> ResumedHook = static b => b.OnAppPaused(false);
+    private static readonly Action<Behaviour> QuittingHook = static b => b.OnAppQuitting();
 
     /// <summary>Every behaviour that has joined the frame, in joining order.</summary>
     public IReadOnlyList<Behaviour> Joined => _behaviours;
@@ -111,6 +112,12 @@ internal sealed class BehaviourLifecycle(Log log)
     {
         foreach (var b in _behaviours.ToArray()) Call(b, paused ? PausedHook : ResumedHook);
         foreach (var b in _joining.ToArray()) Call(b, paused ? PausedHook : ResumedHook);
+    }
+
+    public void AppQuitting()
+    {
+        foreach (var b in _behaviours.ToArray()) if (!b.IsDestroyed) Call(b, QuittingHook);
+        foreach (var b in _joining.ToArray()) if (!b.IsDestroyed) Call(b, QuittingHook);
     }
 
     /// <summary>Behaviours made last frame have not joined yet but may already hold positions: they hear of a shift too.</summary>

@@ -214,7 +214,30 @@ public sealed class World
     public static bool MovesWithOrigin(SceneObject o) => !o.Transform.Root.Object.KeptAcrossLoads;
 
     /// <summary>Tells every behaviour that the app was paused (minimised, unfocused, quitting) or resumed.</summary>
-    public void NotifyAppPaused(bool paused) => _lifecycle.AppPaused(paused);
+    public void NotifyAppPaused(bool paused)
+    {
+        IsAppPaused = paused;
+        _lifecycle.AppPaused(paused);
+    }
+
+    /// <summary>The program is ending: <see cref="NotifyQuitting"/> has run.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>
+    /// Ends the program's life in this world, once however many ways it ends at the same time: every
+    /// behaviour hears <see cref="Behaviour.OnAppQuitting"/>, then the app pauses (unless it already is),
+    /// so stores are flushed.
+    /// </summary>
+    public void NotifyQuitting()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        _lifecycle.AppQuitting();
+        if (!IsAppPaused) NotifyAppPaused(true);
+    }
+
+    /// <summary>The app was last told it is paused.</summary>
+    public bool IsAppPaused { get; private set; }
 
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds (clamped to <see cref="GameTime.MaxFrameTime"/>).</summary>
     public void Step(float frameTime)

@@ -38,14 +38,15 @@ internal sealed class DesktopRunner : IDisposable
     private RaylibAudio? _audio;
     private ScreenCapture? _capture;
     private DesktopAppServices? _services;
-    // Set from signal handlers on another thread, read by the frame loop.
-    private volatile bool _quit;
+    private readonly QuitSignals _signals;
+    private bool _quit;
     private bool _paused;
     private bool _everFocused;
 
-    private DesktopRunner(LaunchOptions options, Log log, string dataFolder)
+    private DesktopRunner(LaunchOptions options, Log log, string dataFolder, QuitSignals signals)
     {
         _options = options;
+        _signals = signals;
         _log = log;
         _dataFolder = dataFolder;
         _seed = RunStart.Seed(options);
@@ -61,6 +62,8 @@ internal sealed class DesktopRunner : IDisposable
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        // From the very start: a signal while the window opens still ends the program the usual way.
+        using var signals = new QuitSignals();
         var problem = DisplayProbe.Problem();
         if (problem is not null)
         {
@@ -68,8 +71,9 @@ internal sealed class DesktopRunner : IDisposable
             return 2;
         }
         var log = new Log(new TextWriterLogSink(output));
-        if (!RunStart.TryDataFolder(options, errors, out var dataFolder)) return 2;
-        using var runner = new DesktopRunner(options, log, dataFolder);
+        if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
+        using var heldFolder = folderLock;
+        using var runner = new DesktopRunner(options, log, dataFolder, signals);
         if (!runner.OpenWindow())
         {
             errors.WriteLine($"lanestorm: the window could not be created; {DisplayProbe.HowToRun}.");
@@ -80,12 +84,6 @@ internal sealed class DesktopRunner : IDisposable
 
     /// <summary>Quits at the end of this frame.</summary>
     public void RequestQuit() => _quit = true;
-
-    private void OnQuitSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        RequestQuit();
-    }
 
     internal SceneRenderer Renderer => _renderer!;
 
@@ -110,6 +108,8 @@ internal sealed class DesktopRunner : IDisposable
         World.App = _services;
         // In a window the adverts are the local service's overlay; headless runs keep the recording SDK.
         World.Ads = new LocalAdService(World);
+        // Xlib ends the process when the display goes; the run and the settings are kept first.
+        DisplayLoss.Install(OnDisplayLost);
         RefreshScreen();
         return true;
     }
@@ -149,15 +149,19 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Load(scene);
         _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}', seed {_seed}");
 
-        // Ctrl+C in a terminal or a session's SIGTERM closes like the window's close button, so the
-        // quitting app-pause still flushes the stored settings.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
-        while (!_quit && !Raylib.WindowShouldClose()) Frame(world);
-        if (!_paused) world.NotifyAppPaused(true);
+        // The window's close, the game's quit and a signal all end here, and end alike.
+        while (!_quit && !_signals.IsRequested && !Raylib.WindowShouldClose()) Frame(world);
+        if (_signals.Signal is { } signal) _log.Info($"window: {signal}, closing");
+        world.NotifyQuitting();
         _log.Info("window: closed");
         if (_options.Stats) output.WriteLine(JsonSerializer.Serialize(_stats.Summary()));
         return 0;
+    }
+
+    private void OnDisplayLost()
+    {
+        _log.Warning("window: the display connection was lost; the run and the settings are saved.");
+        World?.NotifyQuitting();
     }
 
     /// <summary>One frame: window events, the world's step, then drawing.</summary>
@@ -173,7 +177,6 @@ internal sealed class DesktopRunner : IDisposable
         if (controls.WentDown(GameAction.FullScreen)) Raylib.ToggleBorderlessWindowed();
         if (controls.WentDown(GameAction.FrameStats)) _overlay.Toggle();
         var capture = controls.WentDown(GameAction.Screenshot);
-        _audio!.Update();
         var t1 = Stopwatch.GetTimestamp();
         Draw(world);
         if (capture) _capture!.Capture();

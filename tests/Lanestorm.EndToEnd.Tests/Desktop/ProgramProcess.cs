@@ -56,11 +56,16 @@ internal sealed class ProgramProcess : IDisposable
     }
 
     /// <summary>Asks the program to quit as a session's shutdown or Ctrl+C would (SIGTERM).</summary>
-    public void Terminate()
+    public void Terminate() => Signal("TERM");
+
+    /// <summary>Sends the signal of that name (TERM, INT, HUP, KILL, STOP...) to the program.</summary>
+    public void Signal(string name)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", _process.Id.ToString() }, UseShellExecute = false });
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + name, _process.Id.ToString() }, UseShellExecute = false });
         kill?.WaitForExit();
     }
+
+    public bool HasExited => _process.HasExited;
 
     /// <summary>The program built next to this test build (same configuration), found from the repository root.</summary>
     private static string ProgramPath()

@@ -25,7 +25,8 @@ internal sealed class VirtualDisplay : IDisposable
         return null;
     }
 
-    public static VirtualDisplay Start(int width = 1280, int height = 720)
+    /// <param name="extra">More server options, such as <c>-extension GLX</c> for a display without OpenGL.</param>
+    public static VirtualDisplay Start(int width = 1280, int height = 720, params string[] extra)
     {
         for (var attempt = 0; attempt < 3; attempt++)
         {
@@ -33,7 +34,7 @@ internal sealed class VirtualDisplay : IDisposable
             // clients, so neither a neighbour's server nor a stale lock or socket can be mistaken for ours.
             // -noreset keeps it from resetting between the clients of one test.
             var start = new ProcessStartInfo(ToolPath.Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }.Concat(extra))
                 start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
             server.BeginErrorReadLine();
@@ -44,6 +45,19 @@ internal sealed class VirtualDisplay : IDisposable
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb did not start.");
+    }
+
+    /// <summary>Ends the server at once, as a crashed or unplugged display would go.</summary>
+    public void Kill()
+    {
+        try
+        {
+            if (!_server.HasExited) _server.Kill();
+            _server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
     }
 
     /// <summary>Asks the server to end (SIGTERM, so it removes its lock and socket), and kills it only if it will not.</summary>
@@ -63,14 +77,20 @@ internal sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>Runs xdotool against this display and waits for it.</summary>
-    public void XDoTool(params string[] arguments)
+    public void XDoTool(params string[] arguments) => XDoToolOutput(arguments);
+
+    /// <summary>Runs xdotool against this display and returns what it printed.</summary>
+    public string XDoToolOutput(params string[] arguments)
     {
         var start = new ProcessStartInfo(ToolPath.Which("xdotool")!) { UseShellExecute = false, RedirectStandardError = true };
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.RedirectStandardOutput = true;
         start.Environment["DISPLAY"] = Name;
         using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEnd();
         if (!p.WaitForExit(10_000) || p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {error}");
+        return output.Result;
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Screens.Pause;
 using Lanestorm.Game.Tests.LongPlay;
 using Lanestorm.Game.Tests.Screens.GameOver;
@@ -19,6 +20,12 @@ public class RunPayoutTests
         PauseThenMainMenu,
         PauseResumeThenGameOver,
         PauseTwiceThenMainMenu,
+        QuitMidRide,
+        QuitWhilePaused,
+        QuitDuringGameOverCountUp,
+        QuitOnGameOverButtons,
+        OtherSceneMidRide,
+        PlayAgainFromHudMidRide,
     }
 
     [Theory]
@@ -28,16 +35,31 @@ public class RunPayoutTests
     [InlineData(Exit.PauseThenMainMenu)]
     [InlineData(Exit.PauseResumeThenGameOver)]
     [InlineData(Exit.PauseTwiceThenMainMenu)]
-    public void The_runs_coins_reach_the_wallet_on_disk_exactly_once_whichever_way_the_run_leaves(Exit exit)
+    [InlineData(Exit.QuitMidRide)]
+    [InlineData(Exit.QuitWhilePaused)]
+    [InlineData(Exit.QuitDuringGameOverCountUp)]
+    [InlineData(Exit.QuitOnGameOverButtons)]
+    [InlineData(Exit.OtherSceneMidRide)]
+    [InlineData(Exit.PlayAgainFromHudMidRide)]
+    public void The_runs_coins_and_best_reach_the_disk_exactly_once_whichever_way_the_run_leaves(Exit exit)
     {
         using var folder = new TempFolder();
-        // A player who had 100 coins when the program started.
+        // A player who had 100 coins and a best of 120 m when the program started.
         var before = StoredSettings.Load(folder.Path, new Log());
         before.SetInt(StoredKeys.UserCoins, 100);
+        before.SetFloat(StoredKeys.BestDistance, 120f);
         before.Save();
         var game = new GameHarness(dataFolder: folder.Path);
         var run = new GameOverRun(game, metres: 150, coins: 23);
         int OnDisk() => StoredSettings.Load(folder.Path, new Log()).GetInt(StoredKeys.UserCoins, -1);
+        float BestOnDisk() => StoredSettings.Load(folder.Path, new Log()).GetFloat(StoredKeys.BestDistance, -1f);
+        var quitAlready = false;
+        void Quit()
+        {
+            // What the program does last, however it ends (window close, quit, signal, lost display).
+            game.World.NotifyQuitting();
+            quitAlready = true;
+        }
         PauseUi Pause() => game.World.FindAll<PauseUi>().Single();
         Button PauseButton(string name) => Pause().Owner.GetComponentsInChildren<Button>().Single(b => b.Name == name);
 
@@ -78,10 +100,61 @@ public class RunPayoutTests
                 Pause().MainMenuClicked();
                 menuButton.SimulateClick();
                 break;
+            case Exit.QuitMidRide:
+                Quit();
+                break;
+            case Exit.QuitWhilePaused:
+                game.Input.Tap(Key.Escape);
+                game.Run(1);
+                game.World.NotifyAppPaused(true);
+                Assert.Equal(100, OnDisk());
+                Quit();
+                break;
+            case Exit.QuitDuringGameOverCountUp:
+                run.CrashAndOpen();
+                run.RunTo(2.0);
+                Assert.Equal(120f, BestOnDisk());
+                Quit();
+                break;
+            case Exit.QuitOnGameOverButtons:
+                run.CrashAndOpen();
+                run.RunTo(4.3);
+                Assert.Equal(150f, BestOnDisk());
+                Quit();
+                break;
+            case Exit.OtherSceneMidRide:
+                game.World.FindAll<RideScreen>().Single().MainMenuClicked();
+                break;
+            case Exit.PlayAgainFromHudMidRide:
+                game.World.FindAll<RideScreen>().Single().PlayAgainClicked();
+                break;
         }
-        game.RunSeconds(1f);
+        if (!quitAlready)
+        {
+            game.RunSeconds(1f);
+            // Quitting from the screen the run left for pays nothing more.
+            Quit();
+        }
+        // A second end at the same moment (a signal as the window closes) is no second payout.
+        game.World.NotifyQuitting();
         Assert.Equal(123, OnDisk());
         Assert.Equal(123, game.Session.Wallet!.UserCoins);
+        Assert.Equal(150f, BestOnDisk());
+    }
+
+    [Fact]
+    public void A_run_short_of_the_best_leaves_the_best_as_it_was_on_every_end()
+    {
+        using var folder = new TempFolder();
+        var before = StoredSettings.Load(folder.Path, new Log());
+        before.SetFloat(StoredKeys.BestDistance, 150f);
+        before.Save();
+        var game = new GameHarness(dataFolder: folder.Path);
+        _ = new GameOverRun(game, metres: 150, coins: 0);
+        game.World.NotifyQuitting();
+        var after = StoredSettings.Load(folder.Path, new Log());
+        Assert.Equal(150f, after.GetFloat(StoredKeys.BestDistance, -1f));
+        Assert.False(after.HasKey(StoredKeys.UserCoins));
     }
 
     [Fact]

@@ -109,7 +109,7 @@ public sealed class GameOverUi : GameBehaviour
     public void CheckForBestDistance()
     {
         var distance = Ride.Distance;
-        if (StoredBest() < distance)
+        if (RunPayout.RecordBest(Session, Ride))
         {
             if (NewSticker is not null)
             {
@@ -119,8 +119,6 @@ public sealed class GameOverUi : GameBehaviour
             if (Camera.Main(World) is { } camera) World.Tweens.PunchRotation(camera.Owner, CameraPunch, 0.5f);
             if (BestDistanceText is not null) BestDistanceText.Text = Metres(distance);
             Ride.Sounds?.PlayBestScore();
-            Session.Settings.SetFloat(StoredKeys.BestDistance, distance);
-            Session.Settings.Save();
         }
         Invoke(ShowPlayBtn, 0.4f);
         Invoke(ShowHomeBtn, 0.6f);
@@ -161,7 +159,7 @@ public sealed class GameOverUi : GameBehaviour
         World.Scenes.Load(MenuScene.Name);
     }
 
-    private float StoredBest() => Session.Settings.GetFloat(StoredKeys.BestDistance, 0f);
+    private float StoredBest() => RunPayout.StoredBest(Session);
 
     private static string Metres(int metres) => metres.ToString(CultureInfo.InvariantCulture) + "m";
 }

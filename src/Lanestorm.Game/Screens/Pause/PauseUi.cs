@@ -76,7 +76,7 @@ public sealed class PauseUi : GameBehaviour
     }
 
     /// <summary>
-    /// Leaves for the menu with the coins so far. The time scale stays at 0: the menu scene sets it
+    /// Leaves for the menu with the coins so far, and the distance so far as the best if it beats it. The time scale stays at 0: the menu scene sets it
     /// back when it starts.
     /// </summary>
     public void MainMenuClicked()
@@ -84,7 +84,7 @@ public sealed class PauseUi : GameBehaviour
         Owner.SetActive(false);
         _closedFrame = Time.FrameCount;
         Ride.IsPaused = false;
-        RunPayout.PayIn(Session, Ride);
+        RunPayout.Settle(Session, Ride);
         Session.Loading?.Show();
         World.Scenes.Load(MenuScene.Name);
     }

@@ -8,19 +8,26 @@ namespace Lanestorm.Backend.Audio;
 /// Plays synthesised clips through raylib. One-shots of the same clip overlap by playing on sound
 /// aliases that share its samples. Loops are streamed: each has its own audio stream that is fed the
 /// clip's samples from a cursor that wraps round, so the last sample of a pass is followed by the first
-/// with nothing between, whatever the frame rate. Without an audio device everything is silently
-/// accepted after one warning.
+/// with nothing between, whatever the frame rate. The streams are refilled by a thread of their own, so a
+/// frame that stalls or a busy machine never lets a loop run dry. Without an audio device everything is
+/// silently accepted after one warning; a sound server that does not answer is treated the same way, and
+/// one that stops answering later never holds the game: closing gives up on it after a while.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IDisposable
 {
     private const int VoicesPerClip = 8;
 
     /// <summary>
-    /// Frames per half of a loop's stream buffer (about 186 ms at 44.1 kHz). A half is refilled once a
-    /// frame when it has played, so the game may stall this long before a loop runs dry: a busy machine
-    /// can hold a frame back for longer than a tenth of a second.
+    /// Frames per half of a loop's stream buffer (about 186 ms at 44.1 kHz). The feeder refills a half as
+    /// soon as it has played, so this is the lead the feeder itself may fall behind by.
     /// </summary>
     public const int StreamFrames = 8192;
+
+    /// <summary>How long the sound server may take to open or close the device before the game goes on without it.</summary>
+    public static readonly TimeSpan ServerPatience = TimeSpan.FromSeconds(2);
+
+    // How often the feeder looks for a played half: a small part of a half, so it is never late.
+    private const int FeedIntervalMs = 15;
 
     /// <summary>raylib mixes for the device in 32-bit floats, in stereo, at this rate.</summary>
     private const int MixRate = 44100;
@@ -29,17 +36,26 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     private readonly List<Voice> _clips = new();
     private readonly List<Loop> _loops = new();
+    // Serialises every raylib audio call between the frame loop and the feeder.
+    private readonly object _gate = new();
+    private readonly Log _log;
+    private readonly Thread? _feeder;
+    private volatile bool _stopping;
 
     // The whole mix passes the limiter on the audio thread; the delegate is kept here so it lives as
     // long as raylib may call it.
     private readonly MixLimiter _limiter = new(MixRate, MixChannels);
     private readonly AudioCallback<float> _limit;
 
-    private RaylibAudio(bool ready)
+    private RaylibAudio(bool ready, Log log)
     {
         IsReady = ready;
+        _log = log;
         _limit = Limit;
-        if (ready) Raylib.AttachAudioMixedProcessor(_limit);
+        if (!ready) return;
+        Raylib.AttachAudioMixedProcessor(_limit);
+        _feeder = new Thread(FeedLoops) { IsBackground = true, Name = "audio feeder", Priority = ThreadPriority.AboveNormal };
+        _feeder.Start();
     }
 
     private void Limit(Span<float> mix) => _limiter.Process(mix);
@@ -49,13 +65,26 @@ internal sealed unsafe class RaylibAudio : IDisposable
     public static RaylibAudio Open(Log log)
     {
         AlsaQuiet.Apply();
+        // A stalled sound server would hold the start for ever: the device opens on a thread of its own,
+        // and one that is not open in time is left behind (a background thread ends with the process).
+        var opening = Task.Factory.StartNew(OpenDevice, TaskCreationOptions.LongRunning);
+        if (!opening.Wait(ServerPatience))
+        {
+            log.Warning($"audio: the sound server did not answer within {ServerPatience.TotalSeconds:F0} s; the game runs silently.");
+            return new RaylibAudio(false, log);
+        }
+        var ready = opening.Result;
+        if (!ready) log.Warning("audio: no audio device could be opened; the game runs silently.");
+        return new RaylibAudio(ready, log);
+    }
+
+    private static bool OpenDevice()
+    {
         // raylib reports a missing device too; one line from us is enough.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log.Warning("audio: no audio device could be opened; the game runs silently.");
-        return new RaylibAudio(ready);
+        return Raylib.IsAudioDeviceReady();
     }
 
     /// <summary>
@@ -65,8 +94,11 @@ internal sealed unsafe class RaylibAudio : IDisposable
     /// </summary>
     public int Load(short[] samples, int sampleRate, int channels)
     {
-        _clips.Add(new Voice { Pcm = samples, SampleRate = sampleRate, Channels = channels });
-        return _clips.Count - 1;
+        lock (_gate)
+        {
+            _clips.Add(new Voice { Pcm = samples, SampleRate = sampleRate, Channels = channels });
+            return _clips.Count - 1;
+        }
     }
 
     private static bool EnsureSound(Voice voice)
@@ -86,6 +118,11 @@ internal sealed unsafe class RaylibAudio : IDisposable
     /// <summary>Plays a clip once, over whatever else is playing (the oldest voice is reused when all are busy).</summary>
     public void PlayOneShot(int clip, float volume = 1f, float pitch = 1f)
     {
+        lock (_gate) PlayOneShotLocked(clip, volume, pitch);
+    }
+
+    private void PlayOneShotLocked(int clip, float volume, float pitch)
+    {
         if (!IsReady || (uint)clip >= (uint)_clips.Count) return;
         var voice = _clips[clip];
         if (!EnsureSound(voice)) return;
@@ -102,6 +139,11 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     /// <summary>Starts a clip looping from its first sample on a stream of its own; returns its number for volume, pitch and stop.</summary>
     public int StartLoop(int clip, float volume = 1f, float pitch = 1f)
+    {
+        lock (_gate) return StartLoopLocked(clip, volume, pitch);
+    }
+
+    private int StartLoopLocked(int clip, float volume, float pitch)
     {
         var loop = new Loop { Volume = volume, Pitch = pitch, Playing = true };
         if (IsReady && (uint)clip < (uint)_clips.Count && _clips[clip].Pcm.Length >= _clips[clip].Channels)
@@ -147,34 +189,48 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     public void SetLoop(int loop, float volume, float pitch)
     {
-        if ((uint)loop >= (uint)_loops.Count) return;
-        var l = _loops[loop];
-        l.Volume = volume;
-        l.Pitch = pitch;
-        Apply(l);
+        lock (_gate)
+        {
+            if ((uint)loop >= (uint)_loops.Count) return;
+            var l = _loops[loop];
+            l.Volume = volume;
+            l.Pitch = pitch;
+            Apply(l);
+        }
     }
 
-    public bool IsLoopPlaying(int loop) => (uint)loop < (uint)_loops.Count && _loops[loop].Playing;
+    public bool IsLoopPlaying(int loop)
+    {
+        lock (_gate) return (uint)loop < (uint)_loops.Count && _loops[loop].Playing;
+    }
 
     public void SetMasterVolume(float volume)
     {
-        if (IsReady) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+        lock (_gate)
+            if (IsReady) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
     }
 
     public void StopLoop(int loop)
     {
-        if ((uint)loop >= (uint)_loops.Count) return;
-        var l = _loops[loop];
-        l.Playing = false;
-        Release(l);
+        lock (_gate)
+        {
+            if ((uint)loop >= (uint)_loops.Count) return;
+            var l = _loops[loop];
+            l.Playing = false;
+            Release(l);
+        }
     }
 
-    /// <summary>Once a frame: refills the loops' streams.</summary>
-    public void Update()
+    /// <summary>The feeder: refills every playing loop's played halves until the audio closes.</summary>
+    private void FeedLoops()
     {
-        if (!IsReady) return;
-        foreach (var l in _loops)
-            if (l.Playing && l.HasStream) Feed(l);
+        while (!_stopping)
+        {
+            lock (_gate)
+                foreach (var l in _loops)
+                    if (l.Playing && l.HasStream) Feed(l);
+            Thread.Sleep(FeedIntervalMs);
+        }
     }
 
     private void Apply(Loop l)
@@ -194,18 +250,33 @@ internal sealed unsafe class RaylibAudio : IDisposable
         l.Voice = null;
     }
 
+    /// <summary>
+    /// Closes the device. A sound server that died or stalled can hold the close for ever, so it runs on a
+    /// thread of its own and the game ends without it when it takes longer than <see cref="ServerPatience"/>.
+    /// </summary>
     public void Dispose()
     {
-        if (!IsReady) return;
-        Raylib.DetachAudioMixedProcessor(_limit);
-        foreach (var l in _loops) Release(l);
-        foreach (var v in _clips)
+        if (!IsReady || _stopping) return;
+        _stopping = true;
+        _feeder?.Join(ServerPatience);
+        var closing = Task.Factory.StartNew(CloseDevice, TaskCreationOptions.LongRunning);
+        if (!closing.Wait(ServerPatience)) _log.Warning("audio: the sound server did not let go of the device; the game ends without waiting for it.");
+    }
+
+    private void CloseDevice()
+    {
+        lock (_gate)
         {
-            if (v.Aliases.Length == 0) continue;
-            foreach (var a in v.Aliases) Raylib.UnloadSoundAlias(a);
-            Raylib.UnloadSound(v.Source);
+            Raylib.DetachAudioMixedProcessor(_limit);
+            foreach (var l in _loops) Release(l);
+            foreach (var v in _clips)
+            {
+                if (v.Aliases.Length == 0) continue;
+                foreach (var a in v.Aliases) Raylib.UnloadSoundAlias(a);
+                Raylib.UnloadSound(v.Source);
+            }
+            Raylib.CloseAudioDevice();
         }
-        Raylib.CloseAudioDevice();
     }
 
     private sealed class Voice
