@@ -11,9 +11,16 @@ public static class GameBootstrap
 {
     /// <summary>Makes the world's session, with its wallet, upgrades, vibration switch and settings saver, and registers the scenes.</summary>
     /// <param name="sounds">The game's clips, made once at start (<see cref="SoundClips.Synthesize"/>).</param>
-    public static GameSession Compose(World world, SoundClips sounds)
+    /// <param name="outside">The advertising identifier and the page addresses; the defaults when null.</param>
+    public static GameSession Compose(World world, SoundClips sounds, OutsideValues? outside = null)
     {
         var session = GameSession.Of(world);
+        outside ??= OutsideValues.Defaults;
+        session.AdGameId = outside.AdGameId;
+        session.SocialPageAddress = outside.SocialPageAddress;
+        session.StorePageAddress = outside.StorePageAddress;
+        // Ready before the first scene, so the first advert asked for (at play, at game over) can show.
+        world.Ads.Initialize(session.AdGameId, testMode: false);
         GameLayers.Configure(world.Physics);
         world.Build(() =>
         {

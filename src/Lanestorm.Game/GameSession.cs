@@ -74,14 +74,13 @@ public sealed class GameSession
     public string LastLevelName { get; set; } = "2.CityLevel";
 
     /// <summary>The social page the share actions open; a setting of the program, not of the player.</summary>
-    public string SocialPageAddress { get; set; } = DefaultSocialPageAddress;
-
-    public const string DefaultSocialPageAddress = "https://lanestorm.example/community";
+    public string SocialPageAddress { get; set; } = OutsideValues.DefaultSocialPageAddress;
 
     /// <summary>The game's store page, where the settings' rate button leads; a setting of the program.</summary>
-    public string StorePageAddress { get; set; } = DefaultStorePageAddress;
+    public string StorePageAddress { get; set; } = OutsideValues.DefaultStorePageAddress;
 
-    public const string DefaultStorePageAddress = "https://lanestorm.example/store";
+    /// <summary>The advertising service's game identifier, given to it when the program starts.</summary>
+    public string AdGameId { get; set; } = OutsideValues.DefaultAdGameId;
 
     /// <summary>The ride being played, or the last one played; a blank one before the first.</summary>
     public RideState Ride { get; private set; }

@@ -21,6 +21,7 @@ public static class HeadlessRunner
         var log = new Log(new TextWriterLogSink(errors, LogLevel.Warning));
         var seed = RunStart.Seed(options);
         var world = new World(seed, log);
+        if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         var sounds = SoundClips.Synthesize();
         var scene = options.Scene ?? GameScenes.Splash;
         // The scene is known to exist before the data folder is touched: a mistyped name writes nothing.
@@ -31,7 +32,7 @@ public static class HeadlessRunner
         using var heldFolder = folderLock;
         world.Settings = StoredSettings.Load(dataFolder, log);
         world.Scenes.Register(EmptySceneName, static _ => { });
-        var session = GameBootstrap.Compose(world, sounds);
+        var session = GameBootstrap.Compose(world, sounds, outside);
         if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
         world.Scenes.Load(scene);
         var clock = Stopwatch.StartNew();
@@ -52,13 +53,17 @@ public static class HeadlessRunner
             ["wall_seconds"] = Math.Round(wall, 4),
             ["frames_per_second"] = Math.Round(wall > 0 ? frames / wall : 0, 1),
             ["objects_alive"] = world.ObjectsAlive,
-            ["distance_m"] = session.Ride.Distance,
-            ["coins"] = session.Ride.Coins,
-            ["pickups"] = session.Ride.Pickups,
-            ["close_calls"] = session.Ride.CloseCalls,
-            ["crashed"] = session.Ride.IsEnded,
-            ["level"] = session.Ride.Distance / Tuning.LevelUpDistance + 1,
         };
+        // The ride's figures only where a ride was on: the menus have none to report.
+        if (world.Scenes.ActiveSceneName is GameScenes.CityLevel or GameScenes.UrbanLevel)
+        {
+            summary["distance_m"] = session.Ride.Distance;
+            summary["coins"] = session.Ride.Coins;
+            summary["pickups"] = session.Ride.Pickups;
+            summary["close_calls"] = session.Ride.CloseCalls;
+            summary["crashed"] = session.Ride.IsEnded;
+            summary["level"] = session.Ride.Distance / Tuning.LevelUpDistance + 1;
+        }
         if (signals.Signal is { } signal) log.Warning($"headless: {signal} after {frames} frames; the run is saved.");
         // The end of the run, as the window's close: the run is paid and the stored settings saved.
         world.NotifyQuitting();

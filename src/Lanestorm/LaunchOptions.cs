@@ -21,6 +21,15 @@ public sealed record LaunchOptions
     public bool BenchRender { get; init; }
     public bool Autopilot { get; init; }
 
+    /// <summary>The advertising service's game identifier; null takes the environment's or the default.</summary>
+    public string? AdGameId { get; init; }
+
+    /// <summary>The social page the share and settings buttons open; null takes the environment's or the default.</summary>
+    public string? SocialPage { get; init; }
+
+    /// <summary>The store page the rate button opens; null takes the environment's or the default.</summary>
+    public string? StorePage { get; init; }
+
     /// <summary>Print the frame-time summary as one JSON line when the window closes.</summary>
     public bool Stats { get; init; }
 }

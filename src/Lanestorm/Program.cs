@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Lanestorm.Backend;
+using Lanestorm.Game;
 using Lanestorm.Options;
 
 namespace Lanestorm;
@@ -23,9 +24,12 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var fps = new Option<int>("--fps") { Description = "Frame rate cap; 0 uncaps it for measurement.", DefaultValueFactory = _ => OptionValues.DefaultFps, CustomParser = OptionValues.ParseFps };
         var stats = new Option<bool>("--stats") { Description = "Print frame times, draw calls, CPU time and memory as one JSON line when the window closes." };
+        var adGameId = new Option<string?>("--ad-game-id") { Description = $"The advertising service's game identifier (else ${OutsideValueSources.AdGameIdVariable}, else {OutsideValues.DefaultAdGameId})." };
+        var socialPage = new Option<string?>("--social-page") { Description = $"The social page the share and settings buttons open (else ${OutsideValueSources.SocialPageVariable})." };
+        var storePage = new Option<string?>("--store-page") { Description = $"The store page the rate button opens (else ${OutsideValueSources.StorePageVariable})." };
         var benchRender = new Option<bool>("--bench-render") { Hidden = true, Description = "Measure the renderer against the fill baseline and exit." };
 
-        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir, window, fullscreen, fps, benchRender, autopilot, stats };
+        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir, window, fullscreen, fps, benchRender, autopilot, adGameId, socialPage, storePage, stats };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -41,6 +45,9 @@ public static class Program
                 Fps = result.GetValue(fps),
                 BenchRender = result.GetValue(benchRender),
                 Autopilot = result.GetValue(autopilot),
+                AdGameId = result.GetValue(adGameId),
+                SocialPage = result.GetValue(socialPage),
+                StorePage = result.GetValue(storePage),
                 Stats = result.GetValue(stats),
             };
             if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error);

@@ -1,3 +1,5 @@
+using Lanestorm.Game;
+using Lanestorm.Options;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
 
@@ -41,6 +43,14 @@ public static class RunStart
         }
         folderLock = taken;
         return true;
+    }
+
+    /// <summary>The advertising identifier and the page addresses from the options, the environment or the defaults; on failure says why.</summary>
+    public static bool TryOutsideValues(LaunchOptions options, TextWriter errors, out OutsideValues values)
+    {
+        if (OutsideValueSources.TryResolve(options, Environment.GetEnvironmentVariable, out values, out var error)) return true;
+        errors.WriteLine($"lanestorm: {error}");
+        return false;
     }
 
     /// <summary>Text from outside (a path, a system message) on one line, so an error stays one line.</summary>

@@ -31,6 +31,19 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.Equal("", run.Errors);
     }
 
+    [Fact]
+    public void Without_a_scene_the_program_opens_on_the_splash_and_reaches_the_main_menu_with_no_ride_figures()
+    {
+        var run = BuiltProgram.Run("--headless", "--frames", "60", "--data-dir", _dataFolder);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var summary = JsonDocument.Parse(run.Output.Trim());
+        var root = summary.RootElement;
+        Assert.Equal("1.MainMenuKiro", root.GetProperty("scene").GetString());
+        Assert.False(root.TryGetProperty("distance_m", out _));
+        Assert.False(root.TryGetProperty("crashed", out _));
+    }
+
     [Theory]
     [InlineData("unknown scene 'nowhere'", "--headless", "--scene", "nowhere")]
     [InlineData("--frames", "--headless", "--frames", "-1")]

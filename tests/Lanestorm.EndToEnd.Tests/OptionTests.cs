@@ -40,6 +40,12 @@ public sealed class OptionTests : IDisposable
     [InlineData("--scene", "nowhere")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "   ")]
+    [InlineData("--ad-game-id", "two words")]
+    [InlineData("--ad-game-id", "")]
+    [InlineData("--social-page", "javascript:alert(1)")]
+    [InlineData("--social-page", "lanestorm.example/page")]
+    [InlineData("--store-page", "file:///etc/passwd")]
+    [InlineData("--store-page", "https://shop.example@elsewhere.example/")]
     public void A_bad_value_gives_one_line_naming_the_option_and_exit_code_2(string option, string value)
     {
         string[] data = option == "--data-dir" ? [] : ["--data-dir", _dataFolder];

@@ -29,6 +29,7 @@ internal sealed class DesktopRunner : IDisposable
     private readonly LaunchOptions _options;
     private readonly Log _log;
     private readonly string _dataFolder;
+    private readonly OutsideValues _outside;
     private readonly int _seed;
     private readonly RaylibInput _input = new();
     private readonly RunStats _stats = new();
@@ -43,8 +44,9 @@ internal sealed class DesktopRunner : IDisposable
     private bool _paused;
     private bool _everFocused;
 
-    private DesktopRunner(LaunchOptions options, Log log, string dataFolder, QuitSignals signals)
+    private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals)
     {
+        _outside = outside;
         _options = options;
         _signals = signals;
         _log = log;
@@ -71,9 +73,10 @@ internal sealed class DesktopRunner : IDisposable
             return 2;
         }
         var log = new Log(new TextWriterLogSink(output));
+        if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
         using var heldFolder = folderLock;
-        using var runner = new DesktopRunner(options, log, dataFolder, signals);
+        using var runner = new DesktopRunner(options, log, dataFolder, outside, signals);
         if (!runner.OpenWindow())
         {
             errors.WriteLine($"lanestorm: the window could not be created; {DisplayProbe.HowToRun}.");
@@ -139,7 +142,7 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         var sounds = SoundClips.Synthesize();
         _log.Info($"audio: {sounds.All.Count} clips made in {sounds.SynthesisTime.TotalMilliseconds:F0} ms");
-        GameBootstrap.Compose(world, sounds);
+        GameBootstrap.Compose(world, sounds, _outside);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(MixCheckScene.Name, w => { MixCheckScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);

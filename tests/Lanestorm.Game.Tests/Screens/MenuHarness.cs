@@ -16,7 +16,8 @@ internal sealed class MenuHarness
         Game.World.Screen.Width = 1280;
         Game.World.Screen.Height = 720;
         Game.Load(GameScenes.MainMenu);
-        Game.Run(1);
+        // Past the buttons' entrances, so they stand where they were laid out.
+        Game.RunSeconds(1.1f);
     }
 
     public GameHarness Game { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Screens;
+using Lanestorm.Game.Screens.Animations;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
@@ -24,6 +25,8 @@ public static class LevelSelectLayout
         var urban = Card(root.Transform, "UrbanButton", "Ring Road", "Late afternoon, trees and verges", new Vector2(180f, -30f),
             Color.FromHex(0xF2A65A), Color.FromHex(0xFFE3A3), Color.FromHex(0x3E8E41));
         urban.OnClick.Add(panel, panel.UrbanClicked);
+        menu.Enter(city.Owner, EntranceKind.SlideToLeftSide);
+        menu.Enter(urban.Owner, EntranceKind.SlideToRightSide);
         return panel;
     }
 

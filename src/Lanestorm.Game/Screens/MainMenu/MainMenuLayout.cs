@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Screens;
+using Lanestorm.Game.Screens.Animations;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
@@ -40,6 +41,12 @@ public static class MainMenuLayout
         settings.OnClick.Add(panel, panel.SettingClicked);
         var quit = ScreenKit.Button(t, "QuitButton", "Quit", new Vector2(0f, -196f), 300f);
         quit.OnClick.Add(panel, panel.QuitClicked);
+
+        menu.Enter(play.Owner, EntranceKind.BringToTop);
+        menu.Enter(upgrades.Owner, EntranceKind.SlideToLeftSide);
+        menu.Enter(shop.Owner, EntranceKind.BringToDown);
+        menu.Enter(settings.Owner, EntranceKind.SlideToRightSide);
+        menu.Enter(quit.Owner, EntranceKind.BringToDown);
 
         // The badge hangs over the upgrades button's top-right corner and takes no clicks of its own.
         var bubble = WidgetFactory.Panel(upgrades.Owner.Transform, "AvailBubble", AnchorPreset.TopRight, new Vector2(10f, 14f), new Vector2(46f, 46f), BadgeColor);

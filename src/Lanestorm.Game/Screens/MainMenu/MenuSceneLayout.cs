@@ -39,14 +39,14 @@ public static class MenuSceneLayout
             Panel(canvas, "UpgradesUI"),
             Panel(canvas, "SettingsUI"),
             Panel(canvas, "ShopUI"));
-        var menu = new MenuBuild(world, sounds, canvas, panels);
         var sound = SoundController.Create(world, sounds, sounds.MenuMusic);
+        var menu = new MenuBuild(world, sounds, sound, canvas, panels);
 
         MainMenuLayout.Build(menu);
         LevelSelectLayout.Build(menu);
         GarageScreen.Build(menu);
         UpgradesScreen.Build(menu);
-        SettingsLayout.Build(menu, sound);
+        SettingsLayout.Build(menu);
         ShopScreen.Build(menu);
 
         TopBar.Build(world, navigation);

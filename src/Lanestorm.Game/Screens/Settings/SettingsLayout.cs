@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.Screens;
+using Lanestorm.Game.Screens.Animations;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
@@ -10,11 +11,11 @@ namespace Lanestorm.Game.Screens.Settings;
 /// <summary>The settings panel: a card with the three switches, the two page buttons and OK.</summary>
 public static class SettingsLayout
 {
-    public static SettingsUi Build(MenuBuild menu, SoundController sounds)
+    public static SettingsUi Build(MenuBuild menu)
     {
         var root = menu.Panels.Settings;
         var ui = menu.Attach<SettingsUi>(root, menu.Panels.MainMenu);
-        ui.Sounds = sounds;
+        ui.Sounds = menu.SoundController;
 
         var card = ScreenKit.Dialog(root.Transform, "Panel", new Vector2(0f, -20f), new Vector2(600f, 560f));
         var c = card.Transform;
@@ -31,6 +32,7 @@ public static class SettingsLayout
         rate.OnClick.Add(ui, ui.RateClick);
         var ok = ScreenKit.Button(c, "OkButton", "OK", new Vector2(0f, -210f), 260f, ScreenKit.GoAccent);
         ok.OnClick.Add(ui, ui.OkClick);
+        menu.Enter(card.Owner, EntranceKind.BringToTop);
         return ui;
     }
 
