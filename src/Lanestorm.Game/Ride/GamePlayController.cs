@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lanestorm.Game.Coins;
+using Lanestorm.Game.Levels;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.GameOver;
+using Lanestorm.Game.Traffic;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Widgets;
@@ -27,6 +29,9 @@ public class GamePlayController : GameBehaviour
     public ShieldSpawner? ShieldSpawner;
     public MegaCoinSpawner? MegaCoinSpawner;
     public SceneObject? Player;
+
+    /// <summary>The level ridden: the city has no roadside trees.</summary>
+    public LevelStyle Style = GameScenes.City;
     public BikeCamera? ChaseCamera;
 
     /// <summary>The running distance on the HUD.</summary>
@@ -165,12 +170,9 @@ public class GamePlayController : GameBehaviour
         CarGenerationDelay = Tuning.CarGenDelayBasic;
         InvokeRepeating(GenerateTrafficCars, 1.2f, CarGenerationDelay);
         UpdateOffsetForCamera(Session.CameraView);
-        if (IsCityScene(World.Scenes.ActiveSceneName)) return;
+        if (Style.City) return;
         InvokeRepeating(GenerateSideTrees, 0f, 3f);
     }
-
-    /// <summary>The city has no roadside trees; any scene whose name says "city", in any case, is one.</summary>
-    public static bool IsCityScene(string sceneName) => sceneName.Contains("city", StringComparison.OrdinalIgnoreCase);
 
     public void OnGameEnd(object? sender, EventArgs args)
     {
@@ -237,9 +239,7 @@ public class GamePlayController : GameBehaviour
         return candidate;
     }
 
-    /// <summary>Heavy vehicles are known by the marker in their template's name, in any case.</summary>
-    public static bool IsHeavy(Template? t) =>
-        t is not null && t.Name.Contains(GameTags.HeavyVehicleMarker, StringComparison.OrdinalIgnoreCase);
+    private static bool IsHeavy(Template? t) => t is not null && TrafficTemplates.IsHeavy(t);
 
     private float BikeZ() =>
         Player is { IsDestroyed: false } ? Player.Transform.Position.Z : Ride.BikePosition.Z;

@@ -25,7 +25,8 @@ public class PlayerBike : GameBehaviour
     public Transform? CarBody;
     public List<Transform> Wheels = new();
     public float WheelSpeed;
-    public SceneObject? ParticleParent;
+    /// <summary>The exhaust flame, shown while nitrous burns.</summary>
+    public SceneObject? NitrousFlame;
     public Transform? BackAnchor;
 
     /// <summary>The blob on the road under the bike; after a crash it follows the falling body.</summary>
@@ -69,8 +70,6 @@ public class PlayerBike : GameBehaviour
         FallDirection = Random.Range(-4, 4) < 1 ? -1f : 1f;
         // Published at once, so that nothing reads the last run's position before the first riding step.
         Ride.BikePosition = Transform.Position;
-        foreach (var o in Owner.SelfAndDescendants())
-            if (o.ActiveInHierarchy && o.Name.Contains(GameTags.EffectMarker, StringComparison.Ordinal)) ParticleParent = o;
         Ride.SpeedFactor = 1f;
         ChaseCamera = GamePlayController.MainCameraController(World);
         if (ChaseCamera is not null) ChaseCamera.Target = Owner;
@@ -105,7 +104,7 @@ public class PlayerBike : GameBehaviour
 
     public void HideNitrousParticle()
     {
-        ParticleParent?.SetActive(false);
+        NitrousFlame?.SetActive(false);
         BackCurrentRotation = Quaternion.Identity;
         IsUsingNitrous = false;
         SetBoostSound(false);
@@ -114,7 +113,7 @@ public class PlayerBike : GameBehaviour
 
     public void ShowNitrousParticle()
     {
-        ParticleParent?.SetActive(true);
+        NitrousFlame?.SetActive(true);
         // Under the pause screen the burn neither shows on the screen nor sounds; both come back on resume.
         SetBoostSound(!Ride.IsPaused);
         if (Ride.Screen is { } screen)
@@ -174,12 +173,12 @@ public class PlayerBike : GameBehaviour
     protected override void OnTriggerEnter(Collider c)
     {
         if (State != RiderState.Riding) return;
-        if (c.Tag.Contains(GameTags.Coin, StringComparison.Ordinal))
+        if (c.Owner.GetComponent<Coin>() is { } coin)
         {
-            TakeCoin(c);
+            TakeCoin(c, coin);
             return;
         }
-        switch (Pickups.Match(c.Owner.Name))
+        switch (c.Owner.GetComponent<Pickup>()?.Kind)
         {
             case PickupKind.Magnet: TakeMagnet(c.Owner); break;
             case PickupKind.Nitrous: TakeNitrous(c.Owner); break;
@@ -188,10 +187,9 @@ public class PlayerBike : GameBehaviour
         }
     }
 
-    private void TakeCoin(Collider c)
+    private void TakeCoin(Collider c, Coin coin)
     {
-        var coin = c.Owner.GetComponentInParent<Coin>();
-        if (coin is not null) coin.IsMovingToPlayer = true;
+        coin.IsMovingToPlayer = true;
         Destroy(c);
         Ride.Coins = CoinMath.Add(Ride.Coins, 1);
         Ride.RaiseCoinCountUpdated();
@@ -254,7 +252,7 @@ public class PlayerBike : GameBehaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (State != RiderState.Riding) return;
-        if (collision.Collider.Tag.Contains(GameTags.TrafficCar, StringComparison.Ordinal))
+        if (collision.Collider.Owner.GetComponent<TrafficCar>() is not null)
             PlayerCrashedIntoTraffic(collision.Collider.Owner);
     }
 
@@ -301,7 +299,7 @@ public class PlayerBike : GameBehaviour
         if (Ride.Nitrous is { } nitrous) nitrous.IsNitrousOn = false;
         // The look step no longer runs once crashed, so a burn's flame, screen effect and needle would
         // stay on for good: put them out here. IsUsingNitrous stays, so the fall still plays the flip.
-        ParticleParent?.SetActive(false);
+        NitrousFlame?.SetActive(false);
         if (Ride.Screen is { } screen)
         {
             screen.NitrousParticle?.SetActive(false);

@@ -77,7 +77,7 @@ public sealed class TrafficCar : GameBehaviour
 
     private void OverlapTest(Collider other)
     {
-        if (IsAlreadyInScene || !other.Tag.Contains(GameTags.TrafficMatch, StringComparison.Ordinal)) return;
+        if (IsAlreadyInScene || other.Owner.GetComponent<TrafficCar>() is null) return;
         Log.Info("Cars Overlapped.");
         // A heavy car that goes here must not keep the road closed to heavy vehicles.
         if (_holdsHeavyFlag) Ride.IsHeavyVehicleOnRoad = _holdsHeavyFlag = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Tests.LongPlay;
 using Lanestorm.Platform.Engine;
@@ -32,7 +33,7 @@ public class CloseCallTests
             box.Size = new Vector3(10f, 10f, 400f);
             zone.AddComponent<CloseCall>();
             Rider = Game.World.CreateObject("Rider", ZoneAt + new Vector3(40f, 0f, 0f));
-            Rider.Tag = GameTags.Player;
+            Rider.AddComponent<RiddenBike>();
             Rider.AddComponent<Rigidbody>();
             Rider.AddComponent<BoxCollider>().Size = Vector3.One;
             Game.Run(1);
@@ -193,8 +194,7 @@ public class CloseCallTests
     {
         var f = new Fixture();
         var bike = f.Game.Bike;
-        var pickup = f.Game.World.CreateObject("Pickup_Nitrous (copy)", bike.Transform.Position + new Vector3(0f, 5f, 10f));
-        pickup.AddComponent<BoxCollider>().IsTrigger = true;
+        f.Game.PlacePickup(PickupKind.Nitrous, bike.Transform.Position + new Vector3(0f, 5f, 10f));
         f.Game.Run(2);
         Assert.Equal(AwardType.Nitrous, f.Game.Ride.Awards!.Showing);
         Assert.Equal("4", f.Game.Ride.Awards.AmountText);

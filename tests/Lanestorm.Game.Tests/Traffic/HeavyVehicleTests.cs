@@ -5,7 +5,7 @@ namespace Lanestorm.Game.Tests.Traffic;
 
 public class HeavyVehicleTests
 {
-    private static bool IsHeavy(Template? t) => t is not null && t.Name.ToLowerInvariant().Contains("_htv");
+    private static bool IsHeavy(Template? t) => t is not null && TrafficTemplates.IsHeavy(t);
 
     [Fact]
     public void The_ten_types_sit_at_every_third_index_and_the_two_heavy_ones_are_named_so()
@@ -14,7 +14,7 @@ public class HeavyVehicleTests
         Assert.Equal(31, list.Count);
         for (var i = 0; i < list.Count; i++)
             Assert.Equal(i > 0 && i % 3 == 0, list[i] is not null);
-        Assert.Equal(2, list.Count(IsHeavy));
+        Assert.Equal(["Oncoming_Bus_htv", "Truck_htv"], list.Where(IsHeavy).Select(t => t!.Name).Order());
     }
 
     [Fact]
