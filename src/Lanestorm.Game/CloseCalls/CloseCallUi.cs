@@ -13,13 +13,21 @@ public sealed class CloseCallUi : GameBehaviour
     /// <summary>How long an award stays on screen, in seconds.</summary>
     public const float Duration = 1f;
 
+    /// <summary>What an award reads as unless its caller names another source.</summary>
+    public const string CloseCallTitle = "CLOSE CALL";
+
     public SceneObject? CoinsGroup;
     public Label? AwardedCoins;
+    public Label? CoinsTitle;
     public SceneObject? NitrousGroup;
     public Label? AwardedNitrous;
+    public Label? NitrousTitle;
 
     /// <summary>The award on screen, or null while the popup is hidden.</summary>
     public AwardType? Showing { get; private set; }
+
+    /// <summary>What the award on screen is for.</summary>
+    public string Title { get; private set; } = "";
 
     /// <summary>The amount on screen, as its label reads.</summary>
     public string AmountText { get; private set; } = "";
@@ -29,7 +37,8 @@ public sealed class CloseCallUi : GameBehaviour
 
     protected override void OnCreated() => Ride.Awards = this;
 
-    public void Show(AwardType award, int amount)
+    /// <param name="title">What earned it, shown before the amount: a close call unless a pickup says otherwise.</param>
+    public void Show(AwardType award, int amount, string title = CloseCallTitle)
     {
         CancelInvoke(Hide);
         Hide();
@@ -38,13 +47,16 @@ public sealed class CloseCallUi : GameBehaviour
         {
             NitrousGroup?.SetActive(true);
             if (AwardedNitrous is not null) AwardedNitrous.Text = AmountText;
+            if (NitrousTitle is not null) NitrousTitle.Text = title;
         }
         else
         {
             CoinsGroup?.SetActive(true);
             if (AwardedCoins is not null) AwardedCoins.Text = AmountText;
+            if (CoinsTitle is not null) CoinsTitle.Text = title;
         }
         Showing = award;
+        Title = title;
         Invoke(Hide, Duration);
         Shown?.Invoke(award, amount);
     }

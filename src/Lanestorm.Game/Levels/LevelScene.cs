@@ -81,6 +81,7 @@ public static class LevelScene
         var ui = HudLayout.Canvas(world, "UI Root", sortOrder: 10).Transform;
         controller.DistanceText = hud.DistanceText;
         controller.LevelUpBar = hud.LevelUpBar;
+        controller.LevelText = hud.LevelText;
         controller.LevelUpLabel = HudOverlays.LevelUpLabel(hud.Hud.Transform);
         var nitrousParticle = hud.NitrousScreenEffect;
         // The pause and game over screens and the loading overlay are canvases of their own, drawn over the UI Root.
@@ -105,6 +106,7 @@ public static class LevelScene
         screen.NitrousParticle = nitrousParticle;
         screen.TutorialParent = tutorialParent;
         screen.SpeedoMeterNeedle = hud.Needle;
+        screen.SpeedText = hud.SpeedText;
         screen.NeedleRotations = [.. HudLayout.NeedleAngles];
 
         var effects = world.CreateObject("ParticleShower", ui).AddComponent<ParticleShower>();

@@ -28,6 +28,12 @@ public sealed class NitrousIndicator : GameBehaviour
     /// <summary>The stock as the label shows it: whole units, halves to even, at least three digits.</summary>
     public string CountText { get; private set; } = "000";
 
+    /// <summary>
+    /// Raised with the new whole number whenever the shown stock changes, a burn included, so every
+    /// display of the stock reads the same at every moment.
+    /// </summary>
+    public event Action<int>? ShownCountChanged;
+
     private int _shownCount;
     private bool _hasEmptiedStock;
 
@@ -68,9 +74,11 @@ public sealed class NitrousIndicator : GameBehaviour
     {
         // A new text only when the whole number changes: a burn refreshes every frame.
         var whole = MathEx.RoundToInt(Ride.NitrousStock);
-        if (whole != _shownCount) CountText = FormatCount(Ride.NitrousStock);
+        var changed = whole != _shownCount;
+        if (changed) CountText = FormatCount(Ride.NitrousStock);
         _shownCount = whole;
         if (CountDown is not null && CountDown.Text != CountText) CountDown.Text = CountText;
+        if (changed) ShownCountChanged?.Invoke(whole);
     }
 
     /// <summary>A count as the HUD shows it: rounded to the nearest whole number, halves to even, zero-filled to three digits.</summary>

@@ -37,6 +37,9 @@ public class GamePlayController : GameBehaviour
     /// <summary>The running distance on the HUD.</summary>
     public Label? DistanceText;
 
+    /// <summary>The level reached: 1, and one more at each level-up.</summary>
+    public Label? LevelText;
+
     /// <summary>Progress towards the next level-up, 0 to 1.</summary>
     public ProgressBar? LevelUpBar;
 
@@ -56,6 +59,7 @@ public class GamePlayController : GameBehaviour
     public float CarOffset = 100f;
 
     private int _shownDistance = int.MinValue;
+    private int _shownLevel = int.MinValue;
 
     protected override void OnEnabled()
     {
@@ -114,6 +118,7 @@ public class GamePlayController : GameBehaviour
         if (Ride.IsEnded)
         {
             if (DistanceText is not null) DistanceText.Text = "";
+            if (LevelText is not null) LevelText.Text = "";
             return;
         }
         Ride.Distance = DistanceInMetres(Ride.BikePosition.Z + Ride.ShiftedZ);
@@ -123,7 +128,19 @@ public class GamePlayController : GameBehaviour
             CoinSpawner?.SpawnCoins();
         }
         LevelUp();
+        var level = LevelReached(Ride.Distance);
+        if (LevelText is not null && _shownLevel != level)
+        {
+            _shownLevel = level;
+            LevelText.Text = LevelPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
+
+    /// <summary>What the level reached reads as, before its number.</summary>
+    public const string LevelPrefix = "LV ";
+
+    /// <summary>The level a ride of <paramref name="metres"/> has reached: 1 at the start, one more every level-up distance.</summary>
+    public static int LevelReached(int metres) => Math.Max(metres, 0) / Tuning.LevelUpDistance + 1;
 
     /// <summary>Whole metres from the start line; halves go to the even neighbour. <paramref name="z"/> counts the world's moves back (the ride's <c>ShiftedZ</c>).</summary>
     public static int DistanceInMetres(double z)

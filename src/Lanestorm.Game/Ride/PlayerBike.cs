@@ -47,6 +47,11 @@ public class PlayerBike : GameBehaviour
     /// <summary>Which side the bike falls to: -1 or 1, drawn when it is made.</summary>
     public float FallDirection = -1f;
 
+    /// <summary>What the award popup calls the two pickups that award an amount.</summary>
+    public const string NitrousPickTitle = "NITROUS";
+
+    public const string MegaCoinPickTitle = "MEGA COIN";
+
     public float MagnetDuration;
     public int NitrousAward;
     public float ShieldDuration;
@@ -219,7 +224,7 @@ public class PlayerBike : GameBehaviour
         Ride.Nitrous?.UpdateNitrousCount(NitrousAward);
         Ride.Nitrous?.UpdateNitrousDisplay();
         Ride.Sounds?.PlayNitrousPick();
-        Ride.Awards?.Show(AwardType.Nitrous, NitrousAward);
+        Ride.Awards?.Show(AwardType.Nitrous, NitrousAward, NitrousPickTitle);
         Ride.Effects?.ShowNitrousPick();
     }
 
@@ -244,7 +249,7 @@ public class PlayerBike : GameBehaviour
         Ride.Sounds?.PlayMegaCoinPick();
         MegaCoinAward = Session.Upgrades?.GetMegaCoinPickAward() ?? Tuning.MegaCoinsBaseAward;
         Ride.Coins = CoinMath.Add(Ride.Coins, MegaCoinAward);
-        Ride.Awards?.Show(AwardType.Coins, MegaCoinAward);
+        Ride.Awards?.Show(AwardType.Coins, MegaCoinAward, MegaCoinPickTitle);
         Ride.Effects?.ShowMegaPick();
         Ride.RaiseCoinCountUpdated();
     }

@@ -24,6 +24,9 @@ public sealed class ButtonLatch(int count)
 
     public bool IsHeld(int index) => (uint)index < (uint)_now.Length && _now[index];
 
+    /// <summary>Down in the frame before this one.</summary>
+    public bool WasHeld(int index) => (uint)index < (uint)_last.Length && _last[index];
+
     public bool WentDown(int index) => (uint)index < (uint)_now.Length && _now[index] && !_last[index];
 
     public bool WentUp(int index) => (uint)index < (uint)_now.Length && !_now[index] && _last[index];

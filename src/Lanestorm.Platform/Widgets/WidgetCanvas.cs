@@ -20,6 +20,13 @@ public sealed class WidgetCanvas : Behaviour
     /// <summary>For <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 follows the width, 1 the height.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The least room, in reference units, the canvas keeps whatever the window: a window too narrow or
+    /// too short for it scales the canvas down until it fits, so a layout made for this much room never
+    /// runs into itself. Zero on an axis leaves that axis to the scale mode.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
+
     /// <summary>For <see cref="CanvasScaleMode.ConstantPixelSize"/>: pixels per reference unit.</summary>
     public float PixelScale { get; set; } = 1f;
 
@@ -51,12 +58,15 @@ public sealed class WidgetCanvas : Behaviour
         var h = Math.Max(height, 1);
         var rx = w / MathF.Max(ReferenceSize.X, 1f);
         var ry = h / MathF.Max(ReferenceSize.Y, 1f);
-        return ScaleMode switch
+        var scale = ScaleMode switch
         {
             CanvasScaleMode.ConstantPixelSize => MathF.Max(PixelScale, 1e-3f),
             CanvasScaleMode.MatchWidthOrHeight => MathF.Exp(MathEx.LerpUnclamped(MathF.Log(rx), MathF.Log(ry), Math.Clamp(MatchWidthOrHeight, 0f, 1f))),
             _ => MathF.Min(rx, ry),
         };
+        if (MinimumSize.X > 0f) scale = MathF.Min(scale, w / MinimumSize.X);
+        if (MinimumSize.Y > 0f) scale = MathF.Min(scale, h / MinimumSize.Y);
+        return scale;
     }
 
     internal void BeginLayout(float scale, Vector2 canvasSize)

@@ -101,6 +101,7 @@ internal sealed class DesktopRunner : IDisposable
         ApplyFrameCap(_options.BenchRender ? 0 : _options.Fps);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        _input.Presses = PointerPressListener.Open(_log);
         _renderer = new SceneRenderer(_log);
         _widgets = new WidgetRenderer(_log);
         _audio = RaylibAudio.Open(_log);
@@ -228,6 +229,7 @@ internal sealed class DesktopRunner : IDisposable
 
     public void Dispose()
     {
+        _input.Presses?.Dispose();
         _audio?.Dispose();
         _widgets?.Dispose();
         _renderer?.Dispose();

@@ -4,6 +4,7 @@ using Lanestorm.Game.Powers;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
 using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Scenes;
@@ -26,7 +27,8 @@ internal sealed class HudShowcase : Behaviour
         if (ride.Nitrous is { } nitrous) nitrous.IsNitrousOn = true;
         ride.PowerUps?.ShowMagnet(20f);
         ride.PowerUps?.ShowShield(15f);
-        ride.Awards?.Show(AwardType.Coins, 14);
+        // Nothing ends the showcase: the bike rides through traffic as if shielded.
+        if (ride.Bike?.Owner.GetComponent<BoxCollider>() is { } box) box.IsTrigger = true;
         if (World.FindAll<GamePlayController>().FirstOrDefault()?.LevelUpLabel is { } label)
         {
             label.SetActive(true);
@@ -36,6 +38,8 @@ internal sealed class HudShowcase : Behaviour
 
     private void Bursts()
     {
+        // An award lasts a second; this one is shown again before it goes.
+        GameSession.Of(World).Ride.Awards?.Show(AwardType.Coins, 14);
         var effects = GameSession.Of(World).Ride.Effects;
         effects?.ShowMegaPick();
         effects?.ShowNitrousPick();

@@ -50,6 +50,28 @@ public sealed class SandboxWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_click_shorter_than_a_frame_presses_the_button_once()
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no virtual display: {missing}");
+        using var display = VirtualDisplay.Start();
+        using var program = ProgramProcess.Start(["--scene", "sandbox", "--data-dir", _dataDir, "--fps", "30"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(program.WaitForLine(l => l.Contains("window: 1280x720"), Patience) is not null, "window never opened:\n" + program.Transcript);
+        Thread.Sleep(500);
+
+        // xdotool's click sends the press and the release back to back, far inside one frame (33 ms here).
+        display.XDoTool("mousemove", "640", "612", "click", "1");
+        Assert.True(program.WaitForLine(l => l.Contains(SandboxScene.ClickLogLine), Patience) is not null, "tap not seen:\n" + program.Transcript);
+        display.XDoTool("click", "1");
+        Assert.True(WaitForCount(program, SandboxScene.ClickLogLine, 2), "second tap not seen:\n" + program.Transcript);
+        // A tap off the button presses nothing; nor is any tap counted twice.
+        display.XDoTool("mousemove", "100", "100", "click", "1");
+        Thread.Sleep(1000);
+        Assert.Equal(2, program.Lines.Count(l => l.Contains(SandboxScene.ClickLogLine)));
+    }
+
+    [SkippableFact]
     public void After_a_resize_the_picture_and_the_button_follow_the_new_size()
     {
         var missing = VirtualDisplay.Unavailable();

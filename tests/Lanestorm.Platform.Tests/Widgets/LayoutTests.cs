@@ -97,6 +97,22 @@ public class LayoutTests
         Assert.Equal(0.5f, canvas.ScaleFor(640, 1440), 4);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(640, 1440, 0.711f)]
+    [InlineData(8192, 1024, 1.6f)]
+    [InlineData(320, 240, 0.2887f)]
+    public void A_minimum_size_scales_the_canvas_down_until_that_much_room_fits(int width, int height, float scale)
+    {
+        var canvas = new WidgetCanvas
+        {
+            ReferenceSize = new Vector2(1280f, 720f), ScaleMode = CanvasScaleMode.MatchWidthOrHeight, MatchWidthOrHeight = 0.5f,
+            MinimumSize = new Vector2(900f, 640f),
+        };
+        Assert.Equal(scale, canvas.ScaleFor(width, height), 3);
+        Assert.True(width / canvas.ScaleFor(width, height) >= 900f - 0.01f && height / canvas.ScaleFor(width, height) >= 640f - 0.01f);
+    }
+
     [Fact]
     public void Object_scale_rotation_and_position_apply_about_the_pivot()
     {

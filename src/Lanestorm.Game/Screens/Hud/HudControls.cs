@@ -1,4 +1,5 @@
 using Lanestorm.Game.Input;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Screens.Pause;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
@@ -6,7 +7,11 @@ using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Screens.Hud;
 
-/// <summary>The HUD's two counters, its pause action (also Escape) and its camera action.</summary>
+/// <summary>
+/// The HUD's two counters, its pause action (also Escape) and its camera action. The nitrous counter
+/// reads what the indicator shows on the nitrous button, so the two agree through a burn too; an
+/// addition to the stock also pops it.
+/// </summary>
 public sealed class HudControls : GameBehaviour
 {
     /// <summary>Counters are zero-filled to this many digits.</summary>
@@ -17,6 +22,9 @@ public sealed class HudControls : GameBehaviour
 
     public Label? CoinsText;
     public Label? NitrousText;
+
+    /// <summary>The run's nitrous stock, whose shown count the counter follows.</summary>
+    public NitrousIndicator? Nitrous;
 
     /// <summary>The coin counter's pop, replayed on every coin.</summary>
     public TweenWidget? CoinsAnim;
@@ -31,12 +39,16 @@ public sealed class HudControls : GameBehaviour
     {
         Ride.CoinCountUpdated += OnCoinsCountUpdated;
         Ride.NitrousCountUpdated += OnNitrousCountUpdated;
+        if (Nitrous is null) return;
+        Nitrous.ShownCountChanged += ShowNitrousCount;
+        if (!Ride.IsEnded) ShowNitrousCount(CounterValue(Nitrous.GetNitrousCount()));
     }
 
     protected override void OnDisabled()
     {
         Ride.CoinCountUpdated -= OnCoinsCountUpdated;
         Ride.NitrousCountUpdated -= OnNitrousCountUpdated;
+        if (Nitrous is not null) Nitrous.ShownCountChanged -= ShowNitrousCount;
     }
 
     /// <summary>A stock or count as the counters show it: nearest whole number (halves to even), at least three digits.</summary>
@@ -56,8 +68,13 @@ public sealed class HudControls : GameBehaviour
     public void OnNitrousCountUpdated(object? sender, EventArgs args)
     {
         if (Ride.IsEnded) return;
-        ShowCount(NitrousText, CounterValue(Ride.Nitrous?.GetNitrousCount() ?? Ride.NitrousStock), ref _nitrousFontSize);
+        ShowNitrousCount(CounterValue(Ride.Nitrous?.GetNitrousCount() ?? Ride.NitrousStock));
         NitrousAnim?.Replay();
+    }
+
+    private void ShowNitrousCount(int count)
+    {
+        if (!Ride.IsEnded) ShowCount(NitrousText, count, ref _nitrousFontSize);
     }
 
     /// <summary>

@@ -12,5 +12,6 @@ public static class HudIcons
     public const string Magnet = "magnet";
     public const string Shield = "shield";
     public const string Pause = "pause";
-    public const string Camera = "camera";
+    /// <summary>Switching the chase camera's view: an eye in a turning arrow, so it does not read as taking a picture.</summary>
+    public const string ViewSwitch = "view-switch";
 }

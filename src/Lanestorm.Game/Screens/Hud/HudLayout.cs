@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Coins;
 using Lanestorm.Game.Input;
 using Lanestorm.Game.Powers;
+using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Widgets;
@@ -9,10 +10,14 @@ using Lanestorm.Platform.Widgets;
 namespace Lanestorm.Game.Screens.Hud;
 
 /// <summary>
-/// The riding HUD on its canvas: counters and power bars top left, distance and level-up bar top
-/// centre, pause and camera top right, brake and nitrous bottom left and right with the speedometer
-/// between them. Every group hangs on a corner or edge, so any window keeps it inside; the canvas
-/// blends width and height so a tall window still has room for the top row.
+/// The riding HUD on its canvas: counters and power bars top left, distance, level and level-up bar
+/// top centre, pause and camera top right with the speedometer under them, brake and nitrous in the
+/// bottom corners. The bike rides in the lower middle of the picture in every window and view (below
+/// the upper 55 %, inside the middle two thirds across; see the chase camera's framing), so the only
+/// panels down there are the two buttons, out at the sides. Every group hangs on a corner or edge, so
+/// any window keeps it inside; the canvas blends width and height, but keeps at least
+/// <see cref="MinimumSize"/> of room, so a narrow or a short window shrinks the HUD rather than
+/// piling its groups onto each other.
 /// </summary>
 public static class HudLayout
 {
@@ -28,8 +33,23 @@ public static class HudLayout
     public const float CounterTextCentre = (CounterHeight + CounterWidth) / 2f + 1f;
     public const float CounterPop = 1.3f;
 
-    /// <summary>Needle angles in degrees (counter-clockwise from straight up) for riding, braking and nitrous.</summary>
-    public static readonly float[] NeedleAngles = [-10f, 48f, -68f];
+    /// <summary>The room the top row, the side columns and the corner buttons need without meeting.</summary>
+    public static readonly Vector2 MinimumSize = new(900f, 640f);
+
+    /// <summary>The dial's figures run from 0 at the left to this many km/h at the right.</summary>
+    public const float DialTopSpeed = 200f;
+
+    /// <summary>Figures every quarter of the dial.</summary>
+    public const int DialFigures = 5;
+
+    /// <summary>
+    /// Needle angles for riding, braking and nitrous: where the first bike's speed in each state (72,
+    /// 36 and 130 km/h) stands on the dial; the needle adds the bike's index and a tremble.
+    /// </summary>
+    public static readonly float[] NeedleAngles = [DialAngle(72f), DialAngle(36f), DialAngle(72f * NitrousIndicator.BurnSpeedFactor)];
+
+    public const float SpeedometerWidth = 240f;
+    public const float SpeedometerHeight = 170f;
 
     public static readonly Color PanelColor = new(0.04f, 0.06f, 0.1f, 0.72f);
 
@@ -45,7 +65,9 @@ public static class HudLayout
         HudControls Controls,
         BikeControls BikeControls,
         Label DistanceText,
+        Label LevelText,
         ProgressBar LevelUpBar,
+        Label SpeedText,
         SceneObject Needle,
         SceneObject PickupAnchor,
         SceneObject NitrousScreenEffect,
@@ -79,7 +101,7 @@ public static class HudLayout
         (powerUps.ShieldParent, powerUps.ShieldBar, powerUps.ShieldLevel) = PowerBar(hud.Transform, "Shield", HudSprites.Shield, new Vector2(Margin, top - 70f), PickupPalette.ShieldSky);
         powerUps.BarSlots.AddRange([new Vector2(Margin, top), new Vector2(Margin, top - 70f)]);
 
-        var (distance, levelBar) = DistanceBox(hud.Transform);
+        var (distance, level, levelBar) = DistanceBox(hud.Transform);
 
         var pause = SmallButton(hud.Transform, "Pause", HudSprites.Pause, new Vector2(-Margin, -16f));
         pause.OnClick.Add(controls, controls.PauseClicked);
@@ -87,7 +109,7 @@ public static class HudLayout
         camera.OnClick.Add(controls, controls.ChangeCameraClicked);
         camera.Shortcuts = actions.Bindings(GameAction.Camera);
 
-        var needle = Speedometer(hud.Transform);
+        var (needle, speed) = Speedometer(hud.Transform, new Vector2(-Margin, -16f - SmallButtonSize - 14f));
 
         var buttons = WidgetFactory.Rect(root, "BikeControls", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         var bike = buttons.Owner.AddComponent<BikeControls>();
@@ -107,8 +129,9 @@ public static class HudLayout
         var countDown = WidgetFactory.Label(nitrousButton.Transform, "CountDown", "000", AnchorPreset.Bottom, new Vector2(0f, 14f), new Vector2(110f, 34f), 30f);
         countDown.Bold = true;
         indicator.CountDown = countDown;
+        controls.Nitrous = indicator;
 
-        return new Parts(canvas, hud.Owner, buttons.Owner, controls, bike, distance, levelBar, needle, anchor.Owner, nitrousEffect, indicator, powerUps);
+        return new Parts(canvas, hud.Owner, buttons.Owner, controls, bike, distance, level, levelBar, speed, needle, anchor.Owner, nitrousEffect, indicator, powerUps);
     }
 
     /// <summary>
@@ -120,6 +143,7 @@ public static class HudLayout
         var canvas = WidgetFactory.Canvas(world, name, ReferenceSize, sortOrder);
         canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
         canvas.MatchWidthOrHeight = 0.5f;
+        canvas.MinimumSize = MinimumSize;
         HudSprites.AddTo(canvas.Sprites);
         HudOverlays.AddSprites(canvas.Sprites);
         return canvas;
@@ -171,20 +195,27 @@ public static class HudLayout
         return (group.Owner, bar, level);
     }
 
-    private static (Label, ProgressBar) DistanceBox(Transform parent)
+    /// <summary>The distance on top; under it the level reached and the bar to the next level-up.</summary>
+    private static (Label Distance, Label Level, ProgressBar LevelUp) DistanceBox(Transform parent)
     {
-        var box = WidgetFactory.Panel(parent, "Distance", AnchorPreset.Top, new Vector2(0f, -16f), new Vector2(230f, 88f), PanelColor);
+        var box = WidgetFactory.Panel(parent, "Distance", AnchorPreset.Top, new Vector2(0f, -16f), new Vector2(300f, 88f), PanelColor);
         box.CornerRadius = 22f;
         Rim(box);
         box.RaycastTarget = false;
-        var text = WidgetFactory.Label(box.Transform, "DistanceText", "0 m", AnchorPreset.Top, new Vector2(0f, -4f), new Vector2(220f, 58f), 48f);
+        var text = WidgetFactory.Label(box.Transform, "DistanceText", "0 m", AnchorPreset.Top, new Vector2(0f, -4f), new Vector2(280f, 54f), 46f);
         text.Bold = true;
         text.OutlineWidth = 2.5f;
-        var bar = WidgetFactory.ProgressBar(box.Transform, "LevelUpBar", AnchorPreset.Bottom, new Vector2(0f, 12f), new Vector2(190f, 12f), PickupPalette.Gold);
+        var level = WidgetFactory.Label(box.Transform, "LevelText", GamePlayController.LevelPrefix + "1", AnchorPreset.BottomLeft, new Vector2(16f, 4f), new Vector2(84f, 32f), 26f, TextAlign.Left);
+        level.Bold = true;
+        level.Color = PickupPalette.GoldBright;
+        var bar = WidgetFactory.ProgressBar(box.Transform, "LevelUpBar", AnchorPreset.BottomLeft, new Vector2(104f, 14f), new Vector2(180f, 12f), PickupPalette.Gold);
         bar.Owner.GetComponent<Panel>()!.Color = TrackColor;
         bar.Owner.GetComponent<Panel>()!.RaycastTarget = false;
-        return (text, bar);
+        return (text, level, bar);
     }
+
+    /// <summary>Where <paramref name="kmh"/> stands on the dial, in degrees counter-clockwise from straight up.</summary>
+    public static float DialAngle(float kmh) => 90f - Math.Clamp(kmh / DialTopSpeed, 0f, 1f) * 180f;
 
     private static Button SmallButton(Transform parent, string name, string sprite, Vector2 at)
     {
@@ -205,31 +236,47 @@ public static class HudLayout
         return button;
     }
 
-    /// <summary>A half dial with coloured ticks; returns the needle, which turns about the hub.</summary>
-    private static SceneObject Speedometer(Transform parent)
+    /// <summary>
+    /// A half dial with coloured ticks and figures from 0 to <see cref="DialTopSpeed"/> km/h, and the
+    /// speed in figures under the hub; returns the needle, which turns about the hub, and the speed label.
+    /// </summary>
+    private static (SceneObject Needle, Label Speed) Speedometer(Transform parent, Vector2 at)
     {
-        var dial = WidgetFactory.Panel(parent, "Speedometer", AnchorPreset.Bottom, new Vector2(0f, Margin), new Vector2(230f, 132f), PanelColor);
+        var dial = WidgetFactory.Panel(parent, "Speedometer", AnchorPreset.TopRight, at, new Vector2(SpeedometerWidth, SpeedometerHeight), PanelColor);
         dial.CornerRadius = 28f;
         Rim(dial);
         dial.RaycastTarget = false;
-        var hubAt = new Vector2(0f, 18f);
+        var hubAt = new Vector2(0f, 58f);
         for (var i = 0; i <= 8; i++)
         {
             var angle = 90f - i * 22.5f;
             var tick = WidgetFactory.Rect(dial.Transform, "Tick" + i, AnchorPreset.Bottom, hubAt, Vector2.Zero);
             tick.Transform.LocalRotation = MathEx.Euler(0f, 0f, angle);
             var color = i < 5 ? Color.White : i < 7 ? PickupPalette.GoldBright : HudSprites.BrakeAccent;
-            var mark = WidgetFactory.Panel(tick.Transform, "Mark", AnchorPreset.Center, new Vector2(0f, 86f), new Vector2(6f, i % 2 == 0 ? 20f : 12f), color);
-            mark.CornerRadius = 3f;
+            var mark = WidgetFactory.Panel(tick.Transform, "Mark", AnchorPreset.Center, new Vector2(0f, 90f), new Vector2(5f, i % 2 == 0 ? 16f : 10f), color);
+            mark.CornerRadius = 2.5f;
             mark.RaycastTarget = false;
         }
+        for (var i = 0; i < DialFigures; i++)
+        {
+            // Upright figures just inside the ticks, each on its own spoke of the dial.
+            var angle = (90f - i * 45f) * MathEx.Deg2Rad;
+            var at2 = hubAt + new Vector2(-MathF.Sin(angle), MathF.Cos(angle)) * 62f;
+            var value = (int)(DialTopSpeed * i / (DialFigures - 1));
+            var figure = WidgetFactory.Label(dial.Transform, "Figure" + value, value.ToString(System.Globalization.CultureInfo.InvariantCulture), AnchorPreset.Bottom, at2, new Vector2(48f, 26f), 24f);
+            figure.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            figure.Color = new Color(1f, 1f, 1f, 0.85f);
+        }
         var needle = WidgetFactory.Rect(dial.Transform, "Needle", AnchorPreset.Bottom, hubAt, Vector2.Zero);
-        var bar = WidgetFactory.Panel(needle.Transform, "NeedleBar", AnchorPreset.Center, new Vector2(0f, 40f), new Vector2(7f, 84f), HudSprites.BrakeAccent);
-        bar.CornerRadius = 3.5f;
+        var bar = WidgetFactory.Panel(needle.Transform, "NeedleBar", AnchorPreset.Center, new Vector2(0f, 38f), new Vector2(6f, 80f), HudSprites.BrakeAccent);
+        bar.CornerRadius = 3f;
         bar.RaycastTarget = false;
-        var hub = WidgetFactory.Panel(dial.Transform, "Hub", AnchorPreset.Bottom, hubAt - new Vector2(0f, 11f), new Vector2(22f, 22f), Color.White);
-        hub.CornerRadius = 11f;
+        var hub = WidgetFactory.Panel(dial.Transform, "Hub", AnchorPreset.Bottom, hubAt - new Vector2(0f, 10f), new Vector2(20f, 20f), Color.White);
+        hub.CornerRadius = 10f;
         hub.RaycastTarget = false;
-        return needle.Owner;
+        var speed = WidgetFactory.Label(dial.Transform, "SpeedText", "0 km/h", AnchorPreset.Bottom, new Vector2(0f, 6f), new Vector2(200f, 34f), 30f);
+        speed.Bold = true;
+        speed.OutlineWidth = 2f;
+        return (needle.Owner, speed);
     }
 }

@@ -28,32 +28,38 @@ public static class HudOverlays
         set.Add(new Sprite(StickKnob, SpriteShape.Circle, new Color(0.85f, 0.9f, 1f, 1f)));
     }
 
-    /// <summary>The popup: a coin group and a nitrous group, each an icon, a plus and the amount; both hidden.</summary>
+    /// <summary>
+    /// The popup: a coin group and a nitrous group, each what earned it ("CLOSE CALL", or the pickup's
+    /// name), an icon, a plus and the amount; both hidden.
+    /// </summary>
     public static CloseCallUi AwardPopup(Transform parent)
     {
-        var root = WidgetFactory.Rect(parent, "CloseCallUI", AnchorPreset.Top, new Vector2(0f, -124f), new Vector2(220f, 76f));
+        var root = WidgetFactory.Rect(parent, "CloseCallUI", AnchorPreset.Top, new Vector2(0f, -124f), new Vector2(372f, 72f));
         var popup = root.Owner.AddComponent<CloseCallUi>();
-        (popup.CoinsGroup, popup.AwardedCoins) = AwardGroup(root.Transform, "Coins", HudSprites.Coin, PickupPalette.GoldBright);
-        (popup.NitrousGroup, popup.AwardedNitrous) = AwardGroup(root.Transform, "Nitrous", HudSprites.Nitrous, HudSprites.NitrousAccent);
+        (popup.CoinsGroup, popup.CoinsTitle, popup.AwardedCoins) = AwardGroup(root.Transform, "Coins", HudSprites.Coin, PickupPalette.GoldBright);
+        (popup.NitrousGroup, popup.NitrousTitle, popup.AwardedNitrous) = AwardGroup(root.Transform, "Nitrous", HudSprites.Nitrous, HudSprites.NitrousAccent);
         return popup;
     }
 
-    private static (SceneObject, Label) AwardGroup(Transform parent, string name, string icon, Color accent)
+    private static (SceneObject, Label, Label) AwardGroup(Transform parent, string name, string icon, Color accent)
     {
         var group = WidgetFactory.Panel(parent, name + "Award", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, HudLayout.PanelColor);
-        group.CornerRadius = 38f;
+        group.CornerRadius = 36f;
         group.BorderWidth = 3f;
         group.BorderColor = accent.WithAlpha(0.9f);
         group.RaycastTarget = false;
-        WidgetFactory.Sprite(group.Transform, "Icon", icon, AnchorPreset.Left, new Vector2(6f, 0f), new Vector2(64f, 64f)).RaycastTarget = false;
-        var plus = WidgetFactory.Label(group.Transform, "Plus", "+", AnchorPreset.Left, new Vector2(76f, 2f), new Vector2(34f, 60f), 50f);
+        var title = WidgetFactory.Label(group.Transform, "Title", CloseCallUi.CloseCallTitle, AnchorPreset.Left, new Vector2(20f, 1f), new Vector2(190f, 56f), 28f, TextAlign.Left);
+        title.Bold = true;
+        title.OutlineWidth = 2f;
+        WidgetFactory.Sprite(group.Transform, "Icon", icon, AnchorPreset.Left, new Vector2(212f, 0f), new Vector2(56f, 56f)).RaycastTarget = false;
+        var plus = WidgetFactory.Label(group.Transform, "Plus", "+", AnchorPreset.Left, new Vector2(268f, 2f), new Vector2(30f, 56f), 46f);
         plus.Bold = true;
         plus.Color = accent;
-        var amount = WidgetFactory.Label(group.Transform, "Amount", "0", AnchorPreset.Left, new Vector2(108f, 0f), new Vector2(104f, 64f), 52f, TextAlign.Left);
+        var amount = WidgetFactory.Label(group.Transform, "Amount", "0", AnchorPreset.Left, new Vector2(296f, 0f), new Vector2(70f, 60f), 48f, TextAlign.Left);
         amount.Bold = true;
         amount.Color = accent;
         group.Owner.SetActive(false);
-        return (group.Owner, amount);
+        return (group.Owner, title, amount);
     }
 
     /// <summary>"LEVEL UP!" in the upper middle: pops in, holds, fades before it is hidden at 3 s.</summary>
@@ -139,40 +145,47 @@ public static class HudOverlays
     /// </summary>
     public static (SceneObject Tutorial, SceneObject Description) Tutorial(Transform parent)
     {
-        var tutorial = WidgetFactory.Rect(parent, "TiltTutorial", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
+        // In the band between the top row and the bike, which the bike never rises into; it pops about its own middle.
+        var tutorial = WidgetFactory.Rect(parent, "TiltTutorial", AnchorPreset.Center, Vector2.Zero, TutorialSize);
+        tutorial.AnchorMin = tutorial.AnchorMax = new Vector2(0.5f, TutorialHeight);
         tutorial.Transform.LocalScale = Vector3.Zero;
-        var panel = WidgetFactory.Panel(tutorial.Transform, "TiltDescription", AnchorPreset.Center, new Vector2(0f, 40f), new Vector2(600f, 300f), HudLayout.PanelColor);
+        var panel = WidgetFactory.Panel(tutorial.Transform, "TiltDescription", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, HudLayout.PanelColor);
         panel.CornerRadius = 28f;
         panel.BorderWidth = 3f;
         panel.BorderColor = new Color(1f, 1f, 1f, 0.3f);
         panel.RaycastTarget = false;
-        var title = WidgetFactory.Label(panel.Transform, "Title", "STEER", AnchorPreset.Top, new Vector2(0f, -14f), new Vector2(560f, 56f), 50f);
+        var title = WidgetFactory.Label(panel.Transform, "Title", "STEER", AnchorPreset.Top, new Vector2(0f, -8f), new Vector2(480f, 50f), 44f);
         title.Bold = true;
 
-        var keys = WidgetFactory.Rect(panel.Transform, "Keys", AnchorPreset.Center, new Vector2(-150f, 8f), new Vector2(230f, 120f));
-        WidgetFactory.Sprite(keys.Transform, "Left", KeyLeft, AnchorPreset.TopLeft, new Vector2(20f, 0f), new Vector2(86f, 64f)).RaycastTarget = false;
-        WidgetFactory.Sprite(keys.Transform, "Right", KeyRight, AnchorPreset.TopRight, new Vector2(-20f, 0f), new Vector2(86f, 64f)).RaycastTarget = false;
-        var letters = WidgetFactory.Label(keys.Transform, "Letters", "A / D", AnchorPreset.Bottom, new Vector2(0f, 0f), new Vector2(230f, 44f), 36f);
+        var keys = WidgetFactory.Rect(panel.Transform, "Keys", AnchorPreset.Center, new Vector2(-140f, 2f), new Vector2(200f, 100f));
+        WidgetFactory.Sprite(keys.Transform, "Left", KeyLeft, AnchorPreset.TopLeft, new Vector2(18f, 0f), new Vector2(74f, 56f)).RaycastTarget = false;
+        WidgetFactory.Sprite(keys.Transform, "Right", KeyRight, AnchorPreset.TopRight, new Vector2(-18f, 0f), new Vector2(74f, 56f)).RaycastTarget = false;
+        var letters = WidgetFactory.Label(keys.Transform, "Letters", "A / D", AnchorPreset.Bottom, new Vector2(0f, 0f), new Vector2(200f, 38f), 30f);
         letters.Bold = true;
 
-        var or = WidgetFactory.Label(panel.Transform, "Or", "or", AnchorPreset.Center, new Vector2(0f, 8f), new Vector2(60f, 40f), 30f);
+        var or = WidgetFactory.Label(panel.Transform, "Or", "or", AnchorPreset.Center, new Vector2(0f, 2f), new Vector2(60f, 36f), 28f);
         or.Color = new Color(1f, 1f, 1f, 0.8f);
 
-        var stick = WidgetFactory.Sprite(panel.Transform, "Stick", StickBase, AnchorPreset.Center, new Vector2(150f, 8f), new Vector2(120f, 120f));
+        var stick = WidgetFactory.Sprite(panel.Transform, "Stick", StickBase, AnchorPreset.Center, new Vector2(140f, 2f), new Vector2(100f, 100f));
         stick.RaycastTarget = false;
-        var knob = WidgetFactory.Sprite(stick.Transform, "Knob", StickKnob, AnchorPreset.Center, Vector2.Zero, new Vector2(56f, 56f));
+        var knob = WidgetFactory.Sprite(stick.Transform, "Knob", StickKnob, AnchorPreset.Center, Vector2.Zero, new Vector2(48f, 48f));
         knob.RaycastTarget = false;
         var sway = knob.Owner.AddComponent<WidgetAnimator>();
         sway.IgnoreTimeScale = true;
         sway.Add(new WidgetClip("sway") { Loop = true }
             .Key(WidgetProperty.PositionX, 0f, 0f)
-            .Key(WidgetProperty.PositionX, 0.5f, -30f)
-            .Key(WidgetProperty.PositionX, 1.5f, 30f)
+            .Key(WidgetProperty.PositionX, 0.5f, -26f)
+            .Key(WidgetProperty.PositionX, 1.5f, 26f)
             .Key(WidgetProperty.PositionX, 2f, 0f));
         sway.Play();
 
-        var hint = WidgetFactory.Label(panel.Transform, "Hint", "Hold the arrow keys or A / D, or push the stick", AnchorPreset.Bottom, new Vector2(0f, 16f), new Vector2(560f, 40f), 26f);
+        var hint = WidgetFactory.Label(panel.Transform, "Hint", "Hold the arrow keys or A / D, or push the stick", AnchorPreset.Bottom, new Vector2(0f, 10f), new Vector2(500f, 34f), 24f);
         hint.Wrap = true;
         return (tutorial.Owner, panel.Owner);
     }
+
+    public static readonly Vector2 TutorialSize = new(520f, 230f);
+
+    /// <summary>Where the tutorial's middle stands, as a share of the height from the bottom.</summary>
+    public const float TutorialHeight = 0.62f;
 }

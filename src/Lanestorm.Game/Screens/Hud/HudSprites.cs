@@ -39,7 +39,7 @@ public static class HudSprites
         new(Magnet, SpriteShape.Circle, ButtonBack, Icon: HudIcons.Magnet, IconColor: PickupPalette.MagnetRed),
         new(Shield, SpriteShape.Circle, ButtonBack, Icon: HudIcons.Shield, IconColor: PickupPalette.ShieldSky),
         new(Pause, SpriteShape.RoundedRectangle, ButtonBack, CornerRadius: 14f, Icon: HudIcons.Pause, IconColor: Color.White),
-        new(Camera, SpriteShape.RoundedRectangle, ButtonBack, CornerRadius: 14f, Icon: HudIcons.Camera, IconColor: Color.White),
+        new(Camera, SpriteShape.RoundedRectangle, ButtonBack, CornerRadius: 14f, Icon: HudIcons.ViewSwitch, IconColor: Color.White),
     ];
 
     /// <summary>Adds every HUD sprite to <paramref name="set"/> (a canvas's, say) and returns it.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.GameOver;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Screens.Hud;
 
@@ -26,11 +27,15 @@ public sealed class RideScreen : GameBehaviour
     /// <summary>Needle angle in degrees for each <see cref="NeedleState"/>, in its order.</summary>
     public float[] NeedleRotations = [0f, 0f, 0f];
 
+    /// <summary>The bike's speed in figures, on the speedometer.</summary>
+    public Label? SpeedText;
+
     /// <summary>Riding state shown by the speedometer.</summary>
     public NeedleState Needle;
 
     // The tremble is looks only: its own draws, so that showing the HUD never shifts the ride's sequence.
     private readonly RandomSource _tremble = new(0x5eed);
+    private int _shownKmh = -1;
 
     protected override void OnEnabled()
     {
@@ -52,7 +57,22 @@ public sealed class RideScreen : GameBehaviour
 
     protected override void Update()
     {
-        if (!Ride.IsPaused) UpdateNeedleRot();
+        if (Ride.IsPaused) return;
+        UpdateNeedleRot();
+        UpdateSpeed();
+    }
+
+    /// <summary>km/h for a speed in units a second (10 units make a metre), to the nearest whole one.</summary>
+    public static int Kmh(float unitsPerSecond) => MathEx.RoundToInt(MathF.Abs(unitsPerSecond) * 0.36f);
+
+    // A new text only when the figure changes: the speed holds steady between riding states.
+    private void UpdateSpeed()
+    {
+        if (SpeedText is null || Ride.Bike?.Body is not { } body) return;
+        var kmh = Kmh(body.Velocity.Z);
+        if (kmh == _shownKmh && SpeedText.Text.Length > 0) return;
+        _shownKmh = kmh;
+        SpeedText.Text = kmh.ToString(System.Globalization.CultureInfo.InvariantCulture) + " km/h";
     }
 
     /// <summary>Eases the needle toward its state's angle, with the bike's index and a fresh tremble added.</summary>

@@ -14,8 +14,12 @@ internal sealed class RaylibInput : IInputDevice
     private readonly bool[] _tapped = new bool[AllKeys.Max(k => (int)k) + 1];
     private readonly ButtonLatch _buttons = new(PointerButtonCount);
     private readonly ButtonLatch _pad = new(AllPadButtons.Max(b => (int)b) + 1);
+    private readonly bool[] _pressSeen = new bool[PointerButtonCount];
     private Vector2 _pointer;
     private Vector2 _pointerLast;
+
+    /// <summary>The display's record of button presses, where it has one.</summary>
+    public PointerPressListener? Presses { get; set; }
 
     // A desktop has no accelerometer: it lies flat, and the game emulates the tilt from its actions.
     public Vector3 Acceleration => new(0f, 0f, -1f);
@@ -47,7 +51,7 @@ internal sealed class RaylibInput : IInputDevice
         SamplePad();
         TakeTaps();
         foreach (var key in AllKeys) _keys.Set((int)key, Raylib.IsKeyDown(KeyMap.ToRaylib(key)) || _tapped[(int)key]);
-        for (var b = 0; b < PointerButtonCount; b++) _buttons.Set(b, Raylib.IsMouseButtonDown((MouseButton)b));
+        SampleButtons();
         _pointerLast = _pointer;
         _pointer = Raylib.GetMousePosition();
     }
@@ -79,5 +83,25 @@ internal sealed class RaylibInput : IInputDevice
         Array.Clear(_tapped);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (KeyMap.FromRaylib((KeyboardKey)code) is var key and not Key.None) _tapped[(int)key] = true;
+    }
+
+    /// <summary>
+    /// A press the display reported while raylib's state showed the button up is looked at again a frame
+    /// later, once raylib has read the same events: if the button still shows up, press and release both
+    /// fell between two frames, and the button counts as held for this one frame, so the click lands
+    /// where the pointer was.
+    /// </summary>
+    private void SampleButtons()
+    {
+        var pressed = Presses?.TakePresses() ?? 0;
+        var onWindow = Raylib.IsCursorOnScreen();
+        for (var b = 0; b < PointerButtonCount; b++)
+        {
+            var down = Raylib.IsMouseButtonDown((MouseButton)b);
+            var wasDown = _buttons.WasHeld(b);
+            var missed = _pressSeen[b] && !down && !wasDown;
+            _pressSeen[b] = (pressed & (1 << b)) != 0 && onWindow && !down && !wasDown;
+            _buttons.Set(b, down || missed);
+        }
     }
 }

@@ -26,8 +26,10 @@ internal static class IconPainter
                 Raylib.DrawTriangle(c + new Vector2(-2.55f * u, 1.2f * u), c + new Vector2(2.55f * u, 1.2f * u), c + new Vector2(0f, -4.2f * u), color);
                 break;
             case "brake":
-                Raylib.DrawRing(c, 2.6f * u, 3.6f * u, 0f, 360f, 32, color);
-                Raylib.DrawRectangleRec(new Rectangle(c.X - 0.6f * u, c.Y - 1.6f * u, 1.2f * u, 3.2f * u), color);
+                BrakeDisc(c, u, color);
+                break;
+            case "view-switch":
+                ViewSwitch(c, u, color);
                 break;
             case "coin":
                 Raylib.DrawCircleV(c, 3.8f * u, color);
@@ -95,6 +97,42 @@ internal static class IconPainter
             default:
                 Raylib.DrawCircleV(c, 2f * u, color);
                 break;
+        }
+    }
+
+    /// <summary>A drilled disc on its hub with the caliper gripping its rim at the top right: the bike's brake.</summary>
+    private static void BrakeDisc(Vector2 c, float u, Color color)
+    {
+        var dark = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f));
+        Raylib.DrawCircleV(c, 3.5f * u, color);
+        Raylib.DrawCircleV(c, 1.5f * u, dark);
+        Raylib.DrawCircleV(c, 0.9f * u, color);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f + MathF.PI / 8f;
+            Raylib.DrawCircleV(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 2.5f * u, 0.42f * u, dark);
+        }
+        // The caliper stands off the disc by a dark seam, so it reads as a part of its own.
+        Raylib.DrawRing(c, 2.4f * u, 4.9f * u, 292f, 348f, 12, dark);
+        Raylib.DrawRing(c, 2.7f * u, 4.6f * u, 296f, 344f, 12, color);
+    }
+
+    /// <summary>An eye inside two arrows chasing each other round: the view changes.</summary>
+    private static void ViewSwitch(Vector2 c, float u, Color color)
+    {
+        var dark = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.6f));
+        Raylib.DrawEllipse((int)c.X, (int)c.Y, 2.4f * u, 1.35f * u, color);
+        Raylib.DrawCircleV(c, 0.95f * u, dark);
+        Raylib.DrawCircleV(c, 0.45f * u, color);
+        foreach (var start in new[] { 200f, 20f })
+        {
+            Raylib.DrawRing(c, 3.4f * u, 4.2f * u, start, start + 125f, 20, color);
+            // The head at the arc's clockwise end, pointing on round the circle.
+            var a = (start + 125f) * (MathF.PI / 180f);
+            var radial = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var along = new Vector2(-radial.Y, radial.X);
+            var tip = c + radial * 3.8f * u + along * 1.5f * u;
+            Raylib.DrawTriangle(c + radial * 2.6f * u, tip, c + radial * 5f * u, color);
         }
     }
 

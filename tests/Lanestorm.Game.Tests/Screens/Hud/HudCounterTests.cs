@@ -1,4 +1,7 @@
+using System.Numerics;
+using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Platform.Physics;
 using Lanestorm.Game.Tests.LongPlay;
 
 namespace Lanestorm.Game.Tests.Screens.Hud;
@@ -63,19 +66,58 @@ public class HudCounterTests
     }
 
     [Fact]
-    public void A_run_starts_at_000_and_during_a_burn_only_the_indicator_s_label_follows_the_stock()
+    public void Both_nitrous_counters_read_the_same_through_a_burn_and_after_close_call_awards()
     {
         var game = HudHarness.Ride();
         var controls = game.Controls();
         var nitrous = game.Ride.Nitrous!;
+        void Same(string when) => Assert.True(controls.NitrousText!.Text == nitrous.CountDown!.Text,
+            $"{when}: the counter shows {controls.NitrousText.Text}, the button {nitrous.CountDown.Text}");
+        Same("at the start");
         Assert.Equal("000", controls.NitrousText!.Text);
-        Assert.Equal("000", nitrous.CountDown!.Text);
-        nitrous.UpdateNitrousCount(20f);
+
+        // A zone off the road, and a rider of its own to pass through it.
+        var zoneAt = new Vector3(1000f, 5f, 0f);
+        var zone = game.World.CreateObject("Zone", zoneAt);
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(10f, 10f, 400f);
+        zone.AddComponent<CloseCall>();
+        var rider = game.World.CreateObject("Rider", zoneAt + new Vector3(40f, 0f, 0f));
+        rider.Tag = GameTags.Player;
+        rider.AddComponent<Rigidbody>();
+        rider.AddComponent<BoxCollider>().Size = Vector3.One;
+        game.Run(1);
+        void CloseCall()
+        {
+            rider.Transform.Position = zoneAt;
+            game.Run(1);
+            Same("inside the zone");
+            rider.Transform.Position = zoneAt + new Vector3(40f, 0f, 0f);
+            game.Run(2);
+            Same("after a close call");
+        }
+
+        nitrous.UpdateNitrousCount(6f);
         nitrous.UpdateNitrousDisplay();
-        nitrous.IsNitrousOn = true;
-        game.RunSeconds(2f);
-        Assert.Equal("020", controls.NitrousText.Text);
-        Assert.Equal("016", nitrous.CountDown.Text);
+        game.Buttons().OnNitrousPress();
+        Assert.True(nitrous.IsNitrousOn);
+        var shown = new HashSet<string>();
+        for (var frame = 0; frame < 600 && nitrous.IsNitrousOn; frame++)
+        {
+            game.Run(1);
+            Same($"burning, frame {frame}");
+            shown.Add(controls.NitrousText.Text);
+            // Awards land in the middle of the burn as well.
+            if (frame is 30 or 90) CloseCall();
+        }
+        Assert.False(nitrous.IsNitrousOn);
+        Assert.True(shown.Count >= 4, $"the counter went through {string.Join(", ", shown)}");
+        // Awards are coins two times in three: pass until one is nitrous.
+        var before = game.Ride.NitrousStock;
+        for (var pass = 0; pass < 30 && game.Ride.NitrousStock == before; pass++) CloseCall();
+        Assert.True(game.Ride.NitrousStock > before, "no nitrous award came");
+        Same("at the end");
     }
 
     [Fact]

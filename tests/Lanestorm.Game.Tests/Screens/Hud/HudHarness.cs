@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Tests.LongPlay;
 using Lanestorm.Platform.Widgets;
@@ -8,11 +9,12 @@ namespace Lanestorm.Game.Tests.Screens.Hud;
 /// <summary>A city ride with its HUD, and the player's finger on it.</summary>
 internal static class HudHarness
 {
-    public static GameHarness Ride(int width = 1280, int height = 720, int tutorialShown = 3)
+    public static GameHarness Ride(int width = 1280, int height = 720, int tutorialShown = 3, CameraView view = CameraView.Far)
     {
         var game = new GameHarness(tutorialShown: tutorialShown);
         game.World.Screen.Width = width;
         game.World.Screen.Height = height;
+        game.Session.CameraView = view;
         game.Load(GameScenes.CityLevel).Ghost();
         game.Run(1);
         return game;

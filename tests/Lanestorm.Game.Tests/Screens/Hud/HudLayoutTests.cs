@@ -1,5 +1,7 @@
 using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Powers;
+using Lanestorm.Game.Ride;
+using Lanestorm.Game.Tests.Ride;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Tests.LongPlay;
 using Lanestorm.Platform.Engine;
@@ -10,9 +12,9 @@ namespace Lanestorm.Game.Tests.Screens.Hud;
 public class HudLayoutTests
 {
     /// <summary>Every HUD group shown at once, as a busy moment of a ride would have them.</summary>
-    private static GameHarness EverythingUp(int width, int height)
+    private static GameHarness EverythingUp(int width, int height, CameraView view = CameraView.Far)
     {
-        var game = HudHarness.Ride(width, height);
+        var game = HudHarness.Ride(width, height, view: view);
         game.Ride.PowerUps!.ShowMagnet(10f);
         game.Ride.PowerUps.ShowShield(10f);
         game.Ride.Awards!.Show(AwardType.Coins, 14);
@@ -44,6 +46,79 @@ public class HudLayoutTests
             Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f,
                 $"{g.Owner.Name} at {r.X:F0},{r.Y:F0} {r.Width:F0}x{r.Height:F0} leaves {width}x{height}");
         }
+    }
+
+    public static TheoryData<int, int, CameraView> Windows()
+    {
+        var data = new TheoryData<int, int, CameraView>();
+        foreach (var (w, h) in new[] { (320, 240), (640, 1136), (500, 1150), (1280, 720), (1920, 1080), (8192, 1024) })
+            foreach (var view in new[] { CameraView.Far, CameraView.Near })
+                data.Add(w, h, view);
+        return data;
+    }
+
+    /// <summary>The groups a busy moment shows at once, each as one panel.</summary>
+    private static readonly string[] Panels =
+        ["CoinsCounter", "NitrousCounter", "MagnetBar", "ShieldBar", "Distance", "CameraButton", "PauseButton", "Speedometer", "CoinsAward", "LevelUpLabel", "BrakeButton", "NitrousButton"];
+
+    /// <summary>The panels on screen all through a ride, from its first frame.</summary>
+    private static readonly string[] Steady = ["CoinsCounter", "NitrousCounter", "Distance", "CameraButton", "PauseButton", "Speedometer", "BrakeButton", "NitrousButton"];
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right - 0.5f && b.X < a.Right - 0.5f && a.Y < b.Bottom - 0.5f && b.Y < a.Bottom - 0.5f;
+
+    /// <summary>Where each named panel is drawn; the level-up label counted at the top of its pop.</summary>
+    private static List<(string Name, RectF Rect)> PanelRects(GameHarness game, IEnumerable<string> names)
+    {
+        game.World.Widgets.Layout();
+        return names.Select(n =>
+        {
+            var r = game.World.FindAll<Graphic>().Single(g => g.Owner.Name == n).Rect.ScreenRect;
+            if (n == "LevelUpLabel")
+            {
+                var grow = 1.25f / game.World.FindAll<Graphic>().Single(g => g.Owner.Name == n).Transform.LocalScale.X;
+                r = new RectF(r.Center.X - r.Width * grow / 2f, r.Center.Y - r.Height * grow / 2f, r.Width * grow, r.Height * grow);
+            }
+            return (n, r);
+        }).ToList();
+    }
+
+    private static void AssertClearOfEachOther(List<(string Name, RectF Rect)> rects, string where)
+    {
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect} at {where}");
+    }
+
+    private static void AssertClearOfTheBike(GameHarness game, List<(string Name, RectF Rect)> rects, string where) =>
+        BikeOnScreen.SweepAcross(game, bike =>
+        {
+            foreach (var (name, rect) in rects)
+                Assert.False(Overlap(rect, bike), $"{name} {rect} covers the bike at {bike} (x {game.Bike.Transform.Position.X:F1}) at {where}");
+        });
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_panel_covers_the_bike_from_edge_to_edge_of_the_road_nor_another_panel(int width, int height, CameraView view)
+    {
+        var game = EverythingUp(width, height, view);
+        var rects = PanelRects(game, Panels);
+        var where = $"{width}x{height} ({view})";
+        AssertClearOfEachOther(rects, where);
+        AssertClearOfTheBike(game, rects, where);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_tutorial_keeps_clear_of_the_rider_and_of_the_panels_around_it(int width, int height, CameraView view)
+    {
+        var game = HudHarness.Ride(width, height, tutorialShown: 0, view: view);
+        game.RunSeconds(1.6f);
+        var rects = PanelRects(game, [.. Steady, "MagnetBar", "ShieldBar", "TiltDescription"]);
+        var tutorial = rects.Single(r => r.Name == "TiltDescription");
+        Assert.True(tutorial.Rect.Width > 0.5f * 520f * game.World.FindAll<WidgetCanvas>().Single(c => c.Owner.Name == "UI Root").ScaleFactor, "the tutorial is up");
+        var where = $"{width}x{height} ({view})";
+        AssertClearOfEachOther(rects, where);
+        AssertClearOfTheBike(game, [tutorial], where);
     }
 
     [Theory]
