@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lanestorm.Game.CloseCalls;
+using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.Hud;
-using Lanestorm.Platform.Physics;
 using Lanestorm.Game.Tests.LongPlay;
+using Lanestorm.Platform.Physics;
 
 namespace Lanestorm.Game.Tests.Screens.Hud;
 
@@ -84,7 +85,7 @@ public class HudCounterTests
         box.Size = new Vector3(10f, 10f, 400f);
         zone.AddComponent<CloseCall>();
         var rider = game.World.CreateObject("Rider", zoneAt + new Vector3(40f, 0f, 0f));
-        rider.Tag = GameTags.Player;
+        rider.AddComponent<RiddenBike>();
         rider.AddComponent<Rigidbody>();
         rider.AddComponent<BoxCollider>().Size = Vector3.One;
         game.Run(1);
