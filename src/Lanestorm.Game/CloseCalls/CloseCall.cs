@@ -43,12 +43,11 @@ public sealed class CloseCall : GameBehaviour
         var level = Session.Upgrades?.GetUpgradeLevel(UpgradeType.NarrowEscape) ?? 0;
         if (level < 0 || level >= Awards.Length) return;
         var award = Awards[level];
-        Ride.CloseCalls++;
+        Ride.CountCloseCall();
         if (Random.Range(0, 3) != 0)
         {
-            Ride.Coins = CoinMath.Add(Ride.Coins, award.AwardCoinsAmount);
+            Ride.AddCoins(award.AwardCoinsAmount);
             Ride.Awards?.Show(AwardType.Coins, award.AwardCoinsAmount);
-            Ride.RaiseCoinCountUpdated();
         }
         else
         {

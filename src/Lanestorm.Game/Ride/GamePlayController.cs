@@ -63,8 +63,6 @@ public class GamePlayController : GameBehaviour
 
     protected override void OnEnabled()
     {
-        Ride.IsEnded = false;
-        Ride.IsMagnetOn = false;
         Ride.GameEnded += OnGameEnd;
         Ride.CameraChanged += UpdateOffsetForCamera;
     }
@@ -87,9 +85,6 @@ public class GamePlayController : GameBehaviour
 
     protected override void Start()
     {
-        Ride.Coins = 0;
-        // A shield left on by a run abandoned mid-power must not carry into this one.
-        Ride.IsShieldOn = false;
         ChaseCamera ??= MainCameraController(World);
         var index = BikeSelection.GetCurrentBike(Session.Settings);
         if (index < 0 || index >= PlayerBikes.Count)
@@ -115,13 +110,8 @@ public class GamePlayController : GameBehaviour
             _shownDistance = Ride.Distance;
             DistanceText.Text = Ride.Distance + " m";
         }
-        if (Ride.IsEnded)
-        {
-            if (DistanceText is not null) DistanceText.Text = "";
-            if (LevelText is not null) LevelText.Text = "";
-            return;
-        }
-        Ride.Distance = DistanceInMetres(Ride.BikePosition.Z + Ride.ShiftedZ);
+        if (Ride.IsEnded) return;
+        Ride.CountDistance(DistanceInMetres(Ride.BikePosition.Z + Ride.ShiftedZ));
         if (Ride.Distance % Tuning.CoinSpawnDistance == 0 && Ride.Distance != PreviousCoinSpawnDistance)
         {
             PreviousCoinSpawnDistance = Ride.Distance;
@@ -182,8 +172,6 @@ public class GamePlayController : GameBehaviour
 
     public void OnGameStart()
     {
-        Ride.IsHeavyVehicleOnScene = false;
-        Ride.IsHeavyVehicleOnRoad = false;
         CarGenerationDelay = Tuning.CarGenDelayBasic;
         InvokeRepeating(GenerateTrafficCars, 1.2f, CarGenerationDelay);
         UpdateOffsetForCamera(Session.CameraView);
@@ -195,6 +183,8 @@ public class GamePlayController : GameBehaviour
     {
         CancelInvoke();
         Invoke(ShowGameOverUi, 2f);
+        if (DistanceText is not null) DistanceText.Text = "";
+        if (LevelText is not null) LevelText.Text = "";
         Enabled = false;
     }
 

@@ -74,8 +74,7 @@ public class PlayerBike : GameBehaviour
         Ride.Bike = this;
         FallDirection = Random.Range(-4, 4) < 1 ? -1f : 1f;
         // Published at once, so that nothing reads the last run's position before the first riding step.
-        Ride.BikePosition = Transform.Position;
-        Ride.SpeedFactor = 1f;
+        Ride.MoveBike(Transform.Position);
         ChaseCamera = GamePlayController.MainCameraController(World);
         if (ChaseCamera is not null) ChaseCamera.Target = Owner;
     }
@@ -138,7 +137,7 @@ public class PlayerBike : GameBehaviour
     private void RideOn()
     {
         if (Ride.IsPaused) return;
-        Ride.BikePosition = Transform.Position;
+        Ride.MoveBike(Transform.Position);
         if (Session.IsBrakeOn)
         {
             BrakeDivisor = 2f;
@@ -196,18 +195,16 @@ public class PlayerBike : GameBehaviour
     {
         coin.IsMovingToPlayer = true;
         Destroy(c);
-        Ride.Coins = CoinMath.Add(Ride.Coins, 1);
-        Ride.RaiseCoinCountUpdated();
+        Ride.AddCoins(1);
     }
 
     private void TakeMagnet(SceneObject pickup)
     {
         Destroy(pickup);
-        Ride.Pickups++;
+        Ride.CountPickup();
         // Set here as well as by the coins: taken while no coin lies on the road, the coins placed
         // during the power must still find it on.
-        Ride.IsMagnetOn = true;
-        Ride.RaiseMagnetSwitchedOn();
+        Ride.StartMagnet();
         MagnetDuration = Session.Upgrades?.GetMagnetDuration() ?? Tuning.MagnetPersistBaseDuration;
         CancelInvoke(EndMagnetPower);
         Invoke(EndMagnetPower, MagnetDuration);
@@ -219,7 +216,7 @@ public class PlayerBike : GameBehaviour
     private void TakeNitrous(SceneObject pickup)
     {
         Destroy(pickup);
-        Ride.Pickups++;
+        Ride.CountPickup();
         NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseDuration;
         Ride.Nitrous?.UpdateNitrousCount(NitrousAward);
         Ride.Nitrous?.UpdateNitrousDisplay();
@@ -231,9 +228,9 @@ public class PlayerBike : GameBehaviour
     private void TakeShield(SceneObject pickup)
     {
         Destroy(pickup);
-        Ride.Pickups++;
+        Ride.CountPickup();
         if (Box is { } box) box.IsTrigger = true;
-        Ride.IsShieldOn = true;
+        Ride.StartShield();
         ShieldDuration = Session.Upgrades?.GetShieldDuration() ?? Tuning.ShieldPersistBaseDuration;
         CancelInvoke(EndShieldPower);
         Invoke(EndShieldPower, ShieldDuration);
@@ -245,13 +242,12 @@ public class PlayerBike : GameBehaviour
     private void TakeMegaCoin(SceneObject pickup)
     {
         Destroy(pickup);
-        Ride.Pickups++;
+        Ride.CountPickup();
         Ride.Sounds?.PlayMegaCoinPick();
         MegaCoinAward = Session.Upgrades?.GetMegaCoinPickAward() ?? Tuning.MegaCoinsBaseAward;
-        Ride.Coins = CoinMath.Add(Ride.Coins, MegaCoinAward);
+        Ride.AddCoins(MegaCoinAward);
         Ride.Awards?.Show(AwardType.Coins, MegaCoinAward, MegaCoinPickTitle);
         Ride.Effects?.ShowMegaPick();
-        Ride.RaiseCoinCountUpdated();
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -263,19 +259,16 @@ public class PlayerBike : GameBehaviour
 
     public void EndMagnetPower()
     {
-        Ride.IsMagnetOn = false;
-        Ride.RaiseMagnetSwitchedOff();
+        Ride.EndMagnet();
         Ride.Effects?.HideMagnet();
     }
 
     public void EndShieldPower()
     {
         if (Box is { } box) box.IsTrigger = false;
-        Ride.IsShieldOn = false;
+        Ride.EndShield();
         Ride.Effects?.HideShield();
     }
-
-    public void SwitchOffMagnet() => Ride.RaiseMagnetSwitchedOff();
 
     public void PlayerCrashedIntoTraffic(SceneObject car)
     {
@@ -284,9 +277,7 @@ public class PlayerBike : GameBehaviour
         TurnSpeed = 0f;
         var body = Body;
         if (body is not null) body.Velocity = Vector3.Zero;
-        Ride.SpeedFactor = 1f;
-        Ride.IsEnded = true;
-        Ride.RaiseGameEnded();
+        Ride.Crash();
         if (Camera.Main(World) is { } cam) World.Tweens.ShakePosition(cam.Owner, Vector3.One, 0.6f);
         if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
         Ride.Sounds?.PlayBikeCrashSound();

@@ -125,7 +125,7 @@ public sealed class RoadGeneratorTests
 
         moved.Entered(_bike);
         Seconds(0.2f);
-        _session.Ride.RaiseGameEnded();
+        _session.Ride.Crash();
         Seconds(3f);
 
         Assert.False(moved.IsArmed);
@@ -145,7 +145,7 @@ public sealed class RoadGeneratorTests
         block.Entered(_bike);
         block.Owner.SetActive(false);
 
-        _session.Ride.RaiseGameEnded();
+        _session.Ride.Crash();
         block.Owner.SetActive(true);
         Seconds(0.6f);
 

@@ -153,7 +153,7 @@ public class BikeRidingTests
         game.Ride.Nitrous!.UpdateNitrousCount(50f);
         game.Ride.Nitrous.IsNitrousOn = true;
         game.Run(1);
-        game.Ride.IsPaused = true;
+        game.Ride.Pause();
         game.World.Time.TimeScale = 0f;
         var published = game.Ride.BikePosition;
         var at = bike.Transform.Position;
@@ -168,7 +168,7 @@ public class BikeRidingTests
     public void A_shield_left_on_by_an_abandoned_run_is_off_when_the_next_run_starts()
     {
         var game = new GameHarness();
-        game.Ride.IsShieldOn = true;
+        game.Ride.StartShield();
         game.Load(GameScenes.CityLevel);
         Assert.False(game.Ride.IsShieldOn);
     }

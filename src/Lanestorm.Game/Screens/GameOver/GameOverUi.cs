@@ -140,7 +140,7 @@ public sealed class GameOverUi : GameBehaviour
     public void PlayAgainClicked()
     {
         World.Ads.ShowDefaultAdvert();
-        Ride.IsEnded = false;
+        Ride.PlayAgain();
         Session.Loading?.Show();
         Owner.SetActive(false);
         // Runs although the screen is now inactive: timers outlive their object's activity.
