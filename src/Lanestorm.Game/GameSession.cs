@@ -3,6 +3,7 @@ using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.Loading;
+using Lanestorm.Game.Screenshots;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
 
@@ -45,6 +46,9 @@ public sealed class GameSession
     public UpgradesManager? Upgrades { get; internal set; }
 
     public VibrationManager? Vibration { get; internal set; }
+
+    /// <summary>Takes numbered pictures of the window (G, or a screen's share action).</summary>
+    public ScreenshotTaker? Screenshots { get; internal set; }
 
     /// <summary>Saves the stored settings when the app goes to the background or quits.</summary>
     public SettingsSaver? SettingsSaver { get; internal set; }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Lanestorm.Backend.Audio;
 using Lanestorm.Game;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.Powers;
@@ -14,15 +15,16 @@ namespace Lanestorm;
 public static class HeadlessRunner
 {
     public const string EmptySceneName = "empty";
+    private const double SettleSeconds = 10.0;
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         using var signals = new QuitSignals();
-        var log = new Log(new TextWriterLogSink(errors, LogLevel.Warning));
+        var log = new Log(new TextWriterLogSink(errors, options.LeastLevel(LogLevel.Warning)));
         var seed = RunStart.Seed(options);
         var world = new World(seed, log);
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
-        var sounds = SoundClips.Synthesize();
+        var sounds = SoundCache.Load(SoundCache.DefaultFolder(), log);
         var scene = options.Scene ?? GameScenes.Splash;
         // The scene is known to exist before the data folder is touched: a mistyped name writes nothing.
         var known = new SceneManager();
@@ -35,15 +37,21 @@ public static class HeadlessRunner
         var session = GameBootstrap.Compose(world, sounds, outside);
         if (options.Autopilot) GameBootstrap.EnableAutopilot(world);
         world.Scenes.Load(scene);
+        // The first ten seconds of game time are the start of the ride; what follows is steady riding.
+        var warm = Math.Min(options.Frames, (int)Math.Ceiling(SettleSeconds / options.FrameTime));
+        var gen2 = GC.CollectionCount(2);
+        long steadyFrom = 0;
         var clock = Stopwatch.StartNew();
         var frames = 0;
         // A signal ends the run early, as the last frame does: paid, saved and summed up.
         while (frames < options.Frames && !signals.IsRequested)
         {
+            if (frames == warm) steadyFrom = GC.GetTotalAllocatedBytes(precise: true);
             world.Step(options.FrameTime);
             frames++;
         }
         var wall = clock.Elapsed.TotalSeconds;
+        var steadyBytes = frames > warm ? GC.GetTotalAllocatedBytes(precise: true) - steadyFrom : 0;
         var summary = new Dictionary<string, object>
         {
             ["scene"] = world.Scenes.ActiveSceneName,
@@ -53,6 +61,8 @@ public static class HeadlessRunner
             ["wall_seconds"] = Math.Round(wall, 4),
             ["frames_per_second"] = Math.Round(wall > 0 ? frames / wall : 0, 1),
             ["objects_alive"] = world.ObjectsAlive,
+            ["managed_bytes_per_frame"] = Math.Round(frames > warm ? (double)steadyBytes / (frames - warm) : 0, 1),
+            ["gen2_collections"] = GC.CollectionCount(2) - gen2,
         };
         // The ride's figures only where a ride was on: the menus have none to report.
         if (world.Scenes.ActiveSceneName is GameScenes.CityLevel or GameScenes.UrbanLevel)

@@ -30,6 +30,12 @@ public sealed record LaunchOptions
     /// <summary>The store page the rate button opens; null takes the environment's or the default.</summary>
     public string? StorePage { get; init; }
 
+    /// <summary>Also print the debug lines, which are left out by default.</summary>
+    public bool DebugLog { get; init; }
+
+    /// <summary>The least level printed: debug lines only when asked for.</summary>
+    public Platform.Engine.LogLevel LeastLevel(Platform.Engine.LogLevel usual) => DebugLog ? Platform.Engine.LogLevel.Debug : usual;
+
     /// <summary>Print the frame-time summary as one JSON line when the window closes.</summary>
     public bool Stats { get; init; }
 }

@@ -27,9 +27,10 @@ public static class Program
         var adGameId = new Option<string?>("--ad-game-id") { Description = $"The advertising service's game identifier (else ${OutsideValueSources.AdGameIdVariable}, else {OutsideValues.DefaultAdGameId})." };
         var socialPage = new Option<string?>("--social-page") { Description = $"The social page the share and settings buttons open (else ${OutsideValueSources.SocialPageVariable})." };
         var storePage = new Option<string?>("--store-page") { Description = $"The store page the rate button opens (else ${OutsideValueSources.StorePageVariable})." };
+        var debugLog = new Option<bool>("--debug-log") { Description = "Also print the game's debug lines (windowed: with the others on standard output; headless: on standard error)." };
         var benchRender = new Option<bool>("--bench-render") { Hidden = true, Description = "Measure the renderer against the fill baseline and exit." };
 
-        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir, window, fullscreen, fps, benchRender, autopilot, adGameId, socialPage, storePage, stats };
+        var root = new RootCommand("Lanestorm: an endless motorbike ride through traffic.") { headless, frames, dt, seed, scene, dataDir, window, fullscreen, fps, benchRender, autopilot, adGameId, socialPage, storePage, stats, debugLog };
         root.SetAction(result =>
         {
             var options = new LaunchOptions
@@ -49,6 +50,7 @@ public static class Program
                 SocialPage = result.GetValue(socialPage),
                 StorePage = result.GetValue(storePage),
                 Stats = result.GetValue(stats),
+                DebugLog = result.GetValue(debugLog),
             };
             if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error);
             return DesktopRunner.Run(options, Console.Out, Console.Error);

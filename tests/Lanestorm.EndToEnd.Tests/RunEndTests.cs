@@ -21,7 +21,7 @@ public sealed class RunEndTests : IDisposable
 
     /// <summary>A ride with no end of its own: only a signal stops it.</summary>
     private ProgramProcess StartEndlessRide(string folder) =>
-        ProgramProcess.Start(["--headless", "--autopilot", "--scene", "2.CityLevel", "--seed", "7", "--frames", "100000000", "--data-dir", folder], NoChange);
+        ProgramProcess.Start(["--headless", "--autopilot", "--scene", "2.CityLevel", "--seed", "7", "--frames", "100000000", "--debug-log", "--data-dir", folder], NoChange);
 
     // The mega coin spawner says each delay it draws: a second one means a coin was placed, well into the ride.
     private static bool IsWellUnderWay(ProgramProcess program) =>

@@ -71,6 +71,27 @@ public sealed class SoundClips
     /// <summary>Wall time the synthesis took.</summary>
     public TimeSpan SynthesisTime { get; }
 
+    /// <summary>
+    /// The set from clips made earlier (kept by the program between starts); null unless every clip of the
+    /// set is there exactly once.
+    /// </summary>
+    public static SoundClips? FromClips(IEnumerable<AudioClip> clips, TimeSpan took)
+    {
+        var byName = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var c in clips)
+            if (!byName.TryAdd(c.Name, c)) return null;
+        return byName.Count == Names.Count && Names.All(byName.ContainsKey) ? new SoundClips(byName, took) : null;
+    }
+
+    /// <summary>The names of every clip of the set.</summary>
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        nameof(Crash), nameof(CoinHit), nameof(PowerPickUp), nameof(MagnetPick), nameof(ShieldPick), nameof(NitrousPick),
+        nameof(MegaCoinPick), nameof(CloseCall), nameof(UpgradeSuccess), nameof(Warning), nameof(GameOverPanel),
+        nameof(ButtonAppear), nameof(BestScore), nameof(LevelUp), nameof(Slider), nameof(Click), nameof(Boost),
+        nameof(MenuMusic), nameof(RideMusic),
+    ];
+
     /// <summary>Makes every clip; the recipes run side by side, each from its own fixed seed.</summary>
     public static SoundClips Synthesize()
     {

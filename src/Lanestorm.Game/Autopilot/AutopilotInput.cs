@@ -31,6 +31,8 @@ public sealed class AutopilotInput(IInputDevice inner, World world, IReadOnlyLis
     public bool GetKey(Key key) => Inner.GetKey(key) || (Own(key) is var k and >= 0 && _keys.IsHeld(k));
 
     // A held key goes down once: the on-screen buttons press on that edge.
+    public int GetKeyPresses(Key key) => GetKeyDown(key) ? Math.Max(1, Inner.GetKeyPresses(key)) : 0;
+
     public bool GetKeyDown(Key key) => Inner.GetKeyDown(key) || (Own(key) is var k and >= 0 && _keys.WentDown(k));
 
     public bool GetKeyUp(Key key) => Inner.GetKeyUp(key) || (Own(key) is var k and >= 0 && _keys.WentUp(k));

@@ -51,7 +51,7 @@ public sealed class CloseCall : GameBehaviour
         }
         else
         {
-            Log.Info("nos updated. ");
+            Log.Debug("nos updated. ");
             Ride.Nitrous?.UpdateNitrousCount(award.AwardNitrousAmount);
             Ride.Awards?.Show(AwardType.Nitrous, award.AwardNitrousAmount);
         }

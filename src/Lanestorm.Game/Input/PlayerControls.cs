@@ -32,6 +32,8 @@ public sealed class PlayerControls
 
     public bool WentUp(GameAction action) => Actions.WentUp(_world.Input, action);
 
+    public int Presses(GameAction action) => Actions.Presses(_world.Input, action);
+
     /// <summary>
     /// The sideways lean the bike steers by: the device's tilt plus the lean the steering keys and the
     /// stick emulate. The emulation moves on the world's frame time, once a frame however often it is read.

@@ -12,11 +12,11 @@ public sealed class MegaCoinSpawner : PowerUpSpawner
     public override float NextDelay()
     {
         var delay = base.NextDelay();
-        Log.Warning("Next Mega Coin in : " + (int)delay);
+        Log.Debug("Next Mega Coin in : " + (int)delay);
         return delay;
     }
 
-    protected override void OnSpawning() => Log.Warning("Mega Coin spawned");
+    protected override void OnSpawning() => Log.Debug("Mega Coin spawned");
 
     protected override void ScheduleSpawnStep(float delay) => Invoke(SpawnMegaCoin, delay);
 

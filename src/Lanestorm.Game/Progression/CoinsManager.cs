@@ -37,6 +37,6 @@ public sealed class CoinsManager : GameBehaviour
     {
         Owner.KeepAcrossLoads();
         Session.Wallet = this;
-        Log.Info("coins: " + UserCoins);
+        Log.Debug("coins: " + UserCoins);
     }
 }

@@ -82,7 +82,7 @@ public sealed class TrafficCar : GameBehaviour
     private void OverlapTest(Collider other)
     {
         if (IsAlreadyInScene || other.Owner.GetComponent<TrafficCar>() is null) return;
-        Log.Info("Cars Overlapped.");
+        Log.Debug("Cars Overlapped.");
         // A heavy car that goes here must not keep the road closed to heavy vehicles.
         if (_holdsHeavyFlag) LetGoOfHeavyFlag();
         Destroy(Owner);

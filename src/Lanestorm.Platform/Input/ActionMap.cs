@@ -39,6 +39,15 @@ public sealed class ActionMap<TAction> where TAction : struct, Enum
         return false;
     }
 
+    /// <summary>How often the action went down since the last frame: a key's quick taps within one frame count apart.</summary>
+    public int Presses(IInputDevice input, TAction action)
+    {
+        var presses = 0;
+        foreach (var b in List(action))
+            presses += b.Source == InputSource.Key ? input.GetKeyPresses((Key)b.Code) : b.WentDown(input) ? 1 : 0;
+        return presses;
+    }
+
     /// <summary>The last binding held let go this frame.</summary>
     public bool WentUp(IInputDevice input, TAction action)
     {

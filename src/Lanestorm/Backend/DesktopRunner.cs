@@ -72,7 +72,7 @@ internal sealed class DesktopRunner : IDisposable
             errors.WriteLine($"lanestorm: {problem}; {DisplayProbe.HowToRun}.");
             return 2;
         }
-        var log = new Log(new TextWriterLogSink(output));
+        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info)));
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
         using var heldFolder = folderLock;
@@ -108,7 +108,7 @@ internal sealed class DesktopRunner : IDisposable
         _capture = new ScreenCapture(_dataFolder, _log);
         World = new World(_seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
         World.Settings = StoredSettings.Load(_dataFolder, _log);
-        _services = new DesktopAppServices(RequestQuit, World.Screen, _log);
+        _services = new DesktopAppServices(RequestQuit, World.Screen, _log, _capture);
         World.App = _services;
         // In a window the adverts are the local service's overlay; headless runs keep the recording SDK.
         World.Ads = new LocalAdService(World);
@@ -140,10 +140,11 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(PreviewScene.City, w => { PreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PreviewScene.Urban, w => { PreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PickupPreviewScene.Urban, w => { PickupPreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
+        world.Scenes.Register(FadePreviewScene.Name, w => { FadePreviewScene.Build(w); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
-        var sounds = SoundClips.Synthesize();
-        _log.Info($"audio: {sounds.All.Count} clips made in {sounds.SynthesisTime.TotalMilliseconds:F0} ms");
+        var sounds = SoundCache.Load(SoundCache.DefaultFolder(), _log);
         GameBootstrap.Compose(world, sounds, _outside);
+        BenchScenes.Register(world.Scenes, sounds, _stats.Restart);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(MixCheckScene.Name, w => { MixCheckScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
@@ -151,11 +152,15 @@ internal sealed class DesktopRunner : IDisposable
         if (!RunStart.SceneExists(world.Scenes, scene, Console.Error)) return 2;
         world.Scenes.SceneLoaded += _ => _stats.SceneLoaded();
         world.Scenes.Load(scene);
-        _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{scene}', seed {_seed}");
+        // The size as drawn: a window that went full screen takes its new size only once a frame has run.
+        Frame(world);
+        _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? " full screen" : "")}, scene '{scene}', seed {_seed}");
 
         // The window's close, the game's quit and a signal all end here, and end alike.
         while (!_quit && !_signals.IsRequested && !Raylib.WindowShouldClose()) Frame(world);
         if (_signals.Signal is { } signal) _log.Info($"window: {signal}, closing");
+        // A picture taken just before the end is still finished and counted.
+        _capture!.Finish(TimeSpan.FromSeconds(5));
         world.NotifyQuitting();
         _log.Info("window: closed");
         if (_options.Stats) output.WriteLine(JsonSerializer.Serialize(_stats.Summary()));
@@ -174,17 +179,17 @@ internal sealed class DesktopRunner : IDisposable
         ApplyResolution();
         RefreshScreen();
         TrackPause(world);
+        // Pictures written since the last frame reach the game before its step.
+        _capture!.Deliver();
         var t0 = Stopwatch.GetTimestamp();
         world.Step(Raylib.GetFrameTime());
         // Read from the world's input after its step sampled it, so a tap quicker than a frame counts here too.
         var controls = GameSession.Of(world).Controls;
         if (controls.WentDown(GameAction.FullScreen)) Raylib.ToggleBorderlessWindowed();
         if (controls.WentDown(GameAction.FrameStats)) _overlay.Toggle();
-        var capture = controls.WentDown(GameAction.Screenshot);
         var t1 = Stopwatch.GetTimestamp();
         Draw(world);
-        if (capture) _capture!.Capture();
-        if (_services!.TakePendingScreenshot() is { } asked) _capture!.Capture(asked);
+        _capture!.CaptureFrame();
         var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         _stats.FramePresented(_renderer!.Stats.DrawCalls, world.Scenes.ActiveSceneName == GameScenes.MainMenu);

@@ -32,7 +32,7 @@ internal static class RenderBench
     public static int Run(DesktopRunner runner, TextWriter output)
     {
         var world = runner.World!;
-        world.Scenes.Register("bench-fill", BuildFill);
+        world.Scenes.Register(BenchScenes.Fill, BenchScenes.BuildFill);
         world.Scenes.Register("bench-objects", BuildObjects);
         world.Scenes.Register("bench-city", w => PreviewScene.Build(w, city: true));
         world.Scenes.Register("bench-urban", w => PreviewScene.Build(w, city: false));
@@ -41,7 +41,7 @@ internal static class RenderBench
         Figures? fill = null, objects = null, city = null, urban = null;
         for (var round = 0; round < Rounds; round++)
         {
-            Best(ref fill, Measure(runner, world, "bench-fill"));
+            Best(ref fill, Measure(runner, world, BenchScenes.Fill));
             Best(ref objects, Measure(runner, world, "bench-objects"));
             Best(ref city, Measure(runner, world, "bench-city"));
             Best(ref urban, Measure(runner, world, "bench-urban"));
@@ -131,19 +131,6 @@ internal static class RenderBench
         var camera = o.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.72f, 0.8f, 0.9f);
         return camera;
-    }
-
-    private static void BuildFill(World world)
-    {
-        var camera = AddCamera(world, Vector3.Zero, Vector3.UnitZ);
-        const float Spacing = 10f;
-        var halfHeight = Spacing * MathF.Tan(camera.FieldOfView * 0.5f * MathEx.Deg2Rad) * 1.1f;
-        var halfWidth = halfHeight * world.Screen.Aspect;
-        var quad = world.CreateObject("Fill quad", new Vector3(0f, 0f, Spacing));
-        quad.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var r = quad.AddComponent<MeshRenderer>();
-        r.Mesh = new MeshBuilder("fill-quad").Plane(Vector3.Zero, new Vector2(halfWidth * 2f, halfHeight * 2f), Color.White, new Vector2(4f, 2f)).Build();
-        r.Material = new Material("fill") { Texture = "asphalt" };
     }
 
     private static void BuildObjects(World world)

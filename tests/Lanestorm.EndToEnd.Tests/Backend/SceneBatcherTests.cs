@@ -96,7 +96,7 @@ public sealed unsafe class SceneBatcherTests : IDisposable
     }
 
     [Fact]
-    public void Renderers_coming_out_of_the_haze_share_one_dissolving_call_with_their_fade_in_each_vertex_until_they_are_clear()
+    public void Renderers_coming_out_of_the_haze_share_one_fading_call_with_their_fade_in_each_vertex_until_they_are_clear()
     {
         var plain = new Material("plain");
         Put("still", new Vector3(-4f, 0f, 5f), plain);
@@ -105,7 +105,7 @@ public sealed unsafe class SceneBatcherTests : IDisposable
 
         Frame(); // first seen: all haze
         Assert.Equal(2, _batcher.Plan.Count);
-        Assert.False(_batcher.Plan[0].Batch.Key.Dissolving);
+        Assert.False(_batcher.Plan[0].Batch.Key.Fading);
         Assert.Equal(["still"], _batcher.Plan[0].Batch.Renderers.Select(r => r.Owner.Name));
         Assert.Equal([0f], FadesIn(_batcher.Plan[1]));
 
@@ -119,14 +119,48 @@ public sealed unsafe class SceneBatcherTests : IDisposable
 
         for (var i = 0; i < 45; i++) Frame();
         var clear = Assert.Single(_batcher.Plan);
-        Assert.False(clear.Batch.Key.Dissolving);
+        Assert.False(clear.Batch.Key.Fading);
         Assert.Equal(3, clear.Batch.Renderers.Count);
     }
 
-    // The distinct fades a dissolving call's vertices carry, in the order they were written.
+    [Fact]
+    public void Fading_batches_come_after_every_solid_one_and_before_the_transparent_ones_whatever_was_seen_first()
+    {
+        // Blended over what is behind them, fading renderers need everything solid drawn first.
+        var fading = Put("fading", new Vector3(0f, 0f, 5f), new Material("plain"));
+        fading.FadeInDuration = 1f;
+        Put("glass", new Vector3(0f, 0f, 9f), new Material("glass") { Transparent = true });
+        Put("road", new Vector3(-4f, 0f, 5f), new Material("road") { Texture = "asphalt" });
+
+        Frame();
+
+        Assert.Equal([(false, false), (true, false), (false, true)],
+            _batcher.Plan.Select(p => (p.Batch.Key.Fading, p.Batch.Key.Transparent)));
+    }
+
+    [Fact]
+    public void Solid_renderers_go_nearest_first_with_what_surrounds_the_eye_last_and_see_through_ones_farthest_first()
+    {
+        var plain = new Material("plain");
+        var glass = new Material("glass") { Transparent = true };
+        Put("far", new Vector3(0f, 0f, 40f), plain);
+        Put("near", new Vector3(1f, 0f, 2f), plain);
+        Put("mid", new Vector3(-1f, 0f, 15f), plain);
+        var dome = Put("dome", new Vector3(0f, 0f, 0f), plain);
+        dome.Owner.Transform.LocalScale = new Vector3(40f, 40f, 40f); // the camera at z -10 stands inside it
+        Put("glass near", new Vector3(0f, 1f, 3f), glass);
+        Put("glass far", new Vector3(0f, 1f, 30f), glass);
+
+        Frame();
+
+        Assert.Equal(["near", "mid", "far", "dome"], _batcher.Plan[0].Batch.Renderers.Select(r => r.Owner.Name));
+        Assert.Equal(["glass far", "glass near"], _batcher.Plan[1].Batch.Renderers.Select(r => r.Owner.Name));
+    }
+
+    // The distinct fades a fading call's vertices carry, in the order they were written.
     private static float[] FadesIn(ChunkPlan plan)
     {
-        Assert.True(plan.Batch.Key.Dissolving);
+        Assert.True(plan.Batch.Key.Fading);
         Assert.True(plan.Vertices > 0);
         var fades = new List<float>();
         for (var v = 0; v < plan.Vertices; v++)

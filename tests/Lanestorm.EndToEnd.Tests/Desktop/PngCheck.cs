@@ -66,4 +66,29 @@ internal static unsafe class PngCheck
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>Every pixel of the PNG, row by row from the top, as (R, G, B).</summary>
+    public static (int Width, int Height, (int R, int G, int B)[] Pixels) Read(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0 && image.Height > 0, $"{path} did not decode");
+            var colours = Raylib.LoadImageColors(image);
+            try
+            {
+                var pixels = new (int R, int G, int B)[image.Width * image.Height];
+                for (var i = 0; i < pixels.Length; i++) pixels[i] = (colours[i].R, colours[i].G, colours[i].B);
+                return (image.Width, image.Height, pixels);
+            }
+            finally
+            {
+                Raylib.UnloadImageColors(colours);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }

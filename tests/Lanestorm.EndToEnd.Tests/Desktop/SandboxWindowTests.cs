@@ -106,7 +106,10 @@ public sealed class SandboxWindowTests : IDisposable
         using var display = VirtualDisplay.Start(1600, 900);
         using var program = ProgramProcess.Start(["--scene", "sandbox", "--data-dir", _dataDir, "--window", "800x600", "--fullscreen"],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
-        Assert.True(program.WaitForLine(l => l.Contains("window: "), Patience) is not null, "window never opened:\n" + program.Transcript);
+        var opened = program.WaitForLine(l => l.Contains("window: "), Patience);
+        Assert.True(opened is not null, "window never opened:\n" + program.Transcript);
+        // The log gives the size the game draws at, not the window size it was asked for.
+        Assert.Contains("window: 1600x900 full screen", opened);
         Thread.Sleep(700);
         display.XDoTool("mousemove", "800", "450");
         Assert.Equal((1600, 900), Shot(display, program, 1));

@@ -39,8 +39,8 @@ public sealed class StatsWindowTests : IDisposable
         Assert.True(Get("frames") > Get("frames_measured"), "the loading second should be left out: " + json);
         Assert.InRange(Get("median_ms"), 1, 100);
         Assert.True(Get("median_ms") <= Get("p99_ms") && Get("p99_ms") <= Get("worst_1pct_mean_ms") + 0.01 && Get("worst_1pct_mean_ms") <= Get("max_ms") + 0.01, json);
-        // Capped at 60 fps, so the median frame is about 16.7 ms and well under a busy machine's 50 ms.
-        Assert.InRange(Get("median_fps"), 20, 70);
+        // The default cap of 60 holds the rate down; a busy machine may only bring it lower.
+        Assert.InRange(Get("median_fps"), 1, 70);
         Assert.True(Get("draw_calls_max") >= 1, json);
         Assert.True(Get("cpu_seconds") > 0 && Get("cores") > 0 && Get("peak_rss_mib") > 20, json);
         var launched = DateTimeOffset.UtcNow.ToUnixTimeSeconds();

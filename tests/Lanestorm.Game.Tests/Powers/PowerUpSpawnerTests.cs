@@ -127,7 +127,7 @@ public class PowerUpSpawnerTests
         var game = Quiet();
         Assert.Equal(1, game.Logs.Count("Next Mega Coin in : "));
         var line = game.Logs.Entries.Single(e => e.Message.StartsWith("Next Mega Coin in : ", StringComparison.Ordinal));
-        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Equal(LogLevel.Debug, line.Level);
         Assert.InRange(int.Parse(line.Message["Next Mega Coin in : ".Length..]), 20, 37);
         for (var i = 0; i < 3; i++) game.Controller.MegaCoinSpawner!.SpawnMegaCoin();
         Assert.Equal(3, game.Logs.Count("Mega Coin spawned"));

@@ -39,7 +39,7 @@ public sealed class MainMenuPanel : GameBehaviour
     public void UpdateAvailableUpgrades()
     {
         var n = Session.Upgrades is { } upgrades ? UpgradeAvailability.Count(upgrades, Session.Wallet?.UserCoins ?? 0) : 0;
-        Log.Info("upgradesAvail : " + n.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("upgradesAvail : " + n.ToString(CultureInfo.InvariantCulture));
         AvailBubble?.SetActive(n > 0);
         if (n > 0 && AvailLabel is not null) AvailLabel.Text = n.ToString(CultureInfo.InvariantCulture);
     }

@@ -56,7 +56,7 @@ public sealed class MainMenuNavigation : GameBehaviour
 
     public void QuitGame()
     {
-        Log.Info("Quit confirmed.");
+        Log.Debug("Quit confirmed.");
         World.App.Quit();
     }
 

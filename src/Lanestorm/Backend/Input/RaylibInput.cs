@@ -8,6 +8,7 @@ namespace Lanestorm.Backend.Input;
 internal sealed class RaylibInput : IInputDevice
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private readonly int[] _presses = new int[AllKeys.Max(k => (int)k) + 1];
     private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
     private const int PointerButtonCount = 3;
     private readonly ButtonLatch _keys = new(AllKeys.Max(k => (int)k) + 1);
@@ -37,6 +38,8 @@ internal sealed class RaylibInput : IInputDevice
     public bool GetKey(Key key) => key != Key.None && _keys.IsHeld((int)key);
     public bool GetKeyDown(Key key) => key != Key.None && _keys.WentDown((int)key);
     public bool GetKeyUp(Key key) => key != Key.None && _keys.WentUp((int)key);
+
+    public int GetKeyPresses(Key key) => key == Key.None ? 0 : Math.Max(_presses[(int)key], GetKeyDown(key) ? 1 : 0);
 
     public bool GetPointerButton(int button) => _buttons.IsHeld(button);
     public bool GetPointerButtonDown(int button) => _buttons.WentDown(button);
@@ -81,8 +84,13 @@ internal sealed class RaylibInput : IInputDevice
     private void TakeTaps()
     {
         Array.Clear(_tapped);
+        Array.Clear(_presses);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (KeyMap.FromRaylib((KeyboardKey)code) is var key and not Key.None) _tapped[(int)key] = true;
+            if (KeyMap.FromRaylib((KeyboardKey)code) is var key and not Key.None)
+            {
+                _tapped[(int)key] = true;
+                _presses[(int)key]++;
+            }
     }
 
     /// <summary>

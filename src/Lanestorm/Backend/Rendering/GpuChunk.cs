@@ -15,6 +15,21 @@ internal sealed unsafe class GpuChunk : IDisposable
     /// <summary>Sends the first counts of the chunk's arrays (the fades only when the shader reads them) and draws them.</summary>
     public void UploadAndDraw(VertexChunk chunk, int vertices, int indices, Material material, bool withFades)
     {
+        Upload(chunk, vertices, indices, withFades);
+        Draw(vertices, indices, material);
+    }
+
+    /// <summary>Draws what the last upload sent again, for a second pass over the same vertices.</summary>
+    public void Draw(int vertices, int indices, Material material)
+    {
+        var draw = _mesh;
+        draw.VertexCount = vertices;
+        draw.TriangleCount = indices / 3;
+        Raylib.DrawMesh(draw, material, System.Numerics.Matrix4x4.Identity);
+    }
+
+    private void Upload(VertexChunk chunk, int vertices, int indices, bool withFades)
+    {
         if (!_uploaded || _version != chunk.Version) Recreate(chunk, withFades);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexVertices, chunk.Positions, vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords, chunk.Uvs, vertices * 2 * sizeof(float), 0);
@@ -22,10 +37,6 @@ internal sealed unsafe class GpuChunk : IDisposable
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexColors, chunk.Colors, vertices * 4, 0);
         if (withFades) Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords2, chunk.Fades, vertices * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexIndices, chunk.Indices, indices * sizeof(ushort), 0);
-        var draw = _mesh;
-        draw.VertexCount = vertices;
-        draw.TriangleCount = indices / 3;
-        Raylib.DrawMesh(draw, material, System.Numerics.Matrix4x4.Identity);
     }
 
     private void Recreate(VertexChunk chunk, bool withFades)
@@ -40,7 +51,7 @@ internal sealed unsafe class GpuChunk : IDisposable
             Normals = chunk.Normals,
             TexCoords = chunk.Uvs,
             Colors = (byte*)chunk.Colors,
-            // The second texture coordinate carries the fade-in; only dissolving batches have one, so
+            // The second texture coordinate carries the fade-in; only fading batches have one, so
             // the others keep the vertex layout the plain shader reads.
             TexCoords2 = withFades ? chunk.Fades : null,
             Indices = chunk.Indices,

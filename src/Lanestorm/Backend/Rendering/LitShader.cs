@@ -3,18 +3,18 @@ using Raylib_cs;
 
 namespace Lanestorm.Backend.Rendering;
 
-/// <summary>The compiled world shader, plain or dissolving (see <see cref="LitShaderSource"/>), and its uniform locations.</summary>
+/// <summary>The compiled world shader in one of its variants, fading or not, textured or not (see <see cref="LitShaderSource"/>), and its uniform locations.</summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly int _texTransform, _flags, _cameraPosition, _toLight, _lightColor, _skyAmbient, _groundAmbient, _fogRange, _fogColor;
 
-    public LitShader(bool dissolve = false)
+    public LitShader(bool fading = false, bool textured = true)
     {
-        Shader = Load(LitShaderSource.Vertex330, LitShaderSource.Fragment330, dissolve);
+        Shader = Load(LitShaderSource.Vertex330, LitShaderSource.Fragment330, fading, textured);
         if (!Compiled(Shader))
         {
             Raylib.UnloadShader(Shader);
-            Shader = Load(LitShaderSource.Vertex100, LitShaderSource.Fragment100, dissolve);
+            Shader = Load(LitShaderSource.Vertex100, LitShaderSource.Fragment100, fading, textured);
             UsesFallback = true;
         }
         if (!Compiled(Shader)) throw new InvalidOperationException("The world shader did not compile for GLSL 330 or 100.");
@@ -49,9 +49,8 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _flags, new Vector2(unlit ? 1f : 0f, noFog ? 1f : 0f), ShaderUniformDataType.Vec2);
     }
 
-    private static Shader Load(string vertex, string fragment, bool dissolve) => dissolve
-        ? Raylib.LoadShaderFromMemory(LitShaderSource.Dissolving(vertex), LitShaderSource.Dissolving(fragment))
-        : Raylib.LoadShaderFromMemory(vertex, fragment);
+    private static Shader Load(string vertex, string fragment, bool fading, bool textured) =>
+        Raylib.LoadShaderFromMemory(LitShaderSource.Variant(vertex, fading, textured), LitShaderSource.Variant(fragment, fading, textured));
 
     // raylib hands back its default shader when compiling fails.
     private static bool Compiled(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();

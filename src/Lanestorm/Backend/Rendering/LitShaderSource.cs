@@ -3,15 +3,16 @@ namespace Lanestorm.Backend.Rendering;
 /// <summary>
 /// The one shader for the world. Faces are flat, so light is worked out per vertex (on a software
 /// renderer the fragment stage is where the time goes); the fragment stage only samples and fogs.
-/// Built with <see cref="DissolveDefine"/> it also draws renderers coming out of the haze: the second
-/// texture coordinate's x says how far each has come (0 to 1); below 1 it is drawn nearer the fog colour
-/// and only on that share of its pixels, picked by a fine screen noise, so that no fog-coloured shape
-/// pops up in front of something brighter than the fog. Discarding pixels costs the early depth test
-/// on every draw of a program, so only that variant does it.
+/// Built with <see cref="FadeDefine"/> it also draws renderers coming out of the haze: the second
+/// texture coordinate's x says how far each has come (0 to 1), and that is its alpha, blended over what
+/// is behind it. Blending rather than a screen-door dither: a dither shows as a checkerboard that
+/// shimmers as the car moves under it. Built without <see cref="TextureDefine"/> it skips the texture
+/// for surfaces that have none: sampling white costs a software renderer as much as a real texture.
 /// </summary>
 internal static class LitShaderSource
 {
-    public const string DissolveDefine = "#define DISSOLVE";
+    public const string FadeDefine = "#define FADE";
+    public const string TextureDefine = "#define TEXTURED";
 
     public const string Vertex330 = """
         #version 330
@@ -19,7 +20,7 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        #ifdef DISSOLVE
+        #ifdef FADE
         in vec2 vertexTexCoord2;
         out float fragFade;
         #endif
@@ -45,9 +46,8 @@ internal static class LitShaderSource
             fragColor = vec4(mix(lit, base.rgb, flags.x), base.a);
             float distance = length(vertexPosition - cameraPosition);
             fragFog = (1.0 - flags.y) * clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-        #ifdef DISSOLVE
+        #ifdef FADE
             fragFade = vertexTexCoord2.x;
-            fragFog = 1.0 - (1.0 - fragFog) * fragFade;
         #endif
             fragUv = vertexTexCoord * texTransform.xy + texTransform.zw;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -59,7 +59,7 @@ internal static class LitShaderSource
         in vec2 fragUv;
         in vec4 fragColor;
         in float fragFog;
-        #ifdef DISSOLVE
+        #ifdef FADE
         in float fragFade;
         #endif
         uniform sampler2D texture0;
@@ -67,11 +67,14 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
-        #ifdef DISSOLVE
-            float threshold = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
-            if (fragFade <= threshold) discard;
-        #endif
+        #ifdef TEXTURED
             vec4 c = texture(texture0, fragUv) * fragColor;
+        #else
+            vec4 c = fragColor;
+        #endif
+        #ifdef FADE
+            c.a *= fragFade;
+        #endif
             finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
         """;
@@ -90,10 +93,11 @@ internal static class LitShaderSource
         .Replace("texture(", "texture2D(")
         .Replace("finalColor", "gl_FragColor");
 
-    /// <summary><paramref name="source"/> with <see cref="DissolveDefine"/> right after its version line.</summary>
-    public static string Dissolving(string source)
+    /// <summary><paramref name="source"/> with the variant's defines right after its version line.</summary>
+    public static string Variant(string source, bool fading, bool textured)
     {
         var endOfVersion = source.IndexOf('\n');
-        return source[..(endOfVersion + 1)] + DissolveDefine + "\n" + source[(endOfVersion + 1)..];
+        var defines = (fading ? FadeDefine + "\n" : "") + (textured ? TextureDefine + "\n" : "");
+        return source[..(endOfVersion + 1)] + defines + source[(endOfVersion + 1)..];
     }
 }

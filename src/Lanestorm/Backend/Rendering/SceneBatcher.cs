@@ -13,7 +13,7 @@ namespace Lanestorm.Backend.Rendering;
 /// into one batch; each batch is transformed on the CPU, on a few worker threads, into chunks of at
 /// most 65535 vertices, each one draw call. Material colours, texture offsets and how far each renderer
 /// has faded in from the fog go into the vertices, and faces turned away from the eye are left out.
-/// Opaque batches come first, transparent ones after. Positions come out in the mirrored, right-handed space the GPU side draws in (z negated).
+/// Opaque batches come first, then those still fading in, transparent ones last. Positions come out in the mirrored, right-handed space the GPU side draws in (z negated).
 /// </summary>
 internal sealed unsafe class SceneBatcher : IDisposable
 {
@@ -23,6 +23,7 @@ internal sealed unsafe class SceneBatcher : IDisposable
     private readonly Dictionary<BatchKey, MaterialBatch> _batches = new();
     private readonly Dictionary<EngineMesh, uint[]> _packedColors = new(ReferenceEqualityComparer.Instance);
     private readonly List<MaterialBatch> _opaque = new();
+    private readonly List<MaterialBatch> _fading = new();
     private readonly List<MaterialBatch> _transparent = new();
     private readonly HashSet<EngineMesh> _tooBig = new(ReferenceEqualityComparer.Instance);
     private readonly Log _log;
@@ -51,11 +52,11 @@ internal sealed unsafe class SceneBatcher : IDisposable
 
     public int Culled { get; private set; }
 
-    /// <summary>The frame's draw calls in order: opaque batches, then transparent ones.</summary>
+    /// <summary>The frame's draw calls in order: opaque batches, then fading ones (blended over all that is solid), then transparent ones.</summary>
     public IReadOnlyList<ChunkPlan> Plan => _plan;
 
     /// <summary>Whether the last <see cref="Collect"/> found anything to draw.</summary>
-    public bool IsEmpty => _opaque.Count == 0 && _transparent.Count == 0;
+    public bool IsEmpty => _opaque.Count == 0 && _fading.Count == 0 && _transparent.Count == 0;
 
     /// <summary>Sorts the renderers <paramref name="camera"/> sees into batches.</summary>
     public void Collect(World world, Camera camera)
@@ -64,8 +65,11 @@ internal sealed unsafe class SceneBatcher : IDisposable
         Renderers = Culled = 0;
         _plan.Clear();
         _opaque.Clear();
+        _fading.Clear();
         _transparent.Clear();
         var renderers = world.Visibility.Renderers;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -79,10 +83,18 @@ internal sealed unsafe class SceneBatcher : IDisposable
             {
                 batch.LastFrame = _frame;
                 batch.Renderers.Clear();
-                (key.Transparent ? _transparent : _opaque).Add(batch);
+                batch.Depths.Clear();
+                (key.Transparent ? _transparent : key.Fading ? _fading : _opaque).Add(batch);
             }
             batch.Renderers.Add(r);
+            batch.Depths.Add(DepthOf(r.WorldBounds, eye, forward));
         }
+        // Solid surfaces nearest first, so the depth test spares the pixels behind them their shading
+        // (what surrounds the camera, the sky, last of all); see-through ones farthest first, to blend right.
+        foreach (var b in _opaque) b.SortByDepth(farFirst: false);
+        foreach (var b in _fading) b.SortByDepth(farFirst: false);
+        foreach (var b in _transparent) b.SortByDepth(farFirst: true);
+        _opaque.Sort(NearestFirst);
     }
 
     /// <summary>
@@ -97,7 +109,7 @@ internal sealed unsafe class SceneBatcher : IDisposable
         _jobCount = 0;
         var vertices = 0;
         var indices = 0;
-        foreach (var list in (ReadOnlySpan<List<MaterialBatch>>)[_opaque, _transparent])
+        foreach (var list in (ReadOnlySpan<List<MaterialBatch>>)[_opaque, _fading, _transparent])
             foreach (var batch in list)
             {
                 var chunkIndex = 0;
@@ -237,8 +249,8 @@ internal sealed unsafe class SceneBatcher : IDisposable
             var n = chunk.Normals + job.OutVertex * 3;
             var t = chunk.Uvs + job.OutVertex * 2;
             var c = chunk.Colors + job.OutVertex;
-            // Only the dissolving shader reads the fade; the other batches skip writing it.
-            var f = plans[job.Plan].Batch.Key.Dissolving ? chunk.Fades + job.OutVertex * 2 : null;
+            // Only the fading shader reads the fade; the other batches skip writing it.
+            var f = plans[job.Plan].Batch.Key.Fading ? chunk.Fades + job.OutVertex * 2 : null;
             var fade = job.Fade;
             for (var k = 0; k < used.Length; k++)
             {
@@ -263,6 +275,12 @@ internal sealed unsafe class SceneBatcher : IDisposable
             for (var i = 0; i < local.Length; i++) dst[i] = (ushort)(offset + local[i]);
         }
     }
+
+    private static readonly Comparison<MaterialBatch> NearestFirst = (a, b) => a.Depths[0].CompareTo(b.Depths[0]);
+
+    // Distance ahead of the eye; a renderer around the eye (the sky, the ground it stands on) counts as farthest.
+    private static float DepthOf(Bounds bounds, Vector3 eye, Vector3 forward) =>
+        bounds.Contains(eye) ? float.MaxValue : Vector3.Dot(bounds.Center - eye, forward);
 
     private MaterialBatch BatchOf(BatchKey key)
     {

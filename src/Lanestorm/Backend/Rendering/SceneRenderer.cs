@@ -10,7 +10,9 @@ namespace Lanestorm.Backend.Rendering;
 /// <summary>
 /// Draws the world through a camera: the <see cref="SceneBatcher"/> builds the frame's vertex chunks,
 /// this hands each to the GPU with one call, because on a software renderer a draw call costs as much
-/// as thousands of vertices. Opaque batches draw first, transparent ones after, without depth writes.
+/// as thousands of vertices. Opaque batches draw first; then those fading in from the haze, twice: once
+/// for depth only, then blended where they are nearest, so a half-faded car shows none of its own hidden
+/// faces; transparent ones last, without depth writes.
 /// The engine's space is left-handed and OpenGL's is right-handed, so z is mirrored on the way in; that
 /// mirror turns front faces clockwise on screen, hence the front-face culling.
 /// </summary>
@@ -20,7 +22,9 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullBack = 1;
 
     private readonly LitShader _shader = new();
-    private readonly LitShader _dissolve = new(dissolve: true);
+    private readonly LitShader _fading = new(fading: true);
+    private readonly LitShader _plainUntextured = new(textured: false);
+    private readonly LitShader _fadingUntextured = new(fading: true, textured: false);
     private readonly TextureLibrary _textures = new();
     private readonly SceneBatcher _batcher;
     private readonly Dictionary<VertexChunk, GpuChunk> _gpu = new(ReferenceEqualityComparer.Instance);
@@ -95,7 +99,19 @@ internal sealed class SceneRenderer : IDisposable
                 UseBatch(current.Key);
             }
             if (chunk.Indices == 0) continue;
-            GpuOf(chunk.Chunk).UploadAndDraw(chunk.Chunk, chunk.Vertices, chunk.Indices, _material, current.Key.Dissolving);
+            var gpu = GpuOf(chunk.Chunk);
+            var fading = current.Key.Fading;
+            if (fading && !transparent)
+            {
+                Rlgl.ColorMask(false, false, false, false);
+                gpu.UploadAndDraw(chunk.Chunk, chunk.Vertices, chunk.Indices, _material, withFades: true);
+                Rlgl.ColorMask(true, true, true, true);
+                Rlgl.EnableColorBlend();
+                gpu.Draw(chunk.Vertices, chunk.Indices, _material);
+                Rlgl.DisableColorBlend();
+                Stats.DrawCalls++;
+            }
+            else gpu.UploadAndDraw(chunk.Chunk, chunk.Vertices, chunk.Indices, _material, fading);
             Stats.DrawCalls++;
             Stats.Vertices += chunk.Vertices;
             Stats.Triangles += chunk.Indices / 3;
@@ -125,7 +141,8 @@ internal sealed class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = Raylib_cs.Color.White;
         map->Texture = _textures.Get(key.Texture);
-        var shader = key.Dissolving ? _dissolve : _shader;
+        var textured = _textures.Has(key.Texture);
+        var shader = key.Fading ? textured ? _fading : _fadingUntextured : textured ? _shader : _plainUntextured;
         _material.Shader = shader.Shader;
         shader.SetMaterial(new Vector4(1f, 1f, 0f, 0f), key.Unlit, key.NoFog);
     }
@@ -135,7 +152,7 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = FindLighting(world);
         var toLight = -(lighting?.Direction ?? SceneLighting.DefaultDirection);
         var l = lighting ?? DefaultLighting;
-        foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _dissolve])
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _fading, _plainUntextured, _fadingUntextured])
             shader.SetFrame(eye, Vector3.Normalize(Mirror(toLight)), Rgb(l.LightColor), Rgb(l.SkyAmbient), Rgb(l.GroundAmbient),
                 new Vector2(l.FogStart, l.FogEnd), Rgb(l.HorizonColor));
     }
@@ -177,6 +194,8 @@ internal sealed class SceneRenderer : IDisposable
         _batcher.Dispose();
         _textures.Dispose();
         _shader.Dispose();
-        _dissolve.Dispose();
+        _fading.Dispose();
+        _plainUntextured.Dispose();
+        _fadingUntextured.Dispose();
     }
 }

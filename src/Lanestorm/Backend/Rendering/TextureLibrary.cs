@@ -17,6 +17,9 @@ internal sealed unsafe class TextureLibrary : IDisposable
 
     public Texture2D White => _white;
 
+    /// <summary>Whether <paramref name="name"/> is a texture here (anything else draws untextured).</summary>
+    public bool Has(string? name) => name is not null && _textures.ContainsKey(name);
+
     public Texture2D Get(string? name) => name is not null && _textures.TryGetValue(name, out var t) ? t : _white;
 
     private static Texture2D Upload(byte[] rgba, int size, bool mipmaps)

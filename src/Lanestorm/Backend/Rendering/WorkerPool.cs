@@ -12,6 +12,7 @@ internal sealed class WorkerPool : IDisposable
     private Action<int, int>? _body;
     private int _count;
     private volatile bool _stopping;
+    private const int SpinCount = 10;
 
     public WorkerPool(int workers)
     {
@@ -22,7 +23,9 @@ internal sealed class WorkerPool : IDisposable
         for (var i = 0; i < _threads.Length; i++)
         {
             var index = i + 1;
-            _go[i] = new ManualResetEventSlim(false, 2047);
+            // Barely spinning: a frame's work comes once every few milliseconds, and a worker spinning
+            // for it in between keeps a core busy for nothing (most of a core each at a 60 fps cap).
+            _go[i] = new ManualResetEventSlim(false, SpinCount);
             _threads[i] = new Thread(() => Work(index)) { IsBackground = true, Name = $"render-worker-{index}" };
             _threads[i].Start();
         }

@@ -23,8 +23,9 @@ internal sealed class RunStats
     private long _steadyBytes;
     private long _drawCallSum;
     private int _steadyFrames;
-    private int _gen2AtFirstFrame;
-    private TimeSpan _cpuAtFirstFrame;
+    private int _gen2AtStart;
+    private TimeSpan _cpuAtStart;
+    private double _startUnixSeconds = double.NaN;
 
     public int Frames { get; private set; }
     public int MaxDrawCalls { get; private set; }
@@ -49,6 +50,24 @@ internal sealed class RunStats
     /// <summary>A scene began to load: the next second is loading.</summary>
     public void SceneLoaded() => _settledAt = Stopwatch.GetTimestamp() + (long)(SettleSeconds * Stopwatch.Frequency);
 
+    /// <summary>Starts the figures over from the next frame (a benchmark's scene is ready); start-up times stay.</summary>
+    public void Restart()
+    {
+        _times.Clear();
+        _steadyBytes = _drawCallSum = 0;
+        _steadyFrames = MaxDrawCalls = 0;
+        _settledAt = Stopwatch.GetTimestamp();
+        MarkStart();
+    }
+
+    private void MarkStart()
+    {
+        _startUnixSeconds = UnixNow();
+        using var process = Process.GetCurrentProcess();
+        _cpuAtStart = process.TotalProcessorTime;
+        _gen2AtStart = GC.CollectionCount(2);
+    }
+
     /// <summary>Call right after each frame is presented.</summary>
     public void FramePresented(int drawCalls, bool onMenu)
     {
@@ -58,8 +77,7 @@ internal sealed class RunStats
         if (Frames == 0)
         {
             FirstFrameUnixSeconds = UnixNow();
-            _cpuAtFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
-            _gen2AtFirstFrame = GC.CollectionCount(2);
+            MarkStart();
             if (_settledAt == 0) SceneLoaded();
         }
         else
@@ -88,7 +106,7 @@ internal sealed class RunStats
     {
         using var process = Process.GetCurrentProcess();
         var wall = (DateTime.Now - process.StartTime).TotalSeconds;
-        var riding = FirstFrameUnixSeconds is var first && double.IsNaN(first) ? 0 : UnixNow() - first;
+        var riding = double.IsNaN(_startUnixSeconds) ? 0 : UnixNow() - _startUnixSeconds;
         var cpu = process.TotalProcessorTime;
         var median = _times.Percentile(0.5);
         return new Dictionary<string, object>
@@ -105,10 +123,11 @@ internal sealed class RunStats
             ["draw_calls_max"] = MaxDrawCalls,
             ["cpu_seconds"] = Math.Round(cpu.TotalSeconds, 3),
             ["wall_seconds"] = Math.Round(wall, 3),
-            // Cores busy from the first frame on, so start-up does not count against a capped ride.
-            ["cores"] = Math.Round(riding > 0 ? (cpu - _cpuAtFirstFrame).TotalSeconds / riding : 0, 3),
+            // Cores busy from the first frame (or the restart) on, so start-up does not count against a capped ride.
+            ["cores"] = Math.Round(riding > 0 ? (cpu - _cpuAtStart).TotalSeconds / riding : 0, 3),
+            ["measured_seconds"] = Math.Round(riding, 3),
             ["managed_bytes_per_frame"] = Math.Round(_steadyFrames > 0 ? (double)_steadyBytes / _steadyFrames : 0, 1),
-            ["gen2_collections"] = GC.CollectionCount(2) - _gen2AtFirstFrame,
+            ["gen2_collections"] = GC.CollectionCount(2) - _gen2AtStart,
             ["peak_rss_mib"] = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             ["first_frame_unix_s"] = double.IsNaN(FirstFrameUnixSeconds) ? -1 : Math.Round(FirstFrameUnixSeconds, 4),
             ["menu_unix_s"] = double.IsNaN(MenuUnixSeconds) ? -1 : Math.Round(MenuUnixSeconds, 4),

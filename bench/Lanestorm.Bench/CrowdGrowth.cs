@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
+using Lanestorm.Platform.Rendering;
+
+namespace Lanestorm.Bench;
+
+/// <summary>
+/// How a headless frame's cost grows with the live objects: worlds of 100 to 800 cars, each a mesh,
+/// a box collider, a moving rigid body and a behaviour that keeps it on a looping stretch of road in
+/// front of a camera, stepped in turn so that every size sees the same machine.
+/// </summary>
+internal static class CrowdGrowth
+{
+    public static readonly int[] Sizes = [100, 200, 400, 800];
+    private const float Stretch = 2000f;
+
+    /// <summary>Milliseconds a frame for each size, best of <paramref name="rounds"/> alternating rounds.</summary>
+    public static double[] Measure(int frames, int rounds)
+    {
+        var worlds = Sizes.Select(Build).ToArray();
+        var best = Enumerable.Repeat(double.MaxValue, Sizes.Length).ToArray();
+        foreach (var w in worlds) Step(w, frames / 4); // warm-up, compiling each path
+        for (var round = 0; round < rounds; round++)
+            for (var i = 0; i < worlds.Length; i++)
+            {
+                var clock = Stopwatch.StartNew();
+                Step(worlds[i], frames);
+                best[i] = Math.Min(best[i], clock.Elapsed.TotalMilliseconds / frames);
+            }
+        return best;
+    }
+
+    private static void Step(World world, int frames)
+    {
+        for (var f = 0; f < frames; f++) world.Step(1f / 60f);
+    }
+
+    private static World Build(int count)
+    {
+        var world = new World(seed: 7);
+        var eye = world.CreateObject("Main Camera", new Vector3(0f, 6f, -10f));
+        eye.Tag = Camera.MainCameraTag;
+        eye.AddComponent<Camera>().FarClip = 600f;
+        var mesh = new MeshBuilder("crowd-car").Box(new Vector3(0f, 0.7f, 0f), new Vector3(1.8f, 1.4f, 4f), Color.White).Build();
+        var material = new Material("crowd");
+        var random = new System.Random(3);
+        for (var i = 0; i < count; i++)
+        {
+            var lane = i % 6;
+            var car = world.CreateObject($"car{i}", new Vector3((lane - 2.5f) * 3.5f, 0f, random.NextSingle() * Stretch));
+            var r = car.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = material;
+            car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
+            car.AddComponent<Rigidbody>().Velocity = new Vector3(0f, 0f, 10f + lane * 3f);
+            car.AddComponent<Loop>();
+        }
+        world.Step(1f / 60f);
+        return world;
+    }
+
+    private sealed class Loop : Behaviour
+    {
+        protected override void Update()
+        {
+            var p = Transform.Position;
+            if (p.Z > Stretch) Transform.Position = p with { Z = p.Z - Stretch };
+        }
+    }
+}
