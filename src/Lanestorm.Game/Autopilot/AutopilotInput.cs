@@ -33,6 +33,8 @@ public sealed class AutopilotInput(IInputDevice inner, World world, IReadOnlyLis
     public bool GetKey(Key key) => Inner.GetKey(key) || (key == BrakeKey && _brake) || (key == NitrousKey && _nitrousTapped);
 
     // A held key goes down once: the on-screen buttons press on that edge.
+    public int GetKeyPresses(Key key) => GetKeyDown(key) ? Math.Max(1, Inner.GetKeyPresses(key)) : 0;
+
     public bool GetKeyDown(Key key) => Inner.GetKeyDown(key) || (key == BrakeKey && _brakePressed) || (key == NitrousKey && _nitrousTapped);
 
     public bool GetKeyUp(Key key) => Inner.GetKeyUp(key) || (key == BrakeKey && _brakeReleased) || (key == NitrousKey && _nitrousReleased);

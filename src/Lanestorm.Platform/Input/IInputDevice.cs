@@ -15,6 +15,9 @@ public interface IInputDevice
     bool GetKeyDown(Key key);
     bool GetKeyUp(Key key);
 
+    /// <summary>How often the key went down since the last frame: quick taps within one frame count apart.</summary>
+    int GetKeyPresses(Key key) => GetKeyDown(key) ? 1 : 0;
+
     bool GetPointerButton(int button);
     bool GetPointerButtonDown(int button);
     bool GetPointerButtonUp(int button);

@@ -40,7 +40,16 @@ public sealed class HeadlessAppServices(Screen? screen = null) : IAppServices
         _screen.Height = height;
     }
 
-    public void CaptureScreenshot(string fileName) => _screenshots.Add(fileName);
+    /// <summary>Records the picture as saved under its name at once; names already recorded count as taken.</summary>
+    public ScreenshotJob CaptureScreenshot(Func<int, string> nameOf, int firstNumber, Action<ScreenshotJob>? done = null)
+    {
+        var number = firstNumber;
+        while (_screenshots.Contains(nameOf(number)) && number < int.MaxValue) number++;
+        var job = new ScreenshotJob(number, nameOf(number), done);
+        _screenshots.Add(job.FileName);
+        job.Succeed(job.FileName);
+        return job;
+    }
 
     public void Vibrate() => Vibrations++;
 }

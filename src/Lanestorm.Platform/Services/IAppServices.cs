@@ -23,8 +23,13 @@ public interface IAppServices
     /// <summary>Asks for a window (or full screen) of that size; it may apply from the next frame.</summary>
     void SetResolution(int width, int height, bool windowed);
 
-    /// <summary>Saves the next drawn frame as a PNG under this plain file name in the screenshot folder.</summary>
-    void CaptureScreenshot(string fileName);
+    /// <summary>
+    /// Saves the next drawn frame as a PNG in the screenshot folder, named <paramref name="nameOf"/>(n) for
+    /// the first n from <paramref name="firstNumber"/> up whose file does not exist yet, so no picture is
+    /// ever written over. The job knows its number at once; <paramref name="done"/> runs on the game's
+    /// thread once the file is complete or has failed (a failed one leaves no file).
+    /// </summary>
+    ScreenshotJob CaptureScreenshot(Func<int, string> nameOf, int firstNumber, Action<ScreenshotJob>? done = null);
 
     /// <summary>One short vibration pulse, where the hardware has one.</summary>
     void Vibrate();

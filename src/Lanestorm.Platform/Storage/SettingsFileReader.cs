@@ -69,7 +69,8 @@ internal static class SettingsFileReader
             return "is a link that cannot be followed";
         }
         if (target is null || !target.Exists) return "is a link to nothing";
-        if (!IsInside(target.FullName, folder)) return "is a link to somewhere outside the data folder";
+        // Every link on the way counts, a linked folder's too: the text of the target alone can look inside.
+        if (DataPath.Inside(folder, Path.GetRelativePath(folder, link.FullName)) is null) return "is a link to somewhere outside the data folder";
         if (target is not FileInfo) return "is a link to a folder";
         return null;
     }

@@ -43,6 +43,7 @@ internal sealed class DesktopRunner : IDisposable
     private bool _quit;
     private bool _paused;
     private bool _everFocused;
+    private WindowPlacement? _placement;
 
     private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals)
     {
@@ -96,8 +97,13 @@ internal sealed class DesktopRunner : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Window.Width, _options.Window.Height, Title);
+        // Without --window the window opens where the player last left it.
+        var stored = _options.WindowGiven || _options.BenchRender ? null : WindowPlacement.Load(_dataFolder, _log);
+        var size = stored?.Size ?? _options.Window;
+        Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
+        WindowIcon.Apply();
+        if (stored is { } place && IsOnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         ApplyFrameCap(_options.BenchRender ? 0 : _options.Fps);
@@ -110,7 +116,7 @@ internal sealed class DesktopRunner : IDisposable
         _capture = new ScreenCapture(_dataFolder, _log);
         World = new World(_seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
         World.Settings = StoredSettings.Load(_dataFolder, _log);
-        _services = new DesktopAppServices(RequestQuit, World.Screen, _log);
+        _services = new DesktopAppServices(RequestQuit, World.Screen, _log, _capture);
         World.App = _services;
         // In a window the adverts are the local service's overlay; headless runs keep the recording SDK.
         World.Ads = new LocalAdService(World);
@@ -156,12 +162,16 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Load(scene);
         // The size as drawn: a window that went full screen takes its new size only once a frame has run.
         Frame(world);
-        _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? " full screen" : "")}, scene '{scene}', seed {_seed}");
+        var at = Raylib.GetWindowPosition();
+        _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? " full screen" : "")} at {(int)at.X},{(int)at.Y}, scene '{scene}', seed {_seed}");
 
         // The window's close, the game's quit and a signal all end here, and end alike.
         while (!_quit && !_signals.IsRequested && !Raylib.WindowShouldClose()) Frame(world);
         if (_signals.Signal is { } signal) _log.Info($"window: {signal}, closing");
+        // A picture taken just before the end is still finished and counted.
+        _capture!.Finish(TimeSpan.FromSeconds(5));
         world.NotifyQuitting();
+        if (!_options.BenchRender) _placement?.Save(_dataFolder, _log);
         _log.Info("window: closed");
         if (_options.Stats) output.WriteLine(JsonSerializer.Serialize(_stats.Summary()));
         return 0;
@@ -178,17 +188,18 @@ internal sealed class DesktopRunner : IDisposable
     {
         ApplyResolution();
         RefreshScreen();
+        TrackPlacement();
         TrackPause(world);
+        // Pictures written since the last frame reach the game before its step.
+        _capture!.Deliver();
         var t0 = Stopwatch.GetTimestamp();
         world.Step(Raylib.GetFrameTime());
         // Read from the world's input after its step sampled it, so a tap quicker than a frame counts here too.
         if (_input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (_input.GetKeyDown(Key.F3)) _overlay.Toggle();
-        var capture = _input.GetKeyDown(Key.G);
         var t1 = Stopwatch.GetTimestamp();
         Draw(world);
-        if (capture) _capture!.Capture();
-        if (_services!.TakePendingScreenshot() is { } asked) _capture!.Capture(asked);
+        _capture!.CaptureFrame();
         var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         _stats.FramePresented(_renderer!.Stats.DrawCalls, world.Scenes.ActiveSceneName == GameScenes.MainMenu);
@@ -210,6 +221,26 @@ internal sealed class DesktopRunner : IDisposable
         var full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (full == r.Windowed) Raylib.ToggleBorderlessWindowed();
         if (r.Windowed) Raylib.SetWindowSize(r.Width, r.Height);
+    }
+
+    // The windowed place only: full screen and a minimised window say nothing of where to reopen.
+    private void TrackPlacement()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        _placement = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Whether the window's top-left corner, a little inside, lies on a connected monitor.</summary>
+    private static bool IsOnAMonitor(WindowPlacement place)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            if (place.X + 16 >= origin.X && place.Y + 16 >= origin.Y
+                && place.X + 16 < origin.X + Raylib.GetMonitorWidth(m) && place.Y + 16 < origin.Y + Raylib.GetMonitorHeight(m)) return true;
+        }
+        return false;
     }
 
     private void RefreshScreen()

@@ -3,12 +3,16 @@ using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.EndToEnd.Tests.Backend;
 
-public class DesktopAppServicesTests
+public sealed class DesktopAppServicesTests : IDisposable
 {
     private readonly MemoryLogSink _sink = new();
+    private readonly string _data = Directory.CreateTempSubdirectory("lanestorm-shots-").FullName;
     private bool _quit;
 
-    private DesktopAppServices Services() => new(() => _quit = true, new Screen { Width = 1024, Height = 600 }, new Log(_sink));
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private DesktopAppServices Services() =>
+        new(() => _quit = true, new Screen { Width = 1024, Height = 600 }, new Log(_sink), new ScreenCapture(_data, new Log(_sink)));
 
     [Theory]
     [InlineData("best-run", "best-run.png")]
@@ -17,12 +21,12 @@ public class DesktopAppServicesTests
     [InlineData("ScreenShot-1280X720-2147483647", "ScreenShot-1280X720-2147483647.png")]
     [InlineData("ScreenShot-1280X720--5", "ScreenShot-1280X720--5.png")]
     [InlineData("..png", "..png")]
-    public void Plain_names_become_a_pending_screenshot(string asked, string expected)
+    public void Plain_names_wait_for_the_next_frame(string asked, string expected)
     {
-        var services = Services();
-        services.CaptureScreenshot(asked);
-        Assert.Equal(expected, services.TakePendingScreenshot());
-        Assert.Null(services.TakePendingScreenshot()); // taken once
+        var job = Services().CaptureScreenshot(_ => asked, 0);
+        Assert.Equal(expected, job.FileName);
+        Assert.False(job.IsDone);
+        Assert.Empty(_sink.Entries);
     }
 
     [Theory]
@@ -36,9 +40,9 @@ public class DesktopAppServicesTests
     [InlineData("./shot.png")]
     public void Names_that_could_leave_the_screenshot_folder_are_refused(string asked)
     {
-        var services = Services();
-        services.CaptureScreenshot(asked);
-        Assert.Null(services.TakePendingScreenshot());
+        var job = Services().CaptureScreenshot(_ => asked, 0);
+        Assert.True(job.IsDone);
+        Assert.False(job.IsSaved);
         var entry = Assert.Single(_sink.Entries);
         Assert.Contains("refused", entry.Message);
         Assert.DoesNotContain('\n', entry.Message);
@@ -47,10 +51,22 @@ public class DesktopAppServicesTests
     [Fact]
     public void A_name_too_long_for_the_file_system_is_refused_on_one_short_line()
     {
-        var services = Services();
-        services.CaptureScreenshot(new string('x', 100_000));
-        Assert.Null(services.TakePendingScreenshot());
+        var job = Services().CaptureScreenshot(_ => new string('x', 100_000), 0);
+        Assert.False(job.IsSaved);
         Assert.True(Assert.Single(_sink.Entries).Message.Length < 300);
+    }
+
+    [Fact]
+    public void Numbers_go_past_pictures_on_disk_and_pictures_still_waiting()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_data, ScreenCapture.FolderName)).FullName;
+        File.WriteAllText(Path.Combine(folder, "ScreenShot-1024X600-0.png"), "a picture from before a settings reset");
+        var services = Services();
+        static string Name(int n) => $"ScreenShot-1024X600-{n}.png";
+        Assert.Equal(1, services.CaptureScreenshot(Name, 0).Number);
+        Assert.Equal(2, services.CaptureScreenshot(Name, 0).Number);
+        Assert.Equal(7, services.CaptureScreenshot(Name, 7).Number);
+        Assert.Equal("a picture from before a settings reset", File.ReadAllText(Path.Combine(folder, "ScreenShot-1024X600-0.png")));
     }
 
     [Theory]

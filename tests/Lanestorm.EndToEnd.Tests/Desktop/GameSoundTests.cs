@@ -13,8 +13,7 @@ public sealed class GameSoundTests
     public void A_ride_plays_its_music_without_dropping_out()
     {
         using var run = SoundRun.Start(["--scene", "2.CityLevel", "--autopilot"]);
-        Thread.Sleep(4000);
-        var left = run.Recording.LeftChannel();
+        var left = run.AudibleFor(3.5);
         // The last three seconds: the ride is running, and the music has no silent stretch in it.
         var tail = left.AsSpan(Math.Max(0, left.Length - 3 * Rate));
         Assert.True(tail.Length >= 2 * Rate, $"only {tail.Length} samples recorded");
@@ -27,8 +26,7 @@ public sealed class GameSoundTests
     public void A_looping_clip_joins_itself_without_a_gap()
     {
         using var run = SoundRun.Start(["--scene", LoopCheckScene.Name]);
-        Thread.Sleep(2500);
-        var left = run.Recording.LeftChannel();
+        var left = run.AudibleFor(2.4);
         var start = Array.FindIndex(left, s => MathF.Abs(s) > 0.05f);
         Assert.True(start >= 0, "the loop made no sound");
         // Two seconds of a tone that wraps every tenth of a second, from a little after it starts.
@@ -137,6 +135,23 @@ public sealed class GameSoundTests
         }
 
         public NullAudioServer.Recording Recording { get; }
+
+        /// <summary>
+        /// The left channel once it holds <paramref name="seconds"/> of recording after the program's
+        /// first sound: a busy machine starts the program later, never shorter.
+        /// </summary>
+        public float[] AudibleFor(double seconds)
+        {
+            var left = Array.Empty<float>();
+            bool Enough()
+            {
+                left = Recording.LeftChannel();
+                var start = Array.FindIndex(left, x => MathF.Abs(x) > 0.01f);
+                return start >= 0 && left.Length - start >= seconds * Rate;
+            }
+            Assert.True(Wait.Until(Enough, Patience), $"only {left.Length} samples recorded, none or too few of them sound");
+            return left;
+        }
 
         public static SoundRun Start(string[] arguments)
         {

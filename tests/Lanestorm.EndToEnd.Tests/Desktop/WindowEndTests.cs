@@ -29,8 +29,9 @@ public sealed partial class WindowEndTests : IDisposable
         using var program = ProgramProcess.Start(["--scene", "2.CityLevel", "--autopilot", "--seed", "3", "--debug-log", "--data-dir", _dataDir],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
         Assert.True(program.WaitForLine(l => l.Contains("scene '2.CityLevel'"), Patience) is not null, "level never opened:\n" + program.Transcript);
-        // A close call's nitrous or a traffic diagnostic: the bike has ridden in among the cars.
-        Assert.True(program.WaitForLine(l => l.Contains("nos updated.") || l.Contains("Cars Overlapped."), Patience) is not null, program.Transcript);
+        // A close call's nitrous, a traffic diagnostic or the first mega coin (at most 38 s in): the bike has ridden a while.
+        Assert.True(program.WaitForLine(l => l.Contains("nos updated.") || l.Contains("Cars Overlapped.") || l.Contains("Mega Coin spawned"), 2 * Patience) is not null,
+            program.Transcript);
 
         switch (end)
         {

@@ -12,7 +12,7 @@ public class HeadlessAppServicesTests
         var app = Assert.IsType<HeadlessAppServices>(world.App);
 
         app.SetResolution(640, 1136, windowed: true);
-        app.CaptureScreenshot("ScreenShot-640X1136-0.png");
+        app.CaptureScreenshot(n => $"ScreenShot-640X1136-{n}.png", 0);
         app.Vibrate();
         app.KeepScreenOn = true;
         app.Quit();

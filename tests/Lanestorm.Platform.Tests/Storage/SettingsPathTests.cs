@@ -57,6 +57,23 @@ public sealed class SettingsPathTests : IDisposable
             File.WriteAllText(Path.Combine(outside, Main), "{\"ints\": {\"USER_COINS\": 99}, \"floats\": {}}");
             File.CreateSymbolicLink(path, Path.Combine(outside, Main));
         },
+        // The file's own link looks inside; a linked folder on the way leads out.
+        ["a link through a linked folder to good settings outside"] = (path, outside) =>
+        {
+            File.WriteAllText(Path.Combine(outside, Main), "{\"ints\": {\"USER_COINS\": 99}, \"floats\": {}}");
+            var sub = Path.Combine(Path.GetDirectoryName(path)!, "sub");
+            Directory.CreateSymbolicLink(sub, outside);
+            File.CreateSymbolicLink(path, Path.Combine("sub", Main));
+        },
+        ["a link through two linked folders to good settings outside"] = (path, outside) =>
+        {
+            Directory.CreateDirectory(Path.Combine(outside, "deep"));
+            File.WriteAllText(Path.Combine(outside, "deep", Main), "{\"ints\": {\"USER_COINS\": 99}, \"floats\": {}}");
+            var folder = Path.GetDirectoryName(path)!;
+            Directory.CreateSymbolicLink(Path.Combine(folder, "a"), outside);
+            Directory.CreateSymbolicLink(Path.Combine(folder, "b"), Path.Combine(folder, "a", "deep"));
+            File.CreateSymbolicLink(path, Path.Combine(folder, "b", Main));
+        },
         ["a link to nothing"] = (path, outside) => File.CreateSymbolicLink(path, Path.Combine(outside, "gone")),
         ["a link to itself"] = (path, _) => File.CreateSymbolicLink(path, path),
         ["a link to a folder"] = (path, outside) => File.CreateSymbolicLink(path, outside),
@@ -131,6 +148,21 @@ public sealed class SettingsPathTests : IDisposable
         Assert.Equal(300, settings.GetInt("USER_COINS", 0));
         Assert.Equal("the player's own file", File.ReadAllText(Path.Combine(_folder.File(Main), "keep-me")));
         Assert.Contains("\"USER_COINS\": 100", File.ReadAllText(_folder.File(Backup)));
+    }
+
+    [Fact]
+    public void Links_that_stay_inside_are_followed_at_any_level_and_the_folder_may_be_a_link_itself()
+    {
+        Directory.CreateDirectory(_folder.File("inner"));
+        File.WriteAllText(Path.Combine(_folder.File("inner"), "real.json"), "{\"ints\": {\"USER_COINS\": 42}, \"floats\": {}}");
+        Directory.CreateSymbolicLink(_folder.File("alias"), _folder.File("inner"));
+        File.CreateSymbolicLink(_folder.File(Main), Path.Combine("alias", "real.json"));
+        var linkedFolder = Path.Combine(_outside.Path, "data-link");
+        Directory.CreateSymbolicLink(linkedFolder, _folder.Path);
+
+        Assert.Equal(42, StoredSettings.Load(_folder.Path, new Log(_sink)).GetInt("USER_COINS", 0));
+        Assert.Equal(42, StoredSettings.Load(linkedFolder, new Log(_sink)).GetInt("USER_COINS", 0));
+        Assert.Empty(_sink.Entries);
     }
 
     [Fact]

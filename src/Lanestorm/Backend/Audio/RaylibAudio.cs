@@ -18,10 +18,12 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private const int VoicesPerClip = 8;
 
     /// <summary>
-    /// Frames per half of a loop's stream buffer (about 186 ms at 44.1 kHz). The feeder refills a half as
-    /// soon as it has played, so this is the lead the feeder itself may fall behind by.
+    /// Frames per half of a loop's stream buffer (about 372 ms at 44.1 kHz). The feeder refills a half as
+    /// soon as it has played, so this is how long the feeder itself may be kept from running (a machine
+    /// with every core busy) before a loop runs dry. Volume, pitch and stop act on the mix at once, so
+    /// the length costs no delay.
     /// </summary>
-    public const int StreamFrames = 8192;
+    public const int StreamFrames = 16384;
 
     /// <summary>How long the sound server may take to open or close the device before the game goes on without it.</summary>
     public static readonly TimeSpan ServerPatience = TimeSpan.FromSeconds(2);

@@ -14,6 +14,7 @@ internal sealed class RaylibInput : IInputDevice
     private readonly bool[] _now = new bool[AllKeys.Max(k => (int)k) + 1];
     private readonly bool[] _last = new bool[AllKeys.Max(k => (int)k) + 1];
     private readonly bool[] _tapped = new bool[AllKeys.Max(k => (int)k) + 1];
+    private readonly int[] _presses = new int[AllKeys.Max(k => (int)k) + 1];
     private readonly bool[] _buttonsNow = new bool[3];
     private readonly bool[] _buttonsLast = new bool[3];
     private readonly TiltEmulator _tilt = new();
@@ -40,6 +41,8 @@ internal sealed class RaylibInput : IInputDevice
 
     public bool GetKey(Key key) => Index(key) is var i and >= 0 && _now[i];
     public bool GetKeyDown(Key key) => Index(key) is var i and >= 0 && _now[i] && !_last[i];
+
+    public int GetKeyPresses(Key key) => Index(key) is var i and >= 0 ? Math.Max(_presses[i], GetKeyDown(key) ? 1 : 0) : 0;
     public bool GetKeyUp(Key key) => Index(key) is var i and >= 0 && !_now[i] && _last[i];
 
     public bool GetPointerButton(int button) => button is >= 0 and < 3 && _buttonsNow[button];
@@ -93,8 +96,13 @@ internal sealed class RaylibInput : IInputDevice
     private void TakeTaps()
     {
         Array.Clear(_tapped);
+        Array.Clear(_presses);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (KeyMap.FromRaylib((KeyboardKey)code) is var key and not Key.None && Index(key) is var i and >= 0) _tapped[i] = true;
+            if (KeyMap.FromRaylib((KeyboardKey)code) is var key and not Key.None && Index(key) is var i and >= 0)
+            {
+                _tapped[i] = true;
+                _presses[i]++;
+            }
     }
 
     /// <summary>

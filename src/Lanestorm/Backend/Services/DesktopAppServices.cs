@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Lanestorm.Backend.Services;
 
 /// <summary>The game's requests to the desktop: quitting, the browser, the window, screenshots and rumble.</summary>
-internal sealed class DesktopAppServices(Action quit, Screen screen, Log log) : IAppServices
+internal sealed class DesktopAppServices(Action quit, Screen screen, Log log, ScreenCapture capture) : IAppServices
 {
     public bool KeepScreenOn { get; set; }
     public int ScreenWidth => screen.Width;
@@ -13,9 +13,6 @@ internal sealed class DesktopAppServices(Action quit, Screen screen, Log log) : 
 
     /// <summary>A requested window size, applied by the runner between frames.</summary>
     public (int Width, int Height, bool Windowed)? PendingResolution { get; private set; }
-
-    /// <summary>The file name asked for the next screenshot, taken after the next frame is drawn.</summary>
-    public string? PendingScreenshot { get; private set; }
 
     public void Quit() => quit();
 
@@ -31,32 +28,8 @@ internal sealed class DesktopAppServices(Action quit, Screen screen, Log log) : 
         PendingResolution = (width, height, windowed);
     }
 
-    public void CaptureScreenshot(string fileName)
-    {
-        // A plain name only: a path here could write outside the screenshot folder.
-        var name = Path.GetFileName(fileName ?? "");
-        if (name.Length == 0 || name.Length > MaxNameLength || name != fileName || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
-            || name.Any(char.IsControl) || name is "." or "..")
-        {
-            log.Warning($"screenshot: refused the file name '{Printable(fileName)}'.");
-            return;
-        }
-        PendingScreenshot = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
-    }
-
-    /// <summary>With ".png" added this stays under the 255 bytes a file name may have.</summary>
-    private const int MaxNameLength = 120;
-
-    /// <summary>Short and on one line, whatever the name held.</summary>
-    private static string Printable(string? name) =>
-        name is null ? "(none)" : new string(name.Take(MaxNameLength).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-
-    public string? TakePendingScreenshot()
-    {
-        var name = PendingScreenshot;
-        PendingScreenshot = null;
-        return name;
-    }
+    public ScreenshotJob CaptureScreenshot(Func<int, string> nameOf, int firstNumber, Action<ScreenshotJob>? done = null) =>
+        capture.Request(nameOf, firstNumber, done);
 
     public (int Width, int Height, bool Windowed)? TakePendingResolution()
     {

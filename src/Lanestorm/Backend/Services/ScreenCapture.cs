@@ -1,48 +1,199 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Services;
+using Lanestorm.Platform.Storage;
 using Raylib_cs;
 
 namespace Lanestorm.Backend.Services;
 
-/// <summary>Saves what the window shows as a PNG in the data folder's screenshots/.</summary>
-internal sealed class ScreenCapture(string dataFolder, Log log)
+/// <summary>
+/// Saves what the window shows as PNG files in the data folder's screenshots/. The frame is read on the
+/// frame loop (a few milliseconds); encoding and writing run on a worker, so a capture costs the ride no
+/// visible frame. Each file is written under a temporary name, flushed to the device and only then given
+/// its name, never over a file that exists: a full disk or a short write leaves no picture behind and is
+/// reported as a failure.
+/// </summary>
+internal sealed unsafe class ScreenCapture(string dataFolder, Log log)
 {
-    public string Folder { get; } = Path.Combine(dataFolder, "screenshots");
+    public const string FolderName = "screenshots";
 
-    /// <summary>Reads the frame just drawn (call before it is presented) and writes it; the path, or null on failure.</summary>
-    public string? Capture(string? fileName = null)
+    private readonly List<ScreenshotJob> _waiting = new();
+    private readonly HashSet<string> _reserved = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(ScreenshotJob Job, string? Path, string? Problem)> _finished = new();
+    private int _writing;
+
+    public string Folder { get; } = Path.Combine(dataFolder, FolderName);
+
+    /// <summary>
+    /// Books the first free number from <paramref name="firstNumber"/> for the next drawn frame. A name
+    /// that is not a plain file name, or a folder that leads outside the data folder, fails the job at once.
+    /// </summary>
+    public ScreenshotJob Request(Func<int, string> nameOf, int firstNumber, Action<ScreenshotJob>? done)
     {
-        try
+        // The name as asked must be plain; ".png" is added to it only then.
+        string Named(int n) => nameOf(n) is var raw && IsPlainName(raw) ? AsPng(raw) : raw;
+        var number = firstNumber;
+        var name = Named(number);
+        // Bounded: a folder full of one size's pictures is no reason to search for ever.
+        for (var tries = 0; tries < 100_000 && number < int.MaxValue && IsPlainName(name) && (_reserved.Contains(name) || File.Exists(Path.Combine(Folder, name))); tries++)
+            name = Named(++number);
+        var job = new ScreenshotJob(number, name, done);
+        if (!IsPlainName(name))
         {
-            Directory.CreateDirectory(Folder);
+            // A path here could write outside the screenshot folder.
+            log.Warning($"screenshot: refused the file name '{Printable(name)}'.");
+            job.Fail("the file name is not a plain name in the screenshot folder");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            log.Warning($"screenshot: cannot create {Folder}: {e.Message}");
-            return null;
+            _reserved.Add(name);
+            _waiting.Add(job);
         }
-        var path = fileName is null ? UniquePath() : PathInside(Folder, fileName);
-        if (path is null)
+        return job;
+    }
+
+    /// <summary>With ".png" added this stays under the 255 bytes a file name may have.</summary>
+    private const int MaxNameLength = 124;
+
+    private static string AsPng(string name) => name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
+
+    private bool IsPlainName(string name) =>
+        name.Length <= MaxNameLength && name == Path.GetFileName(name) && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+        && !name.Any(char.IsControl) && name is not ("." or "..") && PathInside(Folder, name) is not null;
+
+    /// <summary>Short and on one line, whatever the name held.</summary>
+    private static string Printable(string name) => new(name.Take(MaxNameLength).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+
+    public bool HasWaiting => _waiting.Count > 0;
+
+    /// <summary>Reads the frame just drawn (call before it is presented) for every waiting job and hands the rest to a worker.</summary>
+    public void CaptureFrame()
+    {
+        if (_waiting.Count == 0) return;
+        var jobs = _waiting.ToArray();
+        _waiting.Clear();
+        var folder = ScreenshotFolder(out var problem);
+        if (folder is null)
         {
-            log.Warning("screenshot: refused a file name that leads outside the screenshot folder.");
-            return null;
+            foreach (var job in jobs) Finished(job, null, problem);
+            return;
         }
         // 2D drawing is batched until the frame ends; flush it so the overlay is in the picture.
+        var read = Stopwatch.StartNew();
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var frame = FrameReader.Read(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        log.Info($"screenshot: frame read in {read.Elapsed.TotalMilliseconds:F1} ms");
+        foreach (var job in jobs)
+        {
+            var path = Path.Combine(folder, job.FileName);
+            Interlocked.Increment(ref _writing);
+            // Every job of the frame shares its pixels, which nothing changes once read.
+            Task.Run(() => Write(job, frame, path));
+        }
+    }
+
+    /// <summary>Tells the game of every picture finished since the last call; on the frame loop.</summary>
+    public void Deliver()
+    {
+        while (_finished.TryDequeue(out var f))
+        {
+            _reserved.Remove(f.Job.FileName);
+            if (f.Path is not null)
+            {
+                log.Info($"screenshot: saved {f.Path}");
+                f.Job.Succeed(f.Path);
+            }
+            else
+            {
+                log.Warning($"screenshot: {f.Job.FileName} was not saved: {f.Problem}");
+                f.Job.Fail(f.Problem!);
+            }
+        }
+    }
+
+    /// <summary>Waits (up to <paramref name="patience"/>) for the pictures still being written, then tells the game: the program is ending.</summary>
+    public void Finish(TimeSpan patience)
+    {
+        var clock = Stopwatch.StartNew();
+        while (Volatile.Read(ref _writing) > 0 && clock.Elapsed < patience) Thread.Sleep(5);
+        Deliver();
+    }
+
+    private void Write(ScreenshotJob job, FrameReader.Frame frame, string path)
+    {
+        string? problem = null;
         try
         {
-            if (!Raylib.ExportImage(image, path))
+            var png = Encode(frame);
+            if (png is null) problem = "the picture could not be encoded";
+            else NewFile.Write(path, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = RunStart.OneLine(e.Message);
+        }
+        Finished(job, problem is null ? path : null, problem);
+        Interlocked.Decrement(ref _writing);
+    }
+
+    /// <summary>The frame as a PNG: rows turned top to bottom (GL reads bottom up), opaque, then encoded by raylib.</summary>
+    private static byte[]? Encode(FrameReader.Frame frame)
+    {
+        var stride = frame.Width * 4;
+        var pixels = (byte*)Raylib.MemAlloc((uint)(stride * frame.Height));
+        if (pixels is null) return null;
+        try
+        {
+            var source = frame.Pixels.AsSpan();
+            for (var y = 0; y < frame.Height; y++)
             {
-                log.Warning($"screenshot: could not write {path}");
-                return null;
+                var row = new Span<byte>(pixels + (long)(frame.Height - 1 - y) * stride, stride);
+                source.Slice(y * stride, stride).CopyTo(row);
+                for (var x = 3; x < stride; x += 4) row[x] = 255;
+            }
+            var image = new Image { Data = pixels, Width = frame.Width, Height = frame.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null || size <= 0) return null;
+            try
+            {
+                return new ReadOnlySpan<byte>(png, size).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(png);
             }
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            Raylib.MemFree(pixels);
         }
-        log.Info($"screenshot: saved {path}");
-        return path;
+    }
+
+    private void Finished(ScreenshotJob job, string? path, string? problem) => _finished.Enqueue((job, path, problem));
+
+    /// <summary>The folder's real place, made if need be; null (with why) when it leads outside the data folder or cannot be made.</summary>
+    private string? ScreenshotFolder(out string? problem)
+    {
+        problem = null;
+        var real = DataPath.Inside(dataFolder, FolderName);
+        if (real is null)
+        {
+            problem = $"{Folder} leads outside the data folder";
+            return null;
+        }
+        try
+        {
+            Directory.CreateDirectory(real);
+            return real;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot create {Folder}: {RunStart.OneLine(e.Message)}";
+            return null;
+        }
     }
 
     /// <summary>The file's path when it lies directly in the folder; null for anything that would land elsewhere.</summary>
@@ -52,13 +203,5 @@ internal sealed class ScreenCapture(string dataFolder, Log log)
         var root = Path.GetFullPath(folder);
         var path = Path.GetFullPath(Path.Combine(root, fileName));
         return string.Equals(Path.GetDirectoryName(path), Path.TrimEndingDirectorySeparator(root), StringComparison.Ordinal) ? path : null;
-    }
-
-    private string UniquePath()
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
-        var path = Path.Combine(Folder, $"lanestorm-{stamp}.png");
-        for (var i = 2; File.Exists(path); i++) path = Path.Combine(Folder, $"lanestorm-{stamp}-{i}.png");
-        return path;
     }
 }
