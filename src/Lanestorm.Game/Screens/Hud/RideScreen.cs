@@ -4,6 +4,8 @@ using Lanestorm.Game.Screens.GameOver;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
+using Lanestorm.Game.Screens.Share;
+
 namespace Lanestorm.Game.Screens.Hud;
 
 /// <summary>
@@ -80,7 +82,7 @@ public sealed class RideScreen : GameBehaviour
     {
         if (SpeedoMeterNeedle is null || NeedleRotations.Length == 0) return;
         var index = Math.Clamp((int)Needle, 0, NeedleRotations.Length - 1);
-        var target = NeedleTarget(NeedleRotations[index], BikeSelection.RiddenBike(BikeSelection.GetCurrentBike(Session.Settings)), _tremble.Range(-3, 3));
+        var target = NeedleTarget(NeedleRotations[index], BikeSelection.GetCurrentBike(Session.Settings), _tremble.Range(-3, 3));
         var t = SpeedoMeterNeedle.Transform;
         t.Rotation = MathEx.Slerp(t.Rotation, MathEx.Euler(0f, 0f, target), NeedleFollow);
     }
@@ -108,5 +110,6 @@ public sealed class RideScreen : GameBehaviour
         else Log.Warning("No main menu scene to go back to.");
     }
 
-    public void ShareClicked() => World.App.OpenAddress(Session.SocialPageAddress);
+    /// <summary>The desktop has no share sheet: a picture of the screen is saved, and the game over screen's line says where.</summary>
+    public void ShareClicked() => ResultShare.Share(Session, (GameOverUi?.GetComponent<GameOver.GameOverUi>())?.ShareNotice);
 }
