@@ -13,6 +13,9 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? DataDir { get; init; }
     public WindowSize Window { get; init; } = WindowSize.Default;
+
+    /// <summary>--window was given: its size wins over the place the window was left at.</summary>
+    public bool WindowGiven { get; init; }
     public bool Fullscreen { get; init; }
 
     /// <summary>Frame cap; 0 draws as fast as possible (for measurement).</summary>

@@ -42,6 +42,7 @@ public static class Program
                 Scene = result.GetValue(scene),
                 DataDir = result.GetValue(dataDir),
                 Window = WindowSize.TryParse(result.GetValue(window), out var size, out _) ? size : WindowSize.Default,
+                WindowGiven = result.GetResult(window) is { Implicit: false },
                 Fullscreen = result.GetValue(fullscreen),
                 Fps = result.GetValue(fps),
                 BenchRender = result.GetValue(benchRender),

@@ -12,13 +12,25 @@ public sealed class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
-    public void A_hundred_thousand_empty_frames_run_in_under_two_seconds_and_end_with_a_json_summary()
+    public void A_hundred_thousand_empty_frames_cost_less_than_starting_the_program_and_end_with_a_json_summary()
     {
-        var run = BuiltProgram.Run("--headless", "--scene", "empty", "--frames", "100000", "--data-dir", _dataFolder);
+        // Against a one-frame run in the same test, alternating, best of each: a busy machine slows both alike.
+        ProgramRun? run = null;
+        var oneFrame = TimeSpan.MaxValue;
+        var manyFrames = TimeSpan.MaxValue;
+        for (var round = 0; round < 2; round++)
+        {
+            var baseline = BuiltProgram.Run("--headless", "--scene", "empty", "--frames", "1", "--data-dir", _dataFolder);
+            Assert.True(baseline.ExitCode == 0, baseline.Errors);
+            oneFrame = TimeSpan.FromTicks(Math.Min(oneFrame.Ticks, baseline.Wall.Ticks));
+            run = BuiltProgram.Run("--headless", "--scene", "empty", "--frames", "100000", "--data-dir", _dataFolder);
+            Assert.True(run.ExitCode == 0, run.Errors);
+            manyFrames = TimeSpan.FromTicks(Math.Min(manyFrames.Ticks, run.Wall.Ticks));
+        }
 
-        Assert.True(run.ExitCode == 0, run.Errors);
-        Assert.True(run.Wall < TimeSpan.FromSeconds(2), $"took {run.Wall.TotalSeconds:F2} s wall");
-        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.True(manyFrames - oneFrame < oneFrame,
+            $"100,000 frames took {(manyFrames - oneFrame).TotalSeconds:F2} s beyond a one-frame run of {oneFrame.TotalSeconds:F2} s");
+        var line = Assert.Single(run!.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         using var summary = JsonDocument.Parse(line);
         var root = summary.RootElement;
         Assert.Equal("empty", root.GetProperty("scene").GetString());

@@ -42,6 +42,7 @@ internal sealed class DesktopRunner : IDisposable
     private bool _quit;
     private bool _paused;
     private bool _everFocused;
+    private WindowPlacement? _placement;
 
     private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals)
     {
@@ -93,8 +94,13 @@ internal sealed class DesktopRunner : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Window.Width, _options.Window.Height, Title);
+        // Without --window the window opens where the player last left it.
+        var stored = _options.WindowGiven || _options.BenchRender ? null : WindowPlacement.Load(_dataFolder, _log);
+        var size = stored?.Size ?? _options.Window;
+        Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
+        WindowIcon.Apply();
+        if (stored is { } place && IsOnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         ApplyFrameCap(_options.BenchRender ? 0 : _options.Fps);
@@ -153,7 +159,8 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Load(scene);
         // The size as drawn: a window that went full screen takes its new size only once a frame has run.
         Frame(world);
-        _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? " full screen" : "")}, scene '{scene}', seed {_seed}");
+        var at = Raylib.GetWindowPosition();
+        _log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? " full screen" : "")} at {(int)at.X},{(int)at.Y}, scene '{scene}', seed {_seed}");
 
         // The window's close, the game's quit and a signal all end here, and end alike.
         while (!_quit && !_signals.IsRequested && !Raylib.WindowShouldClose()) Frame(world);
@@ -161,6 +168,7 @@ internal sealed class DesktopRunner : IDisposable
         // A picture taken just before the end is still finished and counted.
         _capture!.Finish(TimeSpan.FromSeconds(5));
         world.NotifyQuitting();
+        if (!_options.BenchRender) _placement?.Save(_dataFolder, _log);
         _log.Info("window: closed");
         if (_options.Stats) output.WriteLine(JsonSerializer.Serialize(_stats.Summary()));
         return 0;
@@ -177,6 +185,7 @@ internal sealed class DesktopRunner : IDisposable
     {
         ApplyResolution();
         RefreshScreen();
+        TrackPlacement();
         TrackPause(world);
         // Pictures written since the last frame reach the game before its step.
         _capture!.Deliver();
@@ -209,6 +218,26 @@ internal sealed class DesktopRunner : IDisposable
         var full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (full == r.Windowed) Raylib.ToggleBorderlessWindowed();
         if (r.Windowed) Raylib.SetWindowSize(r.Width, r.Height);
+    }
+
+    // The windowed place only: full screen and a minimised window say nothing of where to reopen.
+    private void TrackPlacement()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        _placement = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Whether the window's top-left corner, a little inside, lies on a connected monitor.</summary>
+    private static bool IsOnAMonitor(WindowPlacement place)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            if (place.X + 16 >= origin.X && place.Y + 16 >= origin.Y
+                && place.X + 16 < origin.X + Raylib.GetMonitorWidth(m) && place.Y + 16 < origin.Y + Raylib.GetMonitorHeight(m)) return true;
+        }
+        return false;
     }
 
     private void RefreshScreen()

@@ -11,6 +11,8 @@ public static class ConfirmDialog
     /// <summary>Over the panels and the top bar, under the loading overlay.</summary>
     public const int SortOrder = 50;
 
+    public static readonly Color Opaque = new(0.05f, 0.07f, 0.12f, 0.97f);
+
     public static ConfirmUi Build(World world)
     {
         var canvas = ScreenKit.Canvas(world, "ConfirmUI", SortOrder);
@@ -19,6 +21,8 @@ public static class ConfirmDialog
         ScreenKit.ModalBackdrop(ui.Transform);
 
         var panel = ScreenKit.Dialog(ui.Transform, "Panel", Vector2.Zero, new Vector2(620f, 380f));
+        // Nearly opaque: the question must not be read through the screen behind it.
+        panel.Color = Opaque;
         var p = panel.Transform;
         dialog.Title = ScreenKit.Title(p, "", 26f);
         var body = WidgetFactory.Label(p, "Description", "", AnchorPreset.Center, new Vector2(0f, 28f), new Vector2(560f, 130f), 32f);

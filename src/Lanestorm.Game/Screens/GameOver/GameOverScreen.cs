@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Coins;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Screens.Share;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
@@ -65,6 +66,12 @@ public static class GameOverScreen
         home.OnClick.Add(ui, ui.MainMenuClicked);
         ui.PlayButton = play.Owner;
         ui.HomeButton = home.Owner;
+        // Under the panel, so the picture it takes shows the whole result.
+        var share = ScreenKit.Button(root, "ShareButton", "Share", new Vector2(0f, -300f), 220f);
+        share.Owner.GetComponent<RectTransform>()!.Size = new Vector2(220f, 64f);
+        share.OnClick.Add(ui, ui.ShareClicked);
+        ui.ShareButton = share.Owner;
+        ui.ShareNotice = ShareNotice.Build(root);
 
         canvas.Owner.SetActive(false);
         return ui;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Screens.MainMenu;
+using Lanestorm.Game.Screens.Share;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Tweening;
@@ -32,9 +33,16 @@ public sealed class GameOverUi : GameBehaviour
     public SceneObject? BestDistanceParent;
     public SceneObject? PlayButton;
     public SceneObject? HomeButton;
+    public SceneObject? ShareButton;
+
+    /// <summary>Says where a shared picture went.</summary>
+    public ShareNotice? ShareNotice;
 
     /// <summary>Escape may leave the screen: set once the home button shows.</summary>
     public bool IsBackEnabled;
+
+    /// <summary>After the last cue, the screen's quiet loop starts this much later.</summary>
+    public const float MusicDelay = 0.6f;
 
     private int _shownDistance = int.MinValue;
 
@@ -48,6 +56,14 @@ public sealed class GameOverUi : GameBehaviour
         BestDistanceParent?.SetActive(false);
         PlayButton?.SetActive(false);
         HomeButton?.SetActive(false);
+        ShareButton?.SetActive(false);
+    }
+
+    // Leaving the screen, for a new ride or the menu, ends its music at once.
+    protected override void OnDisabled()
+    {
+        CancelInvoke(PlayMusic);
+        Ride.Sounds?.StopGameOverMusic();
     }
 
     protected override void Update()
@@ -134,7 +150,15 @@ public sealed class GameOverUi : GameBehaviour
     {
         Ride.Sounds?.PlayButtonAppear();
         HomeButton?.SetActive(true);
+        ShareButton?.SetActive(true);
         IsBackEnabled = true;
+        Invoke(PlayMusic, MusicDelay);
+    }
+
+    /// <summary>The menus' loop, quietly, for as long as the finished screen stays up.</summary>
+    public void PlayMusic()
+    {
+        if (Owner.ActiveInHierarchy) Ride.Sounds?.PlayGameOverMusic();
     }
 
     public void PlayAgainClicked()
@@ -155,9 +179,13 @@ public sealed class GameOverUi : GameBehaviour
 
     public void MainMenuClicked()
     {
+        Ride.Sounds?.StopGameOverMusic();
         World.Ads.ShowDefaultAdvert();
         World.Scenes.Load(MenuScene.Name);
     }
+
+    /// <summary>Saves a picture of the result and says where.</summary>
+    public void ShareClicked() => ResultShare.Share(Session, ShareNotice);
 
     private float StoredBest() => RunPayout.StoredBest(Session);
 

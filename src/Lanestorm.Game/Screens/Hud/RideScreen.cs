@@ -4,6 +4,8 @@ using Lanestorm.Game.Screens.GameOver;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
+using Lanestorm.Game.Screens.Share;
+
 namespace Lanestorm.Game.Screens.Hud;
 
 /// <summary>
@@ -108,5 +110,6 @@ public sealed class RideScreen : GameBehaviour
         else Log.Warning("No main menu scene to go back to.");
     }
 
-    public void ShareClicked() => World.App.OpenAddress(Session.SocialPageAddress);
+    /// <summary>The desktop has no share sheet: a picture of the screen is saved, and the game over screen's line says where.</summary>
+    public void ShareClicked() => ResultShare.Share(Session, (GameOverUi?.GetComponent<GameOver.GameOverUi>())?.ShareNotice);
 }

@@ -30,6 +30,7 @@ public static class MenuSceneLayout
         cameraObj.Tag = GameTags.MainCamera;
         cameraObj.AddComponent<Camera>().BackgroundColor = Sky;
 
+        MenuBackdrop.Build(world);
         var navigation = world.CreateObject("MainMenuNavigation").AddComponent<MainMenuNavigation>();
         var canvas = ScreenKit.Canvas(world, "MenuPanels", 0);
         var panels = new MenuPanels(

@@ -1,7 +1,5 @@
-using System.Numerics;
-using Lanestorm.Game.CloseCalls;
+using Lanestorm.Game.Tests.CloseCalls;
 using Lanestorm.Game.Screens.Hud;
-using Lanestorm.Platform.Physics;
 using Lanestorm.Game.Tests.LongPlay;
 
 namespace Lanestorm.Game.Tests.Screens.Hud;
@@ -76,25 +74,10 @@ public class HudCounterTests
         Same("at the start");
         Assert.Equal("000", controls.NitrousText!.Text);
 
-        // A zone off the road, and a rider of its own to pass through it.
-        var zoneAt = new Vector3(1000f, 5f, 0f);
-        var zone = game.World.CreateObject("Zone", zoneAt);
-        var box = zone.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(10f, 10f, 400f);
-        zone.AddComponent<CloseCall>();
-        var rider = game.World.CreateObject("Rider", zoneAt + new Vector3(40f, 0f, 0f));
-        rider.Tag = GameTags.Player;
-        rider.AddComponent<Rigidbody>();
-        rider.AddComponent<BoxCollider>().Size = Vector3.One;
-        game.Run(1);
+        var zone = new OffRoadZone(game);
         void CloseCall()
         {
-            rider.Transform.Position = zoneAt;
-            game.Run(1);
-            Same("inside the zone");
-            rider.Transform.Position = zoneAt + new Vector3(40f, 0f, 0f);
-            game.Run(2);
+            zone.Pass(40f, () => Same("inside the zone"));
             Same("after a close call");
         }
 

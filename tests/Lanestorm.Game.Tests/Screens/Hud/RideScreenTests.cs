@@ -117,15 +117,15 @@ public class RideScreenTests
     }
 
     [Fact]
-    public void Share_opens_the_configured_social_page_and_play_again_reloads_the_level_half_a_second_later()
+    public void Share_saves_a_picture_instead_of_opening_a_page_and_play_again_reloads_the_level_half_a_second_later()
     {
         var game = HudHarness.Ride();
         var app = new HeadlessAppServices(game.World.Screen);
         game.World.App = app;
-        game.Session.SocialPageAddress = "https://example.org/ride";
         var screen = game.Ride.Screen!;
         screen.ShareClicked();
-        Assert.Equal("https://example.org/ride", Assert.Single(app.OpenedAddresses).ToString());
+        Assert.StartsWith("ScreenShot-", Assert.Single(app.Screenshots));
+        Assert.Empty(app.OpenedAddresses);
 
         game.Ride.IsEnded = true;
         var before = game.Ride;
