@@ -2,6 +2,7 @@ using Lanestorm.Game.Audio;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.Loading;
+using Lanestorm.Game.Screens.Shop;
 using Lanestorm.Game.Screenshots;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
@@ -71,6 +72,15 @@ public sealed class GameSession
 
     /// <summary>The level scene loaded last, so a menu can ride it again; the city before any.</summary>
     public string LastLevelName { get; set; } = "2.CityLevel";
+
+    /// <summary>The door to the advertising service, set up when the program starts.</summary>
+    public AdsManager? Ads { get; internal set; }
+
+    /// <summary>
+    /// The bike the garage shows, kept for the program's run so the garage reopens where the player
+    /// left it; null until the garage first opens. It may be a bike not owned: only owned ones are stored.
+    /// </summary>
+    public int? GarageBike { get; set; }
 
     /// <summary>The social page the share actions open; a setting of the program, not of the player.</summary>
     public string SocialPageAddress { get; set; } = OutsideValues.DefaultSocialPageAddress;

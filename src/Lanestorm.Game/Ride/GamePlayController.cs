@@ -86,10 +86,10 @@ public class GamePlayController : GameBehaviour
         // A shield left on by a run abandoned mid-power must not carry into this one.
         Ride.IsShieldOn = false;
         ChaseCamera ??= MainCameraController(World);
-        var index = BikeSelection.GetCurrentBike(Session.Settings);
-        if (index < 0 || index >= PlayerBikes.Count)
+        var index = BikeSelection.GetCurrentBike(Session.Settings, Log);
+        if (index >= PlayerBikes.Count)
         {
-            Log.Warning($"Selected bike {index} does not exist; riding bike 0.");
+            Log.Warning($"Selected bike {index} has no template; riding bike 0.");
             index = 0;
         }
         Player = Instantiate(PlayerBikes[index]);

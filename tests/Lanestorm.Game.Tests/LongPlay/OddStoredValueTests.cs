@@ -162,7 +162,7 @@ public sealed class OddStoredValueTests : IDisposable
         var world = new World(1);
         world.Settings.SetInt(StoredKeys.SelectedBike, index);
         GameBootstrap.Compose(world, TestSounds.Clips);
-        Assert.Equal(0, BikeSelection.RiddenBike(BikeSelection.GetCurrentBike(world.Settings)));
+        Assert.Equal(0, BikeSelection.GetCurrentBike(world.Settings));
         world.Scenes.Load(GameScenes.UrbanLevel);
         world.Step(GameHarness.Dt);
         Assert.Equal(BikeTemplates.All[0].Name, world.FindAll<Lanestorm.Game.Ride.PlayerBike>().Single().Owner.Template!.Name);

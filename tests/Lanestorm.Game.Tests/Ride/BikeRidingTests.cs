@@ -128,18 +128,24 @@ public class BikeRidingTests
     }
 
     [Theory]
-    [InlineData(0, "Bike_RacerX")]
-    [InlineData(1, "Bike_Eagle")]
-    [InlineData(2, "Bike_Hunter")]
-    [InlineData(3, "Bike_RacerX")]
-    [InlineData(-1, "Bike_RacerX")]
-    public void The_selected_bike_is_ridden_and_an_unknown_index_rides_bike_0_with_a_warning(int stored, string ridden)
+    [InlineData(0, false, "Bike_RacerX")]
+    [InlineData(1, true, "Bike_Eagle")]
+    [InlineData(2, true, "Bike_Hunter")]
+    [InlineData(2, false, "Bike_RacerX")]
+    [InlineData(3, true, "Bike_RacerX")]
+    [InlineData(-1, true, "Bike_RacerX")]
+    public void The_selected_bike_is_ridden_and_an_unknown_or_unbought_one_rides_bike_0_with_a_warning(int stored, bool bought, string ridden)
     {
         var game = new GameHarness();
         game.Settings.SetInt(StoredKeys.SelectedBike, stored);
+        if (bought)
+        {
+            game.Settings.SetInt(StoredKeys.BikeBPurchased, 1);
+            game.Settings.SetInt(StoredKeys.BikeCPurchased, 1);
+        }
         game.Load(GameScenes.UrbanLevel);
         Assert.StartsWith(ridden, game.Bike.Name);
-        Assert.Equal(stored is < 0 or > 2, game.Logs.Contains("Selected bike", LogLevel.Warning));
+        Assert.Equal(ridden == "Bike_RacerX" && stored != 0, game.Logs.Contains("Selected bike", LogLevel.Warning));
         Assert.Same(game.Bike.Owner, game.Chase.Target);
     }
 

@@ -45,10 +45,10 @@ public static class MenuSceneLayout
 
         MainMenuLayout.Build(menu);
         LevelSelectLayout.Build(menu);
-        GarageScreen.Build(menu);
-        UpgradesScreen.Build(menu);
+        GarageLayout.Build(menu, cameraObj);
+        UpgradesLayout.Build(menu);
         SettingsLayout.Build(menu);
-        ShopScreen.Build(menu);
+        ShopLayout.Build(menu);
 
         TopBar.Build(world, navigation);
         ConfirmDialog.Build(world);
