@@ -32,6 +32,7 @@ internal sealed class DesktopRunner : IDisposable
     private readonly int _seed;
     private readonly RaylibInput _input = new();
     private readonly RunStats _stats = new();
+    private readonly Task<SoundClips> _sounds;
     private readonly StatsOverlay _overlay = new();
     private SceneRenderer? _renderer;
     private WidgetRenderer? _widgets;
@@ -46,6 +47,8 @@ internal sealed class DesktopRunner : IDisposable
 
     private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals)
     {
+        // Read (or made) while the window opens: nothing needs a clip before the scene is built.
+        _sounds = Task.Run(() => SoundCache.Load(SoundCache.DefaultFolder(), log));
         _outside = outside;
         _options = options;
         _signals = signals;
@@ -72,7 +75,7 @@ internal sealed class DesktopRunner : IDisposable
             errors.WriteLine($"lanestorm: {problem}; {DisplayProbe.HowToRun}.");
             return 2;
         }
-        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info)));
+        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info), fallback: errors));
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
         using var heldFolder = folderLock;
@@ -147,7 +150,7 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(PickupPreviewScene.Urban, w => { PickupPreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(FadePreviewScene.Name, w => { FadePreviewScene.Build(w); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
-        var sounds = SoundCache.Load(SoundCache.DefaultFolder(), _log);
+        var sounds = _sounds.GetAwaiter().GetResult();
         GameBootstrap.Compose(world, sounds, _outside);
         BenchScenes.Register(world.Scenes, sounds, _stats.Restart);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
