@@ -2,6 +2,7 @@ using Lanestorm.Game.Audio;
 using Lanestorm.Game.Autopilot;
 using Lanestorm.Game.Levels;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens.Shop;
 using Lanestorm.Game.Screenshots;
 using Lanestorm.Platform.Engine;
 
@@ -10,7 +11,7 @@ namespace Lanestorm.Game;
 /// <summary>What every program does once before its first scene: the session and the objects that live for the whole program, and the scenes.</summary>
 public static class GameBootstrap
 {
-    /// <summary>Makes the world's session, with its wallet, upgrades, vibration switch, settings saver and screenshot taker, and registers the scenes.</summary>
+    /// <summary>Makes the world's session, with its wallet, upgrades, vibration switch, settings saver, screenshot taker and advertising door, and registers the scenes.</summary>
     /// <param name="sounds">The game's clips, made once at start (<see cref="SoundClips.Synthesize"/>).</param>
     /// <param name="outside">The advertising identifier and the page addresses; the defaults when null.</param>
     public static GameSession Compose(World world, SoundClips sounds, OutsideValues? outside = null)
@@ -30,6 +31,7 @@ public static class GameBootstrap
             world.CreateObject("VibrationManager").AddComponent(new VibrationManager(world.Settings, world.App));
             world.CreateObject("PrefsSaver").AddComponent<SettingsSaver>();
             world.CreateObject("ScreenShot").AddComponent<ScreenshotTaker>();
+            world.CreateObject("AdsManager").AddComponent<AdsManager>();
             return 0;
         });
         GameScenes.Register(world.Scenes, sounds);

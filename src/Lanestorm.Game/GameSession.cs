@@ -1,7 +1,9 @@
 using Lanestorm.Game.Audio;
+using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.Loading;
+using Lanestorm.Game.Screens.Shop;
 using Lanestorm.Game.Screenshots;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Storage;
@@ -22,12 +24,16 @@ public sealed class GameSession
     {
         World = world;
         Ride = new RideState();
+        Controls = new PlayerControls(world);
     }
 
     /// <summary>The session of <paramref name="world"/>, made on first use.</summary>
     public static GameSession Of(World world) => world.Owned(static w => new GameSession(w));
 
     public World World { get; }
+
+    /// <summary>The binding table and the tilt: every read of the player's devices goes through it.</summary>
+    public PlayerControls Controls { get; }
 
     /// <summary>The stored settings: the player's saves.</summary>
     public StoredSettings Settings => World.Settings;
@@ -71,6 +77,15 @@ public sealed class GameSession
 
     /// <summary>The level scene loaded last, so a menu can ride it again; the city before any.</summary>
     public string LastLevelName { get; set; } = "2.CityLevel";
+
+    /// <summary>The door to the advertising service, set up when the program starts.</summary>
+    public AdsManager? Ads { get; internal set; }
+
+    /// <summary>
+    /// The bike the garage shows, kept for the program's run so the garage reopens where the player
+    /// left it; null until the garage first opens. It may be a bike not owned: only owned ones are stored.
+    /// </summary>
+    public int? GarageBike { get; set; }
 
     /// <summary>The social page the share actions open; a setting of the program, not of the player.</summary>
     public string SocialPageAddress { get; set; } = OutsideValues.DefaultSocialPageAddress;

@@ -36,8 +36,8 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.Equal("empty", root.GetProperty("scene").GetString());
         Assert.Equal(100000, root.GetProperty("frames").GetInt32());
         Assert.Equal(100000 / 60.0, root.GetProperty("game_seconds").GetDouble(), 1);
-        // Only the objects the program keeps for its whole life: wallet, upgrades, vibration, settings saver, screenshots.
-        Assert.Equal(5, root.GetProperty("objects_alive").GetInt32());
+        // Only the objects the program keeps for its whole life: wallet, upgrades, vibration, settings saver, screenshots, adverts.
+        Assert.Equal(6, root.GetProperty("objects_alive").GetInt32());
         Assert.True(root.GetProperty("frames_per_second").GetDouble() > 0);
         Assert.True(root.GetProperty("wall_seconds").GetDouble() < run.Wall.TotalSeconds);
         Assert.Equal("", run.Errors);

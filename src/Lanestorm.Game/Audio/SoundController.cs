@@ -18,6 +18,9 @@ public sealed class SoundController : GameBehaviour
     public const float BoostVolume = 0.6f;
     public const float CounterDecreaseVolume = 0.35f;
 
+    /// <summary>The menus' loop under the finished game over screen: quieter than a ride's music, for a pause in the action.</summary>
+    public const float GameOverMusicVolume = 0.25f;
+
     private readonly SoundClips _clips;
     private readonly AudioClip _music;
     private readonly StoredSwitch _musicSwitch;
@@ -41,6 +44,18 @@ public sealed class SoundController : GameBehaviour
 
     /// <summary>Carries the background music; it plays while this object is active.</summary>
     public SceneObject? BgSoundsObj { get; private set; }
+
+    /// <summary>Carries the quiet loop of the finished game over screen; it plays while this object is active.</summary>
+    public SceneObject? GameOverMusicObj { get; private set; }
+
+    /// <summary>Starts the game over screen's loop, when the music switch is on.</summary>
+    public void PlayGameOverMusic()
+    {
+        Wire();
+        GameOverMusicObj!.SetActive(IsMusicOn);
+    }
+
+    public void StopGameOverMusic() => GameOverMusicObj?.SetActive(false);
 
     /// <summary>Builds the controller with its sources on a new object of the current scene.</summary>
     public static SoundController Create(World world, SoundClips clips, AudioClip music)
@@ -125,6 +140,9 @@ public sealed class SoundController : GameBehaviour
         BgSoundsObj = World.CreateObject("BgSounds", Transform);
         BgSoundsObj.SetActive(false);
         BgSoundsObj.AddComponent(new AudioSource { Clip = _music, Loop = true, PlayOnEnable = true, Volume = MusicVolume });
+        GameOverMusicObj = World.CreateObject("GameOverMusic", Transform);
+        GameOverMusicObj.SetActive(false);
+        GameOverMusicObj.AddComponent(new AudioSource { Clip = _clips.MenuMusic, Loop = true, PlayOnEnable = true, Volume = GameOverMusicVolume });
         var boost = World.CreateObject("BoostAudio", Transform);
         var boostSource = new AudioSource { Clip = _clips.Boost, Loop = true, PlayOnEnable = true, Volume = BoostVolume };
         boostSource.Enabled = false;

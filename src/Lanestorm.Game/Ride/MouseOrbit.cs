@@ -22,6 +22,7 @@ public sealed class MouseOrbit : Behaviour
     public bool IsRotationEnabled = true;
     public float FastFactor = 200f;
     private readonly TagSearch _search = new(GameTags.ShowCasePoint);
+    private bool _isPressOnStage;
 
     protected override void OnEnabled() => Target = World.FindWithTag(GameTags.ShowCasePoint);
 
@@ -36,8 +37,12 @@ public sealed class MouseOrbit : Behaviour
 
     protected override void Update()
     {
-        // A held pointer button stands for the widget kit's drag event.
-        IsDrag = IsDragEnabled && World.Input.GetPointerButton(0);
+        // A held pointer button stands for the widget kit's drag event; one that went down on a button or
+        // under a dialog works the widgets, not the camera.
+        var input = World.Input;
+        if (input.GetPointerButtonDown(0))
+            _isPressOnStage = !World.Widgets.IsModalActive && World.Widgets.HitTest(input.PointerPosition) is null;
+        IsDrag = IsDragEnabled && input.GetPointerButton(0) && _isPressOnStage;
         if (!IsRotationEnabled) return;
         if (Target is null || Target.IsDestroyed)
         {
@@ -46,8 +51,8 @@ public sealed class MouseOrbit : Behaviour
         }
         if (IsDrag)
         {
-            X += World.Input.GetAxis("Mouse X") * XSpeed * 0.02f;
-            Y -= World.Input.GetAxis("Mouse Y") * YSpeed * 0.02f;
+            X += World.Input.PointerDelta.X * XSpeed * 0.02f;
+            Y += World.Input.PointerDelta.Y * YSpeed * 0.02f;
         }
         else
         {

@@ -9,6 +9,7 @@ using Lanestorm.Backend.Stats;
 using Lanestorm.Backend.Widgets;
 using Lanestorm.Game;
 using Lanestorm.Game.Audio;
+using Lanestorm.Game.Input;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
@@ -32,6 +33,7 @@ internal sealed class DesktopRunner : IDisposable
     private readonly int _seed;
     private readonly RaylibInput _input = new();
     private readonly RunStats _stats = new();
+    private readonly Task<SoundClips> _sounds;
     private readonly StatsOverlay _overlay = new();
     private SceneRenderer? _renderer;
     private WidgetRenderer? _widgets;
@@ -46,6 +48,8 @@ internal sealed class DesktopRunner : IDisposable
 
     private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals)
     {
+        // Read (or made) while the window opens: nothing needs a clip before the scene is built.
+        _sounds = Task.Run(() => SoundCache.Load(SoundCache.DefaultFolder(), log));
         _outside = outside;
         _options = options;
         _signals = signals;
@@ -72,7 +76,7 @@ internal sealed class DesktopRunner : IDisposable
             errors.WriteLine($"lanestorm: {problem}; {DisplayProbe.HowToRun}.");
             return 2;
         }
-        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info)));
+        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info), fallback: errors));
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
         using var heldFolder = folderLock;
@@ -147,7 +151,7 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(PickupPreviewScene.Urban, w => { PickupPreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(FadePreviewScene.Name, w => { FadePreviewScene.Build(w); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
-        var sounds = SoundCache.Load(SoundCache.DefaultFolder(), _log);
+        var sounds = _sounds.GetAwaiter().GetResult();
         GameBootstrap.Compose(world, sounds, _outside);
         BenchScenes.Register(world.Scenes, sounds, _stats.Restart);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
@@ -192,8 +196,9 @@ internal sealed class DesktopRunner : IDisposable
         var t0 = Stopwatch.GetTimestamp();
         world.Step(Raylib.GetFrameTime());
         // Read from the world's input after its step sampled it, so a tap quicker than a frame counts here too.
-        if (_input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
-        if (_input.GetKeyDown(Key.F3)) _overlay.Toggle();
+        var controls = GameSession.Of(world).Controls;
+        if (controls.WentDown(GameAction.FullScreen)) Raylib.ToggleBorderlessWindowed();
+        if (controls.WentDown(GameAction.FrameStats)) _overlay.Toggle();
         var t1 = Stopwatch.GetTimestamp();
         Draw(world);
         _capture!.CaptureFrame();

@@ -11,14 +11,9 @@ namespace Lanestorm.Game.Tests.CloseCalls;
 
 public class CloseCallTests
 {
-    /// <summary>
-    /// A level with no traffic, and off the road a long zone with a rider of its own that the test moves
-    /// in and out: the distance between entry and exit is exactly what the test says.
-    /// </summary>
+    /// <summary>A level with no traffic, and off the road a long zone with a rider of its own.</summary>
     private sealed class Fixture
     {
-        private static readonly Vector3 ZoneAt = new(1000f, 5f, 0f);
-
         public Fixture(int narrowEscape = 0, int seed = 1)
         {
             Game = new GameHarness(seed);
@@ -26,30 +21,14 @@ public class CloseCallTests
             Game.Session.Upgrades!.LoadUpgrades();
             Game.Load(GameScenes.UrbanLevel).Hold().Ghost();
             Game.Controller.CancelInvoke();
-            var zone = Game.World.CreateObject("Zone", ZoneAt);
-            var box = zone.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            box.Size = new Vector3(10f, 10f, 400f);
-            zone.AddComponent<CloseCall>();
-            Rider = Game.World.CreateObject("Rider", ZoneAt + new Vector3(40f, 0f, 0f));
-            Rider.Tag = GameTags.Player;
-            Rider.AddComponent<Rigidbody>();
-            Rider.AddComponent<BoxCollider>().Size = Vector3.One;
-            Game.Run(1);
+            Zone = new OffRoadZone(Game);
         }
 
         public GameHarness Game { get; }
-        public SceneObject Rider { get; }
+        public OffRoadZone Zone { get; }
+        public SceneObject Rider => Zone.Rider;
 
-        /// <summary>In at the zone's middle, then out <paramref name="distance"/> units away across it.</summary>
-        public void Pass(float distance)
-        {
-            Rider.Transform.Position = ZoneAt;
-            Game.Run(1);
-            Rider.Transform.Position = ZoneAt + new Vector3(distance, 0f, 0f);
-            // Contacts follow each body's motion through the frame: the jump out still touches, the next frame leaves.
-            Game.Run(2);
-        }
+        public void Pass(float distance) => Zone.Pass(distance);
     }
 
     [Theory]
@@ -85,7 +64,7 @@ public class CloseCallTests
         var f = new Fixture();
         f.Rider.Transform.Position = new Vector3(1000f, 5f, 0f);
         f.Game.Run(1);
-        f.Game.Ride.IsShieldOn = true;
+        f.Game.Ride.StartShield();
         f.Rider.Transform.Position = new Vector3(1040f, 5f, 0f);
         f.Game.Run(2);
         Assert.Equal(0, f.Game.Ride.CloseCalls);
@@ -161,7 +140,7 @@ public class CloseCallTests
     public void A_coin_award_on_a_count_at_the_top_of_the_range_stops_there()
     {
         var f = new Fixture();
-        f.Game.Ride.Coins = int.MaxValue - 1;
+        f.Game.Ride.AddCoins(int.MaxValue - 1);
         for (var i = 0; i < 10; i++) f.Pass(30f);
         Assert.Equal(int.MaxValue, f.Game.Ride.Coins);
     }
@@ -193,8 +172,7 @@ public class CloseCallTests
     {
         var f = new Fixture();
         var bike = f.Game.Bike;
-        var pickup = f.Game.World.CreateObject("Pickup_Nitrous (copy)", bike.Transform.Position + new Vector3(0f, 5f, 10f));
-        pickup.AddComponent<BoxCollider>().IsTrigger = true;
+        f.Game.PlacePickup(PickupKind.Nitrous, bike.Transform.Position + new Vector3(0f, 5f, 10f));
         f.Game.Run(2);
         Assert.Equal(AwardType.Nitrous, f.Game.Ride.Awards!.Showing);
         Assert.Equal("4", f.Game.Ride.Awards.AmountText);

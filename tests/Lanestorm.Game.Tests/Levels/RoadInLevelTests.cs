@@ -13,6 +13,7 @@ public class RoadInLevelTests
     {
         var game = new GameHarness();
         game.Settings.SetInt(Lanestorm.Game.Progression.StoredKeys.SelectedBike, bikeIndex);
+        game.Settings.SetInt(Lanestorm.Game.Progression.StoredKeys.BikeCPurchased, 1);
         game.Load(scene).Ghost();
         var start = game.TravelledZ;
         var frames = 0;

@@ -162,7 +162,7 @@ public sealed class OddStoredValueTests : IDisposable
         var world = new World(1);
         world.Settings.SetInt(StoredKeys.SelectedBike, index);
         GameBootstrap.Compose(world, TestSounds.Clips);
-        Assert.Equal(0, BikeSelection.RiddenBike(BikeSelection.GetCurrentBike(world.Settings)));
+        Assert.Equal(0, BikeSelection.GetCurrentBike(world.Settings));
         world.Scenes.Load(GameScenes.UrbanLevel);
         world.Step(GameHarness.Dt);
         Assert.Equal(BikeTemplates.All[0].Name, world.FindAll<Lanestorm.Game.Ride.PlayerBike>().Single().Owner.Template!.Name);
@@ -217,7 +217,7 @@ public sealed class OddStoredValueTests : IDisposable
     public void A_runs_coin_count_at_the_top_of_the_range_stops_there_when_a_mega_coin_is_taken(int held)
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
-        game.Ride.Coins = held;
+        game.Ride.AddCoins(held - game.Ride.Coins);
         var mega = game.World.Instantiate(PickupTemplates.MegaCoin);
         mega.Transform.Position = game.Bike.Transform.Position with { Z = game.Bike.Transform.Position.Z + 40f };
         Assert.True(game.World.RunUntil(() => game.Ride.Pickups > 0, 240, GameHarness.Dt), "the bike did not take the mega coin");

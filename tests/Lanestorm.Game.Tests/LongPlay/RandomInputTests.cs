@@ -101,7 +101,7 @@ public class RandomInputTests(ITestOutputHelper output)
     [Theory]
     [InlineData(31)]
     [InlineData(32)]
-    public void Minutes_of_random_input_on_every_screen_raise_nothing_and_buy_nothing(int seed)
+    public void Minutes_of_random_input_on_every_screen_raise_nothing_and_spend_only_on_what_is_bought(int seed)
     {
         const int StartBalance = 500;
         var minutes = LongForm.Pick(10f, 60f);
@@ -121,6 +121,7 @@ public class RandomInputTests(ITestOutputHelper output)
         Assert.Equal(StartBalance, wallet.UserCoins);
         var balance = wallet.UserCoins;
         var owned = OwnedKeys.Select(k => game.Settings.GetInt(k, 0)).ToArray();
+        var purchases = 0;
         var showing = game.Showing();
         var visits = Enum.GetValues<PlayScreen>().ToDictionary(s => s, s => s == showing ? 1 : 0);
         var framesOn = Enum.GetValues<PlayScreen>().ToDictionary(s => s, _ => 0);
@@ -148,22 +149,49 @@ public class RandomInputTests(ITestOutputHelper output)
             // The loading overlay covers a change of scene, never a screen left waiting under it.
             coveredFrames = game.Session.Loading?.Overlay?.ActiveSelf == true ? coveredFrames + 1 : 0;
             Assert.True(coveredFrames <= 30, $"the loading overlay has covered {now} for {coveredFrames} frames at frame {frame}");
-            // Nothing can be bought yet: the balance only grows, and it is what is stored.
+            // Coins leave only for what was bought, at its price, and never below 0; the balance is what is stored.
             var nowBalance = wallet.UserCoins;
-            Assert.True(nowBalance >= balance && nowBalance >= StartBalance, $"balance {balance} -> {nowBalance} at frame {frame}");
-            Assert.Equal(nowBalance, game.Settings.GetInt(StoredKeys.UserCoins, -1));
             var nowOwned = OwnedKeys.Select(k => game.Settings.GetInt(k, 0)).ToArray();
-            for (var i = 0; i < owned.Length; i++)
-                Assert.True(nowOwned[i] <= owned[i], $"{OwnedKeys[i]} went {owned[i]} -> {nowOwned[i]} with nothing for sale");
+            var cost = Cost(owned, nowOwned, frame);
+            if (cost > 0) purchases++;
+            Assert.True(cost == 0 ? nowBalance >= balance : nowBalance == balance - cost,
+                $"balance {balance} -> {nowBalance} with {cost} spent at frame {frame}");
+            Assert.True(nowBalance >= 0, $"balance {nowBalance} at frame {frame}");
+            Assert.Equal(nowBalance, game.Settings.GetInt(StoredKeys.UserCoins, -1));
             balance = nowBalance;
             owned = nowOwned;
             if (frame % 120 == 0) OddFrameTimeTests.AssertNoNaN(game);
         }
         output.WriteLine($"{minutes} min of random input: visits {string.Join(", ", visits.Select(v => $"{v.Key} {v.Value}"))}, " +
             $"frames on {string.Join(", ", framesOn.Select(v => $"{v.Key} {v.Value}"))}, {crashes} crashes, " +
-            $"balance {StartBalance} -> {balance}, objects {game.World.ObjectsAlive}");
+            $"balance {StartBalance} -> {balance}, {purchases} purchases, objects {game.World.ObjectsAlive}");
         Assert.DoesNotContain(game.Logs.Entries, e => e.Level == LogLevel.Error);
         Assert.InRange(game.World.ObjectsAlive, 1, 700);
         Assert.All(visits, v => Assert.True(v.Value >= 3, $"{v.Key} reached {v.Value} times"));
+        Assert.True(purchases > 0, "nothing was bought: the balance rule met no purchase");
+    }
+
+    /// <summary>
+    /// What the changes between two readings of the bike flags and upgrade levels cost: a bike newly owned
+    /// at its price, an upgrade one level up at that level's price. Anything else is a fault.
+    /// </summary>
+    private static int Cost(int[] before, int[] after, int frame)
+    {
+        var cost = 0;
+        for (var i = 0; i < before.Length; i++)
+        {
+            if (after[i] == before[i]) continue;
+            if (i < Tuning.TotalBikes)
+            {
+                Assert.True(before[i] == 0 && after[i] == 1, $"{OwnedKeys[i]} went {before[i]} -> {after[i]} at frame {frame}");
+                cost += BikeCatalogue.Bikes[i].Price;
+            }
+            else
+            {
+                Assert.True(after[i] == before[i] + 1, $"{OwnedKeys[i]} went {before[i]} -> {after[i]} at frame {frame}");
+                cost += UpgradesManager.NextLevelPrice(before[i]) ?? int.MaxValue;
+            }
+        }
+        return cost;
     }
 }

@@ -1,8 +1,12 @@
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens.Garage;
+using Lanestorm.Game.Screens.Shop;
+using Lanestorm.Game.Screens.Upgrades;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Storage;
 using Lanestorm.Platform.Tweening;
+using Lanestorm.Platform.Widgets;
 using Xunit.Abstractions;
 
 namespace Lanestorm.Game.Tests.LongPlay;
@@ -92,6 +96,9 @@ public class SoakTests(ITestOutputHelper output)
         var exits = Enum.GetValues<Exit>().ToDictionary(e => e, _ => 0);
         var levels = new Dictionary<string, int> { [GameScenes.CityLevel] = 0, [GameScenes.UrbanLevel] = 0 };
         long paidIn = 0;
+        long earned = 0;
+        long spent = 0;
+        var bought = 0;
         var crashes = 0;
 
         void ClickOn(string name)
@@ -156,13 +163,49 @@ public class SoakTests(ITestOutputHelper output)
                 soak.Until(() => game.Showing() == PlayScreen.Menu, 120, "the menu");
                 soak.Frames(30);
                 Assert.Equal(1f, game.World.Time.TimeScale);
+                // Between runs the player watches a video in the shop, buys the cheapest upgrade the balance covers,
+                // and in the garage looks round the bikes and buys the next one when it can.
+                ClickOn("ShopButton");
+                soak.Frames(10);
+                ClickOn("WatchVideoButton");
+                ClickOn("OkButton");
+                earned += ShopScreen.AdAwardCoins;
+                ClickOn("CloseButton");
+                ClickOn("UpgradesButton");
+                soak.Frames(10);
+                var balance = game.Session.Wallet!.UserCoins;
+                var offer = game.World.FindAll<UpgradeCell>().Where(c => !c.IsMaxed && c.NextCoinRequired <= balance).MinBy(c => c.NextCoinRequired);
+                if (offer is not null)
+                {
+                    var price = offer.NextCoinRequired;
+                    spent += price;
+                    bought++;
+                    game.ClickWithPointer(offer.Owner.Transform.FindDeep("UpgradeButton")!.Object.GetComponent<Button>()!);
+                    Assert.Equal(balance - price, game.Session.Wallet.UserCoins);
+                }
+                ClickOn("BackButton");
                 // The level selection picks the level: the one ridden last, or after Escape the other one.
                 var level = game.Session.LastLevelName;
                 if (exit == Exit.CrashThenEscapeThenOtherLevel) level = level == GameScenes.CityLevel ? GameScenes.UrbanLevel : GameScenes.CityLevel;
                 ClickOn("PlayButton");
                 soak.Frames(2);
                 ClickOn(level == GameScenes.CityLevel ? "CityButton" : "UrbanButton");
-                soak.Frames(2);
+                soak.Frames(45);
+                var garage = game.World.FindAll<GarageScreen>().Single();
+                ClickOn("NextButton");
+                soak.Frames(45);
+                if (garage.BuyButton!.ActiveSelf && game.Session.Wallet!.UserCoins >= garage.ShownInfo.Price)
+                {
+                    spent += garage.ShownInfo.Price;
+                    bought++;
+                    ClickOn("BuyButton");
+                    ClickOn("OkButton");
+                }
+                if (!garage.PlayButton!.ActiveSelf)
+                {
+                    ClickOn("PreviousButton");
+                    soak.Frames(45);
+                }
                 ClickOn("PlayButton");
             }
             soak.Until(() => game.Ride != ride && game.Showing() == PlayScreen.Ride, 120, "the next run");
@@ -179,10 +222,12 @@ public class SoakTests(ITestOutputHelper output)
         output.WriteLine($"{minutes} min of game time, {soak.Runs} runs, {crashes} crashes, exits {string.Join(", ", exits.Select(e => $"{e.Key} {e.Value}"))}, " +
             $"levels {string.Join(", ", levels.Select(l => $"{l.Key} {l.Value}"))}; frames on {string.Join(", ", soak.FramesOn.Select(s => $"{s.Key} {s.Value}"))}; " +
             $"peak objects {soak.PeakObjects}, at the end {game.World.Objects.Count}, peak timers {soak.PeakTimers}, peak tweens {soak.PeakTweens}; " +
-            $"memory after warm-up {soak.WarmMemory / 1024} KiB, at the end {endMemory / 1024} KiB; coins paid in {paidIn}, stored {stored}; errors logged {errors}");
+            $"memory after warm-up {soak.WarmMemory / 1024} KiB, at the end {endMemory / 1024} KiB; coins paid in {paidIn}, earned by video {earned}, " +
+            $"spent {spent} on {bought} purchases, stored {stored}; errors logged {errors}");
         Assert.Equal(0, errors);
-        Assert.Equal(paidIn, stored);
-        Assert.Equal(paidIn, game.Session.Wallet!.UserCoins);
+        Assert.Equal(paidIn + earned - spent, stored);
+        Assert.Equal(paidIn + earned - spent, game.Session.Wallet!.UserCoins);
+        Assert.True(bought > 0, "nothing was bought: the purchases went untested");
         Assert.True(paidIn > 0, "the autopilot collected no coins: the payout went untested");
         Assert.All(exits.Values, n => Assert.True(n >= 1));
         Assert.All(levels.Values, n => Assert.True(n >= 1));

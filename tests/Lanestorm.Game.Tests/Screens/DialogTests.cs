@@ -58,7 +58,7 @@ public class DialogTests
     public void Once_the_asking_behaviour_is_gone_the_buttons_only_close()
     {
         var menu = new MenuHarness();
-        var asker = menu.Game.World.CreateObject("Asker").AddComponent<Lanestorm.Game.Screens.Navigation.PlaceholderPanel>();
+        var asker = menu.Game.World.CreateObject("Asker").AddComponent<Lanestorm.Game.Screens.Garage.ShowCase>();
         var called = false;
         menu.Dialog.ShowWithOk("Gone", "soon", asker, () => called = true);
         menu.Game.World.Destroy(asker.Owner);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Screens.MainMenu;
 using Lanestorm.Game.Screens.Share;
 using Lanestorm.Platform.Engine;
@@ -41,6 +41,9 @@ public sealed class GameOverUi : GameBehaviour
     /// <summary>Escape may leave the screen: set once the home button shows.</summary>
     public bool IsBackEnabled;
 
+    /// <summary>After the last cue, the screen's quiet loop starts this much later.</summary>
+    public const float MusicDelay = 0.6f;
+
     private int _shownDistance = int.MinValue;
 
     protected override void OnEnabled()
@@ -57,9 +60,16 @@ public sealed class GameOverUi : GameBehaviour
         ShareButton?.SetActive(false);
     }
 
+    // Leaving the screen, for a new ride or the menu, ends its music at once.
+    protected override void OnDisabled()
+    {
+        CancelInvoke(PlayMusic);
+        Ride.Sounds?.StopGameOverMusic();
+    }
+
     protected override void Update()
     {
-        if (IsBackEnabled && BackKey.WentDown(World.Input)) MainMenuClicked();
+        if (IsBackEnabled && Session.Controls.WentDown(GameAction.Back)) MainMenuClicked();
     }
 
     public void SaveStats() => RunPayout.PayIn(Session, Ride);
@@ -143,12 +153,19 @@ public sealed class GameOverUi : GameBehaviour
         HomeButton?.SetActive(true);
         ShareButton?.SetActive(true);
         IsBackEnabled = true;
+        Invoke(PlayMusic, MusicDelay);
+    }
+
+    /// <summary>The menus' loop, quietly, for as long as the finished screen stays up.</summary>
+    public void PlayMusic()
+    {
+        if (Owner.ActiveInHierarchy) Ride.Sounds?.PlayGameOverMusic();
     }
 
     public void PlayAgainClicked()
     {
         World.Ads.ShowDefaultAdvert();
-        Ride.IsEnded = false;
+        Ride.PlayAgain();
         Session.Loading?.Show();
         Owner.SetActive(false);
         // Runs although the screen is now inactive: timers outlive their object's activity.
@@ -163,6 +180,7 @@ public sealed class GameOverUi : GameBehaviour
 
     public void MainMenuClicked()
     {
+        Ride.Sounds?.StopGameOverMusic();
         World.Ads.ShowDefaultAdvert();
         World.Scenes.Load(MenuScene.Name);
     }

@@ -82,7 +82,7 @@ public sealed class RideScreen : GameBehaviour
     {
         if (SpeedoMeterNeedle is null || NeedleRotations.Length == 0) return;
         var index = Math.Clamp((int)Needle, 0, NeedleRotations.Length - 1);
-        var target = NeedleTarget(NeedleRotations[index], BikeSelection.RiddenBike(BikeSelection.GetCurrentBike(Session.Settings)), _tremble.Range(-3, 3));
+        var target = NeedleTarget(NeedleRotations[index], BikeSelection.GetCurrentBike(Session.Settings), _tremble.Range(-3, 3));
         var t = SpeedoMeterNeedle.Transform;
         t.Rotation = MathEx.Slerp(t.Rotation, MathEx.Euler(0f, 0f, target), NeedleFollow);
     }
@@ -92,7 +92,7 @@ public sealed class RideScreen : GameBehaviour
 
     public void PlayAgainClicked()
     {
-        Ride.IsEnded = false;
+        Ride.PlayAgain();
         Session.Loading?.Show();
         GameOverUi?.SetActive(false);
         Invoke(RestartGame, 0.5f);

@@ -1,16 +1,31 @@
-using Lanestorm.Game.Screens;
 using Lanestorm.Game.Screens.Navigation;
 
 namespace Lanestorm.Game.Screens.Shop;
 
-/// <summary>The shop panel; whoever opens it sets where it returns to (<see cref="MenuPanels.OpenShop"/>). For now only its title.</summary>
-public static class ShopScreen
+/// <summary>The shop: a rewarded video earns free coins. Whoever opens it sets where it returns to.</summary>
+public sealed class ShopScreen : MenuPanel
 {
-    public static MenuPanel Build(MenuBuild menu)
+    /// <summary>Coins one video watched to the end earns.</summary>
+    public const int AdAwardCoins = 25;
+
+    /// <summary>The watch button: a video if one is ready, else a dialog that says none is.</summary>
+    public void WatchVideo()
     {
-        var root = menu.Panels.Shop;
-        var panel = menu.Attach<PlaceholderPanel>(root, menu.Panels.MainMenu);
-        ScreenKit.Title(root.Transform, "Shop", 96f);
-        return panel;
+        if (Session.Ads is { } ads && ads.IsVideoAvailable(VideoRewardType.Coins))
+        {
+            ads.PlayVideo(null, VideoRewardType.Coins, VideoPlaySuccess);
+            return;
+        }
+        ShowOk("Not Available", "No video is available at the moment. Try again later.");
     }
+
+    /// <summary>A video was watched to the end.</summary>
+    public void VideoPlaySuccess()
+    {
+        if (Coins is { } counter) counter.AddCoins(AdAwardCoins);
+        else Session.Wallet?.Add(AdAwardCoins);
+        ShowOk("Congratulations!", "You have been awarded " + AdAwardCoins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Free coins.");
+    }
+
+    private void ShowOk(string title, string text) => Dialog?.ShowWithOk(title, text, this, null);
 }

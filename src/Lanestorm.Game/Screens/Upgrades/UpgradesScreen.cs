@@ -1,16 +1,22 @@
-using Lanestorm.Game.Screens;
 using Lanestorm.Game.Screens.Navigation;
 
 namespace Lanestorm.Game.Screens.Upgrades;
 
-/// <summary>The upgrades panel, opened from the main menu. For now only its title.</summary>
-public static class UpgradesScreen
+/// <summary>The upgrades screen: six rows, one per upgrade; a row's "more coins" answer leads to the shop, which comes back here.</summary>
+public sealed class UpgradesScreen : MenuPanel
 {
-    public static MenuPanel Build(MenuBuild menu)
+    public List<UpgradeCell> Cells = new();
+
+    protected override void OnEnabled()
     {
-        var root = menu.Panels.Upgrades;
-        var panel = menu.Attach<PlaceholderPanel>(root, menu.Panels.MainMenu);
-        ScreenKit.Title(root.Transform, "Upgrades", 96f);
-        return panel;
+        base.OnEnabled();
+        foreach (var cell in Cells) cell.OnBuyConfirm = BuyCoinConfirmed;
     }
+
+    protected override void OnDisabled()
+    {
+        foreach (var cell in Cells) cell.OnBuyConfirm = null;
+    }
+
+    public void BuyCoinConfirmed() => Panels?.OpenShop(Owner);
 }

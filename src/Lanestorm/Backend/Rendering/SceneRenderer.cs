@@ -21,10 +21,10 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly LitShader _shader = new();
-    private readonly LitShader _fading = new(fading: true);
-    private readonly LitShader _plainUntextured = new(textured: false);
-    private readonly LitShader _fadingUntextured = new(fading: true, textured: false);
+    // The shader's variants, compiled when a frame first needs one: a software renderer takes tens of
+    // milliseconds a program, which the splash and the menus, drawing no world, should not wait for.
+    private readonly LitShader?[] _variants = new LitShader?[4];
+    private readonly Log _log;
     private readonly TextureLibrary _textures = new();
     private readonly SceneBatcher _batcher;
     private readonly Dictionary<VertexChunk, GpuChunk> _gpu = new(ReferenceEqualityComparer.Instance);
@@ -35,9 +35,8 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(Log log)
     {
         _batcher = new SceneBatcher(log, Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
+        _log = log;
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        if (_shader.UsesFallback) log.Warning("renderer: GLSL 330 unavailable, using the GLSL 100 shader.");
     }
 
     public RenderStats Stats;
@@ -69,7 +68,6 @@ internal sealed class SceneRenderer : IDisposable
         var up = Mirror(camera.Transform.Up);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathEx.Deg2Rad, height <= 0 ? 1.0 : (double)width / height, camera.NearClip, camera.FarClip));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + forward, up));
-        SetLighting(world, eye);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
@@ -77,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         var t1 = Stopwatch.GetTimestamp();
         _batcher.Prepare(eye);
         Stats.Renderers = _batcher.Renderers;
+        SetLighting(world, eye);
         var t2 = Stopwatch.GetTimestamp();
         PrepareTicks += t2 - t1;
         // Blending off for opaque surfaces: it saves a read per pixel on software renderers.
@@ -141,10 +140,21 @@ internal sealed class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = Raylib_cs.Color.White;
         map->Texture = _textures.Get(key.Texture);
-        var textured = _textures.Has(key.Texture);
-        var shader = key.Fading ? textured ? _fading : _fadingUntextured : textured ? _shader : _plainUntextured;
+        var shader = VariantOf(key)!;
         _material.Shader = shader.Shader;
         shader.SetMaterial(new Vector4(1f, 1f, 0f, 0f), key.Unlit, key.NoFog);
+    }
+
+    private LitShader? VariantOf(BatchKey key, bool create = false)
+    {
+        var index = (key.Fading ? 1 : 0) | (_textures.Has(key.Texture) ? 2 : 0);
+        if (_variants[index] is null && create)
+        {
+            var shader = new LitShader(fading: key.Fading, textured: (index & 2) != 0);
+            if (shader.UsesFallback && Array.TrueForAll(_variants, v => v is null)) _log.Warning("renderer: GLSL 330 unavailable, using the GLSL 100 shader.");
+            _variants[index] = shader;
+        }
+        return _variants[index];
     }
 
     private void SetLighting(World world, Vector3 eye)
@@ -152,8 +162,10 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = FindLighting(world);
         var toLight = -(lighting?.Direction ?? SceneLighting.DefaultDirection);
         var l = lighting ?? DefaultLighting;
-        foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _fading, _plainUntextured, _fadingUntextured])
-            shader.SetFrame(eye, Vector3.Normalize(Mirror(toLight)), Rgb(l.LightColor), Rgb(l.SkyAmbient), Rgb(l.GroundAmbient),
+        var plan = _batcher.Plan;
+        for (var i = 0; i < plan.Count; i++) VariantOf(plan[i].Batch.Key, create: true);
+        foreach (var shader in _variants)
+            shader?.SetFrame(eye, Vector3.Normalize(Mirror(toLight)), Rgb(l.LightColor), Rgb(l.SkyAmbient), Rgb(l.GroundAmbient),
                 new Vector2(l.FogStart, l.FogEnd), Rgb(l.HorizonColor));
     }
 
@@ -193,9 +205,6 @@ internal sealed class SceneRenderer : IDisposable
         _gpu.Clear();
         _batcher.Dispose();
         _textures.Dispose();
-        _shader.Dispose();
-        _fading.Dispose();
-        _plainUntextured.Dispose();
-        _fadingUntextured.Dispose();
+        foreach (var shader in _variants) shader?.Dispose();
     }
 }

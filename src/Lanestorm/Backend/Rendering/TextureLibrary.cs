@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Lanestorm.Backend.Rendering;
 
-/// <summary>Uploads the procedural textures once; unknown names draw untextured (white).</summary>
+/// <summary>
+/// Paints and uploads each procedural texture once, when it is first drawn (a screen without the world
+/// never pays for them); unknown names draw untextured (white).
+/// </summary>
 internal sealed unsafe class TextureLibrary : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
@@ -11,16 +14,23 @@ internal sealed unsafe class TextureLibrary : IDisposable
     public TextureLibrary()
     {
         _white = Upload(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4, mipmaps: false);
-        foreach (var name in ProceduralTextures.Names)
-            _textures[name] = Upload(ProceduralTextures.Paint(name)!, ProceduralTextures.Size, mipmaps: true);
     }
 
     public Texture2D White => _white;
 
     /// <summary>Whether <paramref name="name"/> is a texture here (anything else draws untextured).</summary>
-    public bool Has(string? name) => name is not null && _textures.ContainsKey(name);
+    public bool Has(string? name) => name is not null && ProceduralTextures.Names.Contains(name);
 
-    public Texture2D Get(string? name) => name is not null && _textures.TryGetValue(name, out var t) ? t : _white;
+    public Texture2D Get(string? name)
+    {
+        if (name is null || !Has(name)) return _white;
+        if (!_textures.TryGetValue(name, out var t))
+        {
+            t = Upload(ProceduralTextures.Paint(name)!, ProceduralTextures.Size, mipmaps: true);
+            _textures[name] = t;
+        }
+        return t;
+    }
 
     private static Texture2D Upload(byte[] rgba, int size, bool mipmaps)
     {

@@ -3,6 +3,7 @@ using Lanestorm.Game.Screens.GameOver;
 using Lanestorm.Game.Screens.Pause;
 using Lanestorm.Game.Tests.LongPlay;
 using Lanestorm.Platform.Ads;
+using Lanestorm.Platform.Audio;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Rendering;
@@ -171,6 +172,38 @@ public class GameOverScreenTests
         game.Run(2);
         Assert.Equal(GameScenes.MainMenu, game.World.Scenes.ActiveSceneName);
         Assert.Equal(1, ads.DefaultAdvertsRequested);
+    }
+
+    [Theory]
+    [InlineData("play again", 1)]
+    [InlineData("home", 1)]
+    [InlineData("music off", 0)]
+    public void After_its_cues_the_screen_plays_the_menus_loop_quietly_until_the_player_leaves(string how, int musicOn)
+    {
+        var game = new GameHarness(stored: s => s.SetInt(StoredKeys.IsMusicOn, musicOn));
+        var run = new GameOverRun(game, metres: 300, coins: 2).CrashAndOpen();
+        IAudioLoop? Playing() => run.Audio.PlayingLoops.SingleOrDefault(l => l.Clip == TestSounds.Clips.MenuMusic);
+        // No loop at all while the counts run and the cues sound: the ride's music has stopped.
+        run.RunTo(4.2);
+        Assert.Null(Playing());
+        Assert.DoesNotContain(run.Audio.PlayingLoops, l => l.Clip == TestSounds.Clips.RideMusic);
+        run.RunTo(4.2 + GameOverUi.MusicDelay + 0.1);
+        var loop = Playing();
+        if (musicOn == 0)
+        {
+            Assert.Null(loop);
+            return;
+        }
+        Assert.NotNull(loop);
+        Assert.True(loop.Volume < Lanestorm.Game.Audio.SoundController.MusicVolume, $"the loop plays at {loop.Volume}");
+        game.RunSeconds(20f);
+        Assert.True(loop.IsPlaying, "the loop plays on while the screen stays up");
+        if (how == "play again") run.Screen.PlayButton!.GetComponent<Button>()!.SimulateClick();
+        else run.Screen.HomeButton!.GetComponent<Button>()!.SimulateClick();
+        Assert.False(loop.IsPlaying, "leaving stops the loop at once");
+        game.RunSeconds(1f);
+        Assert.False(loop.IsPlaying);
+        Assert.Equal(how == "play again" ? GameScenes.CityLevel : GameScenes.MainMenu, game.World.Scenes.ActiveSceneName);
     }
 
     [Fact]

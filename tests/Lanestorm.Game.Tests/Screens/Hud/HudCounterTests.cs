@@ -1,8 +1,8 @@
-using System.Numerics;
 using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Screens.Hud;
-using Lanestorm.Platform.Physics;
+using Lanestorm.Game.Tests.CloseCalls;
 using Lanestorm.Game.Tests.LongPlay;
+using Lanestorm.Platform.Physics;
 
 namespace Lanestorm.Game.Tests.Screens.Hud;
 
@@ -38,11 +38,9 @@ public class HudCounterTests
         var game = HudHarness.Ride();
         var text = game.Controls().CoinsText!;
         var laidOut = text.FontSize;
-        game.Ride.Coins = coins;
-        game.Ride.RaiseCoinCountUpdated();
+        game.Ride.AddCoins(coins - game.Ride.Coins);
         Assert.Equal(laidOut * scale, text.FontSize, 3);
-        game.Ride.Coins = 5;
-        game.Ride.RaiseCoinCountUpdated();
+        game.Ride.AddCoins(5 - game.Ride.Coins);
         Assert.Equal(laidOut, text.FontSize, 3);
     }
 
@@ -54,8 +52,7 @@ public class HudCounterTests
     {
         var game = HudHarness.Ride();
         var controls = game.Controls();
-        game.Ride.Coins = coins;
-        game.Ride.RaiseCoinCountUpdated();
+        game.Ride.AddCoins(coins - game.Ride.Coins);
         Assert.Equal(shown, controls.CoinsText!.Text);
         Assert.True(controls.CoinsAnim!.Enabled);
         game.Run(3);
@@ -76,25 +73,10 @@ public class HudCounterTests
         Same("at the start");
         Assert.Equal("000", controls.NitrousText!.Text);
 
-        // A zone off the road, and a rider of its own to pass through it.
-        var zoneAt = new Vector3(1000f, 5f, 0f);
-        var zone = game.World.CreateObject("Zone", zoneAt);
-        var box = zone.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(10f, 10f, 400f);
-        zone.AddComponent<CloseCall>();
-        var rider = game.World.CreateObject("Rider", zoneAt + new Vector3(40f, 0f, 0f));
-        rider.Tag = GameTags.Player;
-        rider.AddComponent<Rigidbody>();
-        rider.AddComponent<BoxCollider>().Size = Vector3.One;
-        game.Run(1);
+        var zone = new OffRoadZone(game);
         void CloseCall()
         {
-            rider.Transform.Position = zoneAt;
-            game.Run(1);
-            Same("inside the zone");
-            rider.Transform.Position = zoneAt + new Vector3(40f, 0f, 0f);
-            game.Run(2);
+            zone.Pass(40f, () => Same("inside the zone"));
             Same("after a close call");
         }
 
@@ -125,9 +107,8 @@ public class HudCounterTests
     {
         var game = HudHarness.Ride();
         var controls = game.Controls();
-        game.Ride.IsEnded = true;
-        game.Ride.Coins = 9;
-        game.Ride.RaiseCoinCountUpdated();
+        game.Ride.Crash();
+        game.Ride.AddCoins(9);
         game.Ride.Nitrous!.UpdateNitrousCount(9f);
         Assert.Equal("000", controls.CoinsText!.Text);
         Assert.Equal("000", controls.NitrousText!.Text);

@@ -1,0 +1,81 @@
+using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Progression;
+using Lanestorm.Game;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Widgets;
+
+namespace Lanestorm.Game.Screens.Upgrades;
+
+/// <summary>
+/// One row of the upgrades screen: the upgrade's name, its level segments, the next level's price and
+/// the buy button, or the maxed-out marker once all five levels are bought.
+/// </summary>
+public sealed class UpgradeCell : GameBehaviour
+{
+    public UpgradeType Type;
+    public Label? RequiredCoins;
+    public LevelBar? LevelBar;
+    public Label? Title;
+    public SceneObject? UpgradeButton;
+    public Label? UpgradeButtonLabel;
+    public SceneObject? MaxedLabel;
+
+    /// <summary>The price and its coin: shown while there is a next level to buy.</summary>
+    public List<SceneObject> PriceGroup = new();
+
+    /// <summary>Runs when the player, short of coins, says yes to buying more: the screen opens the shop.</summary>
+    public Action? OnBuyConfirm;
+
+    public int Level { get; private set; }
+
+    /// <summary>Price of the next level; 0 once maxed out.</summary>
+    public int NextCoinRequired { get; private set; }
+
+    public string TitleText => Title?.Text is { Length: > 0 } text ? text : UpgradeOffer.Title(Type);
+
+    public bool IsMaxed => UpgradeOffer.IsMaxed(Level);
+
+    protected override void OnEnabled() => UpdateCell();
+
+    public void UpdateCell()
+    {
+        Level = Session.Upgrades?.GetUpgradeLevel(Type) ?? 0;
+        NextCoinRequired = UpgradeOffer.NextLevelCoins(Level) ?? 0;
+        if (!Enabled) return;
+        LevelBar?.UpdateBars(Level);
+        if (UpgradeButtonLabel is not null) UpgradeButtonLabel.Text = UpgradeOffer.ButtonTitle(Type, Level);
+        if (RequiredCoins is not null) RequiredCoins.SetNumber(NextCoinRequired);
+        UpgradeButton?.SetActive(!IsMaxed);
+        MaxedLabel?.SetActive(IsMaxed);
+        foreach (var part in PriceGroup) part.SetActive(!IsMaxed);
+    }
+
+    /// <summary>The buy button: buys the next level at once when the balance covers it, else offers the shop.</summary>
+    public void OnClick()
+    {
+        if (IsMaxed)
+        {
+            Ride.Sounds?.PlayWarning();
+            return;
+        }
+        if ((Session.Wallet?.UserCoins ?? 0) >= NextCoinRequired && Session.Upgrades is { } upgrades)
+        {
+            var price = NextCoinRequired;
+            upgrades.PerformUpgrade(Type);
+            // The deduction saves, and the new level with it.
+            Session.CoinCounter?.DeductCoins(price);
+            UpdateCell();
+            Ride.Sounds?.PlayUpgradeSuccess();
+            return;
+        }
+        Session.Dialog?.ShowWithOkCancel("Insufficient coins", "Do you want to buy\n more coins.", this, BuyCoinConfirmed, null);
+        Ride.Sounds?.PlayWarning();
+    }
+
+    /// <summary>The info button: what the next level gives.</summary>
+    public void InfoClicked() => Session.Dialog?.ShowWithOk(TitleText, GetDescString(), this, null);
+
+    public void BuyCoinConfirmed() => OnBuyConfirm?.Invoke();
+
+    public string GetDescString() => UpgradeOffer.Description(Type, Level, TitleText);
+}
