@@ -97,7 +97,7 @@ public static class LevelScene
         var (tutorial, description) = HudOverlays.Tutorial(tutorialParent.Transform);
         var tilt = tutorial.AddComponent<TiltTutorial>();
         tilt.Description = description;
-        tilt.Controller = controller;
+        tilt.Done += controller.StartTraffic;
 
         var screen = ui.Object.AddComponent<RideScreen>();
         screen.Hud = hud.Hud;
