@@ -56,13 +56,11 @@ public sealed class Coin : GameBehaviour
 
     public void OnMagnetPower(object? sender, EventArgs args)
     {
-        Ride.IsMagnetOn = true;
         if (HasBox(out var box)) box.Size = MagnetSize;
     }
 
     public void OffMagnetPower(object? sender, EventArgs args)
     {
-        Ride.IsMagnetOn = false;
         ResetSize();
     }
 

@@ -45,6 +45,7 @@ public static class LevelScene
         bind.Sky = dressing.Sky;
         var controllerObj = world.CreateObject("GamePlayController");
         var controller = controllerObj.AddComponent<GamePlayController>();
+        controller.Style = style;
         controllerObj.AddComponent<OriginKeeper>();
         controller.TrafficCars = TrafficTemplates.ControllerList();
         controller.TrafficPositions = [.. TrafficTemplates.LanePositions];

@@ -40,7 +40,7 @@ public sealed class NitrousIndicator : GameBehaviour
     protected override void OnEnabled()
     {
         // A run starts with an empty stock; enabled again (the HUD shown after a pause) it keeps what it has.
-        if (!_hasEmptiedStock) Ride.NitrousStock = 0f;
+        if (!_hasEmptiedStock) Ride.SetNitrousStock(0f);
         _hasEmptiedStock = true;
         Ride.Nitrous = this;
         UpdateNitrousDisplay();
@@ -54,7 +54,7 @@ public sealed class NitrousIndicator : GameBehaviour
     /// </summary>
     public void UpdateNitrousCount(float amount)
     {
-        Ride.NitrousStock += amount;
+        Ride.SetNitrousStock(Ride.NitrousStock + amount);
         Ride.RaiseNitrousCountUpdated();
         RefreshLabel();
     }
@@ -64,7 +64,7 @@ public sealed class NitrousIndicator : GameBehaviour
         if (Ride.NitrousStock <= 1f)
         {
             IsNitrousOn = false;
-            Ride.SpeedFactor = 1f;
+            Ride.Burn(1f);
             Ride.RaiseNitrousFinished();
         }
         RefreshLabel();
@@ -88,8 +88,8 @@ public sealed class NitrousIndicator : GameBehaviour
     protected override void Update()
     {
         if (!IsNitrousOn) return;
-        Ride.SpeedFactor = BurnSpeedFactor;
-        Ride.NitrousStock = MathEx.Clamp(Ride.NitrousStock - NitrousDecrementSpeed * Time.DeltaTime, 0f, MaxStock);
+        Ride.Burn(BurnSpeedFactor);
+        Ride.SetNitrousStock(MathEx.Clamp(Ride.NitrousStock - NitrousDecrementSpeed * Time.DeltaTime, 0f, MaxStock));
         UpdateNitrousDisplay();
     }
 }

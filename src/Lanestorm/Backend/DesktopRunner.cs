@@ -9,6 +9,7 @@ using Lanestorm.Backend.Stats;
 using Lanestorm.Backend.Widgets;
 using Lanestorm.Game;
 using Lanestorm.Game.Audio;
+using Lanestorm.Game.Input;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
@@ -197,8 +198,9 @@ internal sealed class DesktopRunner : IDisposable
         var t0 = Stopwatch.GetTimestamp();
         world.Step(Raylib.GetFrameTime());
         // Read from the world's input after its step sampled it, so a tap quicker than a frame counts here too.
-        if (_input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
-        if (_input.GetKeyDown(Key.F3)) _overlay.Toggle();
+        var controls = GameSession.Of(world).Controls;
+        if (controls.WentDown(GameAction.FullScreen)) Raylib.ToggleBorderlessWindowed();
+        if (controls.WentDown(GameAction.FrameStats)) _overlay.Toggle();
         var t1 = Stopwatch.GetTimestamp();
         Draw(world);
         _capture!.CaptureFrame();

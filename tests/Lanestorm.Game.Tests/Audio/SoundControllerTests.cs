@@ -135,16 +135,16 @@ public class SoundControllerTests
         var (game, sound, output) = Ride(effects: 0);
         Assert.DoesNotContain(output.PlayingLoops, l => l.Clip.Name == nameof(SoundClips.Boost));
 
-        game.Ride.SpeedFactor = 1.8f;
+        game.Ride.Burn(1.8f);
         game.Run(2);
         var boost = Assert.Single(output.PlayingLoops, l => l.Clip.Name == nameof(SoundClips.Boost));
         Assert.Equal(SoundController.BoostVolume, boost.Volume);
 
-        game.Ride.SpeedFactor = 1f;
+        game.Ride.Burn(1f);
         game.Run(2);
         Assert.DoesNotContain(output.PlayingLoops, l => l.Clip.Name == nameof(SoundClips.Boost));
 
-        game.Ride.SpeedFactor = 1.8f;
+        game.Ride.Burn(1.8f);
         game.Run(2);
         Assert.Contains(output.PlayingLoops, l => l.Clip.Name == nameof(SoundClips.Boost));
         game.Bike.PlayerCrashedIntoTraffic(game.World.CreateObject("car"));

@@ -217,7 +217,7 @@ public sealed class OddStoredValueTests : IDisposable
     public void A_runs_coin_count_at_the_top_of_the_range_stops_there_when_a_mega_coin_is_taken(int held)
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
-        game.Ride.Coins = held;
+        game.Ride.AddCoins(held - game.Ride.Coins);
         var mega = game.World.Instantiate(PickupTemplates.MegaCoin);
         mega.Transform.Position = game.Bike.Transform.Position with { Z = game.Bike.Transform.Position.Z + 40f };
         Assert.True(game.World.RunUntil(() => game.Ride.Pickups > 0, 240, GameHarness.Dt), "the bike did not take the mega coin");

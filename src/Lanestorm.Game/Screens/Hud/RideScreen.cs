@@ -92,7 +92,7 @@ public sealed class RideScreen : GameBehaviour
 
     public void PlayAgainClicked()
     {
-        Ride.IsEnded = false;
+        Ride.PlayAgain();
         Session.Loading?.Show();
         GameOverUi?.SetActive(false);
         Invoke(RestartGame, 0.5f);
