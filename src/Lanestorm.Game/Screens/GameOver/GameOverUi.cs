@@ -48,6 +48,7 @@ public sealed class GameOverUi : GameBehaviour
 
     protected override void OnEnabled()
     {
+        Log.Debug("menu: GameOver");
         IsBackEnabled = false;
         SaveStats();
         NewSticker?.SetActive(false);
