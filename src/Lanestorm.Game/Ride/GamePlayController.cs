@@ -170,7 +170,8 @@ public class GamePlayController : GameBehaviour
         }
     }
 
-    public void OnGameStart()
+    /// <summary>The run proper begins (the tutorial is done): traffic, and on the ring road the trees.</summary>
+    public void StartTraffic()
     {
         CarGenerationDelay = Tuning.CarGenDelayBasic;
         InvokeRepeating(GenerateTrafficCars, 1.2f, CarGenerationDelay);

@@ -142,7 +142,6 @@ public class PlayerBike : GameBehaviour
         {
             BrakeDivisor = 2f;
             if (Ride.Screen is { } screen) screen.Needle = NeedleState.Braking;
-            Ride.Sounds?.PlayBrakeSound();
         }
         else
         {
@@ -217,7 +216,7 @@ public class PlayerBike : GameBehaviour
     {
         Destroy(pickup);
         Ride.CountPickup();
-        NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseDuration;
+        NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseAmount;
         Ride.Nitrous?.UpdateNitrousCount(NitrousAward);
         Ride.Nitrous?.UpdateNitrousDisplay();
         Ride.Sounds?.PlayNitrousPick();
@@ -290,7 +289,7 @@ public class PlayerBike : GameBehaviour
         Ride.Effects?.HideMagnet();
         Ride.Effects?.HideShield();
         Ride.PowerUps?.MagnetPowerComplete();
-        Ride.PowerUps?.MagnetShieldComplete();
+        Ride.PowerUps?.ShieldPowerComplete();
         Session.IsBrakeOn = false;
         if (Ride.Nitrous is { } nitrous) nitrous.IsNitrousOn = false;
         // The look step no longer runs once crashed, so a burn's flame, screen effect and needle would

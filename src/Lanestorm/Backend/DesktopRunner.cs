@@ -170,7 +170,8 @@ internal sealed class DesktopRunner : IDisposable
         while (!_quit && !_signals.IsRequested && !Raylib.WindowShouldClose()) Frame(world);
         if (_signals.Signal is { } signal) _log.Info($"window: {signal}, closing");
         // A picture taken just before the end is still finished and counted.
-        _capture!.Finish(TimeSpan.FromSeconds(5));
+        _capture!.CollectFrames();
+        _capture.Finish(TimeSpan.FromSeconds(5));
         world.NotifyQuitting();
         if (!_options.BenchRender) _placement?.Save(_dataFolder, _log);
         _log.Info("window: closed");
@@ -191,8 +192,9 @@ internal sealed class DesktopRunner : IDisposable
         RefreshScreen();
         TrackPlacement();
         TrackPause(world);
-        // Pictures written since the last frame reach the game before its step.
-        _capture!.Deliver();
+        // Frames read for pictures last frame go to their writers, and finished pictures reach the game before its step.
+        _capture!.CollectFrames();
+        _capture.Deliver();
         var t0 = Stopwatch.GetTimestamp();
         world.Step(Raylib.GetFrameTime());
         // Read from the world's input after its step sampled it, so a tap quicker than a frame counts here too.

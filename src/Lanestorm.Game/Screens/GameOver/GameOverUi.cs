@@ -87,7 +87,7 @@ public sealed class GameOverUi : GameBehaviour
             .OnUpdate(ChangeCoinText)
             .OnComplete(StartDistanceCount);
         if (CoinsEarned is not null) World.Tweens.ColorTo(CoinsEarned.Owner, CountedColor, 1f).SetDelay(1.2f);
-        Ride.Sounds?.BgSoundsObj?.SetActive(false);
+        Ride.Sounds?.MusicObject?.SetActive(false);
         Ride.Sounds?.PlayButtonAppear();
     }
 
