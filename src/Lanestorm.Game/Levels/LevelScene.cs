@@ -45,6 +45,7 @@ public static class LevelScene
         bind.Sky = dressing.Sky;
         var controllerObj = world.CreateObject("GamePlayController");
         var controller = controllerObj.AddComponent<GamePlayController>();
+        controller.Style = style;
         controllerObj.AddComponent<OriginKeeper>();
         controller.TrafficCars = TrafficTemplates.ControllerList();
         controller.TrafficPositions = [.. TrafficTemplates.LanePositions];
@@ -66,7 +67,6 @@ public static class LevelScene
         chase.OffsetTypes = [FarOffset, NearOffset];
         chase.CameraRotations = [FarRotation, NearRotation];
         chase.BikeBox = BikeTemplates.FrameBox;
-        cameraObj.AddComponent<CameraChangeListener>();
         controller.ChaseCamera = chase;
 
         BuildInterface(world, controller);
@@ -96,7 +96,7 @@ public static class LevelScene
         var (tutorial, description) = HudOverlays.Tutorial(tutorialParent.Transform);
         var tilt = tutorial.AddComponent<TiltTutorial>();
         tilt.Description = description;
-        tilt.Controller = controller;
+        tilt.Done += controller.StartTraffic;
 
         var screen = ui.Object.AddComponent<RideScreen>();
         screen.Hud = hud.Hud;
@@ -104,7 +104,7 @@ public static class LevelScene
         screen.GameOverUi = gameOver;
         screen.NitrousParticle = nitrousParticle;
         screen.TutorialParent = tutorialParent;
-        screen.SpeedoMeterNeedle = hud.Needle;
+        screen.SpeedometerNeedle = hud.Needle;
         screen.SpeedText = hud.SpeedText;
         screen.NeedleRotations = [.. HudLayout.NeedleAngles];
 

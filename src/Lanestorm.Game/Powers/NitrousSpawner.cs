@@ -9,7 +9,7 @@ public sealed class NitrousSpawner : PowerUpSpawner
 
     public override UpgradeType Upgrade => UpgradeType.Nitrous;
 
-    protected override void ScheduleSpawnStep(float delay) => Invoke(SpawnNos, delay);
+    protected override void ScheduleSpawnStep(float delay) => Invoke(SpawnNitrous, delay);
 
-    public void SpawnNos() => Spawn();
+    public void SpawnNitrous() => Spawn();
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lanestorm.Game.Coins;
+using Lanestorm.Game.Levels;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.GameOver;
+using Lanestorm.Game.Traffic;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Widgets;
@@ -27,6 +29,9 @@ public class GamePlayController : GameBehaviour
     public ShieldSpawner? ShieldSpawner;
     public MegaCoinSpawner? MegaCoinSpawner;
     public SceneObject? Player;
+
+    /// <summary>The level ridden: the city has no roadside trees.</summary>
+    public LevelStyle Style = GameScenes.City;
     public BikeCamera? ChaseCamera;
 
     /// <summary>The running distance on the HUD.</summary>
@@ -58,8 +63,6 @@ public class GamePlayController : GameBehaviour
 
     protected override void OnEnabled()
     {
-        Ride.IsEnded = false;
-        Ride.IsMagnetOn = false;
         Ride.GameEnded += OnGameEnd;
         Ride.CameraChanged += UpdateOffsetForCamera;
     }
@@ -82,9 +85,6 @@ public class GamePlayController : GameBehaviour
 
     protected override void Start()
     {
-        Ride.Coins = 0;
-        // A shield left on by a run abandoned mid-power must not carry into this one.
-        Ride.IsShieldOn = false;
         ChaseCamera ??= MainCameraController(World);
         var index = BikeSelection.GetCurrentBike(Session.Settings, Log);
         if (index >= PlayerBikes.Count)
@@ -110,13 +110,8 @@ public class GamePlayController : GameBehaviour
             _shownDistance = Ride.Distance;
             DistanceText.Text = Ride.Distance + " m";
         }
-        if (Ride.IsEnded)
-        {
-            if (DistanceText is not null) DistanceText.Text = "";
-            if (LevelText is not null) LevelText.Text = "";
-            return;
-        }
-        Ride.Distance = DistanceInMetres(Ride.BikePosition.Z + Ride.ShiftedZ);
+        if (Ride.IsEnded) return;
+        Ride.CountDistance(DistanceInMetres(Ride.BikePosition.Z + Ride.ShiftedZ));
         if (Ride.Distance % Tuning.CoinSpawnDistance == 0 && Ride.Distance != PreviousCoinSpawnDistance)
         {
             PreviousCoinSpawnDistance = Ride.Distance;
@@ -175,24 +170,22 @@ public class GamePlayController : GameBehaviour
         }
     }
 
-    public void OnGameStart()
+    /// <summary>The run proper begins (the tutorial is done): traffic, and on the ring road the trees.</summary>
+    public void StartTraffic()
     {
-        Ride.IsHeavyVehicleOnScene = false;
-        Ride.IsHeavyVehicleOnRoad = false;
         CarGenerationDelay = Tuning.CarGenDelayBasic;
         InvokeRepeating(GenerateTrafficCars, 1.2f, CarGenerationDelay);
         UpdateOffsetForCamera(Session.CameraView);
-        if (IsCityScene(World.Scenes.ActiveSceneName)) return;
+        if (Style.City) return;
         InvokeRepeating(GenerateSideTrees, 0f, 3f);
     }
-
-    /// <summary>The city has no roadside trees; any scene whose name says "city", in any case, is one.</summary>
-    public static bool IsCityScene(string sceneName) => sceneName.Contains("city", StringComparison.OrdinalIgnoreCase);
 
     public void OnGameEnd(object? sender, EventArgs args)
     {
         CancelInvoke();
         Invoke(ShowGameOverUi, 2f);
+        if (DistanceText is not null) DistanceText.Text = "";
+        if (LevelText is not null) LevelText.Text = "";
         Enabled = false;
     }
 
@@ -254,9 +247,7 @@ public class GamePlayController : GameBehaviour
         return candidate;
     }
 
-    /// <summary>Heavy vehicles are known by the marker in their template's name, in any case.</summary>
-    public static bool IsHeavy(Template? t) =>
-        t is not null && t.Name.Contains(GameTags.HeavyVehicleMarker, StringComparison.OrdinalIgnoreCase);
+    private static bool IsHeavy(Template? t) => t is not null && TrafficTemplates.IsHeavy(t);
 
     private float BikeZ() =>
         Player is { IsDestroyed: false } ? Player.Transform.Position.Z : Ride.BikePosition.Z;

@@ -105,7 +105,7 @@ public class PowerUpSpawnerTests
         var bikeZ = game.Bike.Transform.Position.Z;
         var xs = new HashSet<float>();
         var aheads = new List<float>();
-        for (var i = 0; i < 600; i++) spawner.SpawnNos();
+        for (var i = 0; i < 600; i++) spawner.SpawnNitrous();
         foreach (var o in game.World.Objects.Where(o => o.Name.StartsWith("Pickup_Nitrous", StringComparison.Ordinal)))
         {
             var p = o.Transform.Position;
