@@ -1,4 +1,5 @@
 using Lanestorm.Game.Audio;
+using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.Loading;
@@ -23,12 +24,16 @@ public sealed class GameSession
     {
         World = world;
         Ride = new RideState();
+        Controls = new PlayerControls(world);
     }
 
     /// <summary>The session of <paramref name="world"/>, made on first use.</summary>
     public static GameSession Of(World world) => world.Owned(static w => new GameSession(w));
 
     public World World { get; }
+
+    /// <summary>The binding table and the tilt: every read of the player's devices goes through it.</summary>
+    public PlayerControls Controls { get; }
 
     /// <summary>The stored settings: the player's saves.</summary>
     public StoredSettings Settings => World.Settings;

@@ -9,13 +9,9 @@ public static class GameTags
 {
     public const string Player = "Player";
 
-    /// <summary>Coins are known by a tag containing this.</summary>
     public const string Coin = "coin";
 
     public const string TrafficCar = "trafficCar";
-
-    /// <summary>A car placed into another knows it by a tag containing this.</summary>
-    public const string TrafficMatch = "traffic";
 
     /// <summary>The engine's own main camera tag.</summary>
     public const string MainCamera = Camera.MainCameraTag;
@@ -25,10 +21,4 @@ public static class GameTags
     public const string ShowCasePoint = "ShowCasePoint";
 
     public const string FpsCameraTarget = "FPSCameraTarget";
-
-    /// <summary>Heavy vehicles carry this in their template names, in any case.</summary>
-    public const string HeavyVehicleMarker = "_htv";
-
-    /// <summary>The bike's nitrous flame is the active child whose name contains this.</summary>
-    public const string EffectMarker = "Effect";
 }

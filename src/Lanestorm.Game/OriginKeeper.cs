@@ -30,7 +30,6 @@ public sealed class OriginKeeper : GameBehaviour
 
     protected override void OnOriginShifted(Vector3 delta)
     {
-        Ride.BikePosition += delta;
-        Ride.ShiftedZ -= delta.Z;
+        Ride.ShiftOrigin(delta);
     }
 }

@@ -77,7 +77,16 @@ public static class HeadlessRunner
         if (signals.Signal is { } signal) log.Warning($"headless: {signal} after {frames} frames; the run is saved.");
         // The end of the run, as the window's close: the run is paid and the stored settings saved.
         world.NotifyQuitting();
-        output.WriteLine(JsonSerializer.Serialize(summary));
+        try
+        {
+            output.WriteLine(JsonSerializer.Serialize(summary));
+            output.Flush();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // The run is paid and saved already; only its summary has nowhere to go.
+            log.Warning($"headless: the summary could not be written: {e.Message}");
+        }
         return 0;
     }
 

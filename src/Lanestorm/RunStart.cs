@@ -31,7 +31,9 @@ public static class RunStart
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // A relative --data-dir needs the working folder, which may have been deleted under the shell.
-            errors.WriteLine($"lanestorm: cannot find the data folder '{OneLine(options.DataDir)}': {OneLine(e.Message)}; pass --data-dir with an absolute path.");
+            var why = options.DataDir is { } dir && !Path.IsPathRooted(dir) && e is FileNotFoundException or DirectoryNotFoundException
+                ? "it is relative and the working folder no longer exists" : OneLine(e.Message);
+            errors.WriteLine($"lanestorm: cannot find the data folder '{OneLine(options.DataDir)}': {why}; pass --data-dir with an absolute path.");
             folder = "";
             return false;
         }

@@ -102,6 +102,38 @@ public sealed class RunEndTests : IDisposable
     }
 
     // Every file but the lock itself, which only the system reads.
+    [Fact]
+    public void A_run_whose_log_and_output_meet_a_full_disk_still_rides_to_the_end_and_pays()
+    {
+        // /dev/full refuses every write as a full disk does.
+        var start = new System.Diagnostics.ProcessStartInfo("sh") { UseShellExecute = false };
+        foreach (var a in new[] { "-c", "exec dotnet \"$0\" \"$@\" >/dev/full 2>/dev/full", BuiltProgram.ProgramPath,
+                     "--headless", "--autopilot", "--scene", "2.CityLevel", "--seed", "7", "--frames", "3600", "--data-dir", _data })
+            start.ArgumentList.Add(a);
+        using var program = System.Diagnostics.Process.Start(start)!;
+        Assert.True(program.WaitForExit(Patience), "still running");
+        Assert.Equal(0, program.ExitCode);
+        var (coins, best) = OnDisk();
+        Assert.True(coins > 0 && best > 0, $"{coins} coins, best {best}");
+    }
+
+    [Fact]
+    public async Task A_relative_data_folder_after_the_working_folder_went_is_one_line_and_exit_code_2()
+    {
+        var gone = Path.Combine(_data + "-cwd");
+        Directory.CreateDirectory(gone);
+        var start = new System.Diagnostics.ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-c", "cd \"$1\" && rmdir \"$1\" && exec dotnet \"$0\" --headless --frames 10 --data-dir saves", BuiltProgram.ProgramPath, gone })
+            start.ArgumentList.Add(a);
+        using var program = System.Diagnostics.Process.Start(start)!;
+        var errors = await program.StandardError.ReadToEndAsync();
+        Assert.True(program.WaitForExit(Patience), "still running");
+        Assert.Equal(2, program.ExitCode);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("lanestorm: ", line);
+        Assert.Contains("working folder", line);
+    }
+
     private string Snapshot() => string.Join("\n", Directory.GetFiles(_data).Where(f => Path.GetFileName(f) != "lanestorm.lock").Order(StringComparer.Ordinal)
         .Select(f => $"{Path.GetFileName(f)} {File.GetLastWriteTimeUtc(f):O} {Convert.ToHexString(File.ReadAllBytes(f))}"));
 }

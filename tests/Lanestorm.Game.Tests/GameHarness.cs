@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Levels;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.Traffic;
@@ -89,6 +90,15 @@ public sealed class GameHarness
         var car = World.Instantiate(TrafficTemplates.All.First(t => t.Name == type));
         car.Transform.Position = new Vector3(rootX, 0f, Bike.Transform.Position.Z + ahead);
         return car;
+    }
+
+    /// <summary>A bare power-up of <paramref name="kind"/> at <paramref name="at"/>: its kind and its trigger volume, nothing drawn.</summary>
+    public SceneObject PlacePickup(PickupKind kind, Vector3 at)
+    {
+        var pickup = World.CreateObject(kind + "Pickup", at);
+        pickup.AddComponent<Pickup>().Kind = kind;
+        pickup.AddComponent<BoxCollider>().IsTrigger = true;
+        return pickup;
     }
 
     public List<TrafficCar> Cars() => World.FindAll<TrafficCar>().Where(c => !c.IsDestroyPending).ToList();

@@ -18,11 +18,9 @@ public sealed class AutopilotInput(IInputDevice inner, World world, IReadOnlyLis
     public const Key NitrousKey = Key.Space;
 
     private readonly AutopilotRider _rider = new(lanes);
-    private bool _brake;
-    private bool _brakePressed;
-    private bool _brakeReleased;
-    private bool _nitrousTapped;
-    private bool _nitrousReleased;
+    private const int Brake = 0;
+    private const int Nitrous = 1;
+    private readonly ButtonLatch _keys = new(2);
 
     public AutopilotRider Rider => _rider;
 
@@ -30,30 +28,41 @@ public sealed class AutopilotInput(IInputDevice inner, World world, IReadOnlyLis
     public Vector3 Acceleration { get; private set; } = new(0f, 0f, -1f);
     public Vector2 PointerPosition => Inner.PointerPosition;
 
-    public bool GetKey(Key key) => Inner.GetKey(key) || (key == BrakeKey && _brake) || (key == NitrousKey && _nitrousTapped);
+    public bool GetKey(Key key) => Inner.GetKey(key) || (Own(key) is var k and >= 0 && _keys.IsHeld(k));
 
     // A held key goes down once: the on-screen buttons press on that edge.
     public int GetKeyPresses(Key key) => GetKeyDown(key) ? Math.Max(1, Inner.GetKeyPresses(key)) : 0;
 
-    public bool GetKeyDown(Key key) => Inner.GetKeyDown(key) || (key == BrakeKey && _brakePressed) || (key == NitrousKey && _nitrousTapped);
+    public bool GetKeyDown(Key key) => Inner.GetKeyDown(key) || (Own(key) is var k and >= 0 && _keys.WentDown(k));
 
-    public bool GetKeyUp(Key key) => Inner.GetKeyUp(key) || (key == BrakeKey && _brakeReleased) || (key == NitrousKey && _nitrousReleased);
+    public bool GetKeyUp(Key key) => Inner.GetKeyUp(key) || (Own(key) is var k and >= 0 && _keys.WentUp(k));
 
     public bool GetPointerButton(int button) => Inner.GetPointerButton(button);
     public bool GetPointerButtonDown(int button) => Inner.GetPointerButtonDown(button);
     public bool GetPointerButtonUp(int button) => Inner.GetPointerButtonUp(button);
-    public float GetAxis(string name) => Inner.GetAxis(name);
+    public Vector2 PointerDelta => Inner.PointerDelta;
+    public bool IsGamepadConnected => Inner.IsGamepadConnected;
+    public Vector2 LeftStick => Inner.LeftStick;
+    public float LeftTrigger => Inner.LeftTrigger;
+    public float RightTrigger => Inner.RightTrigger;
+    public bool GetPadButton(PadButton button) => Inner.GetPadButton(button);
+    public bool GetPadButtonDown(PadButton button) => Inner.GetPadButtonDown(button);
+    public bool GetPadButtonUp(PadButton button) => Inner.GetPadButtonUp(button);
 
     public void Sample()
     {
         Inner.Sample();
         var tilt = _rider.Think(world);
-        var wasBraking = _brake;
-        _brake = _rider.WantsBrake;
-        _brakePressed = !wasBraking && _brake;
-        _brakeReleased = wasBraking && !_brake;
-        _nitrousReleased = _nitrousTapped;
-        _nitrousTapped = _rider.WantsNitrous;
+        _keys.Next();
+        _keys.Set(Brake, _rider.WantsBrake);
+        _keys.Set(Nitrous, _rider.WantsNitrous);
         Acceleration = new Vector3(tilt, 0f, -1f);
     }
+
+    private static int Own(Key key) => key switch
+    {
+        BrakeKey => Brake,
+        NitrousKey => Nitrous,
+        _ => -1,
+    };
 }

@@ -176,7 +176,7 @@ public sealed class AutopilotRider
         var nitrous = ride.Nitrous;
         // A burn cannot be stopped once lit: only on a clear road with little traffic ahead, since at 1.8
         // times the speed new cars come up faster than a second lane change can answer.
-        if (nitrous is not null && !nitrous.IsNitrousOn && !brake && nitrous.GetNitrousCount() > 1f
+        if (nitrous is not null && !nitrous.IsNitrousOn && !brake && nitrous.Stock > 1f
             && CarsAhead(p.Z, BurnLookAhead) <= MaxCarsForBurn
             && PlanContact(p, _lanes[best], halfWidth, halfLength, cruise * 1.8f, across) >= Horizon)
             WantsNitrous = true;
@@ -394,7 +394,7 @@ public sealed class AutopilotRider
         return MathF.Min(coins + powerUps, 1.5f);
     }
 
-    /// <summary>Coins (by tag) and power-ups (by name) lying ahead, worth steering for.</summary>
+    /// <summary>Coins and power-ups lying ahead, worth steering for.</summary>
     private void FindPickups(World world, float bikeZ)
     {
         _pickups.Clear();
@@ -407,8 +407,8 @@ public sealed class AutopilotRider
             if (collider is null || !collider.IsTrigger || !collider.Enabled) continue;
             var position = o.Transform.Position;
             if (position.Z < bikeZ || position.Z - bikeZ > PickupRange) continue;
-            if (o.Tag.Contains(GameTags.Coin, StringComparison.Ordinal)) _pickups.Add((position, 0.7f));
-            else if (Pickups.Match(o.Name) is not null) _pickups.Add((position, PowerUpWorth));
+            if (o.GetComponent<Coin>() is not null) _pickups.Add((position, 0.7f));
+            else if (o.GetComponent<Pickup>() is not null) _pickups.Add((position, PowerUpWorth));
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Physics;
 
 namespace Lanestorm.Game.CloseCalls;
@@ -26,7 +27,7 @@ public sealed class CloseCall : GameBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Tag.Contains(GameTags.Player, StringComparison.Ordinal)) EntrancePoint = other.Owner.Transform.Position;
+        if (other.Owner.GetComponent<RiddenBike>() is not null) EntrancePoint = other.Owner.Transform.Position;
     }
 
     // The entry is a world position: it moves with the scene when the world is moved back.
@@ -36,18 +37,17 @@ public sealed class CloseCall : GameBehaviour
     {
         if (Ride.IsShieldOn) return;
         var rider = other.Owner;
-        if (!rider.Tag.Contains(GameTags.Player, StringComparison.Ordinal)) return;
+        if (rider.GetComponent<RiddenBike>() is null) return;
         if (Vector3.Distance(rider.Transform.Position, EntrancePoint) <= MinPassage) return;
         Ride.Sounds?.PlayCloseCall();
         var level = Session.Upgrades?.GetUpgradeLevel(UpgradeType.NarrowEscape) ?? 0;
         if (level < 0 || level >= Awards.Length) return;
         var award = Awards[level];
-        Ride.CloseCalls++;
+        Ride.CountCloseCall();
         if (Random.Range(0, 3) != 0)
         {
-            Ride.Coins = CoinMath.Add(Ride.Coins, award.AwardCoinsAmount);
+            Ride.AddCoins(award.AwardCoinsAmount);
             Ride.Awards?.Show(AwardType.Coins, award.AwardCoinsAmount);
-            Ride.RaiseCoinCountUpdated();
         }
         else
         {

@@ -56,13 +56,11 @@ public sealed class Coin : GameBehaviour
 
     public void OnMagnetPower(object? sender, EventArgs args)
     {
-        Ride.IsMagnetOn = true;
         if (HasBox(out var box)) box.Size = MagnetSize;
     }
 
     public void OffMagnetPower(object? sender, EventArgs args)
     {
-        Ride.IsMagnetOn = false;
         ResetSize();
     }
 
@@ -90,7 +88,7 @@ public sealed class Coin : GameBehaviour
         IsMovingToPlayer = false;
         if (Ride.Nitrous is { } nitrous)
         {
-            if (nitrous.GetNitrousCount() < NitrousTopUpCeiling) nitrous.UpdateNitrousCount(NitrousTenth);
+            if (nitrous.Stock < NitrousTopUpCeiling) nitrous.UpdateNitrousCount(NitrousTenth);
             nitrous.UpdateNitrousDisplay();
         }
         Ride.Sounds?.PlayCoinHit();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
 
@@ -33,7 +34,7 @@ public class RoadGenerator : GameBehaviour
     {
         if (OtherRoadBlock is null || OtherRoadBlock.IsDestroyed) return;
         if (!IsArmed) return;
-        if (!other.Tag.Contains(GameTags.Player, StringComparison.Ordinal)) return;
+        if (other.GetComponent<RiddenBike>() is null) return;
         IsArmed = false;
         // The session's counter names moved blocks for the life of the program.
         OtherRoadBlock.Name = "road" + Session.RoadBlockCount.ToString(CultureInfo.InvariantCulture);

@@ -5,7 +5,7 @@ namespace Lanestorm.Game.Powers;
 
 /// <summary>
 /// The run's nitrous stock and its burn: the only writer of the ride's stock. A burn runs while
-/// <see cref="IsNitrousOn"/> is set, doubles (×1.8) the bike's forward speed and eats the stock at
+/// <see cref="IsNitrousOn"/> is set, multiplies the bike's forward speed by 1.8 and eats the stock at
 /// <see cref="NitrousDecrementSpeed"/> units a second; it ends once the stock is 1 or less.
 /// </summary>
 public sealed class NitrousIndicator : GameBehaviour
@@ -40,13 +40,13 @@ public sealed class NitrousIndicator : GameBehaviour
     protected override void OnEnabled()
     {
         // A run starts with an empty stock; enabled again (the HUD shown after a pause) it keeps what it has.
-        if (!_hasEmptiedStock) Ride.NitrousStock = 0f;
+        if (!_hasEmptiedStock) Ride.SetNitrousStock(0f);
         _hasEmptiedStock = true;
         Ride.Nitrous = this;
         UpdateNitrousDisplay();
     }
 
-    public float GetNitrousCount() => Ride.NitrousStock;
+    public float Stock => Ride.NitrousStock;
 
     /// <summary>
     /// Adds to the stock without a limit, tells the HUD's counter and refreshes the label, so the button
@@ -54,7 +54,7 @@ public sealed class NitrousIndicator : GameBehaviour
     /// </summary>
     public void UpdateNitrousCount(float amount)
     {
-        Ride.NitrousStock += amount;
+        Ride.SetNitrousStock(Ride.NitrousStock + amount);
         Ride.RaiseNitrousCountUpdated();
         RefreshLabel();
     }
@@ -64,7 +64,7 @@ public sealed class NitrousIndicator : GameBehaviour
         if (Ride.NitrousStock <= 1f)
         {
             IsNitrousOn = false;
-            Ride.SpeedFactor = 1f;
+            Ride.Burn(1f);
             Ride.RaiseNitrousFinished();
         }
         RefreshLabel();
@@ -88,8 +88,8 @@ public sealed class NitrousIndicator : GameBehaviour
     protected override void Update()
     {
         if (!IsNitrousOn) return;
-        Ride.SpeedFactor = BurnSpeedFactor;
-        Ride.NitrousStock = MathEx.Clamp(Ride.NitrousStock - NitrousDecrementSpeed * Time.DeltaTime, 0f, MaxStock);
+        Ride.Burn(BurnSpeedFactor);
+        Ride.SetNitrousStock(MathEx.Clamp(Ride.NitrousStock - NitrousDecrementSpeed * Time.DeltaTime, 0f, MaxStock));
         UpdateNitrousDisplay();
     }
 }

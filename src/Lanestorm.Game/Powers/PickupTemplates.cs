@@ -62,6 +62,7 @@ public static class PickupTemplates
     private static Template Pickup(PickupKind kind) => new(PickupArt.TemplateName(kind), root =>
     {
         PickupArt.Build(root, kind);
+        root.AddComponent<Pickup>().Kind = kind;
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Layer = GameLayers.Pickups;

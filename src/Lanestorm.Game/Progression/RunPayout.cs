@@ -18,7 +18,7 @@ internal static class RunPayout
     public static void PayIn(GameSession session, RideState ride)
     {
         if (ride.AreCoinsPaidIn) return;
-        ride.AreCoinsPaidIn = true;
+        ride.MarkPaidIn();
         if (ride.Coins == 0) return;
         // The wallet stores and flushes the change itself, and saturates instead of wrapping round.
         session.Wallet?.Add(ride.Coins);
@@ -28,7 +28,7 @@ internal static class RunPayout
     public static bool RecordBest(GameSession session, RideState ride)
     {
         if (ride.IsBestRecorded) return false;
-        ride.IsBestRecorded = true;
+        ride.MarkBestRecorded();
         if (StoredBest(session) >= ride.Distance) return false;
         session.Settings.SetFloat(StoredKeys.BestDistance, ride.Distance);
         session.Settings.Save();

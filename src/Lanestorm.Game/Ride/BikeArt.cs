@@ -48,8 +48,7 @@ public static class BikeArt
     /// <summary>
     /// Builds the visual tree of a bike under <paramref name="root"/> (see <see cref="BikeParts"/>), with a
     /// soft shadow ("Shadow") on the road under the root, which turns with the bike but does not lean.
-    /// Behaviours, colliders and bodies are the caller's. The flame starts active so a search of the
-    /// active hierarchy for "Effect" finds it.
+    /// Behaviours, colliders and bodies are the caller's.
     /// </summary>
     public static BikeParts Build(SceneObject root, BikeStyle style)
     {

@@ -41,6 +41,7 @@ public static class BikeTemplates
     private static Template Make(Tuning t) => new(t.Name, root =>
     {
         root.Tag = GameTags.Player;
+        root.AddComponent<RiddenBike>();
         root.Transform.Position = new Vector3(0f, 0f, RoadGeometry.BikeStartZ);
         root.AddComponent<Rigidbody>();
         var box = root.AddComponent<BoxCollider>();
@@ -59,6 +60,7 @@ public static class BikeTemplates
         bike.CarBody = parts.Body.Transform;
         bike.BackAnchor = parts.BackAnchor.Transform;
         bike.Shadow = parts.Shadow.Transform;
+        bike.NitrousFlame = parts.NitrousEffect;
         bike.BackRotationTarget = MathEx.Euler(-9f, 0f, 0f);
     });
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lanestorm.Game.Coins;
+using Lanestorm.Game.Levels;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.GameOver;
+using Lanestorm.Game.Traffic;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 using Lanestorm.Platform.Widgets;
@@ -23,10 +25,13 @@ public class GamePlayController : GameBehaviour
     public List<Template> PlayerBikes = new();
     public CoinSpawner? CoinSpawner;
     public MagnetSpawner? MagnetSpawner;
-    public NitrousSpawner? NitrousSpawner;
-    public ShieldSpawner? ShieldSpawner;
+    public PowerUpSpawner? NitrousSpawner;
+    public PowerUpSpawner? ShieldSpawner;
     public MegaCoinSpawner? MegaCoinSpawner;
     public SceneObject? Player;
+
+    /// <summary>The level ridden: the city has no roadside trees.</summary>
+    public LevelStyle Style = GameScenes.City;
     public BikeCamera? ChaseCamera;
 
     /// <summary>The running distance on the HUD.</summary>
@@ -54,12 +59,11 @@ public class GamePlayController : GameBehaviour
     public float CarOffset = 100f;
 
     private int _shownDistance = int.MinValue;
+    private TimerHandle? _traffic;
     private int _shownLevel = int.MinValue;
 
     protected override void OnEnabled()
     {
-        Ride.IsEnded = false;
-        Ride.IsMagnetOn = false;
         Ride.GameEnded += OnGameEnd;
         Ride.CameraChanged += UpdateOffsetForCamera;
     }
@@ -82,9 +86,6 @@ public class GamePlayController : GameBehaviour
 
     protected override void Start()
     {
-        Ride.Coins = 0;
-        // A shield left on by a run abandoned mid-power must not carry into this one.
-        Ride.IsShieldOn = false;
         ChaseCamera ??= MainCameraController(World);
         var index = BikeSelection.GetCurrentBike(Session.Settings, Log);
         if (index >= PlayerBikes.Count)
@@ -110,13 +111,8 @@ public class GamePlayController : GameBehaviour
             _shownDistance = Ride.Distance;
             DistanceText.Text = Ride.Distance + " m";
         }
-        if (Ride.IsEnded)
-        {
-            if (DistanceText is not null) DistanceText.Text = "";
-            if (LevelText is not null) LevelText.Text = "";
-            return;
-        }
-        Ride.Distance = DistanceInMetres(Ride.BikePosition.Z + Ride.ShiftedZ);
+        if (Ride.IsEnded) return;
+        Ride.CountDistance(DistanceInMetres(Ride.BikePosition.Z + Ride.ShiftedZ));
         if (Ride.Distance % Tuning.CoinSpawnDistance == 0 && Ride.Distance != PreviousCoinSpawnDistance)
         {
             PreviousCoinSpawnDistance = Ride.Distance;
@@ -154,8 +150,8 @@ public class GamePlayController : GameBehaviour
             if (CarGenerationDelay > Tuning.CarGenDelayMin)
             {
                 CarGenerationDelay *= Tuning.CarGenDelayMult;
-                CancelInvoke(GenerateTrafficCars);
-                InvokeRepeating(GenerateTrafficCars, CarGenerationDelay + 0.1f, CarGenerationDelay);
+                _traffic?.Cancel();
+                _traffic = InvokeRepeating(GenerateTrafficCars, CarGenerationDelay + 0.1f, CarGenerationDelay);
             }
             ShowLevelUp();
             Invoke(HideLevelUp, 3f);
@@ -175,24 +171,22 @@ public class GamePlayController : GameBehaviour
         }
     }
 
-    public void OnGameStart()
+    /// <summary>The run proper begins (the tutorial is done): traffic, and on the ring road the trees.</summary>
+    public void StartTraffic()
     {
-        Ride.IsHeavyVehicleOnScene = false;
-        Ride.IsHeavyVehicleOnRoad = false;
         CarGenerationDelay = Tuning.CarGenDelayBasic;
-        InvokeRepeating(GenerateTrafficCars, 1.2f, CarGenerationDelay);
+        _traffic = InvokeRepeating(GenerateTrafficCars, 1.2f, CarGenerationDelay);
         UpdateOffsetForCamera(Session.CameraView);
-        if (IsCityScene(World.Scenes.ActiveSceneName)) return;
+        if (Style.City) return;
         InvokeRepeating(GenerateSideTrees, 0f, 3f);
     }
-
-    /// <summary>The city has no roadside trees; any scene whose name says "city", in any case, is one.</summary>
-    public static bool IsCityScene(string sceneName) => sceneName.Contains("city", StringComparison.OrdinalIgnoreCase);
 
     public void OnGameEnd(object? sender, EventArgs args)
     {
         CancelInvoke();
         Invoke(ShowGameOverUi, 2f);
+        if (DistanceText is not null) DistanceText.Text = "";
+        if (LevelText is not null) LevelText.Text = "";
         Enabled = false;
     }
 
@@ -254,9 +248,7 @@ public class GamePlayController : GameBehaviour
         return candidate;
     }
 
-    /// <summary>Heavy vehicles are known by the marker in their template's name, in any case.</summary>
-    public static bool IsHeavy(Template? t) =>
-        t is not null && t.Name.Contains(GameTags.HeavyVehicleMarker, StringComparison.OrdinalIgnoreCase);
+    private static bool IsHeavy(Template? t) => t is not null && TrafficTemplates.IsHeavy(t);
 
     private float BikeZ() =>
         Player is { IsDestroyed: false } ? Player.Transform.Position.Z : Ride.BikePosition.Z;

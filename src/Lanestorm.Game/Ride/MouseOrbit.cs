@@ -51,8 +51,8 @@ public sealed class MouseOrbit : Behaviour
         }
         if (IsDrag)
         {
-            X += World.Input.GetAxis("Mouse X") * XSpeed * 0.02f;
-            Y -= World.Input.GetAxis("Mouse Y") * YSpeed * 0.02f;
+            X += World.Input.PointerDelta.X * XSpeed * 0.02f;
+            Y += World.Input.PointerDelta.Y * YSpeed * 0.02f;
         }
         else
         {

@@ -25,7 +25,8 @@ public class PlayerBike : GameBehaviour
     public Transform? CarBody;
     public List<Transform> Wheels = new();
     public float WheelSpeed;
-    public SceneObject? ParticleParent;
+    /// <summary>The exhaust flame, shown while nitrous burns.</summary>
+    public SceneObject? NitrousFlame;
     public Transform? BackAnchor;
 
     /// <summary>The blob on the road under the bike; after a crash it follows the falling body.</summary>
@@ -59,6 +60,8 @@ public class PlayerBike : GameBehaviour
 
     // The back anchor's world rotation as the look step last eased it.
     private Quaternion _pose = Quaternion.Identity;
+    private TimerHandle? _magnetEnd;
+    private TimerHandle? _shieldEnd;
 
     internal Rigidbody? Body => Owner.GetComponent<Rigidbody>();
     internal BoxCollider? Box => Owner.GetComponent<BoxCollider>();
@@ -73,10 +76,7 @@ public class PlayerBike : GameBehaviour
         Ride.Bike = this;
         FallDirection = Random.Range(-4, 4) < 1 ? -1f : 1f;
         // Published at once, so that nothing reads the last run's position before the first riding step.
-        Ride.BikePosition = Transform.Position;
-        foreach (var o in Owner.SelfAndDescendants())
-            if (o.ActiveInHierarchy && o.Name.Contains(GameTags.EffectMarker, StringComparison.Ordinal)) ParticleParent = o;
-        Ride.SpeedFactor = 1f;
+        Ride.MoveBike(Transform.Position);
         ChaseCamera = GamePlayController.MainCameraController(World);
         if (ChaseCamera is not null) ChaseCamera.Target = Owner;
     }
@@ -110,7 +110,7 @@ public class PlayerBike : GameBehaviour
 
     public void HideNitrousParticle()
     {
-        ParticleParent?.SetActive(false);
+        NitrousFlame?.SetActive(false);
         BackCurrentRotation = Quaternion.Identity;
         IsUsingNitrous = false;
         SetBoostSound(false);
@@ -119,7 +119,7 @@ public class PlayerBike : GameBehaviour
 
     public void ShowNitrousParticle()
     {
-        ParticleParent?.SetActive(true);
+        NitrousFlame?.SetActive(true);
         // Under the pause screen the burn neither shows on the screen nor sounds; both come back on resume.
         SetBoostSound(!Ride.IsPaused);
         if (Ride.Screen is { } screen)
@@ -139,19 +139,18 @@ public class PlayerBike : GameBehaviour
     private void RideOn()
     {
         if (Ride.IsPaused) return;
-        Ride.BikePosition = Transform.Position;
+        Ride.MoveBike(Transform.Position);
         if (Session.IsBrakeOn)
         {
             BrakeDivisor = 2f;
             if (Ride.Screen is { } screen) screen.Needle = NeedleState.Braking;
-            Ride.Sounds?.PlayBrakeSound();
         }
         else
         {
             BrakeDivisor = 1f;
         }
         var dt = Time.DeltaTime;
-        var a = SteeringInput(World.Input.Acceleration.X, dt);
+        var a = SteeringInput(Session.Controls.Tilt, dt);
         foreach (var wheel in Wheels) wheel.Rotate(Vector3.UnitX, -(WheelSpeed * dt));
         var velocity = new Vector3(4f * a * TurnSpeed, 0f, CarSpeed * Ride.SpeedFactor / BrakeDivisor * TurnSpeed);
         var yaw = velocity.X * Tilt;
@@ -179,12 +178,12 @@ public class PlayerBike : GameBehaviour
     protected override void OnTriggerEnter(Collider c)
     {
         if (State != RiderState.Riding) return;
-        if (c.Tag.Contains(GameTags.Coin, StringComparison.Ordinal))
+        if (c.Owner.GetComponent<Coin>() is { } coin)
         {
-            TakeCoin(c);
+            TakeCoin(c, coin);
             return;
         }
-        switch (Pickups.Match(c.Owner.Name))
+        switch (c.Owner.GetComponent<Pickup>()?.Kind)
         {
             case PickupKind.Magnet: TakeMagnet(c.Owner); break;
             case PickupKind.Nitrous: TakeNitrous(c.Owner); break;
@@ -193,26 +192,24 @@ public class PlayerBike : GameBehaviour
         }
     }
 
-    private void TakeCoin(Collider c)
+    private void TakeCoin(Collider c, Coin coin)
     {
-        var coin = c.Owner.GetComponentInParent<Coin>();
-        if (coin is not null) coin.IsMovingToPlayer = true;
+        coin.IsMovingToPlayer = true;
         Destroy(c);
-        Ride.Coins = CoinMath.Add(Ride.Coins, 1);
-        Ride.RaiseCoinCountUpdated();
+        Ride.AddCoins(1);
     }
 
     private void TakeMagnet(SceneObject pickup)
     {
         Destroy(pickup);
-        Ride.Pickups++;
+        Ride.CountPickup();
         // Set here as well as by the coins: taken while no coin lies on the road, the coins placed
         // during the power must still find it on.
-        Ride.IsMagnetOn = true;
-        Ride.RaiseMagnetSwitchedOn();
+        Ride.StartMagnet();
         MagnetDuration = Session.Upgrades?.GetMagnetDuration() ?? Tuning.MagnetPersistBaseDuration;
-        CancelInvoke(EndMagnetPower);
-        Invoke(EndMagnetPower, MagnetDuration);
+        // A second magnet starts the power's full time again.
+        _magnetEnd?.Cancel();
+        _magnetEnd = Invoke(EndMagnetPower, MagnetDuration);
         Ride.Sounds?.PlayMagnetPick();
         Ride.PowerUps?.ShowMagnet(MagnetDuration);
         Ride.Effects?.ShowMagnet();
@@ -221,8 +218,8 @@ public class PlayerBike : GameBehaviour
     private void TakeNitrous(SceneObject pickup)
     {
         Destroy(pickup);
-        Ride.Pickups++;
-        NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseDuration;
+        Ride.CountPickup();
+        NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseAmount;
         Ride.Nitrous?.UpdateNitrousCount(NitrousAward);
         Ride.Nitrous?.UpdateNitrousDisplay();
         Ride.Sounds?.PlayNitrousPick();
@@ -233,12 +230,12 @@ public class PlayerBike : GameBehaviour
     private void TakeShield(SceneObject pickup)
     {
         Destroy(pickup);
-        Ride.Pickups++;
+        Ride.CountPickup();
         if (Box is { } box) box.IsTrigger = true;
-        Ride.IsShieldOn = true;
+        Ride.StartShield();
         ShieldDuration = Session.Upgrades?.GetShieldDuration() ?? Tuning.ShieldPersistBaseDuration;
-        CancelInvoke(EndShieldPower);
-        Invoke(EndShieldPower, ShieldDuration);
+        _shieldEnd?.Cancel();
+        _shieldEnd = Invoke(EndShieldPower, ShieldDuration);
         Ride.Sounds?.PlayShieldPick();
         Ride.PowerUps?.ShowShield(ShieldDuration);
         Ride.Effects?.ShowShield();
@@ -247,37 +244,33 @@ public class PlayerBike : GameBehaviour
     private void TakeMegaCoin(SceneObject pickup)
     {
         Destroy(pickup);
-        Ride.Pickups++;
+        Ride.CountPickup();
         Ride.Sounds?.PlayMegaCoinPick();
         MegaCoinAward = Session.Upgrades?.GetMegaCoinPickAward() ?? Tuning.MegaCoinsBaseAward;
-        Ride.Coins = CoinMath.Add(Ride.Coins, MegaCoinAward);
+        Ride.AddCoins(MegaCoinAward);
         Ride.Awards?.Show(AwardType.Coins, MegaCoinAward, MegaCoinPickTitle);
         Ride.Effects?.ShowMegaPick();
-        Ride.RaiseCoinCountUpdated();
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
         if (State != RiderState.Riding) return;
-        if (collision.Collider.Tag.Contains(GameTags.TrafficCar, StringComparison.Ordinal))
+        if (collision.Collider.Owner.GetComponent<TrafficCar>() is not null)
             PlayerCrashedIntoTraffic(collision.Collider.Owner);
     }
 
     public void EndMagnetPower()
     {
-        Ride.IsMagnetOn = false;
-        Ride.RaiseMagnetSwitchedOff();
+        Ride.EndMagnet();
         Ride.Effects?.HideMagnet();
     }
 
     public void EndShieldPower()
     {
         if (Box is { } box) box.IsTrigger = false;
-        Ride.IsShieldOn = false;
+        Ride.EndShield();
         Ride.Effects?.HideShield();
     }
-
-    public void SwitchOffMagnet() => Ride.RaiseMagnetSwitchedOff();
 
     public void PlayerCrashedIntoTraffic(SceneObject car)
     {
@@ -286,9 +279,7 @@ public class PlayerBike : GameBehaviour
         TurnSpeed = 0f;
         var body = Body;
         if (body is not null) body.Velocity = Vector3.Zero;
-        Ride.SpeedFactor = 1f;
-        Ride.IsEnded = true;
-        Ride.RaiseGameEnded();
+        Ride.Crash();
         if (Camera.Main(World) is { } cam) World.Tweens.ShakePosition(cam.Owner, Vector3.One, 0.6f);
         if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
         Ride.Sounds?.PlayBikeCrashSound();
@@ -301,12 +292,12 @@ public class PlayerBike : GameBehaviour
         Ride.Effects?.HideMagnet();
         Ride.Effects?.HideShield();
         Ride.PowerUps?.MagnetPowerComplete();
-        Ride.PowerUps?.MagnetShieldComplete();
+        Ride.PowerUps?.ShieldPowerComplete();
         Session.IsBrakeOn = false;
         if (Ride.Nitrous is { } nitrous) nitrous.IsNitrousOn = false;
         // The look step no longer runs once crashed, so a burn's flame, screen effect and needle would
         // stay on for good: put them out here. IsUsingNitrous stays, so the fall still plays the flip.
-        ParticleParent?.SetActive(false);
+        NitrousFlame?.SetActive(false);
         if (Ride.Screen is { } screen)
         {
             screen.NitrousParticle?.SetActive(false);

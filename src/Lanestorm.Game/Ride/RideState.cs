@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Powers;
+using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Traffic;
 
@@ -18,53 +19,53 @@ public sealed class RideState
     private readonly List<TrafficCar> _cars = new();
 
     /// <summary>The bike crashed: the run is over.</summary>
-    public bool IsEnded { get; set; }
+    public bool IsEnded { get; private set; }
 
-    public bool IsPaused { get; set; }
+    public bool IsPaused { get; private set; }
 
     /// <summary>The run's coins went into the wallet; a run pays in once, whichever screen it leaves by.</summary>
-    public bool AreCoinsPaidIn { get; internal set; }
+    public bool AreCoinsPaidIn { get; private set; }
 
     /// <summary>The run's distance was weighed against the stored best (and stored if beyond it); once per run.</summary>
-    public bool IsBestRecorded { get; internal set; }
+    public bool IsBestRecorded { get; private set; }
 
     /// <summary>Coins collected in this run.</summary>
-    public int Coins { get; set; }
+    public int Coins { get; private set; }
 
     /// <summary>Close calls awarded in this run.</summary>
-    public int CloseCalls { get; set; }
+    public int CloseCalls { get; private set; }
 
     /// <summary>Power-up pickups the bike took in this run.</summary>
-    public int Pickups { get; set; }
+    public int Pickups { get; private set; }
 
     /// <summary>Whole metres from the start line, as the run controller last counted them.</summary>
-    public int Distance { get; set; }
+    public int Distance { get; private set; }
 
     /// <summary>
     /// How far along z the world has been moved back towards the origin in this run (see
     /// <see cref="OriginKeeper"/>): a z in the scene plus this is where it would be without the moves.
     /// </summary>
-    public double ShiftedZ { get; internal set; }
+    public double ShiftedZ { get; private set; }
 
     /// <summary>The bike's position at the start of its latest riding step.</summary>
-    public Vector3 BikePosition { get; set; }
+    public Vector3 BikePosition { get; private set; }
 
     /// <summary>Forward speed factor: 1.8 while nitrous burns, else 1.</summary>
-    public float SpeedFactor { get; set; } = 1f;
+    public float SpeedFactor { get; private set; } = 1f;
 
-    public bool IsShieldOn { get; set; }
+    public bool IsShieldOn { get; private set; }
 
     /// <summary>The magnet power is on for every coin.</summary>
-    public bool IsMagnetOn { get; set; }
+    public bool IsMagnetOn { get; private set; }
 
     /// <summary>A heavy vehicle is on the road; the run controller stops choosing them while it is set.</summary>
-    public bool IsHeavyVehicleOnRoad { get; set; }
+    public bool IsHeavyVehicleOnRoad { get; private set; }
 
     /// <summary>An object carrying the one-heavy-vehicle rule is alive.</summary>
-    public bool IsHeavyVehicleOnScene { get; set; }
+    public bool IsHeavyVehicleOnScene { get; private set; }
 
-    /// <summary>Units of nitrous left; the nitrous indicator (<see cref="Nitrous"/>) is its only writer.</summary>
-    public float NitrousStock { get; set; }
+    /// <summary>Units of nitrous left; the nitrous indicator (<see cref="Nitrous"/>) is its only writer, through the nitrous methods.</summary>
+    public float NitrousStock { get; private set; }
 
     /// <summary>The bike being ridden, once the run controller has made it.</summary>
     public PlayerBike? Bike { get; internal set; }
@@ -98,14 +99,87 @@ public sealed class RideState
     /// <summary>The chase camera switched view; receives the new one.</summary>
     public event CameraChangedHandler? CameraChanged;
 
+    // What happened in the run. Each value has one of these as its only way in, and each is called by
+    // the one behaviour that sees it happen.
+
+    /// <summary>The bike ran into traffic: the run is over, a burn stops with it.</summary>
+    public void Crash()
+    {
+        SpeedFactor = 1f;
+        IsEnded = true;
+        GameEnded?.Invoke(this, EventArgs.Empty);
+    }
+
+    /// <summary>Play again was pressed: the ended run stands cleared while the next one loads.</summary>
+    public void PlayAgain() => IsEnded = false;
+
+    public void Pause() => IsPaused = true;
+
+    public void Resume() => IsPaused = false;
+
+    /// <summary>Coins collected or awarded: the count stops at the top of the int range.</summary>
+    public void AddCoins(int amount)
+    {
+        Coins = CoinMath.Add(Coins, amount);
+        CoinCountUpdated?.Invoke(this, EventArgs.Empty);
+    }
+
+    public void CountPickup() => Pickups++;
+
+    public void CountCloseCall() => CloseCalls++;
+
+    public void CountDistance(int metres) => Distance = metres;
+
+    /// <summary>The run's coins went into the wallet.</summary>
+    public void MarkPaidIn() => AreCoinsPaidIn = true;
+
+    /// <summary>The run's distance went to the stored best (if it beat it).</summary>
+    public void MarkBestRecorded() => IsBestRecorded = true;
+
+    /// <summary>The bike stands here at the start of its riding step.</summary>
+    public void MoveBike(Vector3 position) => BikePosition = position;
+
+    /// <summary>The world moved back by <paramref name="delta"/>: positions kept here move with it.</summary>
+    public void ShiftOrigin(Vector3 delta)
+    {
+        BikePosition += delta;
+        ShiftedZ -= delta.Z;
+    }
+
+    public void StartMagnet()
+    {
+        IsMagnetOn = true;
+        MagnetSwitchedOn?.Invoke(this, EventArgs.Empty);
+    }
+
+    public void EndMagnet()
+    {
+        IsMagnetOn = false;
+        MagnetSwitchedOff?.Invoke(this, EventArgs.Empty);
+    }
+
+    public void StartShield() => IsShieldOn = true;
+
+    public void EndShield() => IsShieldOn = false;
+
+    /// <summary>A burn runs at <paramref name="factor"/> times the speed; 1 ends it.</summary>
+    public void Burn(float factor) => SpeedFactor = factor;
+
+    /// <summary>The nitrous stock now holds <paramref name="units"/>.</summary>
+    public void SetNitrousStock(float units) => NitrousStock = units;
+
+    public void HeavyVehicleEntered() => IsHeavyVehicleOnRoad = true;
+
+    public void HeavyVehicleLeft() => IsHeavyVehicleOnRoad = false;
+
+    public void HeavyMarkerPlaced() => IsHeavyVehicleOnScene = true;
+
+    public void HeavyMarkerGone() => IsHeavyVehicleOnScene = false;
+
     internal void AddCar(TrafficCar car) => _cars.Add(car);
 
     internal void RemoveCar(TrafficCar car) => _cars.Remove(car);
 
-    internal void RaiseGameEnded() => GameEnded?.Invoke(this, EventArgs.Empty);
-    internal void RaiseMagnetSwitchedOn() => MagnetSwitchedOn?.Invoke(this, EventArgs.Empty);
-    internal void RaiseMagnetSwitchedOff() => MagnetSwitchedOff?.Invoke(this, EventArgs.Empty);
-    internal void RaiseCoinCountUpdated() => CoinCountUpdated?.Invoke(this, EventArgs.Empty);
     internal void RaiseNitrousCountUpdated() => NitrousCountUpdated?.Invoke(this, EventArgs.Empty);
     internal void RaiseNitrousFinished() => NitrousFinished?.Invoke();
     internal void RaiseCameraChanged(CameraView view) => CameraChanged?.Invoke(view);

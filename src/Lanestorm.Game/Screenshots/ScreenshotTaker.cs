@@ -1,6 +1,6 @@
 using System.Globalization;
+using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
-using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Services;
 
 namespace Lanestorm.Game.Screenshots;
@@ -12,8 +12,6 @@ namespace Lanestorm.Game.Screenshots;
 /// </summary>
 public sealed class ScreenshotTaker : GameBehaviour
 {
-    public const Key CaptureKey = Key.G;
-
     /// <summary>The window's size in the last picture's name, as "640X1136".</summary>
     public string Resolution { get; private set; } = "";
 
@@ -26,7 +24,7 @@ public sealed class ScreenshotTaker : GameBehaviour
     protected override void Update()
     {
         // One picture a press, quick taps within a frame too; holding the key takes one.
-        for (var presses = World.Input.GetKeyPresses(CaptureKey); presses > 0; presses--) Take();
+        for (var presses = Session.Controls.Presses(GameAction.Screenshot); presses > 0; presses--) Take();
     }
 
     /// <summary>

@@ -7,13 +7,13 @@ public sealed class HeavyVehicleRule : GameBehaviour
     protected override void Start()
     {
         if (Ride.IsHeavyVehicleOnScene) Destroy(Owner);
-        else Ride.IsHeavyVehicleOnScene = true;
+        else Ride.HeavyMarkerPlaced();
     }
 
     protected override void OnBecameInvisible()
     {
         if (Ride.BikePosition.Z <= Transform.Position.Z) return;
         Destroy(Owner, 1f);
-        Ride.IsHeavyVehicleOnScene = false;
+        Ride.HeavyMarkerGone();
     }
 }

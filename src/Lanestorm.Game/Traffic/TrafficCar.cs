@@ -36,21 +36,25 @@ public sealed class TrafficCar : GameBehaviour
         if (IsHeavyVehicle)
         {
             if (Ride.IsHeavyVehicleOnRoad) Destroy(Owner);
-            else Ride.IsHeavyVehicleOnRoad = _holdsHeavyFlag = true;
+            else
+            {
+                Ride.HeavyVehicleEntered();
+                _holdsHeavyFlag = true;
+            }
         }
         HasStarted = true;
         _body = Owner.GetComponent<MeshRenderer>();
         // The car takes part in contacts, but physics never moves or turns it.
         var body = Owner.GetComponent<Rigidbody>() ?? Owner.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
-        Invoke(MarkMeInScene, 0.3f);
+        Invoke(MarkInScene, 0.3f);
     }
 
     protected override void OnEnabled() => Ride.AddCar(this);
 
     protected override void OnDisabled() => Ride.RemoveCar(this);
 
-    public void MarkMeInScene() => IsAlreadyInScene = true;
+    public void MarkInScene() => IsAlreadyInScene = true;
 
     public void StopCar()
     {
@@ -66,7 +70,7 @@ public sealed class TrafficCar : GameBehaviour
         foreach (var wheel in Wheels) wheel.Rotate(Vector3.UnitX, spin);
         if (Transform.Position.Z - Ride.BikePosition.Z > OutrunDistance && _body is not { IsVisible: true } && !Owner.IsDestroyPending)
         {
-            if (_holdsHeavyFlag) Ride.IsHeavyVehicleOnRoad = _holdsHeavyFlag = false;
+            if (_holdsHeavyFlag) LetGoOfHeavyFlag();
             Destroy(Owner);
         }
     }
@@ -77,17 +81,23 @@ public sealed class TrafficCar : GameBehaviour
 
     private void OverlapTest(Collider other)
     {
-        if (IsAlreadyInScene || !other.Tag.Contains(GameTags.TrafficMatch, StringComparison.Ordinal)) return;
+        if (IsAlreadyInScene || other.Owner.GetComponent<TrafficCar>() is null) return;
         Log.Debug("Cars Overlapped.");
         // A heavy car that goes here must not keep the road closed to heavy vehicles.
-        if (_holdsHeavyFlag) Ride.IsHeavyVehicleOnRoad = _holdsHeavyFlag = false;
+        if (_holdsHeavyFlag) LetGoOfHeavyFlag();
         Destroy(Owner);
     }
 
     protected override void OnBecameInvisible()
     {
         if (Ride.BikePosition.Z <= Transform.Position.Z) return;
-        if (IsHeavyVehicle) Ride.IsHeavyVehicleOnRoad = false;
+        if (IsHeavyVehicle) Ride.HeavyVehicleLeft();
         Destroy(Owner, 1f);
+    }
+
+    private void LetGoOfHeavyFlag()
+    {
+        Ride.HeavyVehicleLeft();
+        _holdsHeavyFlag = false;
     }
 }

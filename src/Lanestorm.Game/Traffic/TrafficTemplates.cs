@@ -11,7 +11,7 @@ namespace Lanestorm.Game.Traffic;
 /// <summary>
 /// Ten traffic car types. The run controller places every car's root in a right-hand lane; oncoming
 /// types face the bike and carry their body on their own right, which after their half turn is the
-/// road's left, so they drive in the left-hand lanes. Heavy vehicles carry "_htv" in their names.
+/// road's left, so they drive in the left-hand lanes. Heavy vehicles carry "_htv" in their names (data; the code knows them by their model).
 /// Traffic in the bike's direction is never slower than a braking bike, so holding the brake always
 /// opens a gap.
 /// </summary>
@@ -40,6 +40,11 @@ public static class TrafficTemplates
     ];
 
     public static readonly ImmutableArray<Template> All = [.. Kinds.Select(Make)];
+
+    private static readonly HashSet<Template> Heavy = [.. Kinds.Zip(All).Where(p => CarArt.Model(p.First.Model).IsHeavy).Select(p => p.Second)];
+
+    /// <summary>A heavy vehicle of the catalogue: at most one is on the road at a time.</summary>
+    public static bool IsHeavy(Template template) => Heavy.Contains(template);
 
     /// <summary>The run controller's list: only indices 3, 6, ..., 30 are ever drawn, so the ten types sit there.</summary>
     public static List<Template?> ControllerList()

@@ -323,6 +323,7 @@ public sealed class World
         _lifecycle.Compact();
         Scenes.ActiveSceneName = name;
         Build(() => { Scenes.BuilderOf(name)(this); return 0; });
+        Log.Debug("scene: " + name);
         Scenes.RaiseLoaded(name);
     }
 

@@ -22,8 +22,8 @@ public interface IInputDevice
     bool GetPointerButtonDown(int button);
     bool GetPointerButtonUp(int button);
 
-    /// <summary>"Mouse X" and "Mouse Y": pointer movement this frame; 0 for any other name.</summary>
-    float GetAxis(string name);
+    /// <summary>How far the pointer moved since the frame before, in screen pixels (+y down).</summary>
+    Vector2 PointerDelta { get; }
 
     /// <summary>True while a gamepad is plugged in.</summary>
     bool IsGamepadConnected => false;

@@ -15,4 +15,6 @@ public enum PadButton
     RightShoulder,
     Start,
     Back,
+    LeftTrigger,
+    RightTrigger,
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Lanestorm.Platform.Storage;
@@ -13,10 +14,28 @@ internal static class SettingsFileFormat
     public const string FloatsSection = "floats";
     private const int MaxQuotedLength = 40;
 
-    public static byte[] Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats)
+    /// <summary>
+    /// The file for these values, never larger than <paramref name="limit"/> bytes, so that the reader,
+    /// which refuses anything larger, always takes it back: indented for people to read, compact when the
+    /// indented form would not fit, and null when even that does not.
+    /// </summary>
+    public static byte[]? Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats, int limit)
+    {
+        var indented = Encode(ints, floats, indented: true);
+        if (indented.Length <= limit) return indented;
+        var compact = Encode(ints, floats, indented: false);
+        return compact.Length <= limit ? compact : null;
+    }
+
+    // Keys keep their own characters: escaping every non-ASCII one as \uXXXX would make a file read under
+    // the limit too large to read once saved. The file is never embedded in a web page, where that escaping matters.
+    private static readonly JsonWriterOptions IndentedOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions CompactOptions = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private static byte[] Encode(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats, bool indented)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var json = new Utf8JsonWriter(buffer, indented ? IndentedOptions : CompactOptions))
         {
             json.WriteStartObject();
             json.WriteStartObject(IntsSection);

@@ -108,7 +108,10 @@ public sealed class StoredSettings
         try
         {
             Directory.CreateDirectory(Folder);
-            WriteFresh(temp, SettingsFileFormat.Write(_ints, _floats));
+            // What the reader would refuse is never written: the file on disk stays the last good one.
+            var bytes = SettingsFileFormat.Write(_ints, _floats, SettingsFileReader.MaxBytes)
+                ?? throw new IOException($"the settings would take more than the {SettingsFileReader.MaxBytes} bytes a settings file may have");
+            WriteFresh(temp, bytes);
             var current = SettingsFileReader.Read(main, Folder);
             switch (current.Kind)
             {

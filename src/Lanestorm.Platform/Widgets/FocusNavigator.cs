@@ -47,7 +47,7 @@ public sealed class FocusNavigator
 
     /// <param name="candidates">Usable, focusable widgets not under a modal layer.</param>
     /// <param name="isCovered">Whether a widget still exists but sits under a modal layer.</param>
-    internal void Update(IInputDevice input, List<Selectable> candidates, Func<Selectable, bool> isCovered)
+    internal void Update(IInputDevice input, NavigationBindings keys, List<Selectable> candidates, Func<Selectable, bool> isCovered)
     {
         if (Focused is not null && !candidates.Contains(Focused))
         {
@@ -57,7 +57,7 @@ public sealed class FocusNavigator
             Visible = false;
         }
         if (Focused is null && _keyboardMode && candidates.Count > 0) Focus(Restored(candidates) ?? First(candidates));
-        var direction = Direction(input);
+        var direction = Direction(input, keys);
         if (direction != Vector2.Zero) _keyboardMode = true;
         if (direction != Vector2.Zero && candidates.Count > 0)
         {
@@ -65,8 +65,8 @@ public sealed class FocusNavigator
             else if (!Visible) Focus(Focused);
             else if (Nearest(Focused, direction, candidates) is { } next) Focus(next);
         }
-        var submitDown = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
-        var submitUp = input.GetKeyUp(Key.Enter) || input.GetPadButtonUp(PadButton.A);
+        var submitDown = NavigationBindings.AnyDown(input, keys.Confirm);
+        var submitUp = NavigationBindings.AnyUp(input, keys.Confirm);
         if (submitDown) _keyboardMode = true;
         if (submitDown && _submitted is null)
         {
@@ -99,12 +99,12 @@ public sealed class FocusNavigator
         return null;
     }
 
-    private static Vector2 Direction(IInputDevice input)
+    private static Vector2 Direction(IInputDevice input, NavigationBindings keys)
     {
-        if (input.GetKeyDown(Key.Up) || input.GetPadButtonDown(PadButton.DPadUp)) return new Vector2(0f, -1f);
-        if (input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DPadDown)) return new Vector2(0f, 1f);
-        if (input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.DPadLeft)) return new Vector2(-1f, 0f);
-        if (input.GetKeyDown(Key.Right) || input.GetPadButtonDown(PadButton.DPadRight)) return new Vector2(1f, 0f);
+        if (NavigationBindings.AnyDown(input, keys.Up)) return new Vector2(0f, -1f);
+        if (NavigationBindings.AnyDown(input, keys.Down)) return new Vector2(0f, 1f);
+        if (NavigationBindings.AnyDown(input, keys.Left)) return new Vector2(-1f, 0f);
+        if (NavigationBindings.AnyDown(input, keys.Right)) return new Vector2(1f, 0f);
         return Vector2.Zero;
     }
 

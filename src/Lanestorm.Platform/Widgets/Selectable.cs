@@ -21,10 +21,8 @@ public abstract class Selectable : Component
     /// <summary>Focused first when the player starts navigating this screen.</summary>
     public bool IsDefaultFocus { get; set; }
 
-    /// <summary>Keys that press (on down) and click (on up) this widget.</summary>
-    public List<Key> ShortcutKeys { get; } = new();
-
-    public List<PadButton> ShortcutPadButtons { get; } = new();
+    /// <summary>Keys and pad buttons that press (on down) and click (on up) this widget; a game hands in its binding table's list.</summary>
+    public IReadOnlyList<InputBinding> Shortcuts { get; set; } = [];
 
     public WidgetEvent OnPress { get; } = new();
     public WidgetEvent OnRelease { get; } = new();

@@ -56,8 +56,11 @@ public sealed class WidgetSystem
     /// <summary>Whether a modal layer is up.</summary>
     public bool IsModalActive => _modalFound;
 
-    /// <summary>Escape or the pad's B went down this frame: the menus' "back".</summary>
-    public bool BackPressed => _world.Input.GetKeyDown(Key.Escape) || _world.Input.GetPadButtonDown(PadButton.B);
+    /// <summary>What navigates the focus and goes back; the game sets its own table's.</summary>
+    public NavigationBindings Navigation { get; set; } = NavigationBindings.Default;
+
+    /// <summary>A binding of <see cref="NavigationBindings.Back"/> went down this frame: the menus' "back".</summary>
+    public bool BackPressed => NavigationBindings.AnyDown(_world.Input, Navigation.Back);
 
     /// <summary>Lays out every canvas for the world's screen. The backend calls it before drawing; routing calls it too.</summary>
     public void Layout()
@@ -101,7 +104,7 @@ public sealed class WidgetSystem
 
         RoutePointer(input);
         RouteShortcuts(input);
-        Focus.Update(input, FocusCandidates(), _isCovered);
+        Focus.Update(input, Navigation, FocusCandidates(), _isCovered);
         foreach (var s in _selectables) s.RefreshLook();
     }
 
@@ -162,10 +165,9 @@ public sealed class WidgetSystem
         }
         foreach (var s in _usable)
         {
-            for (var k = 0; k < s.ShortcutKeys.Count; k++)
-                if (input.GetKeyDown(s.ShortcutKeys[k])) Press(s, k);
-            for (var p = 0; p < s.ShortcutPadButtons.Count; p++)
-                if (input.GetPadButtonDown(s.ShortcutPadButtons[p])) Press(s, -1 - p);
+            var shortcuts = s.Shortcuts;
+            for (var k = 0; k < shortcuts.Count; k++)
+                if (shortcuts[k].WentDown(input)) Press(s, k);
         }
     }
 
@@ -177,13 +179,8 @@ public sealed class WidgetSystem
         s.Hold();
     }
 
-    private static bool BindingUp(IInputDevice input, Selectable s, int binding)
-    {
-        if (binding >= 0)
-            return binding >= s.ShortcutKeys.Count || !input.GetKey(s.ShortcutKeys[binding]);
-        var pad = -1 - binding;
-        return pad >= s.ShortcutPadButtons.Count || !input.GetPadButton(s.ShortcutPadButtons[pad]);
-    }
+    private static bool BindingUp(IInputDevice input, Selectable s, int binding) =>
+        binding >= s.Shortcuts.Count || !s.Shortcuts[binding].IsHeld(input);
 
     private List<Selectable> FocusCandidates()
     {

@@ -9,6 +9,7 @@ using Lanestorm.Backend.Stats;
 using Lanestorm.Backend.Widgets;
 using Lanestorm.Game;
 using Lanestorm.Game.Audio;
+using Lanestorm.Game.Input;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
@@ -77,7 +78,7 @@ internal sealed class DesktopRunner : IDisposable
             errors.WriteLine($"lanestorm: {problem}; {DisplayProbe.HowToRun}.");
             return 2;
         }
-        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info)));
+        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info), fallback: errors));
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
         using var heldFolder = folderLock;
@@ -171,7 +172,8 @@ internal sealed class DesktopRunner : IDisposable
         while (!_quit && !_signals.IsRequested && !Raylib.WindowShouldClose()) Frame(world);
         if (_signals.Signal is { } signal) _log.Info($"window: {signal}, closing");
         // A picture taken just before the end is still finished and counted.
-        _capture!.Finish(TimeSpan.FromSeconds(5));
+        _capture!.CollectFrames();
+        _capture.Finish(TimeSpan.FromSeconds(5));
         world.NotifyQuitting();
         if (!_options.BenchRender) _placement?.Save(_dataFolder, _log);
         _log.Info("window: closed");
@@ -192,13 +194,15 @@ internal sealed class DesktopRunner : IDisposable
         RefreshScreen();
         TrackPlacement();
         TrackPause(world);
-        // Pictures written since the last frame reach the game before its step.
-        _capture!.Deliver();
+        // Frames read for pictures last frame go to their writers, and finished pictures reach the game before its step.
+        _capture!.CollectFrames();
+        _capture.Deliver();
         var t0 = Stopwatch.GetTimestamp();
         world.Step(Raylib.GetFrameTime());
         // Read from the world's input after its step sampled it, so a tap quicker than a frame counts here too.
-        if (_input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
-        if (_input.GetKeyDown(Key.F3)) _overlay.Toggle();
+        var controls = GameSession.Of(world).Controls;
+        if (controls.WentDown(GameAction.FullScreen)) Raylib.ToggleBorderlessWindowed();
+        if (controls.WentDown(GameAction.FrameStats)) _overlay.Toggle();
         var t1 = Stopwatch.GetTimestamp();
         Draw(world);
         _capture!.CaptureFrame();

@@ -65,10 +65,19 @@ internal sealed class NullAudioServer : IDisposable
         return new Recording(Process.Start(start)!, path);
     }
 
+    /// <summary>Sends the server a signal: KILL as a crash would, STOP as a hung server, CONT to wake it.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + name, _server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false });
+        kill?.WaitForExit();
+    }
+
     public void Dispose()
     {
         try
         {
+            // A stopped server would not die of the kill until woken.
+            if (!_server.HasExited) Signal("CONT");
             if (!_server.HasExited) _server.Kill();
             _server.WaitForExit(5000);
         }

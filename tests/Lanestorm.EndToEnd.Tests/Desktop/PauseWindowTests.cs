@@ -23,20 +23,32 @@ public sealed class PauseWindowTests : IDisposable
         Thread.Sleep(1500);
         display.XDoTool("mousemove", "640", "360");
 
+        // Pictures are taken until two in a row agree (or differ): a busy machine may take a while to show the pause.
         Escape(display, quickTap);
-        Thread.Sleep(300);
-        var paused = new[] { Capture(display, program), Capture(display, program) };
-        Assert.True(Bytes(paused[0]).SequenceEqual(Bytes(paused[1])), "the paused ride still moves");
+        var paused = CaptureUntil(display, program, same: true);
+        Assert.True(paused is not null, "the paused ride still moves");
 
         Escape(display, quickTap);
-        Thread.Sleep(300);
-        var riding = new[] { Capture(display, program), Capture(display, program) };
-        Assert.False(Bytes(riding[0]).SequenceEqual(Bytes(riding[1])), "the ride did not resume");
+        var riding = CaptureUntil(display, program, same: false);
+        Assert.True(riding is not null, "the ride did not resume");
         Assert.False(Bytes(paused[1]).SequenceEqual(Bytes(riding[0])), "the pause screen never showed");
 
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Patience));
         Assert.DoesNotContain(program.Lines, l => l.Contains("[error]"));
+    }
+
+    /// <summary>Two pictures in a row that are the same (or differ), within a few tries; null when none were.</summary>
+    private static string[]? CaptureUntil(VirtualDisplay display, ProgramProcess program, bool same)
+    {
+        var previous = Capture(display, program);
+        for (var attempt = 0; attempt < 6; attempt++)
+        {
+            var next = Capture(display, program);
+            if (Bytes(previous).SequenceEqual(Bytes(next)) == same) return [previous, next];
+            previous = next;
+        }
+        return null;
     }
 
     private static void Escape(VirtualDisplay display, bool quickTap)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lanestorm.Game.Autopilot;
+using Lanestorm.Game.Coins;
 using Lanestorm.Game.Levels;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Tests.LongPlay;
 using Lanestorm.Game.Traffic;
@@ -160,14 +162,14 @@ public class AutopilotTests
     }
 
     [Theory]
-    [InlineData("ShieldPickup", "Untagged")]
-    [InlineData("Coin", "coinSingle")]
-    public void On_a_clear_road_it_steers_for_a_pickup_ahead(string name, string tag)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_clear_road_it_steers_for_a_pickup_ahead(bool coin)
     {
         var (game, pilot) = Setup(RoadGeometry.LaneCenters[1]);
-        var pickup = game.World.CreateObject(name, new Vector3(RoadGeometry.LaneCenters[3], 5f, game.Bike.Transform.Position.Z + 400f));
-        pickup.Tag = tag;
-        pickup.AddComponent<Lanestorm.Platform.Physics.BoxCollider>().IsTrigger = true;
+        var at = new Vector3(RoadGeometry.LaneCenters[3], 5f, game.Bike.Transform.Position.Z + 400f);
+        if (coin) game.World.CreateObject("Coin", at).AddComponent<Coin>().Owner.AddComponent<Lanestorm.Platform.Physics.BoxCollider>().IsTrigger = true;
+        else game.PlacePickup(PickupKind.Shield, at);
         game.Run(8);
         Assert.Equal(RoadGeometry.LaneCenters[3], pilot.Rider.TargetX);
     }

@@ -64,7 +64,7 @@ public class CloseCallTests
         var f = new Fixture();
         f.Rider.Transform.Position = new Vector3(1000f, 5f, 0f);
         f.Game.Run(1);
-        f.Game.Ride.IsShieldOn = true;
+        f.Game.Ride.StartShield();
         f.Rider.Transform.Position = new Vector3(1040f, 5f, 0f);
         f.Game.Run(2);
         Assert.Equal(0, f.Game.Ride.CloseCalls);
@@ -140,7 +140,7 @@ public class CloseCallTests
     public void A_coin_award_on_a_count_at_the_top_of_the_range_stops_there()
     {
         var f = new Fixture();
-        f.Game.Ride.Coins = int.MaxValue - 1;
+        f.Game.Ride.AddCoins(int.MaxValue - 1);
         for (var i = 0; i < 10; i++) f.Pass(30f);
         Assert.Equal(int.MaxValue, f.Game.Ride.Coins);
     }
@@ -172,8 +172,7 @@ public class CloseCallTests
     {
         var f = new Fixture();
         var bike = f.Game.Bike;
-        var pickup = f.Game.World.CreateObject("Pickup_Nitrous (copy)", bike.Transform.Position + new Vector3(0f, 5f, 10f));
-        pickup.AddComponent<BoxCollider>().IsTrigger = true;
+        f.Game.PlacePickup(PickupKind.Nitrous, bike.Transform.Position + new Vector3(0f, 5f, 10f));
         f.Game.Run(2);
         Assert.Equal(AwardType.Nitrous, f.Game.Ride.Awards!.Showing);
         Assert.Equal("4", f.Game.Ride.Awards.AmountText);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.CloseCalls;
+using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
 
@@ -24,7 +25,7 @@ internal sealed class OffRoadZone
         box.Size = new Vector3(10f, 10f, 400f);
         zone.AddComponent<CloseCall>();
         Rider = game.World.CreateObject("Rider", At + new Vector3(40f, 0f, 0f));
-        Rider.Tag = GameTags.Player;
+        Rider.AddComponent<RiddenBike>();
         Rider.AddComponent<Rigidbody>();
         Rider.AddComponent<BoxCollider>().Size = Vector3.One;
         game.Run(1);

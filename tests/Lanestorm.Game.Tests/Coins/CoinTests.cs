@@ -49,7 +49,7 @@ public class CoinTests
         var game = Quiet();
         var spawner = game.Controller.CoinSpawner!;
         spawner.SpawnLevel = 9;
-        spawner.DecideCoinsPrefabs();
+        spawner.ChooseCoinGroups();
         Assert.Same(spawner.CoinsByLevel[0], spawner.CurrentCoins);
         var only = new Template("Only", _ => { });
         spawner.CurrentCoins = [only];
@@ -82,8 +82,7 @@ public class CoinTests
         var game = Quiet();
         var spawner = game.Controller.CoinSpawner!;
         var before = spawner.SpawnCoins()!;
-        var magnet = game.World.CreateObject("MagnetPickup", game.Bike.Transform.Position + new Vector3(0f, 5f, 10f));
-        magnet.AddComponent<BoxCollider>().IsTrigger = true;
+        game.PlacePickup(PickupKind.Magnet, game.Bike.Transform.Position + new Vector3(0f, 5f, 10f));
         game.Run(2);
         Assert.True(game.Ride.IsMagnetOn);
         var during = spawner.SpawnCoins()!;
@@ -106,8 +105,7 @@ public class CoinTests
     {
         var game = Quiet();
         Assert.Empty(LiveCoins(game));
-        var magnet = game.World.CreateObject("MagnetPickup", game.Bike.Transform.Position + new Vector3(0f, 5f, 10f));
-        magnet.AddComponent<BoxCollider>().IsTrigger = true;
+        game.PlacePickup(PickupKind.Magnet, game.Bike.Transform.Position + new Vector3(0f, 5f, 10f));
         game.Run(2);
         game.Controller.CoinSpawner!.SpawnCoins();
         game.Run(1);
@@ -132,7 +130,6 @@ public class CoinTests
     private static Coin Flying(GameHarness game, float ahead)
     {
         var coin = game.World.CreateObject("Coin", game.Bike.Transform.Position + new Vector3(0f, 3f, ahead));
-        coin.Tag = GameTags.Coin;
         var c = coin.AddComponent<Coin>();
         c.IsMovingToPlayer = true;
         return c;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Levels;
+using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
 
@@ -16,7 +17,7 @@ public sealed class RoadGeneratorTests
     {
         _session = GameSession.Of(_world);
         _bike = _world.CreateObject("bike");
-        _bike.Tag = "Player";
+        _bike.AddComponent<RiddenBike>();
     }
 
     private (RoadGenerator Block, SceneObject Partner) Pair(float distance = 2400f)
@@ -48,17 +49,16 @@ public sealed class RoadGeneratorTests
     }
 
     [Theory]
-    [InlineData("Player", true)]
-    [InlineData("PlayerBike", true)]
-    [InlineData("shieldPlayer", true)]
-    [InlineData("player", false)]
-    [InlineData("PLAYER", false)]
-    [InlineData("Untagged", false)]
-    public void Only_tags_containing_Player_exactly_move_the_partner(string tag, bool moves)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_ridden_bike_moves_the_partner_whatever_its_tag(bool ridden)
     {
+        var moves = ridden;
         var (block, partner) = Pair();
         var visitor = _world.CreateObject("visitor");
-        visitor.Tag = tag;
+        // The tag a bike carries, on a car: the tag no longer decides.
+        visitor.Tag = "Player";
+        if (ridden) visitor.AddComponent<RiddenBike>();
 
         block.Entered(visitor);
 
@@ -108,7 +108,7 @@ public sealed class RoadGeneratorTests
         // Another program (another world) counts from the start.
         var other = new World(seed: 1);
         var bike = other.CreateObject("bike");
-        bike.Tag = "Player";
+        bike.AddComponent<RiddenBike>();
         var partnerOther = other.CreateObject("partner");
         var blockOther = other.CreateObject("block").AddComponent<RoadGenerator>();
         blockOther.OtherRoadBlock = partnerOther;
@@ -125,7 +125,7 @@ public sealed class RoadGeneratorTests
 
         moved.Entered(_bike);
         Seconds(0.2f);
-        _session.Ride.RaiseGameEnded();
+        _session.Ride.Crash();
         Seconds(3f);
 
         Assert.False(moved.IsArmed);
@@ -145,7 +145,7 @@ public sealed class RoadGeneratorTests
         block.Entered(_bike);
         block.Owner.SetActive(false);
 
-        _session.Ride.RaiseGameEnded();
+        _session.Ride.Crash();
         block.Owner.SetActive(true);
         Seconds(0.6f);
 

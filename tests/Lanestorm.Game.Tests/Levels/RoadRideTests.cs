@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Levels;
+using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
 
@@ -20,7 +21,7 @@ public sealed class RoadRideTests
         var world = new World(seed: 2);
         var dressing = level == "city" ? CityDressing.Build(world) : UrbanDressing.Build(world);
         var bike = world.CreateObject("bike", new Vector3(14f, 0f, RoadGeometry.BikeStartZ));
-        bike.Tag = "Player";
+        bike.AddComponent<RiddenBike>();
         var body = bike.AddComponent<Rigidbody>();
         body.Velocity = new Vector3(0f, 0f, speed);
         var box = bike.AddComponent<BoxCollider>();

@@ -24,7 +24,7 @@ public sealed class SkyAndRockTests
         _world.Step(Frame);
         Assert.Equal(new Vector3(-7f, 50f, 1000f), sky.Transform.Position);
 
-        GameSession.Of(_world).Ride.IsEnded = true;
+        GameSession.Of(_world).Ride.Crash();
         target.Transform.Position = new Vector3(0f, 0f, 5000f);
         _world.Run(5, Frame);
         Assert.Equal(new Vector3(-7f, 50f, 1000f), sky.Transform.Position);

@@ -24,7 +24,7 @@ public class TwoWorldsTests
         {
             a.Run(1);
             b.Run(1);
-            if (frame == 600) b.Ride.IsEnded = true;
+            if (frame == 600) b.Ride.Crash();
         }
 
         Assert.Equal(alone.Ride.Distance, a.Ride.Distance);

@@ -17,10 +17,9 @@ public class PowerUpIndicatorTests
         return game;
     }
 
-    private static void Take(GameHarness game, string pickupName)
+    private static void Take(GameHarness game, PickupKind kind)
     {
-        var pickup = game.World.CreateObject(pickupName + " (copy)", game.Bike.Transform.Position + new Vector3(0f, 5f, 10f));
-        pickup.AddComponent<BoxCollider>().IsTrigger = true;
+        var pickup = game.PlacePickup(kind, game.Bike.Transform.Position + new Vector3(0f, 5f, 10f));
         game.Run(2);
         Assert.True(pickup.IsDestroyed);
     }
@@ -138,8 +137,8 @@ public class PowerUpIndicatorTests
         var bars = game.Ride.PowerUps!;
         bars.MagnetParent = game.World.CreateObject("Magnet bar");
         bars.ShieldParent = game.World.CreateObject("Shield bar");
-        Take(game, "Pickup_Magnet");
-        Take(game, "Pickup_Shield");
+        Take(game, PickupKind.Magnet);
+        Take(game, PickupKind.Shield);
         var effects = game.Ride.Effects!;
         Assert.True(bars.IsMagnetActive && bars.IsShieldActive);
         Assert.True(effects.MagnetObject!.ActiveSelf && effects.ShieldObject!.ActiveSelf);
@@ -154,17 +153,17 @@ public class PowerUpIndicatorTests
     {
         var game = Quiet();
         var effects = game.Ride.Effects!;
-        Take(game, "Pickup_Shield");
+        Take(game, PickupKind.Shield);
         var bubble = effects.ShieldObject!;
         Assert.Same(game.Bike.Transform, bubble.Transform.Parent);
         Assert.Equal(new Vector3(4f), bubble.Transform.LocalScale);
         Assert.Equal(new Vector3(0f, 1.44f, -1f), bubble.Transform.LocalPosition);
-        Take(game, "Pickup_Magnet");
+        Take(game, PickupKind.Magnet);
         Assert.Equal(new Vector3(0.24f, 1.44f, -5.5f), effects.MagnetObject!.Transform.LocalPosition);
         game.RunSeconds(4.1f);
         Assert.False(bubble.ActiveSelf);
         Assert.False(effects.MagnetObject.ActiveSelf);
-        Take(game, "Pickup_Shield");
+        Take(game, PickupKind.Shield);
         Assert.Same(bubble, effects.ShieldObject);
         Assert.True(bubble.ActiveSelf);
         Assert.Single(game.Bike.Owner.Transform.Children, c => c.Object.Name.StartsWith("ShieldBubble", StringComparison.Ordinal));
@@ -180,12 +179,12 @@ public class PowerUpIndicatorTests
         game.Run(3);
         var bike = game.Bike;
         var screen = game.Ride.Screen!;
-        Assert.True(bike.ParticleParent!.ActiveSelf);
+        Assert.True(bike.NitrousFlame!.ActiveSelf);
         Assert.True(screen.NitrousParticle!.ActiveSelf);
         Assert.Equal(NeedleState.Nitrous, screen.Needle);
         bike.PlayerCrashedIntoTraffic(game.World.CreateObject("Wall"));
         game.RunSeconds(1f);
-        Assert.False(bike.ParticleParent.ActiveSelf);
+        Assert.False(bike.NitrousFlame.ActiveSelf);
         Assert.False(screen.NitrousParticle.ActiveSelf);
         Assert.Equal(NeedleState.Riding, screen.Needle);
         Assert.False(nitrous.IsNitrousOn);

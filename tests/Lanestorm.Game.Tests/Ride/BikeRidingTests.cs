@@ -82,23 +82,24 @@ public class BikeRidingTests
         var body = bike.Owner.GetComponent<Rigidbody>()!;
         Assert.Equal(bike.CarSpeed * bike.TurnSpeed * factor, body.Velocity.Z, 3);
         Assert.Equal((NeedleState)needle, game.Ride.Screen!.Needle);
-        Assert.Equal(nitrous, bike.ParticleParent!.ActiveSelf);
+        Assert.Equal(nitrous, bike.NitrousFlame!.ActiveSelf);
         Assert.Equal(nitrous, game.Ride.Screen.NitrousParticle!.ActiveSelf);
     }
 
     [Fact]
-    public void The_nitrous_flame_is_found_by_name_and_the_wheelie_pose_eases_in_and_out()
+    public void The_nitrous_flame_is_the_bikes_exhaust_and_the_wheelie_pose_eases_in_and_out()
     {
         var game = new GameHarness().Load(GameScenes.CityLevel);
         var bike = game.Bike;
-        Assert.Contains("Effect", bike.ParticleParent!.Name);
+        Assert.Equal("NitrousEffect", bike.NitrousFlame!.Name);
+        Assert.Same(bike.Owner, bike.NitrousFlame.Transform.Root.Object);
         game.Ride.Nitrous!.UpdateNitrousCount(3f);
         game.Ride.Nitrous.IsNitrousOn = true;
         game.Run(30);
         Assert.True(MathEx.Angle(bike.BackRotationTarget, bike.BackAnchor!.Rotation) < 0.5f);
         game.Run(90); // 2 units a second burn it down to 1 within a second
         Assert.Equal(1f, game.Ride.SpeedFactor);
-        Assert.False(bike.ParticleParent.ActiveSelf);
+        Assert.False(bike.NitrousFlame.ActiveSelf);
         Assert.True(MathEx.Angle(Quaternion.Identity, bike.BackAnchor.Rotation) < 0.5f);
     }
 
@@ -158,7 +159,7 @@ public class BikeRidingTests
         game.Ride.Nitrous!.UpdateNitrousCount(50f);
         game.Ride.Nitrous.IsNitrousOn = true;
         game.Run(1);
-        game.Ride.IsPaused = true;
+        game.Ride.Pause();
         game.World.Time.TimeScale = 0f;
         var published = game.Ride.BikePosition;
         var at = bike.Transform.Position;
@@ -173,7 +174,7 @@ public class BikeRidingTests
     public void A_shield_left_on_by_an_abandoned_run_is_off_when_the_next_run_starts()
     {
         var game = new GameHarness();
-        game.Ride.IsShieldOn = true;
+        game.Ride.StartShield();
         game.Load(GameScenes.CityLevel);
         Assert.False(game.Ride.IsShieldOn);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanestorm.Game.Coins;
 using Lanestorm.Game.Levels;
+using Lanestorm.Game.Powers;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Tests.LongPlay;
@@ -44,15 +45,13 @@ public class ContactTests
         var game = Quiet();
         var bike = game.Bike;
         bike.Transform.Position = bike.Transform.Position with { X = 12.5f };
-        var shield = game.World.CreateObject("ShieldPickup", bike.Transform.Position + new Vector3(0f, 5f, 40f));
-        shield.AddComponent<BoxCollider>().IsTrigger = true;
+        var shield = game.PlacePickup(PickupKind.Shield, bike.Transform.Position + new Vector3(0f, 5f, 40f));
         game.Run(20);
         Assert.True(shield.IsDestroyed);
         Assert.True(game.Ride.IsShieldOn);
         Assert.True(bike.Owner.GetComponent<BoxCollider>()!.IsTrigger);
         game.PlaceCar("Sedan", 12.5f, 150f);
         var coin = game.World.CreateObject("Coin", bike.Transform.Position + new Vector3(0f, 5f, 200f));
-        coin.Tag = "coin";
         coin.AddComponent<Coin>();
         coin.AddComponent<BoxCollider>().IsTrigger = true;
         game.RunSeconds(2f);
@@ -67,10 +66,10 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData("MagnetPickup", 0, 0f)]
-    [InlineData("NitrousPickup", 0, 4f)]
-    [InlineData("MegaCoinPickup", 15, 0f)]
-    public void Pickups_are_known_by_name_and_give_what_they_give(string name, int coins, float nitrous)
+    [InlineData(PickupKind.Magnet, 0, 0f)]
+    [InlineData(PickupKind.Nitrous, 0, 4f)]
+    [InlineData(PickupKind.MegaCoin, 15, 0f)]
+    public void Pickups_are_known_by_their_kind_and_give_what_they_give(PickupKind kind, int coins, float nitrous)
     {
         var game = Quiet(GameScenes.UrbanLevel);
         var bike = game.Bike;
@@ -78,15 +77,14 @@ public class ContactTests
         var counted = 0;
         game.Ride.MagnetSwitchedOn += (_, _) => magnetOn++;
         game.Ride.CoinCountUpdated += (_, _) => counted++;
-        var pickup = game.World.CreateObject(name + " (copy)", bike.Transform.Position + new Vector3(0f, 5f, 40f));
-        pickup.AddComponent<BoxCollider>().IsTrigger = true;
+        var pickup = game.PlacePickup(kind, bike.Transform.Position + new Vector3(0f, 5f, 40f));
         game.Run(20);
         Assert.True(pickup.IsDestroyed);
         Assert.Equal(coins, game.Ride.Coins);
-        Assert.Equal(nitrous, game.Ride.Nitrous!.GetNitrousCount());
-        Assert.Equal(name.StartsWith("Magnet") ? 1 : 0, magnetOn);
+        Assert.Equal(nitrous, game.Ride.Nitrous!.Stock);
+        Assert.Equal(kind == PickupKind.Magnet ? 1 : 0, magnetOn);
         Assert.Equal(coins > 0 ? 1 : 0, counted);
-        Assert.Equal(name.StartsWith("Magnet"), bike.IsInvoking(nameof(PlayerBike.EndMagnetPower)));
+        Assert.Equal(kind == PickupKind.Magnet, bike.IsInvoking(nameof(PlayerBike.EndMagnetPower)));
     }
 
     [Fact]
@@ -98,8 +96,7 @@ public class ContactTests
         game.Ride.MagnetSwitchedOff += (_, _) => off++;
         void Magnet()
         {
-            var m = game.World.CreateObject("Magnet", bike.Transform.Position + new Vector3(0f, 5f, 30f));
-            m.AddComponent<BoxCollider>().IsTrigger = true;
+            game.PlacePickup(PickupKind.Magnet, bike.Transform.Position + new Vector3(0f, 5f, 30f));
         }
         Magnet();
         game.RunSeconds(3f);

@@ -70,7 +70,7 @@ public class DistanceAndLevelUpTests
         var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
         game.PlaceBikeAtMetres(125f, frames: 3);
         Assert.Equal("125 m", game.Controller.DistanceText!.Text);
-        game.Ride.IsEnded = true;
+        game.Ride.Crash();
         game.Run(1);
         Assert.Equal("", game.Controller.DistanceText!.Text);
     }

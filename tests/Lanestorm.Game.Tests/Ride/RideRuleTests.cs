@@ -89,15 +89,12 @@ public class RideRuleTests
     }
 
     [Theory]
-    [InlineData("5.CityNight", false)]
-    [InlineData("6.NIGHTCITY", false)]
-    [InlineData("7.velocity", false)]
-    [InlineData("8.RingRoad", true)]
-    public void Roadside_trees_grow_unless_the_scene_name_says_city_in_any_case(string scene, bool trees)
+    [InlineData("5.CityNight", false, true)]
+    [InlineData("8.RingRoad", true, false)]
+    public void Roadside_trees_grow_unless_the_level_is_the_city_whatever_its_scene_is_called(string scene, bool city, bool trees)
     {
         var game = new GameHarness();
-        // The ring road's builder under another name: only the name decides.
-        game.World.Scenes.Register(scene, w => LevelScene.Build(w, GameScenes.Urban, TestSounds.Clips));
+        game.World.Scenes.Register(scene, w => LevelScene.Build(w, new LevelStyle(scene, city), TestSounds.Clips));
         game.Load(scene).Hold();
         game.RunSeconds(4f);
         var planted = game.World.FindAll<Destroyer>().Count(d => d.Owner.Template is { } t && UrbanDressing.TreeTemplates.Contains(t));

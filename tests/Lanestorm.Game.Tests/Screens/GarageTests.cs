@@ -52,7 +52,13 @@ public sealed class GarageTests : IDisposable
         Assert.Equal(0.28f, garage.ControlBar!.Value, 3);
         Assert.Equal(0.48f, garage.SpeedBar!.Value, 3);
         Assert.Equal(0, garage.ShowCase!.BikeModels.FindIndex(m => m.ActiveSelf));
+        // The stage shows, with the flat picture behind the other panels out of its way until the garage closes.
         Assert.True(garage.Stage!.ActiveSelf);
+        var backdrop = menu.Game.World.Objects.Single(o => o.Name == "MenuBackdrop");
+        Assert.False(backdrop.ActiveSelf);
+        menu.Click("BackButton");
+        Assert.True(backdrop.ActiveSelf);
+        Assert.False(garage.Stage.ActiveSelf);
     }
 
     [Theory]

@@ -35,6 +35,9 @@ public class SettingsTests
             }
         }
         Assert.Equal([false, true, false], [ui.MusicToggle.IsOn, ui.EffectToggle.IsOn, ui.VibrationToggle.IsOn]);
+        // Each row spells its state out too.
+        Assert.Equal(["Off", "On", "Off"], new[] { ui.MusicToggle, ui.EffectToggle, ui.VibrationToggle }
+            .Select(t => t.Owner.GetComponent<SwitchStateLabel>()!.Label!.Text));
     }
 
     private static int Stored(string folder, string key) => StoredSettings.Load(folder, new Log()).GetInt(key, 1);

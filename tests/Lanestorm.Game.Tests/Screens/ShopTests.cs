@@ -2,6 +2,7 @@ using Lanestorm.Game.Progression;
 using Lanestorm.Game;
 using Lanestorm.Game.Tests.LongPlay;
 using Lanestorm.Platform.Ads;
+using Lanestorm.Platform.Input;
 
 namespace Lanestorm.Game.Tests.Screens;
 
@@ -110,5 +111,25 @@ public class ShopTests
         menu.Click("CloseButton");
         Assert.Equal("MainMenu", menu.Open);
         Assert.False(menu.BackButtonShows);
+    }
+
+    [Fact]
+    public void Keys_alone_watch_a_video_and_close_the_shop()
+    {
+        var menu = Shop();
+        menu.Key(Key.Down);
+        Assert.Equal("WatchVideoButton", menu.Game.World.Widgets.Focus.Focused?.Name);
+        menu.Key(Key.Enter);
+        Assert.Equal(65, menu.Game.Session.Wallet!.UserCoins);
+        // The focus moves onto the dialog the frame after it opens, and back when it closes.
+        menu.Game.Run(1);
+        Assert.Equal("OkButton", menu.Game.World.Widgets.Focus.Focused?.Name);
+        menu.Key(Key.Enter);
+        menu.Game.Run(1);
+        Assert.False(menu.Dialog.IsShowing);
+        Assert.Equal("WatchVideoButton", menu.Game.World.Widgets.Focus.Focused?.Name);
+        menu.Key(Key.Down);
+        menu.Key(Key.Enter);
+        Assert.Equal("MainMenu", menu.Open);
     }
 }

@@ -3,6 +3,7 @@ using Lanestorm.Game.Progression;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Screens.Upgrades;
 using Lanestorm.Platform.Audio;
+using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Storage;
 
 namespace Lanestorm.Game.Tests.Screens;
@@ -170,5 +171,23 @@ public class UpgradesScreenTests
         var menu = Upgrades(coins: 100);
         ClickIn(menu, Row(menu, UpgradeType.CoinMagnet), "UpgradeButton");
         Assert.True(MagnetsAfter(menu) >= 1);
+    }
+
+    [Fact]
+    public void Keys_alone_buy_a_level_read_its_info_and_leave()
+    {
+        var menu = Upgrades(coins: 100);
+        menu.Key(Key.Down);
+        Assert.Equal("UpgradeButton", menu.Game.World.Widgets.Focus.Focused?.Name);
+        menu.Key(Key.Enter);
+        Assert.Equal(1, menu.Game.Session.Upgrades!.GetUpgradeLevel(UpgradeType.CoinSpawn));
+        menu.Key(Key.Left);
+        Assert.Equal("InfoButton", menu.Game.World.Widgets.Focus.Focused?.Name);
+        menu.Key(Key.Enter);
+        Assert.Equal("Increase the Coin Spawning rate to 10%.", menu.Dialog.Description!.Text);
+        menu.Key(Key.Escape);
+        Assert.False(menu.Dialog.IsShowing);
+        menu.Key(Key.Escape);
+        Assert.Equal("MainMenu", menu.Open);
     }
 }

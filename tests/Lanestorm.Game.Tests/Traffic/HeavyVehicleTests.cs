@@ -5,7 +5,7 @@ namespace Lanestorm.Game.Tests.Traffic;
 
 public class HeavyVehicleTests
 {
-    private static bool IsHeavy(Template? t) => t is not null && t.Name.ToLowerInvariant().Contains("_htv");
+    private static bool IsHeavy(Template? t) => t is not null && TrafficTemplates.IsHeavy(t);
 
     [Fact]
     public void The_ten_types_sit_at_every_third_index_and_the_two_heavy_ones_are_named_so()
@@ -14,7 +14,7 @@ public class HeavyVehicleTests
         Assert.Equal(31, list.Count);
         for (var i = 0; i < list.Count; i++)
             Assert.Equal(i > 0 && i % 3 == 0, list[i] is not null);
-        Assert.Equal(2, list.Count(IsHeavy));
+        Assert.Equal(["Oncoming_Bus_htv", "Truck_htv"], list.Where(IsHeavy).Select(t => t!.Name).Order());
     }
 
     [Fact]
@@ -22,11 +22,11 @@ public class HeavyVehicleTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel);
         var controller = game.Controller;
-        game.Ride.IsHeavyVehicleOnRoad = true;
+        game.Ride.HeavyVehicleEntered();
         var picks = Enumerable.Range(0, 3000).Select(_ => controller.GetUniqueCar()).ToList();
         Assert.DoesNotContain(picks, IsHeavy);
         Assert.Contains(picks, p => p is null); // both redraws found heavy ones too
-        game.Ride.IsHeavyVehicleOnRoad = false;
+        game.Ride.HeavyVehicleLeft();
         var free = Enumerable.Range(0, 3000).Select(_ => controller.GetUniqueCar()).ToList();
         Assert.Contains(free, IsHeavy);
         Assert.DoesNotContain(free, p => p is null);
@@ -41,7 +41,7 @@ public class HeavyVehicleTests
         var controller = game.Controller;
         var truck = TrafficTemplates.All.First(t => t.Name == "Truck_htv");
         controller.TrafficCars = Enumerable.Range(0, 31).Select(i => i % 3 == 0 ? truck : null).ToList();
-        game.Ride.IsHeavyVehicleOnRoad = true;
+        game.Ride.HeavyVehicleEntered();
         for (var i = 0; i < 50; i++)
         {
             Assert.Null(controller.GetUniqueCar());
@@ -87,8 +87,8 @@ public class HeavyVehicleTests
     public void The_game_start_clears_both_heavy_flags()
     {
         var game = new GameHarness();
-        game.Ride.IsHeavyVehicleOnRoad = true;
-        game.Ride.IsHeavyVehicleOnScene = true;
+        game.Ride.HeavyVehicleEntered();
+        game.Ride.HeavyMarkerPlaced();
         game.Load(GameScenes.UrbanLevel);
         game.Run(1);
         Assert.False(game.Ride.IsHeavyVehicleOnRoad);

@@ -59,7 +59,7 @@ public class HeadlessInputTests
         public bool GetPointerButton(int button) => false;
         public bool GetPointerButtonDown(int button) => false;
         public bool GetPointerButtonUp(int button) => false;
-        public float GetAxis(string name) => 0f;
+        public Vector2 PointerDelta => Vector2.Zero;
         public void Sample() { }
     }
 }

@@ -66,7 +66,7 @@ public sealed class SettingsFuzzTests : IDisposable
             var read = SettingsFileFormat.TryRead(bytes, out _)!;
             foreach (var (key, value) in read.Ints) Assert.Equal(value, settings.GetInt(key, ~value));
             foreach (var (key, value) in read.Floats) Assert.Equal(value, settings.GetFloat(key, -value - 1f));
-            var rewritten = SettingsFileFormat.TryRead(SettingsFileFormat.Write(read.Ints, read.Floats), out _);
+            var rewritten = SettingsFileFormat.TryRead(SettingsFileFormat.Write(read.Ints, read.Floats, SettingsFileReader.MaxBytes)!, out _);
             Assert.NotNull(rewritten);
             Assert.Empty(rewritten.Skipped);
             Assert.Equal(read.Ints, rewritten.Ints);
@@ -91,7 +91,7 @@ public sealed class SettingsFuzzTests : IDisposable
         return good;
     }
 
-    private static byte[] GoodFile(Dictionary<string, int> ints, Dictionary<string, float> floats) => SettingsFileFormat.Write(ints, floats);
+    private static byte[] GoodFile(Dictionary<string, int> ints, Dictionary<string, float> floats) => SettingsFileFormat.Write(ints, floats, SettingsFileReader.MaxBytes)!;
 
     /// <summary>Real-looking files to mutate, including every key the game stores.</summary>
     private static byte[][] Seeds() =>

@@ -54,7 +54,7 @@ public class RoutingTests
     {
         var f = new WidgetFixture();
         var (behind, behindLog) = Recorded(f, "Shop", AnchorPreset.Center, Vector2.Zero, new Vector2(300f, 100f));
-        behind.ShortcutKeys.Add(Key.Space);
+        behind.Shortcuts = [InputBinding.Of(Key.Space)];
         var overlay = WidgetFactory.Canvas(f.World, "Overlay", new Vector2(1280f, 720f), sortOrder: 100);
         var layer = WidgetFactory.Rect(overlay.Transform, "Layer", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         layer.Owner.AddComponent<ModalLayer>();
@@ -97,7 +97,7 @@ public class RoutingTests
     {
         var f = new WidgetFixture();
         var (button, log) = Recorded(f, "Buy", AnchorPreset.Center, Vector2.Zero, new Vector2(300f, 100f));
-        button.ShortcutKeys.Add(Key.Enter);
+        button.Shortcuts = [InputBinding.Of(Key.Enter)];
         button.Interactable = false;
 
         f.Click(new Vector2(640f, 360f));
@@ -112,8 +112,7 @@ public class RoutingTests
     {
         var f = new WidgetFixture();
         var (nitrous, log) = Recorded(f, "Nitrous", AnchorPreset.BottomRight, new Vector2(-40f, 40f), new Vector2(200f, 200f));
-        nitrous.ShortcutKeys.Add(Key.Space);
-        nitrous.ShortcutPadButtons.Add(PadButton.X);
+        nitrous.Shortcuts = [InputBinding.Of(Key.Space), InputBinding.Of(PadButton.X)];
 
         f.Input.Press(Key.Space);
         f.Step(5);
@@ -135,7 +134,7 @@ public class RoutingTests
     {
         var f = new WidgetFixture();
         var (brake, log) = Recorded(f, "Brake", AnchorPreset.Center, Vector2.Zero, new Vector2(200f, 200f));
-        brake.ShortcutKeys.Add(Key.Down);
+        brake.Shortcuts = [InputBinding.Of(Key.Down)];
 
         f.PointerDown(new Vector2(640f, 360f));
         f.Input.Press(Key.Down);

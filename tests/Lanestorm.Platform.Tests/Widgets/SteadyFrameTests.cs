@@ -17,7 +17,7 @@ public class SteadyFrameTests
         var bar = WidgetFactory.ProgressBar(hud.Transform, "LevelUp", AnchorPreset.Top, new Vector2(0f, -20f), new Vector2(400f, 24f), Color.FromHex(0xF5B700));
         var needle = WidgetFactory.Panel(hud.Transform, "Needle", AnchorPreset.BottomLeft, new Vector2(200f, 200f), new Vector2(8f, 120f));
         for (var i = 0; i < 3; i++)
-            WidgetFactory.Button(hud.Transform, $"Button{i}", $"B{i}", AnchorPreset.BottomRight, new Vector2(-40f - 220f * i, 40f), new Vector2(200f, 96f)).ShortcutKeys.Add(Key.Space);
+            WidgetFactory.Button(hud.Transform, $"Button{i}", $"B{i}", AnchorPreset.BottomRight, new Vector2(-40f - 220f * i, 40f), new Vector2(200f, 96f)).Shortcuts = [InputBinding.Of(Key.Space)];
         var count = 0;
         f.World.Tweens.Value(hud.Owner, 1f, 0f, 100f).SetName("tweenMagnet").SetEase(Ease.Linear).OnUpdate(v => bar.Value = v);
         f.World.Tweens.RotateTo(needle.Owner, new Vector3(0f, 0f, 60f), 100f).SetLocal();

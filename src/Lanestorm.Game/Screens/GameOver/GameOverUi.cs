@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Screens.MainMenu;
 using Lanestorm.Game.Screens.Share;
 using Lanestorm.Platform.Engine;
@@ -48,6 +48,7 @@ public sealed class GameOverUi : GameBehaviour
 
     protected override void OnEnabled()
     {
+        Log.Debug("menu: GameOver");
         IsBackEnabled = false;
         SaveStats();
         NewSticker?.SetActive(false);
@@ -68,7 +69,7 @@ public sealed class GameOverUi : GameBehaviour
 
     protected override void Update()
     {
-        if (IsBackEnabled && BackKey.WentDown(World.Input)) MainMenuClicked();
+        if (IsBackEnabled && Session.Controls.WentDown(GameAction.Back)) MainMenuClicked();
     }
 
     public void SaveStats() => RunPayout.PayIn(Session, Ride);
@@ -86,7 +87,7 @@ public sealed class GameOverUi : GameBehaviour
             .OnUpdate(ChangeCoinText)
             .OnComplete(StartDistanceCount);
         if (CoinsEarned is not null) World.Tweens.ColorTo(CoinsEarned.Owner, CountedColor, 1f).SetDelay(1.2f);
-        Ride.Sounds?.BgSoundsObj?.SetActive(false);
+        Ride.Sounds?.MusicObject?.SetActive(false);
         Ride.Sounds?.PlayButtonAppear();
     }
 
@@ -151,6 +152,7 @@ public sealed class GameOverUi : GameBehaviour
         Ride.Sounds?.PlayButtonAppear();
         HomeButton?.SetActive(true);
         ShareButton?.SetActive(true);
+        Log.Debug("menu: GameOver home shown");
         IsBackEnabled = true;
         Invoke(PlayMusic, MusicDelay);
     }
@@ -164,7 +166,7 @@ public sealed class GameOverUi : GameBehaviour
     public void PlayAgainClicked()
     {
         World.Ads.ShowDefaultAdvert();
-        Ride.IsEnded = false;
+        Ride.PlayAgain();
         Session.Loading?.Show();
         Owner.SetActive(false);
         // Runs although the screen is now inactive: timers outlive their object's activity.

@@ -21,9 +21,10 @@ public static class GarageLayout
 
     /// <summary>
     /// Fills the garage panel, whose way back is the level selection, and builds its 3D stage, which
-    /// <paramref name="camera"/> (the scene's main camera) orbits while the garage shows.
+    /// <paramref name="camera"/> (the scene's main camera) orbits while the garage shows, with
+    /// <paramref name="backdrop"/> (the flat picture behind the other panels) out of the way.
     /// </summary>
-    public static GarageScreen Build(MenuBuild menu, SceneObject camera)
+    public static GarageScreen Build(MenuBuild menu, SceneObject camera, SceneObject? backdrop = null)
     {
         var root = menu.Panels.Garage;
         HudSprites.AddTo(menu.Canvas.Sprites);
@@ -32,6 +33,7 @@ public static class GarageLayout
         var (stage, showCase) = GarageStage.Build(menu.World, camera, BikeSelectionAtStart(menu.World));
         screen.ShowCase = showCase;
         screen.Stage = stage;
+        screen.Backdrop = backdrop;
 
         var heading = WidgetFactory.Label(p, "Heading", "MODEL : ", AnchorPreset.Top, new Vector2(0f, -100f), new Vector2(640f, 64f), 48f);
         heading.Bold = true;

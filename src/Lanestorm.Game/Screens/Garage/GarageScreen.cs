@@ -28,6 +28,9 @@ public sealed class GarageScreen : MenuPanel
     /// <summary>The 3D set with the showcase and its orbit camera: on exactly while the garage shows.</summary>
     public SceneObject? Stage;
 
+    /// <summary>The picture behind the other menu panels, which would cover the stage: off while the garage shows.</summary>
+    public SceneObject? Backdrop;
+
     /// <summary>The bike on show, owned or not.</summary>
     public int ShownBike { get; private set; }
 
@@ -43,6 +46,7 @@ public sealed class GarageScreen : MenuPanel
     {
         base.OnEnabled();
         Stage?.SetActive(true);
+        Backdrop?.SetActive(false);
         if (ShowCase?.Orbit is { } orbit) orbit.Enabled = true;
         ShownBike = Session.GarageBike ??= BikeSelection.GetCurrentBike(Session.Settings, Log);
         ShowCase?.ShowNextBike(ShownBike);
@@ -52,6 +56,7 @@ public sealed class GarageScreen : MenuPanel
     protected override void OnDisabled()
     {
         Stage?.SetActive(false);
+        Backdrop?.SetActive(true);
         if (ShowCase?.Orbit is { } orbit) orbit.Enabled = false;
     }
 

@@ -1,3 +1,4 @@
+using Lanestorm.Game.Input;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Screens.Pause;
 using Lanestorm.Platform.Engine;
@@ -40,7 +41,7 @@ public sealed class HudControls : GameBehaviour
         Ride.NitrousCountUpdated += OnNitrousCountUpdated;
         if (Nitrous is null) return;
         Nitrous.ShownCountChanged += ShowNitrousCount;
-        if (!Ride.IsEnded) ShowNitrousCount(CounterValue(Nitrous.GetNitrousCount()));
+        if (!Ride.IsEnded) ShowNitrousCount(CounterValue(Nitrous.Stock));
     }
 
     protected override void OnDisabled()
@@ -67,7 +68,7 @@ public sealed class HudControls : GameBehaviour
     public void OnNitrousCountUpdated(object? sender, EventArgs args)
     {
         if (Ride.IsEnded) return;
-        ShowNitrousCount(CounterValue(Ride.Nitrous?.GetNitrousCount() ?? Ride.NitrousStock));
+        ShowNitrousCount(CounterValue(Ride.Nitrous?.Stock ?? Ride.NitrousStock));
         NitrousAnim?.Replay();
     }
 
@@ -95,22 +96,16 @@ public sealed class HudControls : GameBehaviour
             Log.Warning("No pause screen in this scene; not pausing.");
             return;
         }
-        // The pause screen pauses, so the button, the key and the app going away all pause alike.
-        if (PauseUi.GetComponent<PauseUi>() is { } screen)
-        {
-            screen.Open();
-            return;
-        }
-        Ride.IsPaused = true;
-        Time.TimeScale = 0f;
-        Owner.SetActive(false);
-        PauseUi.SetActive(true);
+        // The pause screen is the one place that pauses, so the button, the key and the app going away
+        // all pause alike.
+        if (PauseUi.GetComponent<PauseUi>() is { } screen) screen.Open();
+        else Log.Warning("The pause object has no pause screen; not pausing.");
     }
 
     public void ChangeCameraClicked() => Ride.Camera?.ChangeCamera();
 
     protected override void Update()
     {
-        if (BackKey.WentDown(World.Input) && !Ride.IsEnded) PauseClicked();
+        if (Session.Controls.WentDown(GameAction.Pause) && !Ride.IsEnded) PauseClicked();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Coins;
+using Lanestorm.Game.Input;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
@@ -75,6 +76,7 @@ public static class HudLayout
 
     public static Parts Build(World world)
     {
+        var actions = GameSession.Of(world).Controls.Actions;
         var canvas = Canvas(world, "HUD Canvas", sortOrder: 0);
         // Arrow keys steer and brake here; they must not move a menu focus.
         canvas.FocusNavigation = false;
@@ -105,8 +107,7 @@ public static class HudLayout
         pause.OnClick.Add(controls, controls.PauseClicked);
         var camera = SmallButton(hud.Transform, "Camera", HudSprites.Camera, new Vector2(-Margin - SmallButtonSize - 14f, -16f));
         camera.OnClick.Add(controls, controls.ChangeCameraClicked);
-        camera.ShortcutKeys.Add(Key.C);
-        camera.ShortcutPadButtons.Add(PadButton.Y);
+        camera.Shortcuts = actions.Bindings(GameAction.Camera);
 
         var (needle, speed) = Speedometer(hud.Transform, new Vector2(-Margin, -16f - SmallButtonSize - 14f));
 
@@ -115,14 +116,12 @@ public static class HudLayout
         var brake = TouchButton(buttons.Transform, "Brake", HudSprites.BrakeButton, AnchorPreset.BottomLeft, new Vector2(Margin + 8f, Margin));
         brake.OnPress.Add(bike, bike.OnBrakePress);
         brake.OnRelease.Add(bike, bike.OnBrakeRelease);
-        brake.ShortcutKeys.AddRange([Key.Down, Key.S]);
-        brake.ShortcutPadButtons.AddRange([PadButton.DPadDown, PadButton.LeftShoulder]);
+        brake.Shortcuts = actions.Bindings(GameAction.Brake);
         bike.BrakeEnabler = brake.Owner.GetComponent<SpriteWidget>();
         var nitrousButton = TouchButton(buttons.Transform, "Nitrous", HudSprites.NitrousButton, AnchorPreset.BottomRight, new Vector2(-Margin - 8f, Margin));
         nitrousButton.OnPress.Add(bike, bike.OnNitrousPress);
         nitrousButton.OnRelease.Add(bike, bike.OnNitrousRelease);
-        nitrousButton.ShortcutKeys.Add(Key.Space);
-        nitrousButton.ShortcutPadButtons.AddRange([PadButton.X, PadButton.RightShoulder]);
+        nitrousButton.Shortcuts = actions.Bindings(GameAction.Nitrous);
         bike.NitrousEnabler = nitrousButton.Owner.GetComponent<SpriteWidget>();
 
         var indicator = world.CreateObject("NitrousIndicator", hud.Transform).AddComponent<NitrousIndicator>();

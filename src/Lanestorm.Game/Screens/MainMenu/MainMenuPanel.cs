@@ -20,7 +20,11 @@ public sealed class MainMenuPanel : GameBehaviour
 
     private bool _bootUp = true;
 
-    protected override void OnEnabled() => Activated();
+    protected override void OnEnabled()
+    {
+        Log.Debug("menu: " + Owner.Name);
+        Activated();
+    }
 
     // At scene load the activation has already cleared the boot flag, so this hides the back button.
     protected override void Start() => Activated();

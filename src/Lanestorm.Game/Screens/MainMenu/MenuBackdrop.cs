@@ -25,7 +25,8 @@ public static class MenuBackdrop
     public static readonly Color Dash = Color.FromHex(0xE8E2C8);
     public static readonly Color Ground = Color.FromHex(0x0A0F1F);
 
-    public static void Build(World world)
+    /// <returns>The backdrop's canvas: the garage, which shows its own 3D stage, hides it while it is open.</returns>
+    public static WidgetCanvas Build(World world)
     {
         var canvas = ScreenKit.Canvas(world, "MenuBackdrop", SortOrder);
         canvas.FocusNavigation = false;
@@ -38,6 +39,7 @@ public static class MenuBackdrop
             Rect(root, "Glow", new Vector2(0f, Horizon + 10f + i * 22f), new Vector2(Span, 24f), Glow.WithAlpha(0.32f - i * 0.06f));
         Skyline(root);
         Rect(root, "Horizon", new Vector2(0f, Horizon), new Vector2(Span, 4f), Glow.WithAlpha(0.85f));
+        return canvas;
     }
 
     // Blocks of differing heights side by side, a few of their windows lit; the same every time.

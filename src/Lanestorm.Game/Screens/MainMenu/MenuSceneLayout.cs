@@ -30,7 +30,7 @@ public static class MenuSceneLayout
         cameraObj.Tag = GameTags.MainCamera;
         cameraObj.AddComponent<Camera>().BackgroundColor = Sky;
 
-        MenuBackdrop.Build(world);
+        var backdrop = MenuBackdrop.Build(world);
         var navigation = world.CreateObject("MainMenuNavigation").AddComponent<MainMenuNavigation>();
         var canvas = ScreenKit.Canvas(world, "MenuPanels", 0);
         var panels = new MenuPanels(
@@ -45,7 +45,7 @@ public static class MenuSceneLayout
 
         MainMenuLayout.Build(menu);
         LevelSelectLayout.Build(menu);
-        GarageLayout.Build(menu, cameraObj);
+        GarageLayout.Build(menu, cameraObj, backdrop.Owner);
         UpgradesLayout.Build(menu);
         SettingsLayout.Build(menu);
         ShopLayout.Build(menu);

@@ -1,4 +1,4 @@
-using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Input;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 
@@ -62,7 +62,7 @@ public sealed class MainMenuNavigation : GameBehaviour
 
     protected override void Update()
     {
-        if (!BackKey.WentDown(World.Input)) return;
+        if (!Session.Controls.WentDown(GameAction.Back)) return;
         // The ad service's overlay takes the key for itself while it shows.
         if (World.Ads is LocalAdService { IsShowing: true }) return;
         var dialog = Session.Dialog;

@@ -23,7 +23,11 @@ public abstract class MenuPanel : GameBehaviour
     /// <summary>The menu's coin counter: purchases go through it so the shown balance follows.</summary>
     protected TotalCoins? Coins => Session.CoinCounter;
 
-    protected override void OnEnabled() => Navigation?.ShowBackButton(PrevUi, Owner);
+    protected override void OnEnabled()
+    {
+        Log.Debug("menu: " + Owner.Name);
+        Navigation?.ShowBackButton(PrevUi, Owner);
+    }
 
     /// <summary>Closes this panel and opens the one it came from.</summary>
     public void OkClick()

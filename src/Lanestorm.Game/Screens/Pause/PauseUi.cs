@@ -1,6 +1,6 @@
+using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
-using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Screens.MainMenu;
 using Lanestorm.Platform.Engine;
 
@@ -39,7 +39,7 @@ public sealed class PauseUi : GameBehaviour
     public void Open()
     {
         if (Time.FrameCount == _closedFrame || IsOpen || Ride.Bike is not { State: RiderState.Riding }) return;
-        Ride.IsPaused = true;
+        Ride.Pause();
         World.Time.TimeScale = 0f;
         Hud?.SetActive(false);
         // A button held now still gets its release: the widgets end a press on a hidden button too.
@@ -57,7 +57,7 @@ public sealed class PauseUi : GameBehaviour
     protected override void Update()
     {
         // The key that opened the screen is not also the one that closes it.
-        if (Time.FrameCount != _openedFrame && BackKey.WentDown(World.Input)) ResumeClicked();
+        if (Time.FrameCount != _openedFrame && Session.Controls.WentDown(GameAction.Back)) ResumeClicked();
     }
 
     public void ResumeClicked()
@@ -72,7 +72,7 @@ public sealed class PauseUi : GameBehaviour
                 if (!o.IsDestroyed) o.SetActive(true);
         _hidden.Clear();
         World.Time.TimeScale = 1f;
-        Ride.IsPaused = false;
+        Ride.Resume();
     }
 
     /// <summary>
@@ -83,7 +83,7 @@ public sealed class PauseUi : GameBehaviour
     {
         Owner.SetActive(false);
         _closedFrame = Time.FrameCount;
-        Ride.IsPaused = false;
+        Ride.Resume();
         RunPayout.Settle(Session, Ride);
         Session.Loading?.Show();
         World.Scenes.Load(MenuScene.Name);

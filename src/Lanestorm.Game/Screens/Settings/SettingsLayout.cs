@@ -40,6 +40,11 @@ public static class SettingsLayout
     {
         var toggle = WidgetFactory.Toggle(parent, name, caption, AnchorPreset.Center, new Vector2(0f, y), new Vector2(420f, 60f));
         toggle.OnClick.Add(ui, onClick);
+        var state = WidgetFactory.Label(toggle.Owner.Transform, "State", "", AnchorPreset.Right, new Vector2(-14f, 0f), new Vector2(90f, 50f), 30f, TextAlign.Right);
+        state.Bold = true;
+        var mirror = toggle.Owner.AddComponent<SwitchStateLabel>();
+        mirror.Toggle = toggle;
+        mirror.Label = state;
         return toggle;
     }
 }

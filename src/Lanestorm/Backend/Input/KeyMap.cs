@@ -3,18 +3,9 @@ using Raylib_cs;
 
 namespace Lanestorm.Backend.Input;
 
-/// <summary>Which keyboard key and which gamepad buttons stand for each of the game's keys.</summary>
+/// <summary>The raylib codes of the game's keys and pad buttons.</summary>
 internal static class KeyMap
 {
-    private static readonly GamepadButton[] None = [];
-    private static readonly GamepadButton[] Confirm = [GamepadButton.RightFaceDown];
-    private static readonly GamepadButton[] Back = [GamepadButton.RightFaceRight, GamepadButton.MiddleRight];
-    private static readonly GamepadButton[] Nitrous = [GamepadButton.RightFaceLeft, GamepadButton.RightTrigger2, GamepadButton.RightTrigger1];
-    private static readonly GamepadButton[] Brake = [GamepadButton.LeftFaceDown, GamepadButton.LeftTrigger2, GamepadButton.LeftTrigger1];
-    private static readonly GamepadButton[] PadUp = [GamepadButton.LeftFaceUp];
-    private static readonly GamepadButton[] PadLeft = [GamepadButton.LeftFaceLeft];
-    private static readonly GamepadButton[] PadRight = [GamepadButton.LeftFaceRight];
-
     public static KeyboardKey ToRaylib(Key key) => key switch
     {
         Key.Escape => KeyboardKey.Escape,
@@ -58,19 +49,8 @@ internal static class KeyMap
         PadButton.RightShoulder => GamepadButton.RightTrigger1,
         PadButton.Start => GamepadButton.MiddleRight,
         PadButton.Back => GamepadButton.MiddleLeft,
+        PadButton.LeftTrigger => GamepadButton.LeftTrigger2,
+        PadButton.RightTrigger => GamepadButton.RightTrigger2,
         _ => GamepadButton.Unknown,
-    };
-
-    /// <summary>A = Enter, B or Start = Escape, X or right trigger = Space (nitrous), d-pad down or left trigger = Down (brake), d-pad = arrows.</summary>
-    public static GamepadButton[] PadButtonsFor(Key key) => key switch
-    {
-        Key.Enter => Confirm,
-        Key.Escape => Back,
-        Key.Space => Nitrous,
-        Key.Down => Brake,
-        Key.Up => PadUp,
-        Key.Left => PadLeft,
-        Key.Right => PadRight,
-        _ => None,
     };
 }

@@ -21,6 +21,7 @@ internal sealed unsafe class ScreenCapture(string dataFolder, Log log)
     private readonly List<ScreenshotJob> _waiting = new();
     private readonly HashSet<string> _reserved = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(ScreenshotJob Job, string? Path, string? Problem)> _finished = new();
+    private readonly FrameReader _reader = new();
     private int _writing;
 
     public string Folder { get; } = Path.Combine(dataFolder, FolderName);
@@ -82,16 +83,21 @@ internal sealed unsafe class ScreenCapture(string dataFolder, Log log)
         // 2D drawing is batched until the frame ends; flush it so the overlay is in the picture.
         var read = Stopwatch.StartNew();
         Rlgl.DrawRenderBatchActive();
-        var frame = FrameReader.Read(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        log.Info($"screenshot: frame read in {read.Elapsed.TotalMilliseconds:F1} ms");
-        foreach (var job in jobs)
+        _reader.Read(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), frame =>
         {
-            var path = Path.Combine(folder, job.FileName);
-            Interlocked.Increment(ref _writing);
-            // Every job of the frame shares its pixels, which nothing changes once read.
-            Task.Run(() => Write(job, frame, path));
-        }
+            foreach (var job in jobs)
+            {
+                var path = Path.Combine(folder, job.FileName);
+                // Every job of the frame shares its pixels, which nothing changes once read.
+                Task.Run(() => Write(job, frame, path));
+            }
+        });
+        Interlocked.Add(ref _writing, jobs.Length);
+        log.Info($"screenshot: frame read in {read.Elapsed.TotalMilliseconds:F1} ms");
     }
+
+    /// <summary>Collects the frames read last frame for their writers; call at the start of a frame, before drawing.</summary>
+    public void CollectFrames() => _reader.Collect();
 
     /// <summary>Tells the game of every picture finished since the last call; on the frame loop.</summary>
     public void Deliver()

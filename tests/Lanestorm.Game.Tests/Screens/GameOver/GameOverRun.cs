@@ -19,7 +19,7 @@ public sealed class GameOverRun
         game.Load(scene).Hold().Ghost();
         game.PlaceBikeAtMetres(metres, frames: 3);
         Assert.Equal(metres, game.Ride.Distance);
-        game.Ride.Coins = coins;
+        game.Ride.AddCoins(coins - game.Ride.Coins);
     }
 
     public GameOverRun(int metres, int coins, string scene = GameScenes.CityLevel) : this(new GameHarness(), metres, coins, scene) { }

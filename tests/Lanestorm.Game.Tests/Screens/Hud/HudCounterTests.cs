@@ -1,6 +1,8 @@
-using Lanestorm.Game.Tests.CloseCalls;
+using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Tests.CloseCalls;
 using Lanestorm.Game.Tests.LongPlay;
+using Lanestorm.Platform.Physics;
 
 namespace Lanestorm.Game.Tests.Screens.Hud;
 
@@ -36,11 +38,9 @@ public class HudCounterTests
         var game = HudHarness.Ride();
         var text = game.Controls().CoinsText!;
         var laidOut = text.FontSize;
-        game.Ride.Coins = coins;
-        game.Ride.RaiseCoinCountUpdated();
+        game.Ride.AddCoins(coins - game.Ride.Coins);
         Assert.Equal(laidOut * scale, text.FontSize, 3);
-        game.Ride.Coins = 5;
-        game.Ride.RaiseCoinCountUpdated();
+        game.Ride.AddCoins(5 - game.Ride.Coins);
         Assert.Equal(laidOut, text.FontSize, 3);
     }
 
@@ -52,8 +52,7 @@ public class HudCounterTests
     {
         var game = HudHarness.Ride();
         var controls = game.Controls();
-        game.Ride.Coins = coins;
-        game.Ride.RaiseCoinCountUpdated();
+        game.Ride.AddCoins(coins - game.Ride.Coins);
         Assert.Equal(shown, controls.CoinsText!.Text);
         Assert.True(controls.CoinsAnim!.Enabled);
         game.Run(3);
@@ -108,9 +107,8 @@ public class HudCounterTests
     {
         var game = HudHarness.Ride();
         var controls = game.Controls();
-        game.Ride.IsEnded = true;
-        game.Ride.Coins = 9;
-        game.Ride.RaiseCoinCountUpdated();
+        game.Ride.Crash();
+        game.Ride.AddCoins(9);
         game.Ride.Nitrous!.UpdateNitrousCount(9f);
         Assert.Equal("000", controls.CoinsText!.Text);
         Assert.Equal("000", controls.NitrousText!.Text);

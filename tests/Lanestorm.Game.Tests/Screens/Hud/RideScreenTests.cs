@@ -13,7 +13,7 @@ public class RideScreenTests
     /// <summary>The needle's angle in degrees, counter-clockwise positive, in (-180, 180].</summary>
     private static float NeedleAngle(RideScreen screen)
     {
-        var z = MathEx.ToEuler(screen.SpeedoMeterNeedle!.Transform.Rotation).Z;
+        var z = MathEx.ToEuler(screen.SpeedometerNeedle!.Transform.Rotation).Z;
         return z > 180f ? z - 360f : z;
     }
 
@@ -60,17 +60,14 @@ public class RideScreenTests
     public void While_paused_the_needle_stays_where_it_is()
     {
         var game = HudHarness.Ride();
-        var pause = game.World.CreateObject("PauseScreen");
-        pause.SetActive(false);
-        game.Controls().PauseUi = pause;
         game.Input.Press(Key.Down);
         game.Run(30);
         game.Input.Tap(Key.Escape);
         game.Run(1);
         Assert.True(game.Ride.IsPaused);
-        var held = game.Ride.Screen!.SpeedoMeterNeedle!.Transform.Rotation;
+        var held = game.Ride.Screen!.SpeedometerNeedle!.Transform.Rotation;
         game.Run(30);
-        Assert.Equal(held, game.Ride.Screen.SpeedoMeterNeedle.Transform.Rotation);
+        Assert.Equal(held, game.Ride.Screen.SpeedometerNeedle.Transform.Rotation);
     }
 
     [Fact]
@@ -78,14 +75,21 @@ public class RideScreenTests
     {
         var game = HudHarness.Ride();
         var controls = game.Controls();
+        var pause = controls.PauseUi!;
         controls.PauseUi = null;
         controls.PauseClicked();
         Assert.False(game.Ride.IsPaused);
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.True(controls.Owner.ActiveSelf);
 
-        var pause = game.World.CreateObject("PauseScreen");
-        pause.SetActive(false);
+        // A pause object that is not the pause screen does not pause either: the screen is the one place that does.
+        var bare = game.World.CreateObject("PauseScreen");
+        bare.SetActive(false);
+        controls.PauseUi = bare;
+        controls.PauseClicked();
+        Assert.False(game.Ride.IsPaused);
+        Assert.False(bare.ActiveSelf);
+
         controls.PauseUi = pause;
         game.PressAt(game.CentreOf("PauseButton"));
         game.LiftFinger();
@@ -127,7 +131,7 @@ public class RideScreenTests
         Assert.StartsWith("ScreenShot-", Assert.Single(app.Screenshots));
         Assert.Empty(app.OpenedAddresses);
 
-        game.Ride.IsEnded = true;
+        game.Ride.Crash();
         var before = game.Ride;
         screen.PlayAgainClicked();
         Assert.False(before.IsEnded);

@@ -1,6 +1,6 @@
-using Lanestorm.Backend.Input;
+using Lanestorm.Game.Input;
 
-namespace Lanestorm.EndToEnd.Tests.Backend;
+namespace Lanestorm.Game.Tests.Input;
 
 public class TiltEmulatorTests
 {

@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace Lanestorm.Backend.Input;
+namespace Lanestorm.Game.Input;
 
 /// <summary>
 /// Turns steering keys and a stick into the reading of a tilted phone: holding a key leans the
 /// reading over gradually, letting go brings it back upright, and a stick sets the lean directly.
 /// </summary>
-internal sealed class TiltEmulator
+public sealed class TiltEmulator
 {
     /// <summary>The sideways reading at full lean (about 37 degrees).</summary>
     public const float MaxTilt = 0.6f;

@@ -1,0 +1,8 @@
+namespace Lanestorm.Platform.Input;
+
+public enum InputSource
+{
+    Key,
+    Pad,
+    Pointer,
+}
