@@ -43,7 +43,7 @@ public sealed class SoundController : GameBehaviour
     public AudioSource? BoostAudioControl;
 
     /// <summary>Carries the background music; it plays while this object is active.</summary>
-    public SceneObject? BgSoundsObj { get; private set; }
+    public SceneObject? MusicObject { get; private set; }
 
     /// <summary>Carries the quiet loop of the finished game over screen; it plays while this object is active.</summary>
     public SceneObject? GameOverMusicObj { get; private set; }
@@ -90,13 +90,10 @@ public sealed class SoundController : GameBehaviour
     public void UpdateMusic()
     {
         Wire();
-        BgSoundsObj!.SetActive(IsMusicOn);
+        MusicObject!.SetActive(IsMusicOn);
     }
 
     public void PlayBikeCrashSound() => PlayEffect(_clips.Crash);
-
-    /// <summary>Braking makes no sound.</summary>
-    public void PlayBrakeSound() { }
 
     public void PlayClickSound() => PlayEffect(_clips.Click);
     public void PlayCoinHit() => PlayOwn(_clips.CoinHit, 1f);
@@ -137,9 +134,9 @@ public sealed class SoundController : GameBehaviour
         _ownSource = Owner.AddComponent(new AudioSource());
         var effects = World.CreateObject("EffectsAudio", Transform);
         EffectsAudioSource = effects.AddComponent(new AudioSource());
-        BgSoundsObj = World.CreateObject("BgSounds", Transform);
-        BgSoundsObj.SetActive(false);
-        BgSoundsObj.AddComponent(new AudioSource { Clip = _music, Loop = true, PlayOnEnable = true, Volume = MusicVolume });
+        MusicObject = World.CreateObject("BgSounds", Transform);
+        MusicObject.SetActive(false);
+        MusicObject.AddComponent(new AudioSource { Clip = _music, Loop = true, PlayOnEnable = true, Volume = MusicVolume });
         GameOverMusicObj = World.CreateObject("GameOverMusic", Transform);
         GameOverMusicObj.SetActive(false);
         GameOverMusicObj.AddComponent(new AudioSource { Clip = _clips.MenuMusic, Loop = true, PlayOnEnable = true, Volume = GameOverMusicVolume });

@@ -176,7 +176,7 @@ public sealed class AutopilotRider
         var nitrous = ride.Nitrous;
         // A burn cannot be stopped once lit: only on a clear road with little traffic ahead, since at 1.8
         // times the speed new cars come up faster than a second lane change can answer.
-        if (nitrous is not null && !nitrous.IsNitrousOn && !brake && nitrous.GetNitrousCount() > 1f
+        if (nitrous is not null && !nitrous.IsNitrousOn && !brake && nitrous.Stock > 1f
             && CarsAhead(p.Z, BurnLookAhead) <= MaxCarsForBurn
             && PlanContact(p, _lanes[best], halfWidth, halfLength, cruise * 1.8f, across) >= Horizon)
             WantsNitrous = true;

@@ -88,7 +88,7 @@ public sealed class Coin : GameBehaviour
         IsMovingToPlayer = false;
         if (Ride.Nitrous is { } nitrous)
         {
-            if (nitrous.GetNitrousCount() < NitrousTopUpCeiling) nitrous.UpdateNitrousCount(NitrousTenth);
+            if (nitrous.Stock < NitrousTopUpCeiling) nitrous.UpdateNitrousCount(NitrousTenth);
             nitrous.UpdateNitrousDisplay();
         }
         Ride.Sounds?.PlayCoinHit();

@@ -35,10 +35,10 @@ public sealed class CoinSpawner : GameBehaviour
     {
         SpawnLevel = Session.Upgrades?.GetUpgradeLevel(UpgradeType.CoinSpawn) ?? 0;
         Bike = player;
-        DecideCoinsPrefabs();
+        ChooseCoinGroups();
     }
 
-    public void DecideCoinsPrefabs() =>
+    public void ChooseCoinGroups() =>
         CurrentCoins = SpawnLevel is >= 1 and <= 5 && SpawnLevel < CoinsByLevel.Count ? CoinsByLevel[SpawnLevel] : CoinsByLevel.FirstOrDefault();
 
     public SceneObject? SpawnCoins()

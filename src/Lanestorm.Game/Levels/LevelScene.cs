@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.Coins;
 using Lanestorm.Game.Powers;
+using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.GameOver;
 using Lanestorm.Game.Screens.Hud;
@@ -54,8 +55,8 @@ public static class LevelScene
         var spawners = world.CreateObject("Spawners");
         controller.CoinSpawner = world.CreateObject("CoinSpawner", spawners.Transform).AddComponent<CoinSpawner>();
         controller.MagnetSpawner = world.CreateObject("MagnetSpawner", spawners.Transform).AddComponent<MagnetSpawner>();
-        controller.NitrousSpawner = world.CreateObject("NitrousSpawner", spawners.Transform).AddComponent<NitrousSpawner>();
-        controller.ShieldSpawner = world.CreateObject("ShieldSpawner", spawners.Transform).AddComponent<ShieldSpawner>();
+        controller.NitrousSpawner = world.CreateObject("NitrousSpawner", spawners.Transform).AddComponent(new PowerUpSpawner { Upgrade = UpgradeType.Nitrous, IsEnabledByDefault = true });
+        controller.ShieldSpawner = world.CreateObject("ShieldSpawner", spawners.Transform).AddComponent(new PowerUpSpawner { Upgrade = UpgradeType.Shield });
         controller.MegaCoinSpawner = world.CreateObject("MegaCoinSpawner", spawners.Transform).AddComponent<MegaCoinSpawner>();
 
         var cameraObj = world.CreateObject(GameTags.MainCameraObject, new Vector3(0f, FarOffset.Y, RoadGeometry.BikeStartZ + FarOffset.Z));
@@ -67,7 +68,6 @@ public static class LevelScene
         chase.OffsetTypes = [FarOffset, NearOffset];
         chase.CameraRotations = [FarRotation, NearRotation];
         chase.BikeBox = BikeTemplates.FrameBox;
-        cameraObj.AddComponent<CameraChangeListener>();
         controller.ChaseCamera = chase;
 
         BuildInterface(world, controller);
@@ -97,7 +97,7 @@ public static class LevelScene
         var (tutorial, description) = HudOverlays.Tutorial(tutorialParent.Transform);
         var tilt = tutorial.AddComponent<TiltTutorial>();
         tilt.Description = description;
-        tilt.Controller = controller;
+        tilt.Done += controller.StartTraffic;
 
         var screen = ui.Object.AddComponent<RideScreen>();
         screen.Hud = hud.Hud;
@@ -105,7 +105,7 @@ public static class LevelScene
         screen.GameOverUi = gameOver;
         screen.NitrousParticle = nitrousParticle;
         screen.TutorialParent = tutorialParent;
-        screen.SpeedoMeterNeedle = hud.Needle;
+        screen.SpeedometerNeedle = hud.Needle;
         screen.SpeedText = hud.SpeedText;
         screen.NeedleRotations = [.. HudLayout.NeedleAngles];
 

@@ -9,7 +9,6 @@ internal static class SceneryParts
     public static SceneObject Add(SceneObject block, BlockScenery scenery)
     {
         var root = ArtObject.Pivot(block, "Scenery");
-        root.AddComponent<SideStaticObjects>();
         ArtObject.Draw(root, scenery.Solid, ArtMaterials.Lit);
         if (scenery.Facades is { } facades) ArtObject.Child(root, "Windows", facades, ArtMaterials.Windows);
         if (scenery.Glow is { } glow) ArtObject.Child(root, "Glow", glow, ArtMaterials.Glow);

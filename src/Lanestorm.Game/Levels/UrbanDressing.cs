@@ -53,7 +53,6 @@ public static class UrbanDressing
             var rock = ArtObject.Child(scenery, $"Rock{n++}", UrbanArt.Rock(shape), ArtMaterials.Lit, position);
             rock.Transform.LocalScale = new Vector3(scale);
             rock.AddComponent<RockRotate>();
-            rock.AddComponent<SideStaticObjects>();
         }
     }
 }

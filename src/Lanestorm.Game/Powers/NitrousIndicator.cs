@@ -5,7 +5,7 @@ namespace Lanestorm.Game.Powers;
 
 /// <summary>
 /// The run's nitrous stock and its burn: the only writer of the ride's stock. A burn runs while
-/// <see cref="IsNitrousOn"/> is set, doubles (×1.8) the bike's forward speed and eats the stock at
+/// <see cref="IsNitrousOn"/> is set, multiplies the bike's forward speed by 1.8 and eats the stock at
 /// <see cref="NitrousDecrementSpeed"/> units a second; it ends once the stock is 1 or less.
 /// </summary>
 public sealed class NitrousIndicator : GameBehaviour
@@ -46,7 +46,7 @@ public sealed class NitrousIndicator : GameBehaviour
         UpdateNitrousDisplay();
     }
 
-    public float GetNitrousCount() => Ride.NitrousStock;
+    public float Stock => Ride.NitrousStock;
 
     /// <summary>
     /// Adds to the stock without a limit, tells the HUD's counter and refreshes the label, so the button

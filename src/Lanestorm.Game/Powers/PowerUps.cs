@@ -53,7 +53,7 @@ public sealed class PowerUps : GameBehaviour
 
     public void ShowShield(float duration)
     {
-        ShieldLevelText = Run(ShieldParent, ShieldLevel, UpgradeType.Shield, TweenShield, IsShieldActive, duration, UpdateShieldBar, MagnetShieldComplete);
+        ShieldLevelText = Run(ShieldParent, ShieldLevel, UpgradeType.Shield, TweenShield, IsShieldActive, duration, UpdateShieldBar, ShieldPowerComplete);
         IsShieldActive = true;
     }
 
@@ -76,7 +76,7 @@ public sealed class PowerUps : GameBehaviour
         Stack(MagnetParent, up: false);
     }
 
-    public void MagnetShieldComplete()
+    public void ShieldPowerComplete()
     {
         IsShieldActive = false;
         ShieldParent?.SetActive(false);
@@ -86,7 +86,7 @@ public sealed class PowerUps : GameBehaviour
     public void HideAll()
     {
         MagnetPowerComplete();
-        MagnetShieldComplete();
+        ShieldPowerComplete();
     }
 
     // Shows a bar full with its level and runs it down over the power's time; a running bar starts again.

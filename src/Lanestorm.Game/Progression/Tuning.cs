@@ -35,7 +35,7 @@ public static class Tuning
     public const int MagnetPersistLevelFactor = 2;
     public const int ShieldPersistBaseDuration = 4;
     public const int ShieldPersistLevelFactor = 2;
-    public const int NitrousAwardBaseDuration = 4;
+    public const int NitrousAwardBaseAmount = 4;
     public const int NitrousAwardLevelFactor = 2;
     public const int MegaCoinsBaseAward = 15;
     public const int MegaCoinsLevelFactor = 5;

@@ -56,7 +56,7 @@ public sealed class UpgradesManager : GameBehaviour
         return -1;
     }
 
-    public static bool IsValidUpgradation(int currentLevel) => currentLevel < Tuning.MaxUpgradeLevel;
+    public static bool CanUpgrade(int currentLevel) => currentLevel < Tuning.MaxUpgradeLevel;
 
     /// <summary>Raises the level by one and stores it; the caller's coin deduction flushes it to disk.</summary>
     public void PerformUpgrade(UpgradeType type)
@@ -67,7 +67,7 @@ public sealed class UpgradesManager : GameBehaviour
             Log.Error("Upgrade not implemented yet: " + type);
             return;
         }
-        if (!IsValidUpgradation(_levels[i]))
+        if (!CanUpgrade(_levels[i]))
         {
             Log.Error("Tried to upgrade to invalid level.");
             return;
@@ -85,7 +85,7 @@ public sealed class UpgradesManager : GameBehaviour
     public float GetShieldDuration() => Formula(Tuning.ShieldPersistBaseDuration, Tuning.ShieldPersistLevelFactor, UpgradeType.Shield);
 
     /// <summary>Nitrous units one nitrous pickup adds.</summary>
-    public int GetNitrousPickAward() => Formula(Tuning.NitrousAwardBaseDuration, Tuning.NitrousAwardLevelFactor, UpgradeType.Nitrous);
+    public int GetNitrousPickAward() => Formula(Tuning.NitrousAwardBaseAmount, Tuning.NitrousAwardLevelFactor, UpgradeType.Nitrous);
 
     /// <summary>Coins one mega coin is worth.</summary>
     public int GetMegaCoinPickAward() => Formula(Tuning.MegaCoinsBaseAward, Tuning.MegaCoinsLevelFactor, UpgradeType.MegaCoin);

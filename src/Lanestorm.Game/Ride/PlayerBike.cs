@@ -60,6 +60,8 @@ public class PlayerBike : GameBehaviour
 
     // The back anchor's world rotation as the look step last eased it.
     private Quaternion _pose = Quaternion.Identity;
+    private TimerHandle? _magnetEnd;
+    private TimerHandle? _shieldEnd;
 
     internal Rigidbody? Body => Owner.GetComponent<Rigidbody>();
     internal BoxCollider? Box => Owner.GetComponent<BoxCollider>();
@@ -142,7 +144,6 @@ public class PlayerBike : GameBehaviour
         {
             BrakeDivisor = 2f;
             if (Ride.Screen is { } screen) screen.Needle = NeedleState.Braking;
-            Ride.Sounds?.PlayBrakeSound();
         }
         else
         {
@@ -206,8 +207,9 @@ public class PlayerBike : GameBehaviour
         // during the power must still find it on.
         Ride.StartMagnet();
         MagnetDuration = Session.Upgrades?.GetMagnetDuration() ?? Tuning.MagnetPersistBaseDuration;
-        CancelInvoke(EndMagnetPower);
-        Invoke(EndMagnetPower, MagnetDuration);
+        // A second magnet starts the power's full time again.
+        _magnetEnd?.Cancel();
+        _magnetEnd = Invoke(EndMagnetPower, MagnetDuration);
         Ride.Sounds?.PlayMagnetPick();
         Ride.PowerUps?.ShowMagnet(MagnetDuration);
         Ride.Effects?.ShowMagnet();
@@ -217,7 +219,7 @@ public class PlayerBike : GameBehaviour
     {
         Destroy(pickup);
         Ride.CountPickup();
-        NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseDuration;
+        NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseAmount;
         Ride.Nitrous?.UpdateNitrousCount(NitrousAward);
         Ride.Nitrous?.UpdateNitrousDisplay();
         Ride.Sounds?.PlayNitrousPick();
@@ -232,8 +234,8 @@ public class PlayerBike : GameBehaviour
         if (Box is { } box) box.IsTrigger = true;
         Ride.StartShield();
         ShieldDuration = Session.Upgrades?.GetShieldDuration() ?? Tuning.ShieldPersistBaseDuration;
-        CancelInvoke(EndShieldPower);
-        Invoke(EndShieldPower, ShieldDuration);
+        _shieldEnd?.Cancel();
+        _shieldEnd = Invoke(EndShieldPower, ShieldDuration);
         Ride.Sounds?.PlayShieldPick();
         Ride.PowerUps?.ShowShield(ShieldDuration);
         Ride.Effects?.ShowShield();
@@ -290,7 +292,7 @@ public class PlayerBike : GameBehaviour
         Ride.Effects?.HideMagnet();
         Ride.Effects?.HideShield();
         Ride.PowerUps?.MagnetPowerComplete();
-        Ride.PowerUps?.MagnetShieldComplete();
+        Ride.PowerUps?.ShieldPowerComplete();
         Session.IsBrakeOn = false;
         if (Ride.Nitrous is { } nitrous) nitrous.IsNitrousOn = false;
         // The look step no longer runs once crashed, so a burn's flame, screen effect and needle would

@@ -47,14 +47,14 @@ public sealed class TrafficCar : GameBehaviour
         // The car takes part in contacts, but physics never moves or turns it.
         var body = Owner.GetComponent<Rigidbody>() ?? Owner.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
-        Invoke(MarkMeInScene, 0.3f);
+        Invoke(MarkInScene, 0.3f);
     }
 
     protected override void OnEnabled() => Ride.AddCar(this);
 
     protected override void OnDisabled() => Ride.RemoveCar(this);
 
-    public void MarkMeInScene() => IsAlreadyInScene = true;
+    public void MarkInScene() => IsAlreadyInScene = true;
 
     public void StopCar()
     {

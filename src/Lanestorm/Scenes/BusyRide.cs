@@ -47,7 +47,7 @@ internal sealed class BusyRide : Behaviour
         }
         if (ride.Nitrous is { } nitrous)
         {
-            if (nitrous.GetNitrousCount() < 20f)
+            if (nitrous.Stock < 20f)
             {
                 nitrous.UpdateNitrousCount(60f);
                 nitrous.UpdateNitrousDisplay();

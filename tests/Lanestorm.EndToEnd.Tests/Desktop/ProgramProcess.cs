@@ -24,8 +24,10 @@ internal sealed class ProgramProcess : IDisposable
     /// <summary>Starts the built program; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static ProgramProcess Start(IEnumerable<string> arguments, IDictionary<string, string?> environment)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(ProgramPath());
+        // A suite started in the background (a script's `&`, nohup) hands its children SIGINT or SIGHUP
+        // ignored, and a program started so rightly keeps ignoring them: start it as a terminal would.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--default-signal=HUP,INT,QUIT,TERM", "dotnet", ProgramPath() }) start.ArgumentList.Add(a);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         foreach (var (key, value) in environment)
         {

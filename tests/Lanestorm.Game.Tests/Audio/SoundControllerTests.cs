@@ -2,6 +2,7 @@ using Lanestorm.Game.Audio;
 using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Audio;
+using Lanestorm.Platform.Input;
 
 namespace Lanestorm.Game.Tests.Audio;
 
@@ -57,11 +58,13 @@ public class SoundControllerTests
     }
 
     [Fact]
-    public void The_brake_cue_is_silent()
+    public void Braking_is_silent()
     {
-        var (_, sound, output) = Ride();
+        var (game, _, output) = Ride();
         output.Clear();
-        sound.PlayBrakeSound();
+        game.Input.Press(Key.Down);
+        game.Run(10);
+        Assert.True(game.Session.IsBrakeOn);
         Assert.Empty(output.Played);
     }
 
@@ -86,7 +89,7 @@ public class SoundControllerTests
     {
         var (_, sound, output) = Ride(music: stored, effects: stored);
 
-        Assert.Equal(on, sound.BgSoundsObj!.ActiveSelf);
+        Assert.Equal(on, sound.MusicObject!.ActiveSelf);
         Assert.Equal(on, output.PlayingLoops.Any(l => l.Clip.Name == nameof(SoundClips.RideMusic)));
         output.Clear();
         sound.PlayShieldPick();

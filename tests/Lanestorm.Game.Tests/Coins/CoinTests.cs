@@ -49,7 +49,7 @@ public class CoinTests
         var game = Quiet();
         var spawner = game.Controller.CoinSpawner!;
         spawner.SpawnLevel = 9;
-        spawner.DecideCoinsPrefabs();
+        spawner.ChooseCoinGroups();
         Assert.Same(spawner.CoinsByLevel[0], spawner.CurrentCoins);
         var only = new Template("Only", _ => { });
         spawner.CurrentCoins = [only];

@@ -74,7 +74,7 @@ public sealed class OddStoredValueTests : IDisposable
         const int Top = Tuning.MaxUpgradeLevel;
         Assert.InRange(upgrades.GetMagnetDuration(), Tuning.MagnetPersistBaseDuration, Tuning.MagnetPersistBaseDuration + Top * Tuning.MagnetPersistLevelFactor);
         Assert.InRange(upgrades.GetShieldDuration(), Tuning.ShieldPersistBaseDuration, Tuning.ShieldPersistBaseDuration + Top * Tuning.ShieldPersistLevelFactor);
-        Assert.InRange(upgrades.GetNitrousPickAward(), Tuning.NitrousAwardBaseDuration, Tuning.NitrousAwardBaseDuration + Top * Tuning.NitrousAwardLevelFactor);
+        Assert.InRange(upgrades.GetNitrousPickAward(), Tuning.NitrousAwardBaseAmount, Tuning.NitrousAwardBaseAmount + Top * Tuning.NitrousAwardLevelFactor);
         Assert.InRange(upgrades.GetMegaCoinPickAward(), Tuning.MegaCoinsBaseAward, Tuning.MegaCoinsBaseAward + Top * Tuning.MegaCoinsLevelFactor);
         var spawners = world.FindAll<PowerUpSpawner>().ToList();
         Assert.NotEmpty(spawners);
@@ -169,7 +169,7 @@ public sealed class OddStoredValueTests : IDisposable
         // The speedometer shows the first bike's reading too (it adds the bike's index in degrees).
         var screen = GameSession.Of(world).Ride.Screen!;
         world.Run(900, GameHarness.Dt);
-        var shown = screen.SpeedoMeterNeedle!.Transform.Rotation;
+        var shown = screen.SpeedometerNeedle!.Transform.Rotation;
         var expected = MathEx.Euler(0f, 0f, screen.NeedleRotations[(int)NeedleState.Riding]);
         Assert.True(MathEx.Angle(expected, shown) < 4f, $"needle {MathEx.Angle(expected, shown)} degrees off");
     }

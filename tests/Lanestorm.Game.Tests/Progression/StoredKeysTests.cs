@@ -142,7 +142,7 @@ public sealed class StoredKeysTests : IDisposable
             {
                 Tuning.MagnetPersistBaseDuration, Tuning.MagnetPersistLevelFactor,
                 Tuning.ShieldPersistBaseDuration, Tuning.ShieldPersistLevelFactor,
-                Tuning.NitrousAwardBaseDuration, Tuning.NitrousAwardLevelFactor,
+                Tuning.NitrousAwardBaseAmount, Tuning.NitrousAwardLevelFactor,
                 Tuning.MegaCoinsBaseAward, Tuning.MegaCoinsLevelFactor,
             });
         Assert.Equal(3, Tuning.TotalTutorialShowCount);

@@ -56,7 +56,7 @@ public class UpgradesTests
     public void The_next_level_costs_what_the_price_list_says_and_nothing_is_sold_past_five(int current, int? price)
     {
         Assert.Equal(price, UpgradesManager.NextLevelPrice(current));
-        Assert.Equal(current < 5, UpgradesManager.IsValidUpgradation(current));
+        Assert.Equal(current < 5, UpgradesManager.CanUpgrade(current));
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class GameOverUi : GameBehaviour
             .OnUpdate(ChangeCoinText)
             .OnComplete(StartDistanceCount);
         if (CoinsEarned is not null) World.Tweens.ColorTo(CoinsEarned.Owner, CountedColor, 1f).SetDelay(1.2f);
-        Ride.Sounds?.BgSoundsObj?.SetActive(false);
+        Ride.Sounds?.MusicObject?.SetActive(false);
         Ride.Sounds?.PlayButtonAppear();
     }
 
@@ -152,6 +152,7 @@ public sealed class GameOverUi : GameBehaviour
         Ride.Sounds?.PlayButtonAppear();
         HomeButton?.SetActive(true);
         ShareButton?.SetActive(true);
+        Log.Debug("menu: GameOver home shown");
         IsBackEnabled = true;
         Invoke(PlayMusic, MusicDelay);
     }

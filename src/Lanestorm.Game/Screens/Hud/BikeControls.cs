@@ -19,7 +19,7 @@ public sealed class BikeControls : GameBehaviour
     public void OnNitrousPress()
     {
         var nitrous = Ride.Nitrous;
-        if (nitrous is null || !(nitrous.GetNitrousCount() > 1f)) return;
+        if (nitrous is null || !(nitrous.Stock > 1f)) return;
         nitrous.IsNitrousOn = true;
         SetSprite(NitrousEnabler, HudSprites.NitrousButtonOn);
     }

@@ -41,7 +41,7 @@ public sealed class HudControls : GameBehaviour
         Ride.NitrousCountUpdated += OnNitrousCountUpdated;
         if (Nitrous is null) return;
         Nitrous.ShownCountChanged += ShowNitrousCount;
-        if (!Ride.IsEnded) ShowNitrousCount(CounterValue(Nitrous.GetNitrousCount()));
+        if (!Ride.IsEnded) ShowNitrousCount(CounterValue(Nitrous.Stock));
     }
 
     protected override void OnDisabled()
@@ -68,7 +68,7 @@ public sealed class HudControls : GameBehaviour
     public void OnNitrousCountUpdated(object? sender, EventArgs args)
     {
         if (Ride.IsEnded) return;
-        ShowNitrousCount(CounterValue(Ride.Nitrous?.GetNitrousCount() ?? Ride.NitrousStock));
+        ShowNitrousCount(CounterValue(Ride.Nitrous?.Stock ?? Ride.NitrousStock));
         NitrousAnim?.Replay();
     }
 

@@ -24,7 +24,7 @@ public sealed class RideScreen : GameBehaviour
     public SceneObject? GameOverUi;
 
     /// <summary>The needle, turned about the screen's depth axis.</summary>
-    public SceneObject? SpeedoMeterNeedle;
+    public SceneObject? SpeedometerNeedle;
 
     /// <summary>Needle angle in degrees for each <see cref="NeedleState"/>, in its order.</summary>
     public float[] NeedleRotations = [0f, 0f, 0f];
@@ -80,10 +80,10 @@ public sealed class RideScreen : GameBehaviour
     /// <summary>Eases the needle toward its state's angle, with the bike's index and a fresh tremble added.</summary>
     public void UpdateNeedleRot()
     {
-        if (SpeedoMeterNeedle is null || NeedleRotations.Length == 0) return;
+        if (SpeedometerNeedle is null || NeedleRotations.Length == 0) return;
         var index = Math.Clamp((int)Needle, 0, NeedleRotations.Length - 1);
         var target = NeedleTarget(NeedleRotations[index], BikeSelection.GetCurrentBike(Session.Settings), _tremble.Range(-3, 3));
-        var t = SpeedoMeterNeedle.Transform;
+        var t = SpeedometerNeedle.Transform;
         t.Rotation = MathEx.Slerp(t.Rotation, MathEx.Euler(0f, 0f, target), NeedleFollow);
     }
 

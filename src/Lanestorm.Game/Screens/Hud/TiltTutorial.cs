@@ -1,20 +1,22 @@
 using System.Numerics;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Tweening;
 
 namespace Lanestorm.Game.Screens.Hud;
 
 /// <summary>
-/// Shows how to steer during the first few runs ever played. Its going away, shown or not, is what
-/// starts the traffic.
+/// Shows how to steer during the first few runs ever played, then reports that it is done: going away,
+/// shown or not, once.
 /// </summary>
 public sealed class TiltTutorial : GameBehaviour
 {
     public SceneObject? Description;
     public Vector3 OriginalScale = Vector3.One;
-    public GamePlayController? Controller;
+    private bool _done;
+
+    /// <summary>The tutorial went away (shown or skipped): the run controller starts the traffic on it.</summary>
+    public event Action? Done;
 
     protected override void OnEnabled()
     {
@@ -42,5 +44,10 @@ public sealed class TiltTutorial : GameBehaviour
             World.Tweens.ScaleTo(Description, OriginalScale, 0.5f).SetDelay(1f).SetEase(Ease.EaseOutQuad);
     }
 
-    protected override void OnDisabled() => Controller?.OnGameStart();
+    protected override void OnDisabled()
+    {
+        if (_done) return;
+        _done = true;
+        Done?.Invoke();
+    }
 }

@@ -23,13 +23,17 @@ public static class UpgradesLayout
     public static readonly Color SegmentLit = Color.FromHex(0x39D67A);
     public static readonly Color SegmentDark = new(1f, 1f, 1f, 0.14f);
 
-    private static readonly string[] Icons = [HudSprites.Coin, HudSprites.Coin, HudSprites.NitrousButton, HudSprites.Nitrous, HudSprites.Magnet, HudSprites.Shield];
+    /// <summary>The mega coin's row: the coin drawn the other way round, bright gold with a darker mark, so it stands apart from coin spawn.</summary>
+    public const string MegaCoinIcon = "upgrade_mega_coin";
+
+    private static readonly string[] Icons = [HudSprites.Coin, MegaCoinIcon, HudSprites.NitrousButton, HudSprites.Nitrous, HudSprites.Magnet, HudSprites.Shield];
 
     /// <summary>Fills the upgrades panel, whose way back is the main menu.</summary>
     public static UpgradesScreen Build(MenuBuild menu)
     {
         var root = menu.Panels.Upgrades;
         HudSprites.AddTo(menu.Canvas.Sprites);
+        menu.Canvas.Sprites.Add(new Sprite(MegaCoinIcon, SpriteShape.Circle, PickupPalette.GoldBright, Icon: HudIcons.Coin, IconColor: PickupPalette.Gold));
         var p = root.Transform;
         var screen = menu.Attach<UpgradesScreen>(root, menu.Panels.MainMenu);
         var title = ScreenKit.Title(p, "UPGRADES", 26f);

@@ -98,7 +98,7 @@ public class BikeButtonTests
         Assert.True(game.World.RunUntil(() => !nitrous.IsNitrousOn, 300, GameHarness.Dt));
         Assert.True(game.Input.GetKey(Key.Space));
         Assert.Equal(HudSprites.NitrousButton, game.Widget(Nitrous).SpriteName);
-        Assert.InRange(nitrous.GetNitrousCount(), 0f, 1f);
+        Assert.InRange(nitrous.Stock, 0f, 1f);
     }
 
     [Fact]

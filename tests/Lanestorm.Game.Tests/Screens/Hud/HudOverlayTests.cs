@@ -88,7 +88,7 @@ public class HudOverlayTests
                 case 'M': bars.ShowMagnet(10f); break;
                 case 'S': bars.ShowShield(10f); break;
                 case 'm': bars.MagnetPowerComplete(); break;
-                case 's': bars.MagnetShieldComplete(); break;
+                case 's': bars.ShieldPowerComplete(); break;
             }
             game.Run(1);
         }

@@ -13,7 +13,7 @@ public class RideScreenTests
     /// <summary>The needle's angle in degrees, counter-clockwise positive, in (-180, 180].</summary>
     private static float NeedleAngle(RideScreen screen)
     {
-        var z = MathEx.ToEuler(screen.SpeedoMeterNeedle!.Transform.Rotation).Z;
+        var z = MathEx.ToEuler(screen.SpeedometerNeedle!.Transform.Rotation).Z;
         return z > 180f ? z - 360f : z;
     }
 
@@ -65,9 +65,9 @@ public class RideScreenTests
         game.Input.Tap(Key.Escape);
         game.Run(1);
         Assert.True(game.Ride.IsPaused);
-        var held = game.Ride.Screen!.SpeedoMeterNeedle!.Transform.Rotation;
+        var held = game.Ride.Screen!.SpeedometerNeedle!.Transform.Rotation;
         game.Run(30);
-        Assert.Equal(held, game.Ride.Screen.SpeedoMeterNeedle.Transform.Rotation);
+        Assert.Equal(held, game.Ride.Screen.SpeedometerNeedle.Transform.Rotation);
     }
 
     [Fact]

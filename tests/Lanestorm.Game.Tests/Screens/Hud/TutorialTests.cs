@@ -65,4 +65,22 @@ public class TutorialTests
         Assert.Equal(3, game.Settings.GetInt(StoredKeys.TutorialShowCount));
         Assert.Empty(game.World.FindAll<TiltTutorial>());
     }
+
+    [Fact]
+    public void The_traffic_starts_when_the_tutorial_is_done_and_only_once()
+    {
+        var game = new GameHarness(tutorialShown: 0);
+        game.Load(GameScenes.CityLevel);
+        var controller = game.Controller;
+        Assert.False(controller.IsInvoking(controller.GenerateTrafficCars));
+        var tutorial = game.World.FindAll<TiltTutorial>().Single();
+        // Hidden and shown again on the way, it has gone away once: the traffic starts then, and the
+        // tutorial's real end later does not start a second stream of cars.
+        tutorial.Owner.SetActive(false);
+        tutorial.Owner.SetActive(true);
+        Assert.Equal(1, game.World.Timers.PendingOwners().Count(o => o == controller));
+        game.RunSeconds(3.2f);
+        Assert.True(tutorial.IsDestroyed);
+        Assert.Equal(1, game.World.Timers.PendingOwners().Count(o => o == controller));
+    }
 }

@@ -1,8 +1,0 @@
-using Lanestorm.Platform.Engine;
-
-namespace Lanestorm.Game.Levels;
-
-/// <summary>Marks a scenery object that stays put beside the road. Nothing reads it.</summary>
-public class SideStaticObjects : Behaviour
-{
-}
