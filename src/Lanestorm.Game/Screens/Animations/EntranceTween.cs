@@ -50,6 +50,7 @@ public sealed class EntranceTween : GameBehaviour
 
     public void TweenComplete()
     {
+        Log.Debug("entrance: " + Owner.Name + " in place");
         if (CanDisableOnComplete) Invoke(LateDisable, DisableDelay);
     }
 

@@ -152,6 +152,7 @@ public sealed class GameOverUi : GameBehaviour
         Ride.Sounds?.PlayButtonAppear();
         HomeButton?.SetActive(true);
         ShareButton?.SetActive(true);
+        Log.Debug("menu: GameOver home shown");
         IsBackEnabled = true;
         Invoke(PlayMusic, MusicDelay);
     }
