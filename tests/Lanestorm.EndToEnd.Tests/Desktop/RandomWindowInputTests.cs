@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Lanestorm.Game.Progression;
 
 namespace Lanestorm.EndToEnd.Tests.Desktop;
 
@@ -82,8 +83,21 @@ public sealed class RandomWindowInputTests : IDisposable
         program.Dispose();
         Assert.InRange(launches, 1, 20);
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDir, "settings.json")));
-        Assert.True(json.RootElement.GetProperty("ints").GetProperty("USER_COINS").GetInt32() >= 120, "nothing can be bought yet: the balance may only grow");
+        var ints = json.RootElement.GetProperty("ints");
+        int Stored(string key) => ints.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+        // Coins leave only for what was bought: the balance and the prices of the bikes and levels owned at
+        // the end make at least the starting 120 (runs and videos only add).
+        var spent = BikeCatalogue.Bikes.Sum(b => Stored(b.PurchaseKey) == 1 ? b.Price : 0)
+            + UpgradeKeys.Sum(k => Enumerable.Range(0, Math.Clamp(Stored(k), 0, Tuning.MaxUpgradeLevel)).Sum(l => UpgradesManager.NextLevelPrice(l) ?? 0));
+        var balance = Stored(StoredKeys.UserCoins);
+        Assert.True(balance >= 0 && balance + spent >= 120, $"balance {balance} with {spent} spent, from 120");
     }
+
+    private static readonly string[] UpgradeKeys =
+    [
+        StoredKeys.UpgradeLevelCoinSpawn, StoredKeys.UpgradeLevelMegaCoin, StoredKeys.UpgradeLevelNarrowEscape,
+        StoredKeys.UpgradeLevelNitrous, StoredKeys.UpgradeLevelCoinMagnet, StoredKeys.UpgradeLevelShield,
+    ];
 
     private static void AssertNoErrors(ProgramProcess program) =>
         Assert.DoesNotContain(program.Lines, l => l.Contains("[error]") || l.Contains("Unhandled", StringComparison.OrdinalIgnoreCase));
