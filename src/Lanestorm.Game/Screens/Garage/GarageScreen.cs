@@ -1,5 +1,4 @@
 using System.Globalization;
-using Lanestorm.Game;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;

@@ -1,6 +1,5 @@
-using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
