@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.Coins;
 using Lanestorm.Game.Powers;
+using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.GameOver;
 using Lanestorm.Game.Screens.Hud;
@@ -54,8 +55,8 @@ public static class LevelScene
         var spawners = world.CreateObject("Spawners");
         controller.CoinSpawner = world.CreateObject("CoinSpawner", spawners.Transform).AddComponent<CoinSpawner>();
         controller.MagnetSpawner = world.CreateObject("MagnetSpawner", spawners.Transform).AddComponent<MagnetSpawner>();
-        controller.NitrousSpawner = world.CreateObject("NitrousSpawner", spawners.Transform).AddComponent<NitrousSpawner>();
-        controller.ShieldSpawner = world.CreateObject("ShieldSpawner", spawners.Transform).AddComponent<ShieldSpawner>();
+        controller.NitrousSpawner = world.CreateObject("NitrousSpawner", spawners.Transform).AddComponent(new PowerUpSpawner { Upgrade = UpgradeType.Nitrous, IsEnabledByDefault = true });
+        controller.ShieldSpawner = world.CreateObject("ShieldSpawner", spawners.Transform).AddComponent(new PowerUpSpawner { Upgrade = UpgradeType.Shield });
         controller.MegaCoinSpawner = world.CreateObject("MegaCoinSpawner", spawners.Transform).AddComponent<MegaCoinSpawner>();
 
         var cameraObj = world.CreateObject(GameTags.MainCameraObject, new Vector3(0f, FarOffset.Y, RoadGeometry.BikeStartZ + FarOffset.Z));

@@ -8,7 +8,7 @@ public sealed class MagnetSpawner : PowerUpSpawner
     /// <summary>The next delay is the fixed first one.</summary>
     public bool IsFirst = true;
 
-    public override UpgradeType Upgrade => UpgradeType.CoinMagnet;
+    public MagnetSpawner() => Upgrade = UpgradeType.CoinMagnet;
 
     public override float NextDelay()
     {
@@ -16,8 +16,4 @@ public sealed class MagnetSpawner : PowerUpSpawner
         IsFirst = false;
         return Tuning.PowerGenerateFirstDelay;
     }
-
-    protected override void ScheduleSpawnStep(float delay) => Invoke(SpawnMagnet, delay);
-
-    public void SpawnMagnet() => Spawn();
 }

@@ -5,9 +5,11 @@ namespace Lanestorm.Game.Powers;
 /// <summary>Places mega coins ahead of the bike in every run, and logs when the next one comes.</summary>
 public sealed class MegaCoinSpawner : PowerUpSpawner
 {
-    public MegaCoinSpawner() => IsEnabledByDefault = true;
-
-    public override UpgradeType Upgrade => UpgradeType.MegaCoin;
+    public MegaCoinSpawner()
+    {
+        Upgrade = UpgradeType.MegaCoin;
+        IsEnabledByDefault = true;
+    }
 
     public override float NextDelay()
     {
@@ -17,8 +19,4 @@ public sealed class MegaCoinSpawner : PowerUpSpawner
     }
 
     protected override void OnSpawning() => Log.Debug("Mega Coin spawned");
-
-    protected override void ScheduleSpawnStep(float delay) => Invoke(SpawnMegaCoin, delay);
-
-    public void SpawnMegaCoin() => Spawn();
 }

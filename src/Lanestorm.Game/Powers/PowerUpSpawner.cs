@@ -5,12 +5,13 @@ using Lanestorm.Platform.Engine;
 namespace Lanestorm.Game.Powers;
 
 /// <summary>
-/// The family of power-up spawners: started once by the run controller, each places its pickup far
+/// A power-up spawner: started once by the run controller, it places its pickup far
 /// ahead of the bike, waits a random whole number of seconds (fewer with a higher upgrade level) and
 /// places the next, for as long as the level scene lives. A spawner runs only when it is enabled by
-/// default or its upgrade has been bought.
+/// default or its upgrade has been bought. The magnet and the mega coin have their own kinds; the
+/// nitrous and shield spawners are this one with their upgrade.
 /// </summary>
-public abstract class PowerUpSpawner : GameBehaviour
+public class PowerUpSpawner : GameBehaviour
 {
     /// <summary>Pickups lie this high above the road.</summary>
     public const float PickupY = 5f;
@@ -27,7 +28,7 @@ public abstract class PowerUpSpawner : GameBehaviour
     public bool IsEnabledByDefault;
 
     /// <summary>The upgrade that makes this pickup come more often.</summary>
-    public abstract UpgradeType Upgrade { get; }
+    public UpgradeType Upgrade { get; set; }
 
     /// <summary>Whether <see cref="Init"/> found a reason to run.</summary>
     public bool IsRunning { get; private set; }
@@ -41,13 +42,13 @@ public abstract class PowerUpSpawner : GameBehaviour
         ScheduleNextSpawn();
     }
 
-    public void ScheduleNextSpawn() => ScheduleSpawnStep(NextDelay());
+    public void ScheduleNextSpawn() => Invoke(SpawnNext, NextDelay());
 
     /// <summary>Draws the seconds until the next pickup: a whole number from 20 to 37 less the level.</summary>
     public virtual float NextDelay() => Random.Range(Tuning.PowerGenerateMinDelay, Tuning.PowerGenerateMaxDelay - Level);
 
-    /// <summary>Schedules the spawner's own named spawn step after <paramref name="delay"/> seconds.</summary>
-    protected abstract void ScheduleSpawnStep(float delay);
+    /// <summary>The timed step: one pickup, and the next scheduled.</summary>
+    public void SpawnNext() => Spawn();
 
     /// <summary>Places one pickup 400 to 589 units ahead of the bike and schedules the next.</summary>
     protected SceneObject? Spawn()

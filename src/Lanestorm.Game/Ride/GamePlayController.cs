@@ -25,8 +25,8 @@ public class GamePlayController : GameBehaviour
     public List<Template> PlayerBikes = new();
     public CoinSpawner? CoinSpawner;
     public MagnetSpawner? MagnetSpawner;
-    public NitrousSpawner? NitrousSpawner;
-    public ShieldSpawner? ShieldSpawner;
+    public PowerUpSpawner? NitrousSpawner;
+    public PowerUpSpawner? ShieldSpawner;
     public MegaCoinSpawner? MegaCoinSpawner;
     public SceneObject? Player;
 
@@ -59,6 +59,7 @@ public class GamePlayController : GameBehaviour
     public float CarOffset = 100f;
 
     private int _shownDistance = int.MinValue;
+    private TimerHandle? _traffic;
     private int _shownLevel = int.MinValue;
 
     protected override void OnEnabled()
@@ -149,8 +150,8 @@ public class GamePlayController : GameBehaviour
             if (CarGenerationDelay > Tuning.CarGenDelayMin)
             {
                 CarGenerationDelay *= Tuning.CarGenDelayMult;
-                CancelInvoke(GenerateTrafficCars);
-                InvokeRepeating(GenerateTrafficCars, CarGenerationDelay + 0.1f, CarGenerationDelay);
+                _traffic?.Cancel();
+                _traffic = InvokeRepeating(GenerateTrafficCars, CarGenerationDelay + 0.1f, CarGenerationDelay);
             }
             ShowLevelUp();
             Invoke(HideLevelUp, 3f);
@@ -174,7 +175,7 @@ public class GamePlayController : GameBehaviour
     public void StartTraffic()
     {
         CarGenerationDelay = Tuning.CarGenDelayBasic;
-        InvokeRepeating(GenerateTrafficCars, 1.2f, CarGenerationDelay);
+        _traffic = InvokeRepeating(GenerateTrafficCars, 1.2f, CarGenerationDelay);
         UpdateOffsetForCamera(Session.CameraView);
         if (Style.City) return;
         InvokeRepeating(GenerateSideTrees, 0f, 3f);

@@ -60,6 +60,8 @@ public class PlayerBike : GameBehaviour
 
     // The back anchor's world rotation as the look step last eased it.
     private Quaternion _pose = Quaternion.Identity;
+    private TimerHandle? _magnetEnd;
+    private TimerHandle? _shieldEnd;
 
     internal Rigidbody? Body => Owner.GetComponent<Rigidbody>();
     internal BoxCollider? Box => Owner.GetComponent<BoxCollider>();
@@ -205,8 +207,9 @@ public class PlayerBike : GameBehaviour
         // during the power must still find it on.
         Ride.StartMagnet();
         MagnetDuration = Session.Upgrades?.GetMagnetDuration() ?? Tuning.MagnetPersistBaseDuration;
-        CancelInvoke(EndMagnetPower);
-        Invoke(EndMagnetPower, MagnetDuration);
+        // A second magnet starts the power's full time again.
+        _magnetEnd?.Cancel();
+        _magnetEnd = Invoke(EndMagnetPower, MagnetDuration);
         Ride.Sounds?.PlayMagnetPick();
         Ride.PowerUps?.ShowMagnet(MagnetDuration);
         Ride.Effects?.ShowMagnet();
@@ -231,8 +234,8 @@ public class PlayerBike : GameBehaviour
         if (Box is { } box) box.IsTrigger = true;
         Ride.StartShield();
         ShieldDuration = Session.Upgrades?.GetShieldDuration() ?? Tuning.ShieldPersistBaseDuration;
-        CancelInvoke(EndShieldPower);
-        Invoke(EndShieldPower, ShieldDuration);
+        _shieldEnd?.Cancel();
+        _shieldEnd = Invoke(EndShieldPower, ShieldDuration);
         Ride.Sounds?.PlayShieldPick();
         Ride.PowerUps?.ShowShield(ShieldDuration);
         Ride.Effects?.ShowShield();

@@ -62,10 +62,10 @@ public abstract class Behaviour : Component
     protected internal virtual void OnOriginShifted(Vector3 delta) { }
 
     /// <summary>Runs <paramref name="step"/>, a method of this behaviour, after <paramref name="delay"/> scaled seconds.</summary>
-    public void Invoke(Action step, float delay) => World.Timers.Schedule(this, step, delay, -1f);
+    public TimerHandle Invoke(Action step, float delay) => World.Timers.Schedule(this, step, delay, -1f);
 
     /// <summary>Runs <paramref name="step"/> after <paramref name="delay"/>, then every <paramref name="interval"/> scaled seconds.</summary>
-    public void InvokeRepeating(Action step, float delay, float interval) => World.Timers.Schedule(this, step, delay, MathF.Max(interval, 0f));
+    public TimerHandle InvokeRepeating(Action step, float delay, float interval) => World.Timers.Schedule(this, step, delay, MathF.Max(interval, 0f));
 
     /// <summary>Cancels every scheduled run of the step with this method name.</summary>
     public void CancelInvoke(string stepName) => World.Timers.Cancel(this, stepName);

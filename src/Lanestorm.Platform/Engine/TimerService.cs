@@ -1,6 +1,6 @@
 namespace Lanestorm.Platform.Engine;
 
-/// <summary>Steps of behaviours run after a delay or repeatedly, on scaled time; each known by its method name.</summary>
+/// <summary>Steps of behaviours run after a delay or repeatedly, on scaled time; each known by its handle, and by its method name.</summary>
 public sealed class TimerService
 {
     // A zero interval repeats once per frame, and a long hitch never replays more than this many times.
@@ -27,17 +27,19 @@ public sealed class TimerService
             if (!call.Cancelled) yield return call.Target;
     }
 
-    internal void Schedule(Behaviour target, Action step, float delay, float interval)
+    internal TimerHandle Schedule(Behaviour target, Action step, float delay, float interval)
     {
         // A step is the behaviour's own: its name is what CancelInvoke and IsInvoking go by.
         if (!ReferenceEquals(step.Target, target))
         {
             _log.Error($"{target.GetType().Name} can only schedule its own steps, not '{step.Method.Name}'.");
-            return;
+            return TimerHandle.None;
         }
-        if (target.IsDestroyed) return;
+        if (target.IsDestroyed) return TimerHandle.None;
         if (!float.IsFinite(delay) || delay < 0f) delay = 0f;
-        _calls.Add(new ScheduledCall(target, step, step.Method.Name, _time.Time + delay, interval, _order++));
+        var call = new ScheduledCall(target, step, step.Method.Name, _time.Time + delay, interval, _order++);
+        _calls.Add(call);
+        return new TimerHandle(call);
     }
 
     internal void Cancel(Behaviour target, string? step)

@@ -75,7 +75,7 @@ public class PowerUpSpawnerTests
         var magnet = game.World.CreateObject("Magnets").AddComponent<MagnetSpawner>();
         Assert.Equal(15f, magnet.NextDelay());
         Assert.InRange(magnet.NextDelay(), 20f, 37f);
-        var nitrous = game.World.CreateObject("Refills").AddComponent<NitrousSpawner>();
+        var nitrous = game.World.CreateObject("Refills").AddComponent(new PowerUpSpawner { Upgrade = UpgradeType.Nitrous, IsEnabledByDefault = true });
         Assert.InRange(Enumerable.Range(0, 50).Select(_ => nitrous.NextDelay()).Min(), 20f, 37f);
     }
 
@@ -105,7 +105,7 @@ public class PowerUpSpawnerTests
         var bikeZ = game.Bike.Transform.Position.Z;
         var xs = new HashSet<float>();
         var aheads = new List<float>();
-        for (var i = 0; i < 600; i++) spawner.SpawnNitrous();
+        for (var i = 0; i < 600; i++) spawner.SpawnNext();
         foreach (var o in game.World.Objects.Where(o => o.Name.StartsWith("Pickup_Nitrous", StringComparison.Ordinal)))
         {
             var p = o.Transform.Position;
@@ -129,7 +129,7 @@ public class PowerUpSpawnerTests
         var line = game.Logs.Entries.Single(e => e.Message.StartsWith("Next Mega Coin in : ", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Debug, line.Level);
         Assert.InRange(int.Parse(line.Message["Next Mega Coin in : ".Length..]), 20, 37);
-        for (var i = 0; i < 3; i++) game.Controller.MegaCoinSpawner!.SpawnMegaCoin();
+        for (var i = 0; i < 3; i++) game.Controller.MegaCoinSpawner!.SpawnNext();
         Assert.Equal(3, game.Logs.Count("Mega Coin spawned"));
         Assert.Equal(4, game.Logs.Count("Next Mega Coin in : "));
     }

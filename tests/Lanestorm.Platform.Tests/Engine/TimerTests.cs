@@ -196,4 +196,36 @@ public sealed class TimerTests
         Assert.Equal(3, thrower.Calls);
         Assert.Equal(3, _sink.Count("broken step"));
     }
+
+    [Fact]
+    public void A_handle_cancels_its_own_call_and_leaves_another_of_the_same_step()
+    {
+        var first = _timed.Invoke(_timed.Step, 0.5f);
+        var second = _timed.Invoke(_timed.Step, 1f);
+        var repeating = _timed.InvokeRepeating(_timed.Step, 2f, 1f);
+        first.Cancel();
+        Assert.False(first.IsPending);
+        Assert.True(second.IsPending);
+        _world.Run(20, Dt); // 1.25 s
+        Assert.Equal(1, _timed.Steps);
+        Assert.False(second.IsPending);
+        _world.Run(32, Dt); // 3.25 s: the repeating step ran twice and still runs
+        Assert.Equal(3, _timed.Steps);
+        Assert.True(repeating.IsPending);
+        repeating.Cancel();
+        _world.Run(32, Dt);
+        Assert.Equal(3, _timed.Steps);
+    }
+
+    [Fact]
+    public void A_refused_step_hands_back_a_handle_that_is_never_pending()
+    {
+        var other = _world.CreateObject("other").AddComponent(new Recorder(_journal, "other"));
+        var refused = _timed.Invoke(other.Step, 0.1f);
+        Assert.False(refused.IsPending);
+        refused.Cancel();
+        _world.Destroy(_timed.Owner);
+        _world.Step(Dt);
+        Assert.False(_timed.Invoke(_timed.Step, 0.1f).IsPending);
+    }
 }
