@@ -9,12 +9,14 @@ namespace Lanestorm.Bench;
 /// <summary>
 /// How a headless frame's cost grows with the live objects: worlds of 100 to 800 cars, each a mesh,
 /// a box collider, a moving rigid body and a behaviour that keeps it on a looping stretch of road in
-/// front of a camera, stepped in turn so that every size sees the same machine.
+/// front of a camera, stepped in turn so that every size sees the same machine. The stretch grows with
+/// the count, as a longer ride holds more, so the traffic is as dense in each: packing more cars into the
+/// same road would make more of them meet, which is more work for any physics, not growth in its cost.
 /// </summary>
 internal static class CrowdGrowth
 {
     public static readonly int[] Sizes = [100, 200, 400, 800];
-    private const float Stretch = 2000f;
+    private const float MetresPerCar = 2.5f;
 
     /// <summary>Milliseconds a frame for each size, best of <paramref name="rounds"/> alternating rounds.</summary>
     public static double[] Measure(int frames, int rounds)
@@ -49,13 +51,13 @@ internal static class CrowdGrowth
         for (var i = 0; i < count; i++)
         {
             var lane = i % 6;
-            var car = world.CreateObject($"car{i}", new Vector3((lane - 2.5f) * 3.5f, 0f, random.NextSingle() * Stretch));
+            var car = world.CreateObject($"car{i}", new Vector3((lane - 2.5f) * 3.5f, 0f, random.NextSingle() * count * MetresPerCar));
             var r = car.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = material;
             car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
             car.AddComponent<Rigidbody>().Velocity = new Vector3(0f, 0f, 10f + lane * 3f);
-            car.AddComponent<Loop>();
+            car.AddComponent<Loop>().Stretch = count * MetresPerCar;
         }
         world.Step(1f / 60f);
         return world;
@@ -63,6 +65,8 @@ internal static class CrowdGrowth
 
     private sealed class Loop : Behaviour
     {
+        public float Stretch;
+
         protected override void Update()
         {
             var p = Transform.Position;

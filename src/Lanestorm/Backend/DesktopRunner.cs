@@ -34,6 +34,7 @@ internal sealed class DesktopRunner : IDisposable
     private readonly RaylibInput _input = new();
     private readonly RunStats _stats = new();
     private readonly Task<SoundClips> _sounds;
+    private readonly (Task<FontBake?> Regular, Task<FontBake?> Bold) _fonts;
     private readonly StatsOverlay _overlay = new();
     private SceneRenderer? _renderer;
     private WidgetRenderer? _widgets;
@@ -50,6 +51,7 @@ internal sealed class DesktopRunner : IDisposable
     {
         // Read (or made) while the window opens: nothing needs a clip before the scene is built.
         _sounds = Task.Run(() => SoundCache.Load(SoundCache.DefaultFolder(), log));
+        _fonts = FontSet.StartBaking();
         _outside = outside;
         _options = options;
         _signals = signals;
@@ -112,7 +114,7 @@ internal sealed class DesktopRunner : IDisposable
 
         _input.Presses = PointerPressListener.Open(_log);
         _renderer = new SceneRenderer(_log);
-        _widgets = new WidgetRenderer(_log);
+        _widgets = new WidgetRenderer(_log, _fonts);
         _audio = RaylibAudio.Open(_log);
         _capture = new ScreenCapture(_dataFolder, _log);
         World = new World(_seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };

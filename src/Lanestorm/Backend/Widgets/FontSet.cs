@@ -10,10 +10,18 @@ internal sealed unsafe class FontSet : IDisposable
     private static readonly string[] Folders = ["/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF"];
     private readonly bool _ownsRegular, _ownsBold;
 
-    public FontSet(Log log)
+    // Latin-1 covers the game's text; raylib's default set is ASCII only.
+    private static readonly int[] Codepoints = Enumerable.Range(32, 224).ToArray();
+
+    /// <summary>Starts rasterising the regular and bold fonts off this thread (see <see cref="FontBake"/>).</summary>
+    public static (Task<FontBake?> Regular, Task<FontBake?> Bold) StartBaking() =>
+        (FontBake.Start(Find("DejaVuSans.ttf"), BaseSize, Codepoints), FontBake.Start(Find("DejaVuSans-Bold.ttf"), BaseSize, Codepoints));
+
+    /// <summary>The fonts from <see cref="StartBaking"/>, finished here on the window's thread.</summary>
+    public FontSet(Log log, (Task<FontBake?> Regular, Task<FontBake?> Bold) baking)
     {
-        (Regular, _ownsRegular) = Load("DejaVuSans.ttf");
-        (Bold, _ownsBold) = Load("DejaVuSans-Bold.ttf");
+        (Regular, _ownsRegular) = Use(baking.Regular.GetAwaiter().GetResult());
+        (Bold, _ownsBold) = Use(baking.Bold.GetAwaiter().GetResult());
         if (!_ownsRegular)
         {
             log.Warning("text: no TTF font found (install fonts-dejavu-core); using the built-in font.");
@@ -25,14 +33,17 @@ internal sealed unsafe class FontSet : IDisposable
     public Font Regular { get; }
     public Font Bold { get; }
 
-    private static (Font, bool) Load(string file)
+    private static string? Find(string file) => Folders.Select(f => Path.Combine(f, file)).FirstOrDefault(File.Exists);
+
+    private static (Font, bool) Use(FontBake? bake)
     {
-        var path = Folders.Select(f => Path.Combine(f, file)).FirstOrDefault(File.Exists);
-        if (path is null) return (default, false);
-        // Latin-1 covers the game's text; raylib's default set is ASCII only.
-        var codepoints = Enumerable.Range(32, 224).ToArray();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0) return (default, false);
+        if (bake is null) return (default, false);
+        var font = bake.Upload();
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return (default, false);
+        }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);

@@ -16,7 +16,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
     private readonly List<Label> _stale = new();
     private int _frames;
 
-    public WidgetRenderer(Log log) => _fonts = new FontSet(log);
+    public WidgetRenderer(Log log, (Task<FontBake?> Regular, Task<FontBake?> Bold) fonts) => _fonts = new FontSet(log, fonts);
 
     public void Draw(World world)
     {

@@ -1,0 +1,73 @@
+using Raylib_cs;
+
+namespace Lanestorm.Backend.Widgets;
+
+/// <summary>
+/// A TTF font rasterised into its glyph atlas off the main thread: the CPU half of loading a font,
+/// which is most of it, so it can run while the window opens. <see cref="Upload"/> does the GPU half
+/// on the thread that owns the window.
+/// </summary>
+internal sealed unsafe class FontBake
+{
+    private const int Padding = 4; // as raylib pads its TTF glyphs
+    private readonly GlyphInfo* _glyphs;
+    private readonly Rectangle* _recs;
+    private readonly Image _atlas;
+    private readonly int _size, _count;
+
+    private FontBake(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size, int count)
+    {
+        _glyphs = glyphs;
+        _recs = recs;
+        _atlas = atlas;
+        _size = size;
+        _count = count;
+    }
+
+    /// <summary>Starts rasterising <paramref name="path"/> at <paramref name="size"/> pixels; the task gives null for a font that does not load.</summary>
+    public static Task<FontBake?> Start(string? path, int size, int[] codepoints) => Task.Run(() => path is null ? null : Bake(path, size, codepoints));
+
+    private static FontBake? Bake(string path, int size, int[] codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs is null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            return new FontBake(glyphs, recs, atlas, size, codepoints.Length);
+        }
+    }
+
+    /// <summary>The font, its atlas sent to the GPU; call once, on the window's thread.</summary>
+    public Font Upload()
+    {
+        var font = new Font
+        {
+            BaseSize = _size,
+            GlyphCount = _count,
+            GlyphPadding = Padding,
+            Glyphs = _glyphs,
+            Recs = _recs,
+            Texture = Raylib.LoadTextureFromImage(_atlas),
+        };
+        // As raylib does: each glyph's image is cut from the atlas, so that drawing text into images works.
+        for (var i = 0; i < _count; i++)
+        {
+            Raylib.UnloadImage(_glyphs[i].Image);
+            _glyphs[i].Image = Raylib.ImageFromImage(_atlas, _recs[i]);
+        }
+        Raylib.UnloadImage(_atlas);
+        return font;
+    }
+}
