@@ -46,7 +46,8 @@ public sealed partial class DataFolderLock : IDisposable
     // Opened by hand: .NET's own advisory lock on Unix lets a second opener through on some systems.
     private static DataFolderLock TakeFlock(string path)
     {
-        var fd = Open(path, OpenReadWrite | OpenCreate | OpenCloseOnExec, 0x1A4 /* 0644 */);
+        // Never through a link planted at the name: the lock file is made only inside the folder.
+        var fd = Open(path, OpenReadWrite | OpenCreate | OpenCloseOnExec | OpenNoFollow, 0x1A4 /* 0644 */);
         if (fd < 0) return new DataFolderLock(null) { Problem = $"{path} cannot be opened (error {Marshal.GetLastPInvokeError()})" };
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         if (Flock(fd, LockExclusive | LockNonBlocking) == 0) return new DataFolderLock(handle);
@@ -74,6 +75,7 @@ public sealed partial class DataFolderLock : IDisposable
     private const int OpenReadWrite = 2;
     private static int OpenCreate => OperatingSystem.IsLinux() ? 0x40 : 0x200;
     private static int OpenCloseOnExec => OperatingSystem.IsLinux() ? 0x80000 : 0x1000000;
+    private static int OpenNoFollow => OperatingSystem.IsLinux() ? 0x20000 : 0x100;
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
     private static int WouldBlock => OperatingSystem.IsLinux() ? 11 : 35;

@@ -23,6 +23,19 @@ public sealed class DataFolderLockTests
     }
 
     [Fact]
+    public void A_link_planted_at_the_lock_is_not_followed()
+    {
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        var target = Path.Combine(outside.Path, "made through the link");
+        File.CreateSymbolicLink(folder.File(DataFolderLock.FileName), target);
+        using var taken = DataFolderLock.Take(folder.Path);
+        Assert.False(taken.IsTaken);
+        Assert.False(taken.IsHeldElsewhere);
+        Assert.False(File.Exists(target));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_hold_a_lock_is_a_problem_not_another_copy()
     {
         using var folder = new TempFolder();
