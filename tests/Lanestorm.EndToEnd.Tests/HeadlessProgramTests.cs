@@ -18,7 +18,7 @@ public sealed class HeadlessProgramTests : IDisposable
         ProgramRun? run = null;
         var oneFrame = TimeSpan.MaxValue;
         var manyFrames = TimeSpan.MaxValue;
-        for (var round = 0; round < 2; round++)
+        for (var round = 0; round < 4; round++)
         {
             var baseline = BuiltProgram.Run("--headless", "--scene", "empty", "--frames", "1", "--data-dir", _dataFolder);
             Assert.True(baseline.ExitCode == 0, baseline.Errors);

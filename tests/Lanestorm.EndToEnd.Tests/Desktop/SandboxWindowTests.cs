@@ -82,7 +82,8 @@ public sealed class SandboxWindowTests : IDisposable
         Assert.True(program.WaitForLine(l => l.Contains("window: 1280x720"), Patience) is not null, "window never opened:\n" + program.Transcript);
 
         display.XDoTool("search", "--sync", "--name", "^Lanestorm$", "windowsize", "%@", "900", "700");
-        Thread.Sleep(700);
+        display.XDoTool("mousemove", "450", "350");
+        Assert.Equal((900, 700), ShotWhenSized(display, program, (900, 700)));
         // The reference 1280x720 screen now fits 900 wide: scale 0.703, the bottom-anchored button
         // (76..140 units up) sits 53..98 px above the bottom, centred across.
         display.XDoTool("mousemove", "450", "625");
@@ -90,12 +91,6 @@ public sealed class SandboxWindowTests : IDisposable
         Thread.Sleep(150);
         display.XDoTool("mouseup", "1");
         Assert.True(program.WaitForLine(l => l.Contains(SandboxScene.ClickLogLine), Patience) is not null, "click after resize not seen:\n" + program.Transcript);
-
-        display.XDoTool("key", "--delay", "120", "g");
-        var saved = program.WaitForLine(ScreenshotLog.IsSaved, Patience);
-        Assert.True(saved is not null, "no screenshot:\n" + program.Transcript);
-        var (width, height, _) = PngCheck.Inspect(ScreenshotLog.PathOf(saved!));
-        Assert.Equal((900, 700), (width, height));
     }
 
     [SkippableFact]
@@ -114,8 +109,18 @@ public sealed class SandboxWindowTests : IDisposable
         display.XDoTool("mousemove", "800", "450");
         Assert.Equal((1600, 900), Shot(display, program, 1));
         display.XDoTool("key", "--delay", "150", "F11");
-        Thread.Sleep(700);
-        Assert.Equal((800, 600), Shot(display, program, 2));
+        Assert.Equal((800, 600), ShotWhenSized(display, program, (800, 600)));
+    }
+
+    /// <summary>
+    /// Screenshots until one has <paramref name="size"/>, a few at most; the size of the last. The program
+    /// takes a new size at a frame of its own, which a busy machine can hold back for a second or more.
+    /// </summary>
+    private static (int, int) ShotWhenSized(VirtualDisplay display, ProgramProcess program, (int, int) size)
+    {
+        var taken = (0, 0);
+        for (var i = 0; i < 20 && taken != size; i++) taken = Shot(display, program, program.Lines.Count(ScreenshotLog.IsSaved) + 1);
+        return taken;
     }
 
     private static (int, int) Shot(VirtualDisplay display, ProgramProcess program, int nth)

@@ -37,10 +37,15 @@ public sealed class StatsWindowTests : IDisposable
         double Get(string name) => r.GetProperty(name).GetDouble();
         Assert.True(Get("frames_measured") > 30, json);
         Assert.True(Get("frames") > Get("frames_measured"), "the loading second should be left out: " + json);
-        Assert.InRange(Get("median_ms"), 1, 100);
         Assert.True(Get("median_ms") <= Get("p99_ms") && Get("p99_ms") <= Get("worst_1pct_mean_ms") + 0.01 && Get("worst_1pct_mean_ms") <= Get("max_ms") + 0.01, json);
         // The default cap of 60 holds the rate down; a busy machine may only bring it lower.
-        Assert.InRange(Get("median_fps"), 1, 70);
+        Assert.True(Get("median_fps") <= 70 && Math.Abs(Get("median_fps") - 1000 / Get("median_ms")) <= 0.06, json);
+        // However slow a busy machine makes the frames, the measured ones fill the time from the first frame
+        // to the exit, less the loading second, by the test's own clock: the median times the count is
+        // near that (below it, as stalls lift the mean over the median).
+        var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
+        var ran = now - Get("first_frame_unix_s");
+        Assert.InRange(Get("frames_measured") * Get("median_ms") / 1000, 0.2 * (ran - 1), ran);
         Assert.True(Get("draw_calls_max") >= 1, json);
         Assert.True(Get("cpu_seconds") > 0 && Get("cores") > 0 && Get("peak_rss_mib") > 20, json);
         var launched = DateTimeOffset.UtcNow.ToUnixTimeSeconds();

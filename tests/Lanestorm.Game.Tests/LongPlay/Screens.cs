@@ -47,7 +47,7 @@ internal static class Screens
     }
 
     /// <summary>Moves the pointer onto the button, presses and lets go there, a frame each.</summary>
-    public static void ClickWithPointer(this GameHarness game, Button button)
+    public static void ClickWithPointer(this GameHarness game, Selectable button)
     {
         game.World.Widgets.Layout();
         var at = button.Owner.GetComponent<RectTransform>()!.ScreenRect.Center;

@@ -98,6 +98,7 @@ public class SoakTests(ITestOutputHelper output)
         long paidIn = 0;
         long earned = 0;
         long spent = 0;
+        var settingsVisits = 0;
         var bought = 0;
         var crashes = 0;
 
@@ -184,6 +185,19 @@ public class SoakTests(ITestOutputHelper output)
                     Assert.Equal(balance - price, game.Session.Wallet.UserCoins);
                 }
                 ClickOn("BackButton");
+                // Now and then the music goes off and on again in the settings: on disk at once, both times.
+                if (soak.Runs % 3 == 1)
+                {
+                    ClickOn("SettingsButton");
+                    soak.Frames(70);
+                    var music = game.World.FindAll<Toggle>().Single(t => t.Owner.Name == "MusicToggle" && t.IsUsable);
+                    game.ClickWithPointer(music);
+                    Assert.Equal(0, StoredSettings.Load(folder.Path, new Log()).GetInt(StoredKeys.IsMusicOn, 1));
+                    game.ClickWithPointer(music);
+                    Assert.Equal(1, StoredSettings.Load(folder.Path, new Log()).GetInt(StoredKeys.IsMusicOn, 0));
+                    ClickOn("OkButton");
+                    settingsVisits++;
+                }
                 // The level selection picks the level: the one ridden last, or after Escape the other one.
                 var level = game.Session.LastLevelName;
                 if (exit == Exit.CrashThenEscapeThenOtherLevel) level = level == GameScenes.CityLevel ? GameScenes.UrbanLevel : GameScenes.CityLevel;
@@ -230,6 +244,7 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(bought > 0, "nothing was bought: the purchases went untested");
         Assert.True(paidIn > 0, "the autopilot collected no coins: the payout went untested");
         Assert.All(exits.Values, n => Assert.True(n >= 1));
+        Assert.True(settingsVisits >= 1, "the soak never went through the settings");
         Assert.All(levels.Values, n => Assert.True(n >= 1));
         Assert.InRange(soak.Runs, (int)(minutes * 60f / (RunLength + 20f)), int.MaxValue);
         Assert.InRange(soak.PeakObjects, 1, 700);
