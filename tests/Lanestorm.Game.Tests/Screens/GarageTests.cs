@@ -1,4 +1,3 @@
-using Lanestorm.Game;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Garage;
 using Lanestorm.Game.Tests.LongPlay;

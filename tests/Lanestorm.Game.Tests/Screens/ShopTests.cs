@@ -1,5 +1,4 @@
 using Lanestorm.Game.Progression;
-using Lanestorm.Game;
 using Lanestorm.Game.Tests.LongPlay;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Input;

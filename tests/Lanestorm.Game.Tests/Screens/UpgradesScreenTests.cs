@@ -1,4 +1,3 @@
-using Lanestorm.Game;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Screens.Upgrades;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Lanestorm.Game;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
@@ -115,11 +114,12 @@ public sealed class GarageScreen : MenuPanel
             Log.Error("Error! this should not have happened.");
             return;
         }
-        if (BikeCatalogue.IsOwned(Session.Settings, bike)) return;
+        // Bought only through the menu's counter, which takes the coins: never a bike without its price.
+        if (BikeCatalogue.IsOwned(Session.Settings, bike) || Coins is not { } counter) return;
         Session.Settings.SetInt(info.PurchaseKey, 1);
         // Stored before the deduction, whose save puts flag, selection and balance on disk together.
         Session.Settings.SetInt(StoredKeys.SelectedBike, bike);
-        Deduct(info.Price);
+        counter.DeductCoins(info.Price);
         ShowBikeInfo();
     }
 
@@ -140,10 +140,4 @@ public sealed class GarageScreen : MenuPanel
     public void LoadLevel() => World.Scenes.LoadInBackground(LevelName);
 
     private int Balance => Session.Wallet?.UserCoins ?? 0;
-
-    private void Deduct(int price)
-    {
-        if (Coins is { } counter) counter.DeductCoins(price);
-        else if (Session.Wallet is { } wallet) wallet.UserCoins = CoinMath.Subtract(wallet.UserCoins, price);
-    }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lanestorm.Game.Art;
 using Lanestorm.Game.Powers;
-using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Ride;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Rendering;
 

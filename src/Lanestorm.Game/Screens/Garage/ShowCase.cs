@@ -1,5 +1,4 @@
 using Lanestorm.Game.Ride;
-using Lanestorm.Game;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Screens.Garage;

@@ -1,4 +1,3 @@
-using Lanestorm.Game;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;

@@ -1,6 +1,5 @@
-using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
@@ -58,12 +57,13 @@ public sealed class UpgradeCell : GameBehaviour
             Ride.Sounds?.PlayWarning();
             return;
         }
-        if ((Session.Wallet?.UserCoins ?? 0) >= NextCoinRequired && Session.Upgrades is { } upgrades)
+        // Bought only through the menu's counter, which takes the coins: never a level without its price.
+        if ((Session.Wallet?.UserCoins ?? 0) >= NextCoinRequired && Session.Upgrades is { } upgrades && Session.CoinCounter is { } counter)
         {
             var price = NextCoinRequired;
             upgrades.PerformUpgrade(Type);
             // The deduction saves, and the new level with it.
-            Session.CoinCounter?.DeductCoins(price);
+            counter.DeductCoins(price);
             UpdateCell();
             Ride.Sounds?.PlayUpgradeSuccess();
             return;

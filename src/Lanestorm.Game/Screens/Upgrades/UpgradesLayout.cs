@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lanestorm.Game.Art;
 using Lanestorm.Game.Powers;
-using Lanestorm.Game.Screens.Hud;
-using Lanestorm.Game.Screens;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
