@@ -61,6 +61,7 @@ public static class BikeTemplates
         bike.BackAnchor = parts.BackAnchor.Transform;
         bike.Shadow = parts.Shadow.Transform;
         bike.NitrousFlame = parts.NitrousEffect;
+        root.AddComponent<BikePickups>().Bike = bike;
         bike.BackRotationTarget = MathEx.Euler(-9f, 0f, 0f);
     });
 }

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Lanestorm.Game.CloseCalls;
-using Lanestorm.Game.Coins;
 using Lanestorm.Game.Powers;
-using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Traffic;
 using Lanestorm.Platform.Engine;
@@ -13,8 +10,8 @@ namespace Lanestorm.Game.Ride;
 
 /// <summary>
 /// The bike the player rides: forward along +z, steered by tilt between two x limits, leaning with its
-/// sideways speed. Collects coins and pickups, and crashes into traffic. It publishes its position and
-/// raises the run's events on the ride, which is how the rest of the ride follows it.
+/// sideways speed, until it crashes into traffic; what it takes from the road is <see cref="BikePickups"/>'s.
+/// It publishes its position and reports the crash to the ride, which is how the rest of the ride follows it.
 /// </summary>
 public class PlayerBike : GameBehaviour
 {
@@ -47,21 +44,10 @@ public class PlayerBike : GameBehaviour
     /// <summary>Which side the bike falls to: -1 or 1, drawn when it is made.</summary>
     public float FallDirection = -1f;
 
-    /// <summary>What the award popup calls the two pickups that award an amount.</summary>
-    public const string NitrousPickTitle = "NITROUS";
-
-    public const string MegaCoinPickTitle = "MEGA COIN";
-
-    public float MagnetDuration;
-    public int NitrousAward;
-    public float ShieldDuration;
-    public int MegaCoinAward;
     public bool IsUsingNitrous;
 
     // The back anchor's world rotation as the look step last eased it.
     private Quaternion _pose = Quaternion.Identity;
-    private TimerHandle? _magnetEnd;
-    private TimerHandle? _shieldEnd;
 
     internal Rigidbody? Body => Owner.GetComponent<Rigidbody>();
     internal BoxCollider? Box => Owner.GetComponent<BoxCollider>();
@@ -175,101 +161,11 @@ public class PlayerBike : GameBehaviour
         return a;
     }
 
-    protected override void OnTriggerEnter(Collider c)
-    {
-        if (State != RiderState.Riding) return;
-        if (c.Owner.GetComponent<Coin>() is { } coin)
-        {
-            TakeCoin(c, coin);
-            return;
-        }
-        switch (c.Owner.GetComponent<Pickup>()?.Kind)
-        {
-            case PickupKind.Magnet: TakeMagnet(c.Owner); break;
-            case PickupKind.Nitrous: TakeNitrous(c.Owner); break;
-            case PickupKind.Shield: TakeShield(c.Owner); break;
-            case PickupKind.MegaCoin: TakeMegaCoin(c.Owner); break;
-        }
-    }
-
-    private void TakeCoin(Collider c, Coin coin)
-    {
-        coin.IsMovingToPlayer = true;
-        Destroy(c);
-        Ride.AddCoins(1);
-    }
-
-    private void TakeMagnet(SceneObject pickup)
-    {
-        Destroy(pickup);
-        Ride.CountPickup();
-        // Set here as well as by the coins: taken while no coin lies on the road, the coins placed
-        // during the power must still find it on.
-        Ride.StartMagnet();
-        MagnetDuration = Session.Upgrades?.GetMagnetDuration() ?? Tuning.MagnetPersistBaseDuration;
-        // A second magnet starts the power's full time again.
-        _magnetEnd?.Cancel();
-        _magnetEnd = Invoke(EndMagnetPower, MagnetDuration);
-        Ride.Sounds?.PlayMagnetPick();
-        Ride.PowerUps?.ShowMagnet(MagnetDuration);
-        Ride.Effects?.ShowMagnet();
-    }
-
-    private void TakeNitrous(SceneObject pickup)
-    {
-        Destroy(pickup);
-        Ride.CountPickup();
-        NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseAmount;
-        Ride.Nitrous?.UpdateNitrousCount(NitrousAward);
-        Ride.Nitrous?.UpdateNitrousDisplay();
-        Ride.Sounds?.PlayNitrousPick();
-        Ride.Awards?.Show(AwardType.Nitrous, NitrousAward, NitrousPickTitle);
-        Ride.Effects?.ShowNitrousPick();
-    }
-
-    private void TakeShield(SceneObject pickup)
-    {
-        Destroy(pickup);
-        Ride.CountPickup();
-        if (Box is { } box) box.IsTrigger = true;
-        Ride.StartShield();
-        ShieldDuration = Session.Upgrades?.GetShieldDuration() ?? Tuning.ShieldPersistBaseDuration;
-        _shieldEnd?.Cancel();
-        _shieldEnd = Invoke(EndShieldPower, ShieldDuration);
-        Ride.Sounds?.PlayShieldPick();
-        Ride.PowerUps?.ShowShield(ShieldDuration);
-        Ride.Effects?.ShowShield();
-    }
-
-    private void TakeMegaCoin(SceneObject pickup)
-    {
-        Destroy(pickup);
-        Ride.CountPickup();
-        Ride.Sounds?.PlayMegaCoinPick();
-        MegaCoinAward = Session.Upgrades?.GetMegaCoinPickAward() ?? Tuning.MegaCoinsBaseAward;
-        Ride.AddCoins(MegaCoinAward);
-        Ride.Awards?.Show(AwardType.Coins, MegaCoinAward, MegaCoinPickTitle);
-        Ride.Effects?.ShowMegaPick();
-    }
-
     protected override void OnCollisionEnter(Collision collision)
     {
         if (State != RiderState.Riding) return;
         if (collision.Collider.Owner.GetComponent<TrafficCar>() is not null)
             PlayerCrashedIntoTraffic(collision.Collider.Owner);
-    }
-
-    public void EndMagnetPower()
-    {
-        Ride.EndMagnet();
-        Ride.Effects?.HideMagnet();
-    }
-
-    public void EndShieldPower()
-    {
-        if (Box is { } box) box.IsTrigger = false;
-        Ride.EndShield();
-        Ride.Effects?.HideShield();
     }
 
     public void PlayerCrashedIntoTraffic(SceneObject car)

@@ -26,17 +26,45 @@ public sealed class GameSoundTests
     public void A_looping_clip_joins_itself_without_a_gap()
     {
         using var run = SoundRun.Start(["--scene", LoopCheckScene.Name]);
+        // The same tone from an ordinary client into a second sink, at the same time: whatever a busy
+        // machine does to the server and the recorder, it does to both, and only the loop has joins.
+        var reference = Path.Combine(run.Folder, "reference.wav");
+        var samples = new float[12 * Rate];
+        for (var i = 0; i < samples.Length; i++) samples[i] = LoopCheckScene.ToneAmplitude * MathF.Sin(2f * MathF.PI * LoopCheckScene.ToneHz * i / Rate);
+        WaveFile.Write(new AudioClip("reference", samples, Rate), reference);
+        using var referenceRecording = run.Audio.Record(NullAudioServer.ReferenceSinkName);
+        Assert.True(referenceRecording.WaitUntilRecording(Patience), "nothing recorded from the reference sink");
+        using var player = run.Audio.Play(reference, NullAudioServer.ReferenceSinkName);
+
         var left = run.AudibleFor(2.4);
-        var start = Array.FindIndex(left, s => MathF.Abs(s) > 0.05f);
-        Assert.True(start >= 0, "the loop made no sound");
-        // Two seconds of a tone that wraps every tenth of a second, from a little after it starts.
-        var tone = left.AsSpan(start + Rate / 5, Math.Min(2 * Rate, left.Length - start - Rate / 5 - Rate / 50));
+        var referenceLeft = Audible(referenceRecording, 2.4);
+        var tone = Tone(left);
+        var (dips, breaks, worst, expected) = Glitches(tone);
+        var (referenceDips, referenceBreaks, _, _) = Glitches(Tone(referenceLeft));
         Assert.True(tone.Length > Rate, $"only {tone.Length} samples of the tone recorded");
-        // A gap of even one millisecond pulls the loudness of its millisecond down, at every one of the twenty
-        // joins. A busy machine can starve the program or make the recorder drop a block now and then, which
-        // dips or splices the tone at one place; dips a few milliseconds apart count as one place. The median
-        // window is the tone's own loudness, whatever a single glitch does.
+        // A gap of even one millisecond pulls the loudness of its millisecond down, and a seam breaks the
+        // sine, at every one of the twenty joins; glitches of the machine's own show in the reference too.
         var joins = tone.Length / (Rate / 10);
+        Assert.True(dips <= referenceDips + joins / 4, $"the tone dips at {dips} places in {joins} joins (the reference at {referenceDips})");
+        Assert.True(breaks <= referenceBreaks + joins / 4,
+            $"the waveform jumps {breaks} times in {joins} joins (the reference {referenceBreaks}; second difference up to {worst}, a clean tone gives {expected})");
+    }
+
+    /// <summary>Two seconds of a tone, from a little after it starts.</summary>
+    private static float[] Tone(float[] left)
+    {
+        var start = Array.FindIndex(left, s => MathF.Abs(s) > 0.05f);
+        Assert.True(start >= 0, "the tone made no sound");
+        return left.AsSpan(start + Rate / 5, Math.Min(2 * Rate, left.Length - start - Rate / 5 - Rate / 50)).ToArray();
+    }
+
+    /// <summary>
+    /// Places where a steady tone dips (milliseconds under 90 % of the median, a few apart counting as one)
+    /// and where its waveform breaks (curvature beyond the pure tone's); the median millisecond is the tone's
+    /// own loudness, whatever a single glitch does.
+    /// </summary>
+    private static (int Dips, int Breaks, float Worst, float Expected) Glitches(float[] tone)
+    {
         var ms = Windows(tone, Rate / 1000).ToArray();
         var loudness = ms.Order().ElementAt(ms.Length / 2);
         var dips = 0;
@@ -47,8 +75,6 @@ public sealed class GameSoundTests
             if (i - lastDip > 5) dips++;
             lastDip = i;
         }
-        Assert.True(dips <= joins / 4, $"the tone dips at {dips} places in {joins} joins, down to {ms.Min()} from {loudness}");
-        // And a seam would break the sine at every join: its curvature there exceeds the pure tone's.
         var expected = loudness * MathF.Sqrt(2f) * MathF.Pow(2f * MathF.PI * LoopCheckScene.ToneHz / Rate, 2f);
         var limit = 1.5f * expected + 2f / 32768f;
         var breaks = new List<int>();
@@ -59,15 +85,29 @@ public sealed class GameSoundTests
             worst = MathF.Max(worst, bend);
             if (bend >= limit && (breaks.Count == 0 || i - breaks[^1] > Rate / 1000)) breaks.Add(i);
         }
-        Assert.True(breaks.Count <= joins / 4, $"the waveform jumps {breaks.Count} times in {joins} joins (second difference up to {worst}, a clean tone gives {expected})");
+        return (dips, breaks.Count, worst, expected);
+    }
+
+    /// <summary>A recording's left channel once it holds <paramref name="seconds"/> after its first sound.</summary>
+    private static float[] Audible(NullAudioServer.Recording recording, double seconds)
+    {
+        var left = Array.Empty<float>();
+        bool Enough()
+        {
+            left = recording.LeftChannel();
+            var start = Array.FindIndex(left, x => MathF.Abs(x) > 0.01f);
+            return start >= 0 && left.Length - start >= seconds * Rate;
+        }
+        Assert.True(Wait.Until(Enough, Patience), $"only {left.Length} samples recorded, none or too few of them sound");
+        return left;
     }
 
     [SkippableFact]
     public void Every_cue_at_once_over_the_music_and_the_boost_stays_under_full_scale()
     {
         using var run = SoundRun.Start(["--scene", MixCheckScene.Name]);
-        // Two stacks of every cue, 1.5 s apart, after the first at 0.5 s.
-        Thread.Sleep(3500);
+        // Two stacks of every cue, 1.5 s apart, after the first at 0.5 s: both are in three seconds of sound.
+        run.AudibleFor(3);
         var peak = run.Recording.Peak();
         Assert.True(peak > 0.5f, $"the stacked cues peak at only {peak}");
         Assert.True(peak <= MixLimiter.Ceiling + 2f / 32768f, $"the mix reaches {peak} of full scale");
@@ -136,22 +176,16 @@ public sealed class GameSoundTests
 
         public NullAudioServer.Recording Recording { get; }
 
+        public NullAudioServer Audio => _audio;
+
+        /// <summary>The program's data folder, removed with the run.</summary>
+        public string Folder => _data;
+
         /// <summary>
         /// The left channel once it holds <paramref name="seconds"/> of recording after the program's
         /// first sound: a busy machine starts the program later, never shorter.
         /// </summary>
-        public float[] AudibleFor(double seconds)
-        {
-            var left = Array.Empty<float>();
-            bool Enough()
-            {
-                left = Recording.LeftChannel();
-                var start = Array.FindIndex(left, x => MathF.Abs(x) > 0.01f);
-                return start >= 0 && left.Length - start >= seconds * Rate;
-            }
-            Assert.True(Wait.Until(Enough, Patience), $"only {left.Length} samples recorded, none or too few of them sound");
-            return left;
-        }
+        public float[] AudibleFor(double seconds) => Audible(Recording, seconds);
 
         public static SoundRun Start(string[] arguments)
         {

@@ -6,6 +6,9 @@ namespace Lanestorm.EndToEnd.Tests.Desktop;
 internal sealed class NullAudioServer : IDisposable
 {
     public const string SinkName = "lanestorm_null";
+
+    /// <summary>A second sink, for a reference stream heard under the same load as the program.</summary>
+    public const string ReferenceSinkName = "lanestorm_reference";
     private readonly Process _server;
     private readonly string _folder;
 
@@ -20,7 +23,7 @@ internal sealed class NullAudioServer : IDisposable
 
     public static string? Unavailable()
     {
-        foreach (var tool in new[] { "pulseaudio", "parec" })
+        foreach (var tool in new[] { "pulseaudio", "parec", "paplay" })
             if (ToolPath.Which(tool) is null) return $"{tool} is not installed (apt-get install pulseaudio pulseaudio-utils)";
         return null;
     }
@@ -36,6 +39,7 @@ internal sealed class NullAudioServer : IDisposable
                      // The sink first: the socket appearing then means the sink is there too.
                      // At the rate the program and the recorder use, so that nothing resamples what is measured.
                      $"--load=module-null-sink sink_name={SinkName} rate=44100 channels=2 format=s16le",
+                     $"--load=module-null-sink sink_name={ReferenceSinkName} rate=44100 channels=2 format=s16le",
                      $"--load=module-native-protocol-unix socket={socket} auth-anonymous=1",
                  })
             start.ArgumentList.Add(a);
@@ -54,15 +58,24 @@ internal sealed class NullAudioServer : IDisposable
         return new NullAudioServer(server, folder);
     }
 
-    /// <summary>Records the sink's output (16-bit stereo at 44.1 kHz) into a file until disposed.</summary>
-    public Recording Record()
+    /// <summary>Records a sink's output (16-bit stereo at 44.1 kHz) into a file until disposed.</summary>
+    public Recording Record(string sink = SinkName)
     {
-        var path = Path.Combine(_folder, "recording.raw");
+        var path = Path.Combine(_folder, sink + ".raw");
         var start = new ProcessStartInfo(ToolPath.Which("parec")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-d", SinkName + ".monitor", "--format=s16le", "--rate=44100", "--channels=2", "--latency-msec=20" })
+        foreach (var a in new[] { "-d", sink + ".monitor", "--format=s16le", "--rate=44100", "--channels=2", "--latency-msec=20" })
             start.ArgumentList.Add(a);
         start.Environment["PULSE_SERVER"] = Address;
         return new Recording(Process.Start(start)!, path);
+    }
+
+    /// <summary>Plays a sound file into a sink with the server's own player, a client as ordinary as the program.</summary>
+    public Process Play(string file, string sink)
+    {
+        var start = new ProcessStartInfo(ToolPath.Which("paplay")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "--device=" + sink, file }) start.ArgumentList.Add(a);
+        start.Environment["PULSE_SERVER"] = Address;
+        return Process.Start(start)!;
     }
 
     /// <summary>Sends the server a signal: KILL as a crash would, STOP as a hung server, CONT to wake it.</summary>

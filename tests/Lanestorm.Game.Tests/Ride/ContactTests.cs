@@ -84,7 +84,7 @@ public class ContactTests
         Assert.Equal(nitrous, game.Ride.Nitrous!.Stock);
         Assert.Equal(kind == PickupKind.Magnet ? 1 : 0, magnetOn);
         Assert.Equal(coins > 0 ? 1 : 0, counted);
-        Assert.Equal(kind == PickupKind.Magnet, bike.IsInvoking(nameof(PlayerBike.EndMagnetPower)));
+        Assert.Equal(kind == PickupKind.Magnet, bike.Owner.GetComponent<BikePickups>()!.IsInvoking(nameof(BikePickups.EndMagnetPower)));
     }
 
     [Fact]

@@ -12,6 +12,8 @@ public static class MainMenuLayout
 {
     public static readonly Color BadgeColor = Color.FromHex(0xF0303A);
 
+    public static readonly Vector2 TitleAnchor = new(0.5f, 0.75f);
+
     /// <summary>Coins' gold, darkened so white text stays readable on it.</summary>
     public static readonly Color ShopAccent = Color.FromHex(0xC98A06);
 
@@ -27,6 +29,13 @@ public static class MainMenuLayout
         title.OutlineWidth = 4f;
         var tagline = WidgetFactory.Label(t, "Tagline", "An endless ride through traffic", AnchorPreset.Center, new Vector2(0f, 142f), new Vector2(700f, 40f), 30f);
         tagline.Color = ScreenKit.Caption;
+        // Three quarters up the screen: where it sits at 16:9, and in a tall window nearer the middle of
+        // the sky above the buttons instead of hugging them.
+        foreach (var (rect, y) in new[] { (title.Rect, 30f), (tagline.Rect, -38f) })
+        {
+            rect.AnchorMin = rect.AnchorMax = TitleAnchor;
+            rect.AnchoredPosition = new Vector2(0f, y);
+        }
 
         var play = ScreenKit.Button(t, "PlayButton", "Play", new Vector2(0f, 40f), 440f, ScreenKit.GoAccent);
         play.Owner.GetComponent<RectTransform>()!.Size = new Vector2(440f, 96f);

@@ -9,7 +9,8 @@ namespace Lanestorm.Backend.Widgets;
 /// </summary>
 internal sealed unsafe class FontBake
 {
-    private const int Padding = 4; // as raylib pads its TTF glyphs
+    /// <summary>Room round each glyph in the atlas, in atlas pixels: raylib draws it with the glyph, so an outline up to this wide fits.</summary>
+    public const int Padding = 8;
     private readonly GlyphInfo* _glyphs;
     private readonly Rectangle* _recs;
     private readonly Image _atlas;

@@ -12,6 +12,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
 {
     private const float Spacing = 1f;
     private readonly FontSet _fonts;
+    private readonly OutlinedText _outlined = new();
     private readonly Dictionary<Label, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> _stale = new();
     private int _frames;
@@ -119,6 +120,14 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         {
             var (text, width) = layout[i];
             var at = LabelLayout.Origin(label.Alignment, rect, width, block, i, lineHeight);
+            if (outline >= 0.5f && outlineColor.A > 0 && _outlined.IsAvailable && font.GlyphPadding >= FontBake.Padding)
+            {
+                Raylib.BeginShaderMode(_outlined.Shader);
+                _outlined.Use(outlineColor, MathF.Min(outline * font.BaseSize / size, FontBake.Padding), font.Texture.Width, font.Texture.Height);
+                Raylib.DrawTextEx(font, (sbyte*)text, at, size, Spacing, color);
+                Raylib.EndShaderMode();
+                continue;
+            }
             if (outline >= 0.5f && outlineColor.A > 0)
                 for (var k = 0; k < 8; k++)
                 {
@@ -156,5 +165,6 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         foreach (var layout in _layouts.Values) layout.Dispose();
         _layouts.Clear();
         _fonts.Dispose();
+        _outlined.Dispose();
     }
 }

@@ -1,0 +1,122 @@
+using Lanestorm.Game.CloseCalls;
+using Lanestorm.Game.Coins;
+using Lanestorm.Game.Powers;
+using Lanestorm.Game.Progression;
+using Lanestorm.Platform.Engine;
+using Lanestorm.Platform.Physics;
+
+namespace Lanestorm.Game.Ride;
+
+/// <summary>
+/// What the bike takes from the road while it rides: coins, and the four power-ups with the timers
+/// that end the magnet and the shield.
+/// </summary>
+public sealed class BikePickups : GameBehaviour
+{
+    /// <summary>What the award popup calls the two pickups that award an amount.</summary>
+    public const string NitrousPickTitle = "NITROUS";
+
+    public const string MegaCoinPickTitle = "MEGA COIN";
+
+    /// <summary>The bike that takes them: nothing is taken once it has crashed.</summary>
+    public PlayerBike? Bike;
+
+    public float MagnetDuration;
+    public int NitrousAward;
+    public float ShieldDuration;
+    public int MegaCoinAward;
+
+    private TimerHandle? _magnetEnd;
+    private TimerHandle? _shieldEnd;
+
+    private BoxCollider? Box => Owner.GetComponent<BoxCollider>();
+
+    protected override void OnTriggerEnter(Collider c)
+    {
+        if (Bike is not { State: RiderState.Riding }) return;
+        if (c.Owner.GetComponent<Coin>() is { } coin)
+        {
+            TakeCoin(c, coin);
+            return;
+        }
+        switch (c.Owner.GetComponent<Pickup>()?.Kind)
+        {
+            case PickupKind.Magnet: TakeMagnet(c.Owner); break;
+            case PickupKind.Nitrous: TakeNitrous(c.Owner); break;
+            case PickupKind.Shield: TakeShield(c.Owner); break;
+            case PickupKind.MegaCoin: TakeMegaCoin(c.Owner); break;
+        }
+    }
+
+    private void TakeCoin(Collider c, Coin coin)
+    {
+        coin.IsMovingToPlayer = true;
+        Destroy(c);
+        Ride.AddCoins(1);
+    }
+
+    private void TakeMagnet(SceneObject pickup)
+    {
+        Destroy(pickup);
+        Ride.CountPickup();
+        // On for the ride, not for the coins lying now: the coins placed during the power find it on too.
+        Ride.StartMagnet();
+        MagnetDuration = Session.Upgrades?.GetMagnetDuration() ?? Tuning.MagnetPersistBaseDuration;
+        // A second magnet starts the power's full time again.
+        _magnetEnd?.Cancel();
+        _magnetEnd = Invoke(EndMagnetPower, MagnetDuration);
+        Ride.Sounds?.PlayMagnetPick();
+        Ride.PowerUps?.ShowMagnet(MagnetDuration);
+        Ride.Effects?.ShowMagnet();
+    }
+
+    private void TakeNitrous(SceneObject pickup)
+    {
+        Destroy(pickup);
+        Ride.CountPickup();
+        NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseAmount;
+        Ride.Nitrous?.UpdateNitrousCount(NitrousAward);
+        Ride.Nitrous?.UpdateNitrousDisplay();
+        Ride.Sounds?.PlayNitrousPick();
+        Ride.Awards?.Show(AwardType.Nitrous, NitrousAward, NitrousPickTitle);
+        Ride.Effects?.ShowNitrousPick();
+    }
+
+    private void TakeShield(SceneObject pickup)
+    {
+        Destroy(pickup);
+        Ride.CountPickup();
+        if (Box is { } box) box.IsTrigger = true;
+        Ride.StartShield();
+        ShieldDuration = Session.Upgrades?.GetShieldDuration() ?? Tuning.ShieldPersistBaseDuration;
+        _shieldEnd?.Cancel();
+        _shieldEnd = Invoke(EndShieldPower, ShieldDuration);
+        Ride.Sounds?.PlayShieldPick();
+        Ride.PowerUps?.ShowShield(ShieldDuration);
+        Ride.Effects?.ShowShield();
+    }
+
+    private void TakeMegaCoin(SceneObject pickup)
+    {
+        Destroy(pickup);
+        Ride.CountPickup();
+        Ride.Sounds?.PlayMegaCoinPick();
+        MegaCoinAward = Session.Upgrades?.GetMegaCoinPickAward() ?? Tuning.MegaCoinsBaseAward;
+        Ride.AddCoins(MegaCoinAward);
+        Ride.Awards?.Show(AwardType.Coins, MegaCoinAward, MegaCoinPickTitle);
+        Ride.Effects?.ShowMegaPick();
+    }
+
+    public void EndMagnetPower()
+    {
+        Ride.EndMagnet();
+        Ride.Effects?.HideMagnet();
+    }
+
+    public void EndShieldPower()
+    {
+        if (Box is { } box) box.IsTrigger = false;
+        Ride.EndShield();
+        Ride.Effects?.HideShield();
+    }
+}
