@@ -106,8 +106,8 @@ public sealed class GameSoundTests
     public void Every_cue_at_once_over_the_music_and_the_boost_stays_under_full_scale()
     {
         using var run = SoundRun.Start(["--scene", MixCheckScene.Name]);
-        // Two stacks of every cue, 1.5 s apart, after the first at 0.5 s.
-        Thread.Sleep(3500);
+        // Two stacks of every cue, 1.5 s apart, after the first at 0.5 s: both are in three seconds of sound.
+        run.AudibleFor(3);
         var peak = run.Recording.Peak();
         Assert.True(peak > 0.5f, $"the stacked cues peak at only {peak}");
         Assert.True(peak <= MixLimiter.Ceiling + 2f / 32768f, $"the mix reaches {peak} of full scale");

@@ -48,10 +48,16 @@ public sealed class MenuLoopWindowTests : IDisposable
         Assert.True(_program.WaitForLine(l => l.Contains("scene: 0.Splash"), Patience) is not null, _program.Transcript);
         var clock = Stopwatch.StartNew();
         while (!_program.Lines.Any(l => l.Contains("scene: 1.MainMenuKiro")) && clock.Elapsed < Patience) _display.XDoTool("key", "g");
-        var early = WaitForPictures(_program.Lines.Count(ScreenshotLog.IsSaved));
+        // Pictures asked for on the splash may still be on their way: the next screen's picture is its own
+        // only once they are all in.
+        var settled = WaitForPictures(0).Count;
+        while (Wait.Until(() => _program.Lines.Count(ScreenshotLog.IsSaved) > settled, TimeSpan.FromSeconds(2)))
+            settled = _program.Lines.Count(ScreenshotLog.IsSaved);
+        var early = WaitForPictures(0);
         Assert.Contains(early, p => PngCheck.CountNear(p, (0.3f, 0.6f, 0.4f, 0.1f), SplashBar) > 200);
         Keep(early.First(p => PngCheck.CountNear(p, (0.3f, 0.6f, 0.4f, 0.1f), SplashBar) > 200), "splash");
-        _mark = _program.Lines.Count;
+        // The menu's own lines follow its scene's, and may already be in.
+        _mark = _program.Lines.ToList().FindIndex(l => l.Contains("scene: 1.MainMenuKiro")) + 1;
 
         AwaitLine("entrance: QuitButton in place");
         Shot("main-menu");

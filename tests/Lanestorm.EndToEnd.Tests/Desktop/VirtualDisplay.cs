@@ -34,7 +34,9 @@ internal sealed class VirtualDisplay : IDisposable
             // clients, so neither a neighbour's server nor a stale lock or socket can be mistaken for ours.
             // -noreset keeps it from resetting between the clients of one test.
             var start = new ProcessStartInfo(ToolPath.Which("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }.Concat(extra))
+            // No key repeat: a test holds a key between two xdotool runs, which a busy machine can stretch
+            // past the repeat delay into a second press.
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset", "-ardelay", "100000" }.Concat(extra))
                 start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
             server.BeginErrorReadLine();

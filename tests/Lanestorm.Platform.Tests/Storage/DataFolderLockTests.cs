@@ -18,8 +18,17 @@ public sealed class DataFolderLockTests
             Assert.True(second.IsHeldElsewhere);
         }
         first.Dispose();
-        using var third = DataFolderLock.Take(data);
-        Assert.True(third.IsTaken, third.Problem);
+        // A child process another test starts at that moment shares the lock's open file until it runs its
+        // program: let go means free again within moments, not at the same instant.
+        DataFolderLock? third = null;
+        var free = SpinWait.SpinUntil(() =>
+        {
+            third?.Dispose();
+            third = DataFolderLock.Take(data);
+            return third.IsTaken;
+        }, TimeSpan.FromSeconds(30));
+        Assert.True(free, third?.Problem ?? "still held after its holder let go");
+        third!.Dispose();
     }
 
     [Fact]
