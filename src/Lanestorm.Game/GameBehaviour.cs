@@ -17,4 +17,23 @@ public abstract class GameBehaviour : Behaviour
     /// so that a behaviour of an old scene never touches the next run's state.
     /// </summary>
     protected RideState Ride => _ride ??= Session.Ride;
+
+    /// <summary>
+    /// Play again: the ride is no longer over, the loading cover goes up, <paramref name="hide"/> (the
+    /// screen it was asked from) goes, and the level reloads <paramref name="delay"/> seconds later.
+    /// </summary>
+    protected void PlayAgain(SceneObject? hide, float delay)
+    {
+        Ride.PlayAgain();
+        Session.Loading?.Show();
+        hide?.SetActive(false);
+        // Runs although the screen is now inactive: timers outlive their object's activity.
+        Invoke(ReloadLevel, delay);
+    }
+
+    private void ReloadLevel()
+    {
+        World.Scenes.Load(World.Scenes.ActiveSceneName);
+        Session.Loading?.Hide();
+    }
 }

@@ -1,3 +1,4 @@
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
@@ -75,15 +76,11 @@ public sealed class NitrousIndicator : GameBehaviour
         // A new text only when the whole number changes: a burn refreshes every frame.
         var whole = MathEx.RoundToInt(Ride.NitrousStock);
         var changed = whole != _shownCount;
-        if (changed) CountText = FormatCount(Ride.NitrousStock);
+        if (changed) CountText = HudControls.CounterText(Ride.NitrousStock);
         _shownCount = whole;
         if (CountDown is not null && CountDown.Text != CountText) CountDown.Text = CountText;
         if (changed) ShownCountChanged?.Invoke(whole);
     }
-
-    /// <summary>A count as the HUD shows it: rounded to the nearest whole number, halves to even, zero-filled to three digits.</summary>
-    public static string FormatCount(float value) =>
-        MathEx.RoundToInt(value).ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void Update()
     {

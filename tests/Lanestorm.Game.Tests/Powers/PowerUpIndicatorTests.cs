@@ -32,7 +32,7 @@ public class PowerUpIndicatorTests
     [InlineData(12.4f, "012")]
     [InlineData(130f, "130")]
     public void The_stock_shows_as_a_whole_number_halves_to_even_three_digits(float stock, string text) =>
-        Assert.Equal(text, NitrousIndicator.FormatCount(stock));
+        Assert.Equal(text, HudControls.CounterText(stock));
 
     [Fact]
     public void A_run_starts_with_an_empty_stock_shown_as_000()

@@ -166,17 +166,7 @@ public sealed class GameOverUi : GameBehaviour
     public void PlayAgainClicked()
     {
         World.Ads.ShowDefaultAdvert();
-        Ride.PlayAgain();
-        Session.Loading?.Show();
-        Owner.SetActive(false);
-        // Runs although the screen is now inactive: timers outlive their object's activity.
-        Invoke(RestartGame, 0.2f);
-    }
-
-    public void RestartGame()
-    {
-        World.Scenes.Load(World.Scenes.ActiveSceneName);
-        Session.Loading?.Hide();
+        PlayAgain(Owner, 0.2f);
     }
 
     public void MainMenuClicked()

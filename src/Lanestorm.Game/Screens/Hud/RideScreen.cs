@@ -90,19 +90,7 @@ public sealed class RideScreen : GameBehaviour
     /// <summary>The angle the needle heads for: its state's base, the bike's index as degrees, and the tremble.</summary>
     public static float NeedleTarget(float stateAngle, int bikeIndex, int tremble) => stateAngle + bikeIndex + tremble;
 
-    public void PlayAgainClicked()
-    {
-        Ride.PlayAgain();
-        Session.Loading?.Show();
-        GameOverUi?.SetActive(false);
-        Invoke(RestartGame, 0.5f);
-    }
-
-    public void RestartGame()
-    {
-        World.Scenes.Load(World.Scenes.ActiveSceneName);
-        Session.Loading?.Hide();
-    }
+    public void PlayAgainClicked() => PlayAgain(GameOverUi, 0.5f);
 
     public void MainMenuClicked()
     {

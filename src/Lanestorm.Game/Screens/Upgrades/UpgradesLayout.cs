@@ -38,7 +38,7 @@ public static class UpgradesLayout
         var screen = menu.Attach<UpgradesScreen>(root, menu.Panels.MainMenu);
         var title = ScreenKit.Title(p, "UPGRADES", 26f);
         // Fits between the back button and the balance in a tall window too.
-        title.FontSize = 34f;
+        title.FontSize = 32f;
         var rows = WidgetFactory.Rect(p, "Rows", AnchorPreset.Center, new Vector2(0f, -24f), new Vector2(RowWidth, RowStep * 6f));
         var top = RowStep * 2.5f;
         foreach (var type in Enum.GetValues<UpgradeType>())
