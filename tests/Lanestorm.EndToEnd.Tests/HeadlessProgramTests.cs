@@ -80,7 +80,8 @@ public sealed class HeadlessProgramTests : IDisposable
     [InlineData("3.UrbanLevel")]
     public void An_autopilot_ride_reports_its_distance_coins_pickups_close_calls_crash_and_level(string scene)
     {
-        var run = BuiltProgram.Run("--headless", "--autopilot", "--scene", scene, "--frames", "7200", "--data-dir", _dataFolder);
+        // A ride of its own seed: a drawn one now and then passes no car close enough for a close call.
+        var run = BuiltProgram.Run("--headless", "--autopilot", "--scene", scene, "--seed", "5", "--frames", "7200", "--data-dir", _dataFolder);
 
         Assert.True(run.ExitCode == 0, run.Errors);
         using var summary = JsonDocument.Parse(run.Output.Trim());

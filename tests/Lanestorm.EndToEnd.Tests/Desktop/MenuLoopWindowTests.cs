@@ -19,7 +19,8 @@ public sealed class MenuLoopWindowTests : IDisposable
     private static readonly (int R, int G, int B) SplashBar = (0x18, 0xD6, 0xE8);
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("lanestorm-loop-").FullName;
-    private readonly string _shots = Path.Combine(Path.GetTempPath(), "lanestorm-loop-screens");
+    // A folder of its own for each run: suites run side by side on one machine.
+    private readonly string _shots = Directory.CreateTempSubdirectory("lanestorm-loop-screens-").FullName;
     private VirtualDisplay? _display;
     private ProgramProcess? _program;
     private int _mark;
@@ -36,18 +37,18 @@ public sealed class MenuLoopWindowTests : IDisposable
     {
         var missing = VirtualDisplay.Unavailable();
         Skip.If(missing is not null, $"no virtual display: {missing}");
-        Directory.CreateDirectory(_shots);
-        foreach (var old in Directory.GetFiles(_shots, "*.png")) File.Delete(old);
         File.WriteAllText(Path.Combine(_dataDir, "settings.json"),
             $$"""{ "ints": { "USER_COINS": {{StartCoins}}, "KEY_TUTORIAL_SHOW_COUNT": 3 }, "floats": {} }""");
         _display = VirtualDisplay.Start();
         _program = ProgramProcess.Start(["--data-dir", _dataDir, "--debug-log", "--seed", "5"],
             new Dictionary<string, string?> { ["DISPLAY"] = _display.Name, ["WAYLAND_DISPLAY"] = null });
 
-        // The splash lasts a fraction of a second: pictures are asked for until the menu is built.
-        Assert.True(_program.WaitForLine(l => l.Contains("scene: 0.Splash"), Patience) is not null, _program.Transcript);
+        // The splash lasts a fraction of a second: pictures are asked for from the start until the menu is
+        // built (the log reaches the test late on a busy machine, and the presses before the window opens
+        // go nowhere).
         var clock = Stopwatch.StartNew();
-        while (!_program.Lines.Any(l => l.Contains("scene: 1.MainMenuKiro")) && clock.Elapsed < Patience) _display.XDoTool("key", "g");
+        while (!_program.Lines.Any(l => l.Contains("scene: 1.MainMenuKiro")) && !_program.HasExited && clock.Elapsed < Patience) _display.XDoTool("key", "g");
+        Assert.Contains(_program.Lines, l => l.Contains("scene: 0.Splash"));
         // Pictures asked for on the splash may still be on their way: the next screen's picture is its own
         // only once they are all in.
         var settled = WaitForPictures(0).Count;

@@ -31,8 +31,8 @@ public sealed class SandboxSoundTests
             Thread.Sleep(150);
             display.XDoTool("mouseup", "1");
             Assert.True(program.WaitForLine(l => l.Contains(SandboxScene.ClickLogLine), Patience) is not null, program.Transcript);
-            Thread.Sleep(600);
-            Assert.True(recording.Peak() > 0.05f, $"the click made no sound: peak {recording.Peak()}");
+            // The sound reaches the recording through the server and the recorder, later on a busy machine.
+            Assert.True(Wait.Until(() => recording.Peak() > 0.05f, Patience), $"the click made no sound: peak {recording.Peak()}");
         }
         finally
         {
