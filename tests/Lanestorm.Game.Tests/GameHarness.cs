@@ -44,6 +44,7 @@ public sealed class GameHarness
     public HeadlessInput Input { get; }
 
     public GamePlayController Controller => World.FindAll<GamePlayController>().Single();
+    public TrafficStream Traffic => World.FindAll<TrafficStream>().Single();
     public PlayerBike Bike => World.FindAll<PlayerBike>().Single();
     public BikeCamera Chase => World.FindAll<BikeCamera>().Single();
 

@@ -48,10 +48,13 @@ public static class LevelScene
         var controller = controllerObj.AddComponent<GamePlayController>();
         controller.Style = style;
         controllerObj.AddComponent<OriginKeeper>();
-        controller.TrafficCars = TrafficTemplates.ControllerList();
-        controller.TrafficPositions = [.. TrafficTemplates.LanePositions];
+        var traffic = controllerObj.AddComponent<TrafficStream>();
+        traffic.Style = style;
+        traffic.TrafficCars = TrafficTemplates.ControllerList();
+        traffic.TrafficPositions = [.. TrafficTemplates.LanePositions];
+        traffic.SideTrees = dressing.TreeTemplates.Count == 0 ? [] : [.. UrbanDressing.SideTreeList(dressing.TreeTemplates)];
+        controller.Traffic = traffic;
         controller.PlayerBikes = [.. BikeTemplates.All];
-        controller.SideTrees = dressing.TreeTemplates.Count == 0 ? [] : [.. UrbanDressing.SideTreeList(dressing.TreeTemplates)];
         var spawners = world.CreateObject("Spawners");
         controller.CoinSpawner = world.CreateObject("CoinSpawner", spawners.Transform).AddComponent<CoinSpawner>();
         controller.MagnetSpawner = world.CreateObject("MagnetSpawner", spawners.Transform).AddComponent<MagnetSpawner>();
@@ -70,11 +73,11 @@ public static class LevelScene
         chase.BikeBox = BikeTemplates.FrameBox;
         controller.ChaseCamera = chase;
 
-        BuildInterface(world, controller);
+        BuildInterface(world, controller, traffic);
         SoundController.Create(world, sounds, sounds.RideMusic);
     }
 
-    private static void BuildInterface(World world, GamePlayController controller)
+    private static void BuildInterface(World world, GamePlayController controller, TrafficStream traffic)
     {
         var hud = HudLayout.Build(world);
         // The screens over the HUD: above it, and with menu focus for the keys.
@@ -97,7 +100,7 @@ public static class LevelScene
         var (tutorial, description) = HudOverlays.Tutorial(tutorialParent.Transform);
         var tilt = tutorial.AddComponent<TiltTutorial>();
         tilt.Description = description;
-        tilt.Done += controller.StartTraffic;
+        tilt.Done += traffic.StartTraffic;
 
         var screen = ui.Object.AddComponent<RideScreen>();
         screen.Hud = hud.Hud;

@@ -13,15 +13,13 @@ namespace Lanestorm.Game.Ride;
 
 /// <summary>
 /// Runs one ride from the level's load to the crash: makes the bike, counts the distance, asks for coin
-/// rows, levels the run up, generates traffic and roadside trees. Keeps the run's counts on the ride.
+/// rows, levels the run up (quickening the traffic stream) and opens game over. Keeps the run's counts on the ride.
 /// </summary>
 public class GamePlayController : GameBehaviour
 {
     /// <summary>The distance reads 0 m with the bike at minus this z.</summary>
     public const float StartLineZ = 1104.015f;
 
-    public List<Template?> TrafficCars = new();
-    public List<Template> SideTrees = new();
     public List<Template> PlayerBikes = new();
     public CoinSpawner? CoinSpawner;
     public MagnetSpawner? MagnetSpawner;
@@ -30,8 +28,11 @@ public class GamePlayController : GameBehaviour
     public MegaCoinSpawner? MegaCoinSpawner;
     public SceneObject? Player;
 
-    /// <summary>The level ridden: the city has no roadside trees.</summary>
+    /// <summary>The level ridden.</summary>
     public LevelStyle Style = GameScenes.City;
+
+    /// <summary>The traffic and roadside trees, handed the bike once it is made.</summary>
+    public TrafficStream? Traffic;
     public BikeCamera? ChaseCamera;
 
     /// <summary>The running distance on the HUD.</summary>
@@ -47,32 +48,15 @@ public class GamePlayController : GameBehaviour
     public SceneObject? LevelUpLabel;
     public SceneObject? GameOverUi;
 
-    /// <summary>Seconds between traffic cars; shortened at each level-up down to a floor.</summary>
-    public float CarGenerationDelay = Tuning.CarGenDelayBasic;
-
     public int PreviousCoinSpawnDistance;
     public int PreviousLevelUpDistance;
-    public List<float> TrafficPositions = new();
-    public int LastRandom;
-    public float NearCameraCarOffset = 370f;
-    public float FarCameraCarOffset = 170f;
-    public float CarOffset = 100f;
 
     private int _shownDistance = int.MinValue;
-    private TimerHandle? _traffic;
     private int _shownLevel = int.MinValue;
 
-    protected override void OnEnabled()
-    {
-        Ride.GameEnded += OnGameEnd;
-        Ride.CameraChanged += UpdateOffsetForCamera;
-    }
+    protected override void OnEnabled() => Ride.GameEnded += OnGameEnd;
 
-    protected override void OnDisabled()
-    {
-        Ride.GameEnded -= OnGameEnd;
-        Ride.CameraChanged -= UpdateOffsetForCamera;
-    }
+    protected override void OnDisabled() => Ride.GameEnded -= OnGameEnd;
 
     // However the run ends (a quit, a signal, the display lost, another scene loaded), it pays what it
     // earned: once, since the game over and pause screens pay through the same flags.
@@ -95,6 +79,7 @@ public class GamePlayController : GameBehaviour
         }
         Player = Instantiate(PlayerBikes[index]);
         if (ChaseCamera is not null) ChaseCamera.Target = Player;
+        if (Traffic is not null) Traffic.Player = Player;
         CoinSpawner?.Init(Player);
         MagnetSpawner?.Init(Player);
         NitrousSpawner?.Init(Player);
@@ -147,12 +132,7 @@ public class GamePlayController : GameBehaviour
         if (r == 0 && Ride.Distance != PreviousLevelUpDistance)
         {
             PreviousLevelUpDistance = Ride.Distance;
-            if (CarGenerationDelay > Tuning.CarGenDelayMin)
-            {
-                CarGenerationDelay *= Tuning.CarGenDelayMult;
-                _traffic?.Cancel();
-                _traffic = InvokeRepeating(GenerateTrafficCars, CarGenerationDelay + 0.1f, CarGenerationDelay);
-            }
+            Traffic?.SpeedUp();
             ShowLevelUp();
             Invoke(HideLevelUp, 3f);
         }
@@ -171,16 +151,6 @@ public class GamePlayController : GameBehaviour
         }
     }
 
-    /// <summary>The run proper begins (the tutorial is done): traffic, and on the ring road the trees.</summary>
-    public void StartTraffic()
-    {
-        CarGenerationDelay = Tuning.CarGenDelayBasic;
-        _traffic = InvokeRepeating(GenerateTrafficCars, 1.2f, CarGenerationDelay);
-        UpdateOffsetForCamera(Session.CameraView);
-        if (Style.City) return;
-        InvokeRepeating(GenerateSideTrees, 0f, 3f);
-    }
-
     public void OnGameEnd(object? sender, EventArgs args)
     {
         CancelInvoke();
@@ -190,68 +160,9 @@ public class GamePlayController : GameBehaviour
         Enabled = false;
     }
 
-    public void UpdateOffsetForCamera(CameraView view) =>
-        CarOffset = view == CameraView.Near ? NearCameraCarOffset : FarCameraCarOffset;
-
     public void HideLevelUp() => LevelUpLabel?.SetActive(false);
 
     public void ShowGameOverUi() => GameOverUi?.SetActive(true);
-
-    public void GenerateTrafficCars()
-    {
-        var template = GetUniqueCar();
-        if (template is null) return;
-        var car = Instantiate(template);
-        // The last lane of the list is never drawn: the range's top is exclusive.
-        var x = TrafficPositions.Count == 0 ? 0f : TrafficPositions[Random.Range(0, TrafficPositions.Count - 1)];
-        var z = BikeZ() + CarOffset + 10f * Random.Range(18, 20);
-        car.Transform.Position = new Vector3(x, 0f, z);
-    }
-
-    public void GenerateSideTrees()
-    {
-        if (SideTrees.Count == 0) return;
-        var z = BikeZ();
-        PlaceTree(-80, -61, z + 780f);
-        PlaceTree(-90, -61, z + 1230f);
-        PlaceTree(60, 79, z + 820f);
-        PlaceTree(60, 89, z + 1320f);
-    }
-
-    private void PlaceTree(int minX, int maxX, float z)
-    {
-        // As with the lanes, the last tree of the list is never drawn.
-        var template = SideTrees[Random.Range(0, SideTrees.Count - 1)];
-        var tree = Instantiate(template);
-        tree.Transform.Position = new Vector3(Random.Range(minX, maxX + 1), 0f, z);
-        tree.Transform.Rotate(Vector3.UnitY, 10f * Random.Range(0, 36));
-    }
-
-    public int GetRandomIndex()
-    {
-        var r = 3 * Random.Range(1, 11);
-        if (r == LastRandom) r = 3 * Random.Range(1, 11);
-        return r;
-    }
-
-    public Template? GetUniqueCar()
-    {
-        var i = GetRandomIndex();
-        var candidate = TrafficCars[i];
-        for (var redraws = 0; redraws < 2 && Ride.IsHeavyVehicleOnRoad && IsHeavy(candidate); redraws++)
-        {
-            i = GetRandomIndex();
-            candidate = TrafficCars[i];
-        }
-        LastRandom = i;
-        if (Ride.IsHeavyVehicleOnRoad && IsHeavy(candidate)) return null;
-        return candidate;
-    }
-
-    private static bool IsHeavy(Template? t) => t is not null && TrafficTemplates.IsHeavy(t);
-
-    private float BikeZ() =>
-        Player is { IsDestroyed: false } ? Player.Transform.Position.Z : Ride.BikePosition.Z;
 
     /// <summary>The chase camera controller on the scene's main camera.</summary>
     internal static BikeCamera? MainCameraController(World world) =>

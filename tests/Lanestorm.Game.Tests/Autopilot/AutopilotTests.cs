@@ -16,7 +16,7 @@ public class AutopilotTests
     private static (GameHarness Game, AutopilotInput Pilot) Setup(float bikeX)
     {
         var game = new GameHarness().Load(GameScenes.CityLevel);
-        game.Controller.CancelInvoke(); // no traffic of its own: each test places its cars
+        game.Traffic.CancelInvoke(); // no traffic of its own: each test places its cars
         var pilot = GameBootstrap.EnableAutopilot(game.World);
         game.Bike.Transform.Position = new Vector3(bikeX, 0f, 0f);
         game.Run(2);

@@ -20,7 +20,7 @@ public class CloseCallTests
             Game.Settings.SetInt(StoredKeys.UpgradeLevelNarrowEscape, narrowEscape);
             Game.Session.Upgrades!.LoadUpgrades();
             Game.Load(GameScenes.UrbanLevel).Hold().Ghost();
-            Game.Controller.CancelInvoke();
+            Game.Traffic.CancelInvoke();
             Zone = new OffRoadZone(Game);
         }
 
@@ -187,7 +187,7 @@ public class CloseCallTests
     public void Riding_close_past_a_car_earns_an_award_and_a_lane_away_does_not(float gap, int awards)
     {
         var game = new GameHarness().Load(GameScenes.UrbanLevel);
-        game.Controller.CancelInvoke();
+        game.Traffic.CancelInvoke();
         game.Run(1);
         var van = game.PlaceCar("Sedan", 12.5f, 80f);
         var halfCar = van.GetComponent<BoxCollider>()!.Size.X / 2f;
@@ -203,7 +203,7 @@ public class CloseCallTests
     public void A_zone_never_removes_a_car_placed_beside_another()
     {
         var game = new GameHarness().Load(GameScenes.UrbanLevel);
-        game.Controller.CancelInvoke();
+        game.Traffic.CancelInvoke();
         game.Run(1);
         var first = game.PlaceCar("Sedan", 12.5f, 300f);
         var width = first.GetComponent<BoxCollider>()!.Size.X;

@@ -17,7 +17,7 @@ public class CoinTests
         game.Settings.SetInt(StoredKeys.UpgradeLevelCoinSpawn, coinSpawnLevel);
         game.Session.Upgrades!.LoadUpgrades();
         game.Load(scene).Hold().Ghost();
-        game.Controller.CancelInvoke();
+        game.Traffic.CancelInvoke();
         game.Run(1);
         return game;
     }

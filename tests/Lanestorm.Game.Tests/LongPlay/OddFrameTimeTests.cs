@@ -35,7 +35,7 @@ public class OddFrameTimeTests
         var game = new GameHarness().Load(GameScenes.CityLevel);
         game.RunSeconds(1f);
         // The one car of the road: generated traffic would take the placed car for an overlap and remove it.
-        game.Controller.CancelInvoke();
+        game.Traffic.CancelInvoke();
         foreach (var other in game.Cars()) game.World.Destroy(other.Owner);
         game.Run(1);
         var bikeX = game.Bike.Transform.Position.X;

@@ -12,7 +12,7 @@ public class PowerUpIndicatorTests
     private static GameHarness Quiet()
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
-        game.Controller.CancelInvoke();
+        game.Traffic.CancelInvoke();
         game.Run(1);
         return game;
     }

@@ -13,7 +13,7 @@ public class PowerUpSpawnerTests
             game.Settings.SetInt(key, level);
         game.Session.Upgrades!.LoadUpgrades();
         game.Load(GameScenes.UrbanLevel).Hold().Ghost();
-        game.Controller.CancelInvoke();
+        game.Traffic.CancelInvoke();
         return game;
     }
 

@@ -69,7 +69,7 @@ public class CameraTests
         game.World.Scenes.Load(GameScenes.UrbanLevel);
         game.Run(2);
         Assert.Equal(CameraView.Near, game.Session.CameraView);
-        Assert.Equal(game.Controller.NearCameraCarOffset, game.Controller.CarOffset);
+        Assert.Equal(game.Traffic.NearCameraCarOffset, game.Traffic.CarOffset);
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public class ContactTests
     private static GameHarness Quiet(string scene = GameScenes.CityLevel)
     {
         var game = new GameHarness().Load(scene);
-        game.Controller.CancelInvoke(); // no traffic but the test's own
+        game.Traffic.CancelInvoke(); // no traffic but the test's own
         game.Run(1);
         return game;
     }

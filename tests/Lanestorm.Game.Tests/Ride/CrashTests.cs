@@ -54,7 +54,7 @@ public class CrashTests
         Assert.False(game.Session.IsBrakeOn);
         Assert.False(game.Ride.Nitrous.IsNitrousOn);
         Assert.False(game.Ride.Screen!.BikeControlsUi!.ActiveSelf);
-        Assert.False(controller.IsInvoking(nameof(GamePlayController.GenerateTrafficCars)));
+        Assert.False(game.Traffic.IsInvoking(nameof(TrafficStream.GenerateTrafficCars)));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Lanestorm.Game.Traffic;
 using Lanestorm.Game.Coins;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
@@ -45,14 +46,14 @@ public class DistanceAndLevelUpTests
         game.RunSeconds(0.5f);
         var controller = game.Controller;
         game.PlaceBikeAtMetres(999f);
-        Assert.Equal(1f, controller.CarGenerationDelay);
+        Assert.Equal(1f, game.Traffic.CarGenerationDelay);
         Assert.False(controller.LevelUpLabel!.ActiveSelf);
         var expected = 1f;
         for (var n = 1; n <= 12; n++)
         {
             game.PlaceBikeAtMetres(1000f * n, frames: 2);
             if (n <= 9) expected *= Tuning.CarGenDelayMult;
-            Assert.Equal(expected, controller.CarGenerationDelay, 5);
+            Assert.Equal(expected, game.Traffic.CarGenerationDelay, 5);
             Assert.True(controller.LevelUpLabel.ActiveSelf, $"label at level-up {n}");
             Assert.Equal(0f, controller.LevelUpBar!.Value);
             game.PlaceBikeAtMetres(1000f * n + 250f, frames: 2);
@@ -60,8 +61,8 @@ public class DistanceAndLevelUpTests
             game.RunSeconds(3.1f);
             Assert.False(controller.LevelUpLabel.ActiveSelf, $"label hidden 3 s after level-up {n}");
         }
-        Assert.Equal(0.387f, controller.CarGenerationDelay, 3);
-        Assert.True(controller.IsInvoking(nameof(GamePlayController.GenerateTrafficCars)));
+        Assert.Equal(0.387f, game.Traffic.CarGenerationDelay, 3);
+        Assert.True(game.Traffic.IsInvoking(nameof(TrafficStream.GenerateTrafficCars)));
     }
 
     [Fact]

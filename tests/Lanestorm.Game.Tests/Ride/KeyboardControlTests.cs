@@ -40,6 +40,6 @@ public class KeyboardControlTests
         game.Input.Tap(Key.C);
         game.Run(2);
         Assert.Equal(CameraView.Near, game.Session.CameraView);
-        Assert.Equal(game.Controller.NearCameraCarOffset, game.Controller.CarOffset);
+        Assert.Equal(game.Traffic.NearCameraCarOffset, game.Traffic.CarOffset);
     }
 }

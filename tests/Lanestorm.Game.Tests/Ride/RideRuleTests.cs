@@ -61,7 +61,7 @@ public class RideRuleTests
     public void A_heavy_marker_left_behind_frees_the_road_and_goes_a_second_later_and_one_ahead_stays()
     {
         var game = new GameHarness().Load(GameScenes.CityLevel);
-        game.Controller.CancelInvoke();
+        game.Traffic.CancelInvoke();
         game.Ghost();
         var truck = TrafficTemplates.All.First(t => t.Name == "Truck_htv");
         var marked = game.World.Instantiate(truck);
@@ -105,7 +105,7 @@ public class RideRuleTests
     public void The_last_entry_of_the_lane_list_and_of_the_tree_list_is_never_drawn()
     {
         var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
-        var controller = game.Controller;
+        var controller = game.Traffic;
         var marker = new Template("NeverTree", root => root.AddComponent<Destroyer>());
         controller.TrafficPositions = [12.5f, 37.5f, 999f];
         controller.SideTrees = [.. UrbanDressing.TreeTemplates, marker];

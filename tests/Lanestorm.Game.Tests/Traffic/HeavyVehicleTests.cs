@@ -21,7 +21,7 @@ public class HeavyVehicleTests
     public void While_a_heavy_vehicle_is_on_the_road_no_heavy_one_is_chosen_and_draws_rarely_repeat()
     {
         var game = new GameHarness().Load(GameScenes.CityLevel);
-        var controller = game.Controller;
+        var controller = game.Traffic;
         game.Ride.HeavyVehicleEntered();
         var picks = Enumerable.Range(0, 3000).Select(_ => controller.GetUniqueCar()).ToList();
         Assert.DoesNotContain(picks, IsHeavy);
@@ -38,7 +38,7 @@ public class HeavyVehicleTests
     public void With_only_heavy_types_and_one_on_the_road_nothing_is_placed_and_the_last_draw_is_kept()
     {
         var game = new GameHarness().Load(GameScenes.CityLevel);
-        var controller = game.Controller;
+        var controller = game.Traffic;
         var truck = TrafficTemplates.All.First(t => t.Name == "Truck_htv");
         controller.TrafficCars = Enumerable.Range(0, 31).Select(i => i % 3 == 0 ? truck : null).ToList();
         game.Ride.HeavyVehicleEntered();

@@ -37,7 +37,7 @@ public class OutrunTrafficTests
     public void Only_a_car_far_ahead_and_out_of_view_is_removed(string type, float ahead, bool removed)
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Ghost().Hold();
-        game.Controller.CancelInvoke(); // only the car placed here
+        game.Traffic.CancelInvoke(); // only the car placed here
         var car = game.World.Instantiate(TrafficTemplates.All.First(t => t.Name == type));
         car.Transform.Position = new Vector3(TrafficTemplates.LanePositions[0], 0f, game.Bike.Transform.Position.Z + ahead);
         car.GetComponent<TrafficCar>()!.Speed = 0f; // stays where it was put

@@ -59,7 +59,7 @@ public class TrafficPlacementTests
         var cars = NextCars(game, 40, maxFrames: 4000);
         var roots = cars.Select(c => c.X).Distinct().Order().ToArray();
         Assert.Equal([12.5f, 37.5f], roots);
-        var controller = game.Controller;
+        var controller = game.Traffic;
         Assert.Equal(3, controller.TrafficPositions.Count);
     }
 

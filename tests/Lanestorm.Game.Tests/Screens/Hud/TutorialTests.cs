@@ -1,3 +1,4 @@
+using Lanestorm.Game.Traffic;
 using System.Numerics;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Hud;
@@ -71,7 +72,7 @@ public class TutorialTests
     {
         var game = new GameHarness(tutorialShown: 0);
         game.Load(GameScenes.CityLevel);
-        var controller = game.Controller;
+        var controller = game.Traffic;
         Assert.False(controller.IsInvoking(controller.GenerateTrafficCars));
         var tutorial = game.World.FindAll<TiltTutorial>().Single();
         // Hidden and shown again on the way, it has gone away once: the traffic starts then, and the
