@@ -45,6 +45,7 @@ public sealed class GameHarness
 
     public GamePlayController Controller => World.FindAll<GamePlayController>().Single();
     public TrafficStream Traffic => World.FindAll<TrafficStream>().Single();
+    public DistanceCounter Distance => World.FindAll<DistanceCounter>().Single();
     public PlayerBike Bike => World.FindAll<PlayerBike>().Single();
     public BikeCamera Chase => World.FindAll<BikeCamera>().Single();
 

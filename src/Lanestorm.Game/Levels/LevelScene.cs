@@ -47,6 +47,8 @@ public static class LevelScene
         var controllerObj = world.CreateObject("GamePlayController");
         var controller = controllerObj.AddComponent<GamePlayController>();
         controller.Style = style;
+        // Counted where the controller counted it: right after it in the frame.
+        var distance = controllerObj.AddComponent<DistanceCounter>();
         controllerObj.AddComponent<OriginKeeper>();
         var traffic = controllerObj.AddComponent<TrafficStream>();
         traffic.Style = style;
@@ -54,9 +56,11 @@ public static class LevelScene
         traffic.TrafficPositions = [.. TrafficTemplates.LanePositions];
         traffic.SideTrees = dressing.TreeTemplates.Count == 0 ? [] : [.. UrbanDressing.SideTreeList(dressing.TreeTemplates)];
         controller.Traffic = traffic;
+        distance.Traffic = traffic;
         controller.PlayerBikes = [.. BikeTemplates.All];
         var spawners = world.CreateObject("Spawners");
         controller.CoinSpawner = world.CreateObject("CoinSpawner", spawners.Transform).AddComponent<CoinSpawner>();
+        distance.CoinSpawner = controller.CoinSpawner;
         controller.MagnetSpawner = world.CreateObject("MagnetSpawner", spawners.Transform).AddComponent<MagnetSpawner>();
         controller.NitrousSpawner = world.CreateObject("NitrousSpawner", spawners.Transform).AddComponent(new PowerUpSpawner { Upgrade = UpgradeType.Nitrous, IsEnabledByDefault = true });
         controller.ShieldSpawner = world.CreateObject("ShieldSpawner", spawners.Transform).AddComponent(new PowerUpSpawner { Upgrade = UpgradeType.Shield });
@@ -73,19 +77,19 @@ public static class LevelScene
         chase.BikeBox = BikeTemplates.FrameBox;
         controller.ChaseCamera = chase;
 
-        BuildInterface(world, controller, traffic);
+        BuildInterface(world, controller, traffic, distance);
         SoundController.Create(world, sounds, sounds.RideMusic);
     }
 
-    private static void BuildInterface(World world, GamePlayController controller, TrafficStream traffic)
+    private static void BuildInterface(World world, GamePlayController controller, TrafficStream traffic, DistanceCounter distance)
     {
         var hud = HudLayout.Build(world);
         // The screens over the HUD: above it, and with menu focus for the keys.
         var ui = HudLayout.Canvas(world, "UI Root", sortOrder: 10).Transform;
-        controller.DistanceText = hud.DistanceText;
-        controller.LevelUpBar = hud.LevelUpBar;
-        controller.LevelText = hud.LevelText;
-        controller.LevelUpLabel = HudOverlays.LevelUpLabel(hud.Hud.Transform);
+        distance.DistanceText = hud.DistanceText;
+        distance.LevelUpBar = hud.LevelUpBar;
+        distance.LevelText = hud.LevelText;
+        distance.LevelUpLabel = HudOverlays.LevelUpLabel(hud.Hud.Transform);
         var nitrousParticle = hud.NitrousScreenEffect;
         // The pause and game over screens and the loading overlay are canvases of their own, drawn over the UI Root.
         var gameOver = GameOverScreen.Build(world).Owner;

@@ -40,7 +40,7 @@ public static class RoadGeometry
     public const float BlockDistance = BlockLength * BlockCount;
 
     /// <summary>Where the bike stands at 0 m: on the run controller's start line.</summary>
-    public const float BikeStartZ = -GamePlayController.StartLineZ;
+    public const float BikeStartZ = -DistanceCounter.StartLineZ;
 
     /// <summary>The bike starts this far short of block 2, so its first move enters a block as a real crossing.</summary>
     public const float StartLeadIn = 20f;

@@ -29,7 +29,7 @@ internal sealed class HudShowcase : Behaviour
         ride.PowerUps?.ShowShield(15f);
         // Nothing ends the showcase: the bike rides through traffic as if shielded.
         if (ride.Bike?.Owner.GetComponent<BoxCollider>() is { } box) box.IsTrigger = true;
-        if (World.FindAll<GamePlayController>().FirstOrDefault()?.LevelUpLabel is { } label)
+        if (World.FindAll<DistanceCounter>().FirstOrDefault()?.LevelUpLabel is { } label)
         {
             label.SetActive(true);
             label.GetComponent<WidgetAnimator>()?.Play();

@@ -33,7 +33,7 @@ public class OriginShiftRideTests(ITestOutputHelper output)
         for (var frame = 0; frame < 90 * 60; frame++)
         {
             // The distance counts the bike's pose of the frame before.
-            var expected = GamePlayController.DistanceInMetres(exact);
+            var expected = DistanceCounter.DistanceInMetres(exact);
             exact += moved.Bike.Body!.Velocity.Z * (double)GameHarness.Dt;
             moved.Run(1);
             still.Run(1);
@@ -98,6 +98,6 @@ public class OriginShiftRideTests(ITestOutputHelper output)
         Assert.Equal(2, game.World.OriginShiftCount);
         game.RunSeconds(2f);
         Assert.False(game.Ride.IsEnded);
-        Assert.InRange(game.Ride.Distance - GamePlayController.DistanceInMetres(game.TravelledZ), -1, 0);
+        Assert.InRange(game.Ride.Distance - DistanceCounter.DistanceInMetres(game.TravelledZ), -1, 0);
     }
 }

@@ -83,12 +83,12 @@ public class CrashTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
         game.PlaceBikeAtMetres(1000f, frames: 3);
-        Assert.True(game.Controller.LevelUpLabel!.ActiveSelf);
+        Assert.True(game.Distance.LevelUpLabel!.ActiveSelf);
         game.RunSeconds(1f);
         var car = game.World.Instantiate(TrafficTemplates.All[0]);
         game.Bike.PlayerCrashedIntoTraffic(car);
         game.RunSeconds(4f);
-        Assert.True(game.Controller.LevelUpLabel.ActiveSelf);
+        Assert.True(game.Distance.LevelUpLabel.ActiveSelf);
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public class DistanceAndLevelUpTests
     [InlineData(-1104.015f - 20f, -2)]
     [InlineData(8895.985f, 1000)]
     public void Distance_is_whole_metres_from_the_start_line_with_halves_to_even(float z, int metres) =>
-        Assert.Equal(metres, GamePlayController.DistanceInMetres(z));
+        Assert.Equal(metres, DistanceCounter.DistanceInMetres(z));
 
     [Fact]
     public void One_coin_row_per_multiple_of_34_m_and_none_at_the_start_or_when_jumped_over()
@@ -44,7 +44,7 @@ public class DistanceAndLevelUpTests
     {
         var game = new GameHarness().Load(GameScenes.UrbanLevel).Hold().Ghost();
         game.RunSeconds(0.5f);
-        var controller = game.Controller;
+        var controller = game.Distance;
         game.PlaceBikeAtMetres(999f);
         Assert.Equal(1f, game.Traffic.CarGenerationDelay);
         Assert.False(controller.LevelUpLabel!.ActiveSelf);
@@ -70,9 +70,9 @@ public class DistanceAndLevelUpTests
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Hold().Ghost();
         game.PlaceBikeAtMetres(125f, frames: 3);
-        Assert.Equal("125 m", game.Controller.DistanceText!.Text);
+        Assert.Equal("125 m", game.Distance.DistanceText!.Text);
         game.Ride.Crash();
         game.Run(1);
-        Assert.Equal("", game.Controller.DistanceText!.Text);
+        Assert.Equal("", game.Distance.DistanceText!.Text);
     }
 }

@@ -205,7 +205,7 @@ public static class HudLayout
         var text = WidgetFactory.Label(box.Transform, "DistanceText", "0 m", AnchorPreset.Top, new Vector2(0f, -4f), new Vector2(280f, 54f), 46f);
         text.Bold = true;
         text.OutlineWidth = 2.5f;
-        var level = WidgetFactory.Label(box.Transform, "LevelText", GamePlayController.LevelPrefix + "1", AnchorPreset.BottomLeft, new Vector2(16f, 4f), new Vector2(84f, 32f), 26f, TextAlign.Left);
+        var level = WidgetFactory.Label(box.Transform, "LevelText", DistanceCounter.LevelPrefix + "1", AnchorPreset.BottomLeft, new Vector2(16f, 4f), new Vector2(84f, 32f), 26f, TextAlign.Left);
         level.Bold = true;
         level.Color = PickupPalette.GoldBright;
         var bar = WidgetFactory.ProgressBar(box.Transform, "LevelUpBar", AnchorPreset.BottomLeft, new Vector2(104f, 14f), new Vector2(180f, 12f), PickupPalette.Gold);

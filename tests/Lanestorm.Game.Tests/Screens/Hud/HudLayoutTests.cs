@@ -18,7 +18,7 @@ public class HudLayoutTests
         game.Ride.PowerUps!.ShowMagnet(10f);
         game.Ride.PowerUps.ShowShield(10f);
         game.Ride.Awards!.Show(AwardType.Coins, 14);
-        game.Controller.LevelUpLabel!.SetActive(true);
+        game.Distance.LevelUpLabel!.SetActive(true);
         game.Ride.Screen!.NitrousParticle!.SetActive(true);
         game.Run(1);
         game.World.Widgets.Layout();

@@ -167,7 +167,7 @@ public class HudOverlayTests
     public void The_level_up_label_pops_in_fades_before_it_is_hidden_and_plays_again_at_the_next_level_up()
     {
         var game = HudHarness.Ride().Hold();
-        var controller = game.Controller;
+        var controller = game.Distance;
         var label = controller.LevelUpLabel!;
         var rect = label.GetComponent<RectTransform>()!;
         for (var n = 1; n <= 2; n++)
