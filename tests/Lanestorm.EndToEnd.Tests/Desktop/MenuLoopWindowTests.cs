@@ -45,9 +45,15 @@ public sealed class MenuLoopWindowTests : IDisposable
 
         // The splash lasts a fraction of a second: pictures are asked for from the start until the menu is
         // built (the log reaches the test late on a busy machine, and the presses before the window opens
-        // go nowhere).
-        var clock = Stopwatch.StartNew();
-        while (!_program.Lines.Any(l => l.Contains("scene: 1.MainMenuKiro")) && !_program.HasExited && clock.Elapsed < Patience) _display.XDoTool("key", "g");
+        // go nowhere), by one xdotool pressing G every 40 ms, as starting one per press is too slow there.
+        var presses = new ProcessStartInfo(ToolPath.Which("xdotool")!) { UseShellExecute = false, ArgumentList = { "key", "--delay", "20", "--repeat", "3000", "--repeat-delay", "40", "g" } };
+        presses.Environment["DISPLAY"] = _display.Name;
+        using (var pressing = Process.Start(presses)!)
+        {
+            Wait.Until(() => _program.Lines.Any(l => l.Contains("scene: 1.MainMenuKiro")) || _program.HasExited, Patience);
+            pressing.Kill();
+            pressing.WaitForExit();
+        }
         Assert.Contains(_program.Lines, l => l.Contains("scene: 0.Splash"));
         // Pictures asked for on the splash may still be on their way: the next screen's picture is its own
         // only once they are all in.
