@@ -55,8 +55,11 @@ public sealed class MenuLoopWindowTests : IDisposable
         while (Wait.Until(() => _program.Lines.Count(ScreenshotLog.IsSaved) > settled, TimeSpan.FromSeconds(2)))
             settled = _program.Lines.Count(ScreenshotLog.IsSaved);
         var early = WaitForPictures(0);
-        Assert.Contains(early, p => PngCheck.CountNear(p, (0.3f, 0.6f, 0.4f, 0.1f), SplashBar) > 200);
-        Keep(early.First(p => PngCheck.CountNear(p, (0.3f, 0.6f, 0.4f, 0.1f), SplashBar) > 200), "splash");
+        // The loading bar is a sliver of some forty pixels in the splash's first frames, the only ones a busy
+        // machine may leave time to picture; the menu has none of its colour there.
+        bool IsSplash(string picture) => PngCheck.CountNear(picture, (0.3f, 0.6f, 0.4f, 0.1f), SplashBar) > 20;
+        Assert.Contains(early, IsSplash);
+        Keep(early.First(IsSplash), "splash");
         // The menu's own lines follow its scene's, and may already be in.
         _mark = _program.Lines.ToList().FindIndex(l => l.Contains("scene: 1.MainMenuKiro")) + 1;
 
