@@ -9,6 +9,12 @@ public static class BuiltProgram
 
     public static string RepositoryRoot { get; } = FindRepositoryRoot();
 
+    /// <summary>
+    /// Where the programs under test keep their sound cache, not in the user's own cache folder; one
+    /// folder for the whole run, so only the first start makes the clips.
+    /// </summary>
+    public static string CacheFolder { get; } = Directory.CreateTempSubdirectory("lanestorm-test-cache-").FullName;
+
     /// <summary>The program's own build output, in the configuration these tests were built in.</summary>
     public static string ProgramPath { get; } = FindProgram();
 
@@ -22,6 +28,7 @@ public static class BuiltProgram
             UseShellExecute = false,
             WorkingDirectory = RepositoryRoot,
         };
+        start.Environment["XDG_CACHE_HOME"] = CacheFolder;
         start.ArgumentList.Add(ProgramPath);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         var clock = Stopwatch.StartNew();

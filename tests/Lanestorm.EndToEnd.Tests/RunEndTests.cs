@@ -110,6 +110,7 @@ public sealed class RunEndTests : IDisposable
         foreach (var a in new[] { "-c", "exec dotnet \"$0\" \"$@\" >/dev/full 2>/dev/full", BuiltProgram.ProgramPath,
                      "--headless", "--autopilot", "--scene", "2.CityLevel", "--seed", "7", "--frames", "3600", "--data-dir", _data })
             start.ArgumentList.Add(a);
+        start.Environment["XDG_CACHE_HOME"] = BuiltProgram.CacheFolder;
         using var program = System.Diagnostics.Process.Start(start)!;
         Assert.True(program.WaitForExit(Patience), "still running");
         Assert.Equal(0, program.ExitCode);
@@ -125,6 +126,7 @@ public sealed class RunEndTests : IDisposable
         var start = new System.Diagnostics.ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-c", "cd \"$1\" && rmdir \"$1\" && exec dotnet \"$0\" --headless --frames 10 --data-dir saves", BuiltProgram.ProgramPath, gone })
             start.ArgumentList.Add(a);
+        start.Environment["XDG_CACHE_HOME"] = BuiltProgram.CacheFolder;
         using var program = System.Diagnostics.Process.Start(start)!;
         var errors = await program.StandardError.ReadToEndAsync();
         Assert.True(program.WaitForExit(Patience), "still running");

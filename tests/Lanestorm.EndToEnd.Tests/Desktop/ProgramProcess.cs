@@ -29,6 +29,7 @@ internal sealed class ProgramProcess : IDisposable
         var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "--default-signal=HUP,INT,QUIT,TERM", "dotnet", ProgramPath() }) start.ArgumentList.Add(a);
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["XDG_CACHE_HOME"] = BuiltProgram.CacheFolder;
         foreach (var (key, value) in environment)
         {
             if (value is null) start.Environment.Remove(key);
