@@ -11,6 +11,7 @@ internal sealed class PooledTree(Template template, SceneObject root)
     private readonly List<Component> _added = new();
     private PooledObjectState[] _states = [];
     private Component[][] _components = [];
+    private Transform[][] _children = [];
     private bool _reusable;
 
     public Template Template { get; } = template;
@@ -29,6 +30,7 @@ internal sealed class PooledTree(Template template, SceneObject root)
     {
         _states = new PooledObjectState[_objects.Count];
         _components = new Component[_objects.Count][];
+        _children = new Transform[_objects.Count][];
         _reusable = true;
         for (var i = 0; i < _objects.Count; i++)
         {
@@ -36,6 +38,7 @@ internal sealed class PooledTree(Template template, SceneObject root)
             var t = o.Transform;
             _states[i] = new PooledObjectState(o.Name, o.Tag, o.ActiveSelf, t.Parent, t.LocalPosition, t.LocalRotation, t.LocalScale);
             _components[i] = [.. o.Components];
+            _children[i] = [.. t.Children];
         }
         foreach (var c in _added)
         {
@@ -46,16 +49,22 @@ internal sealed class PooledTree(Template template, SceneObject root)
 
     /// <summary>
     /// Whether the tree as it stands (<paramref name="tree"/>, collected from the root) can go back: every
-    /// component knows how to reset, and no object was added to it, taken from it or moved within it.
+    /// component knows how to reset, nothing was added to it or moved within it, and whatever left it
+    /// (a coin taken from its group) was removed on its own.
     /// </summary>
     public bool CanGoBack(List<SceneObject> tree)
     {
-        if (!_reusable || tree.Count != _objects.Count) return false;
+        if (!_reusable) return false;
         foreach (var o in tree)
             if (o.PooledMember != this) return false;
-        for (var i = 1; i < _objects.Count; i++)
-            if (_objects[i].Transform.Parent != _states[i].Parent) return false;
-        return true;
+        var gone = 0;
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed) gone++;
+            else if (i > 0 && o.Transform.Parent != _states[i].Parent) return false;
+        }
+        return tree.Count + gone == _objects.Count;
     }
 
     public bool Contains(SceneObject o) => o.PooledMember == this;
@@ -65,6 +74,7 @@ internal sealed class PooledTree(Template template, SceneObject root)
     {
         for (var i = 0; i < _objects.Count; i++)
         {
+            _objects[i].Transform.RestoreChildren(_children[i]);
             _objects[i].Revive(_states[i], _components[i]);
             world.AddRevived(_objects[i]);
         }
