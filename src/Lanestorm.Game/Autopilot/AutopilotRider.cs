@@ -318,7 +318,8 @@ public sealed class AutopilotRider
     {
         _cars.Clear();
         _near.Clear();
-        _windowKeys.Clear();
+        _windows.Clear();
+        _meetings.Clear();
         var cars = ride.Cars;
         // By index: a foreach over the read-only list would allocate an enumerator every frame.
         for (var i = 0; i < cars.Count; i++)
@@ -357,9 +358,10 @@ public sealed class AutopilotRider
     {
         var soonest = float.PositiveInfinity;
         var windows = Windows(bike.X, targetX, halfWidth, across);
+        var meetings = Meetings(bike.Z, halfLength, speed);
         for (var c = 0; c < _near.Count; c++)
         {
-            var (centre, half, carSpeed, _) = _near[c];
+            var (centre, half, _, _) = _near[c];
             var band = half.X + halfWidth + Margin;
             var (x0, x1) = windows[c];
             if (wait > 0f)
@@ -370,22 +372,7 @@ public sealed class AutopilotRider
                 else (x0, x1) = (inside ? 0f : x0 + wait, x1 + wait);
             }
             if (x0 >= x1) continue;
-            // When the two overlap along the road.
-            var reach = half.Z + halfLength + Margin;
-            var closing = speed - carSpeed;
-            var d = centre.Z - bike.Z;
-            float z0, z1;
-            if (MathF.Abs(closing) < 1e-3f)
-            {
-                if (MathF.Abs(d) >= reach) continue;
-                (z0, z1) = (0f, float.PositiveInfinity);
-            }
-            else
-            {
-                var a = (d - reach) / closing;
-                var b = (d + reach) / closing;
-                (z0, z1) = a < b ? (a, b) : (b, a);
-            }
+            var (z0, z1) = meetings[c];
             var t0 = MathF.Max(MathF.Max(x0, z0), 0f);
             var t1 = MathF.Min(x1, z1);
             if (t0 < t1 && t0 < soonest) soonest = t0;
@@ -400,25 +387,70 @@ public sealed class AutopilotRider
     /// </summary>
     private ReadOnlySpan<(float, float)> Windows(float fromX, float targetX, float halfWidth, float across)
     {
-        var count = _near.Count;
-        foreach (var (key, offset) in _windowKeys)
-            if (key == (fromX, targetX, halfWidth, across)) return _windows.AsSpan(offset, count);
-        var start = _windowKeys.Count * count;
-        if (_windows.Length < start + count) Array.Resize(ref _windows, Math.Max(2 * _windows.Length, start + count));
+        if (_windows.TryGet((fromX, targetX, halfWidth, across), _near.Count, out var windows)) return windows;
         var slide = MathF.Abs(targetX - fromX) / across;
         var dir = MathF.Sign(targetX - fromX);
-        for (var c = 0; c < count; c++)
+        for (var c = 0; c < windows.Length; c++)
         {
             var (centre, half, _, _) = _near[c];
             var band = half.X + halfWidth + Margin;
-            _windows[start + c] = WindowInBand(fromX, dir * across, slide, centre.X - band, centre.X + band);
+            windows[c] = WindowInBand(fromX, dir * across, slide, centre.X - band, centre.X + band);
         }
-        _windowKeys.Add(((fromX, targetX, halfWidth, across), start));
-        return _windows.AsSpan(start, count);
+        return windows;
     }
 
-    private readonly List<((float, float, float, float) Key, int Offset)> _windowKeys = new();
-    private (float, float)[] _windows = new (float, float)[256];
+    /// <summary>
+    /// For each near car, when a bike riding on at <paramref name="speed"/> overlaps it along the road; a
+    /// car it never overlaps gets an empty span. Plans share a few speeds, so each is worked out once a frame.
+    /// </summary>
+    private ReadOnlySpan<(float, float)> Meetings(float bikeZ, float halfLength, float speed)
+    {
+        if (_meetings.TryGet((bikeZ, halfLength, speed, 0f), _near.Count, out var meetings)) return meetings;
+        for (var c = 0; c < meetings.Length; c++)
+        {
+            var (centre, half, carSpeed, _) = _near[c];
+            var reach = half.Z + halfLength + Margin;
+            var closing = speed - carSpeed;
+            var d = centre.Z - bikeZ;
+            if (MathF.Abs(closing) < 1e-3f)
+                meetings[c] = MathF.Abs(d) >= reach ? (float.PositiveInfinity, float.NegativeInfinity) : (0f, float.PositiveInfinity);
+            else
+            {
+                var a = (d - reach) / closing;
+                var b = (d + reach) / closing;
+                meetings[c] = a < b ? (a, b) : (b, a);
+            }
+        }
+        return meetings;
+    }
+
+    private readonly PerCarTimes _windows = new();
+    private readonly PerCarTimes _meetings = new();
+
+    /// <summary>Spans of time for each near car, kept for the frame under the inputs that made them.</summary>
+    private sealed class PerCarTimes
+    {
+        private readonly List<((float, float, float, float) Key, int Offset)> _keys = new();
+        private (float, float)[] _times = new (float, float)[256];
+
+        public void Clear() => _keys.Clear();
+
+        /// <summary>True with the spans made under <paramref name="key"/>; else false with room to make them in.</summary>
+        public bool TryGet((float, float, float, float) key, int count, out Span<(float, float)> times)
+        {
+            foreach (var (k, offset) in _keys)
+                if (k == key)
+                {
+                    times = _times.AsSpan(offset, count);
+                    return true;
+                }
+            var start = _keys.Count * count;
+            if (_times.Length < start + count) Array.Resize(ref _times, Math.Max(2 * _times.Length, start + count));
+            _keys.Add((key, start));
+            times = _times.AsSpan(start, count);
+            return false;
+        }
+    }
 
     /// <summary>The times at which x = x0 + v·min(t, slide) lies inside [lo, hi].</summary>
     private static (float, float) WindowInBand(float x0, float v, float slide, float lo, float hi)
