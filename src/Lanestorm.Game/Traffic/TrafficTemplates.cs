@@ -68,6 +68,8 @@ public static class TrafficTemplates
         CloseCallZones.AddTo(root, box);
         // The body is drawn by the root itself, so that the car hears when it leaves the view.
         var parts = CarArt.Build(root, model, bodyOnRoot: true, shiftX: shift.X);
+        // The car takes part in contacts, but physics never moves or turns it.
+        root.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeAll;
         var car = root.AddComponent<TrafficCar>();
         car.Speed = k.Speed;
         car.IsHeavyVehicle = model.IsHeavy;
