@@ -352,11 +352,25 @@ public sealed class World
 
     internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
     {
-        foreach (var c in obj.Components.ToArray())
+        var components = obj.Components;
+        var count = components.Count;
+        if (count == 0) return;
+        // The components as they stood: a hook may add one. A rented copy makes no garbage.
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) snapshot[i] = components[i];
+        try
         {
-            if (c.IsDestroyed) continue;
-            c.OnHierarchyActiveChanged(active);
-            if (c is Behaviour b) _lifecycle.HierarchyActiveChanged(b, active);
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsDestroyed) continue;
+                c.OnHierarchyActiveChanged(active);
+                if (c is Behaviour b) _lifecycle.HierarchyActiveChanged(b, active);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
     }
 
