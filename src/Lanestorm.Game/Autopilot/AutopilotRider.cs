@@ -74,6 +74,7 @@ public sealed class AutopilotRider
     /// </summary>
     private const float ReturnCommitment = 2f;
     private readonly float[] _lanes;
+    private readonly sbyte[] _getsBack;
     private readonly List<(Vector3 Position, float Worth)> _pickups = new();
     private int _targetLane = -1;
     private int _returnLane = -1;
@@ -81,7 +82,11 @@ public sealed class AutopilotRider
     private int _frame;
     private int _shiftsSeen;
 
-    public AutopilotRider(IReadOnlyList<float>? lanes = null) => _lanes = lanes is null ? [-37.5f, -12.5f, 12.5f, 37.5f] : [.. lanes];
+    public AutopilotRider(IReadOnlyList<float>? lanes = null)
+    {
+        _lanes = lanes is null ? [-37.5f, -12.5f, 12.5f, 37.5f] : [.. lanes];
+        _getsBack = new sbyte[_lanes.Length];
+    }
 
     /// <summary>Lane centre the rider is heading for, or NaN before it has a bike.</summary>
     public float TargetX => _targetLane < 0 ? float.NaN : _lanes[_targetLane];
@@ -117,7 +122,8 @@ public sealed class AutopilotRider
             FindPickups(world, p.Z);
         }
 
-        GatherCars(ride);
+        GatherCars(ride, p.Z, halfLength, cruise);
+        Array.Fill(_getsBack, (sbyte)-1);
         var best = _targetLane;
         var bestWait = 0f;
         var brake = false;
@@ -142,7 +148,7 @@ public sealed class AutopilotRider
                     // that stays clear longest wins.
                     var score = contact;
                     // In a left lane an oncoming car may turn up at any moment: it is safe only with a way back.
-                    if (contact >= SafeTime && x < 0f && !CanGetBack(p, x, halfWidth, halfLength, cruise, across))
+                    if (contact >= SafeTime && x < 0f && !CanGetBackFrom(i, p, halfWidth, halfLength, cruise, across))
                         score = SafeTime - 0.01f;
                     else if (contact >= SafeTime)
                     {
@@ -265,6 +271,13 @@ public sealed class AutopilotRider
     /// Whether a bike riding at <paramref name="laneX"/> could slide back to the nearest right lane soon and
     /// brake there: cars going its way outrun a braking bike, so that lane then stays clear ahead.
     /// </summary>
+    /// <summary><see cref="CanGetBack"/> from lane <paramref name="lane"/>, worked out once a frame: every plan into that lane asks it.</summary>
+    private bool CanGetBackFrom(int lane, Vector3 bike, float halfWidth, float halfLength, float cruise, float across)
+    {
+        if (_getsBack[lane] < 0) _getsBack[lane] = CanGetBack(bike, _lanes[lane], halfWidth, halfLength, cruise, across) ? (sbyte)1 : (sbyte)0;
+        return _getsBack[lane] == 1;
+    }
+
     private bool CanGetBack(Vector3 bike, float laneX, float halfWidth, float halfLength, float cruise, float across)
     {
         var from = bike with { X = laneX };
@@ -297,10 +310,16 @@ public sealed class AutopilotRider
 
     private readonly List<CarState> _cars = new();
 
+    /// <summary>The cars of <see cref="_cars"/> that any plan could meet within the horizon.</summary>
+    private readonly List<CarState> _near = new();
+
     /// <summary>Where every car is and how fast it goes along the road, read once per frame.</summary>
-    private void GatherCars(RideState ride)
+    private void GatherCars(RideState ride, float bikeZ, float halfLength, float cruise)
     {
         _cars.Clear();
+        _near.Clear();
+        _windows.Clear();
+        _meetings.Clear();
         var cars = ride.Cars;
         // By index: a foreach over the read-only list would allocate an enumerator every frame.
         for (var i = 0; i < cars.Count; i++)
@@ -309,25 +328,42 @@ public sealed class AutopilotRider
             if (car.IsDestroyPending) continue;
             var box = car.Owner.GetComponent<BoxCollider>();
             if (box is null || !box.Enabled) continue;
-            _cars.Add(new CarState(car.Transform.TransformPoint(box.Center), box.Size / 2f, car.Transform.Forward.Z * car.Speed, car.IsHeavyVehicle));
+            var state = new CarState(car.Transform.TransformPoint(box.Center), box.Size / 2f, car.Transform.Forward.Z * car.Speed, car.IsHeavyVehicle);
+            _cars.Add(state);
+            if (MayMeetWithinHorizon(state, bikeZ, halfLength, cruise)) _near.Add(state);
         }
+    }
+
+    /// <summary>
+    /// False only for a car that no plan can meet before <see cref="Horizon"/>: every reader of a plan's
+    /// contact time treats anything from the horizon on alike, so leaving such a car out changes no choice.
+    /// Plans ride at half, full or 1.8 times the cruise; the slack covers rounding.
+    /// </summary>
+    private static bool MayMeetWithinHorizon(in CarState car, float bikeZ, float halfLength, float cruise)
+    {
+        var closing = MathF.Max(
+            MathF.Max(MathF.Abs(cruise / 2f - car.SpeedZ), MathF.Abs(cruise - car.SpeedZ)),
+            MathF.Abs(cruise * 1.8f - car.SpeedZ));
+        var gap = MathF.Abs(car.Centre.Z - bikeZ) - (car.Half.Z + halfLength + Margin);
+        return !(gap >= Horizon * closing * 1.01f + 1f);
     }
 
     /// <summary>
     /// Seconds until the bike first meets a car if it rides straight for <paramref name="wait"/>, slides
     /// across to <paramref name="targetX"/> at full tilt and then rides on straight at
-    /// <paramref name="speed"/>; infinity if it never does.
+    /// <paramref name="speed"/>; infinity if it never does. Only cars it may meet within the horizon are
+    /// looked at, so a time from the horizon on may read later than it is.
     /// </summary>
     private float PlanContact(Vector3 bike, float targetX, float halfWidth, float halfLength, float speed, float across, float wait = 0f)
     {
         var soonest = float.PositiveInfinity;
-        var slide = MathF.Abs(targetX - bike.X) / across;
-        var dir = MathF.Sign(targetX - bike.X);
-        foreach (var (centre, half, carSpeed, _) in _cars)
+        var windows = Windows(bike.X, targetX, halfWidth, across);
+        var meetings = Meetings(bike.Z, halfLength, speed);
+        for (var c = 0; c < _near.Count; c++)
         {
-            // When the bike's middle is inside the car's band across the road.
+            var (centre, half, _, _) = _near[c];
             var band = half.X + halfWidth + Margin;
-            var (x0, x1) = WindowInBand(bike.X, dir * across, slide, centre.X - band, centre.X + band);
+            var (x0, x1) = windows[c];
             if (wait > 0f)
             {
                 // Straight on for the wait, then the slide: in the band from the start, or later by the wait.
@@ -336,27 +372,84 @@ public sealed class AutopilotRider
                 else (x0, x1) = (inside ? 0f : x0 + wait, x1 + wait);
             }
             if (x0 >= x1) continue;
-            // When the two overlap along the road.
-            var reach = half.Z + halfLength + Margin;
-            var closing = speed - carSpeed;
-            var d = centre.Z - bike.Z;
-            float z0, z1;
-            if (MathF.Abs(closing) < 1e-3f)
-            {
-                if (MathF.Abs(d) >= reach) continue;
-                (z0, z1) = (0f, float.PositiveInfinity);
-            }
-            else
-            {
-                var a = (d - reach) / closing;
-                var b = (d + reach) / closing;
-                (z0, z1) = a < b ? (a, b) : (b, a);
-            }
+            var (z0, z1) = meetings[c];
             var t0 = MathF.Max(MathF.Max(x0, z0), 0f);
             var t1 = MathF.Min(x1, z1);
             if (t0 < t1 && t0 < soonest) soonest = t0;
         }
         return soonest;
+    }
+
+    /// <summary>
+    /// For each near car, when the bike's middle is inside the car's band across the road on a slide from
+    /// <paramref name="fromX"/> to <paramref name="targetX"/>. Plans differ mostly in speed and wait, so
+    /// each slide is worked out once a frame.
+    /// </summary>
+    private ReadOnlySpan<(float, float)> Windows(float fromX, float targetX, float halfWidth, float across)
+    {
+        if (_windows.TryGet((fromX, targetX, halfWidth, across), _near.Count, out var windows)) return windows;
+        var slide = MathF.Abs(targetX - fromX) / across;
+        var dir = MathF.Sign(targetX - fromX);
+        for (var c = 0; c < windows.Length; c++)
+        {
+            var (centre, half, _, _) = _near[c];
+            var band = half.X + halfWidth + Margin;
+            windows[c] = WindowInBand(fromX, dir * across, slide, centre.X - band, centre.X + band);
+        }
+        return windows;
+    }
+
+    /// <summary>
+    /// For each near car, when a bike riding on at <paramref name="speed"/> overlaps it along the road; a
+    /// car it never overlaps gets an empty span. Plans share a few speeds, so each is worked out once a frame.
+    /// </summary>
+    private ReadOnlySpan<(float, float)> Meetings(float bikeZ, float halfLength, float speed)
+    {
+        if (_meetings.TryGet((bikeZ, halfLength, speed, 0f), _near.Count, out var meetings)) return meetings;
+        for (var c = 0; c < meetings.Length; c++)
+        {
+            var (centre, half, carSpeed, _) = _near[c];
+            var reach = half.Z + halfLength + Margin;
+            var closing = speed - carSpeed;
+            var d = centre.Z - bikeZ;
+            if (MathF.Abs(closing) < 1e-3f)
+                meetings[c] = MathF.Abs(d) >= reach ? (float.PositiveInfinity, float.NegativeInfinity) : (0f, float.PositiveInfinity);
+            else
+            {
+                var a = (d - reach) / closing;
+                var b = (d + reach) / closing;
+                meetings[c] = a < b ? (a, b) : (b, a);
+            }
+        }
+        return meetings;
+    }
+
+    private readonly PerCarTimes _windows = new();
+    private readonly PerCarTimes _meetings = new();
+
+    /// <summary>Spans of time for each near car, kept for the frame under the inputs that made them.</summary>
+    private sealed class PerCarTimes
+    {
+        private readonly List<((float, float, float, float) Key, int Offset)> _keys = new();
+        private (float, float)[] _times = new (float, float)[256];
+
+        public void Clear() => _keys.Clear();
+
+        /// <summary>True with the spans made under <paramref name="key"/>; else false with room to make them in.</summary>
+        public bool TryGet((float, float, float, float) key, int count, out Span<(float, float)> times)
+        {
+            foreach (var (k, offset) in _keys)
+                if (k == key)
+                {
+                    times = _times.AsSpan(offset, count);
+                    return true;
+                }
+            var start = _keys.Count * count;
+            if (_times.Length < start + count) Array.Resize(ref _times, Math.Max(2 * _times.Length, start + count));
+            _keys.Add((key, start));
+            times = _times.AsSpan(start, count);
+            return false;
+        }
     }
 
     /// <summary>The times at which x = x0 + v·min(t, slide) lies inside [lo, hi].</summary>

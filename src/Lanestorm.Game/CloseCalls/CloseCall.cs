@@ -25,6 +25,10 @@ public sealed class CloseCall : GameBehaviour
     /// <summary>Where the bike last entered the zone.</summary>
     public Vector3 EntrancePoint;
 
+    protected override bool CanBeReused => true;
+
+    protected override void ResetForReuse() => EntrancePoint = default;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.GetComponent<RiddenBike>() is not null) EntrancePoint = other.Owner.Transform.Position;

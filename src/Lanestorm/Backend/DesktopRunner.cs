@@ -226,7 +226,7 @@ internal sealed class DesktopRunner : IDisposable
         _capture!.CaptureFrame();
         var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        _stats.FramePresented(_renderer!.Stats.DrawCalls, world.Scenes.ActiveSceneName == GameScenes.MainMenu);
+        _stats.FramePresented(_renderer!.Stats.DrawCalls, world.Scenes.ActiveSceneName == GameScenes.MainMenu, _input.KeyPressesThisFrame > 0);
         Timings.Add(t1 - t0, t2 - t1, Stopwatch.GetTimestamp() - t2);
     }
 
