@@ -57,7 +57,7 @@ public static class PickupTemplates
             coin.AddComponent<Coin>();
             coin.AddComponent<CoinRotate>().Speed = CoinSpin;
         }
-    });
+    }) { Pooled = true };
 
     private static Template Pickup(PickupKind kind) => new(PickupArt.TemplateName(kind), root =>
     {

@@ -54,6 +54,7 @@ public static class TrafficTemplates
         return list;
     }
 
+    // Cars come and go all ride long: each goes back to its template's pool and is handed out again.
     private static Template Make(Kind k) => new(k.Name, root =>
     {
         var model = CarArt.Model(k.Model);
@@ -72,5 +73,5 @@ public static class TrafficTemplates
         car.IsHeavyVehicle = model.IsHeavy;
         car.WheelTurnSpeed = k.Speed / model.WheelRadius * MathEx.Rad2Deg / 2f;
         foreach (var wheel in parts.Wheels) car.Wheels.Add(wheel.Transform);
-    });
+    }) { Pooled = true };
 }

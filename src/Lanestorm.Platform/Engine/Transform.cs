@@ -169,6 +169,18 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Takes back exactly these children, in this order (a kept tree whose parts left one by one).</summary>
+    internal void RestoreChildren(Transform[] children)
+    {
+        _children.Clear();
+        foreach (var child in children)
+        {
+            child.Parent = this;
+            _children.Add(child);
+        }
+        MarkDirty();
+    }
+
     internal void DetachFromParentSilently()
     {
         Parent?._children.Remove(this);

@@ -26,8 +26,15 @@ public sealed class World
 {
     private readonly List<SceneObject> _objects = new();
     private readonly BehaviourLifecycle _lifecycle;
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
+    private List<SceneObject> _destroyQueue = new();
+    private List<SceneObject> _destroying = new();
+    private List<Component> _componentDestroyQueue = new();
+    private List<Component> _componentsDestroying = new();
+    // Scratch lists for walking a tree without an iterator: one for marking, one for removing.
+    private readonly List<SceneObject> _marking = new();
+    private readonly List<SceneObject> _removing = new();
+    private readonly Dictionary<Template, Stack<PooledTree>> _pool = new();
+    private PooledTree? _capture;
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new();
     private readonly Dictionary<Type, object> _owned = new();
     private Vector3 _pendingShift;
@@ -86,6 +93,7 @@ public sealed class World
         var obj = new SceneObject(this, name);
         _objects.Add(obj);
         SearchableVersion++;
+        _capture?.NoteObject(obj);
         if (parent is not null) obj.Transform.SetParent(parent, keepWorld: false);
         return obj;
     }
@@ -114,36 +122,96 @@ public sealed class World
         }
     }
 
-    /// <summary>A fresh copy of the template at the pose its builder gives it.</summary>
-    public SceneObject Instantiate(Template template) => Build(() =>
+    /// <summary>A fresh copy of the template at the pose its builder gives it (a kept one, reset, if the template is pooled).</summary>
+    public SceneObject Instantiate(Template template)
     {
+        _lifecycle.BeginBuild();
+        try
+        {
+            return MakeInstance(template);
+        }
+        finally
+        {
+            _lifecycle.EndBuild();
+        }
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation)
+    {
+        _lifecycle.BeginBuild();
+        try
+        {
+            var root = MakeInstance(template);
+            root.Transform.SetPositionAndRotation(position, rotation);
+            return root;
+        }
+        finally
+        {
+            _lifecycle.EndBuild();
+        }
+    }
+
+    public SceneObject Instantiate(Template template, Transform parent)
+    {
+        _lifecycle.BeginBuild();
+        try
+        {
+            var root = MakeInstance(template);
+            root.Transform.SetParent(parent, keepWorld: false);
+            return root;
+        }
+        finally
+        {
+            _lifecycle.EndBuild();
+        }
+    }
+
+    /// <summary>Instances kept for reuse, for tests and the frame figures.</summary>
+    public int PooledCount(Template template) => _pool.TryGetValue(template, out var kept) ? kept.Count : 0;
+
+    private SceneObject MakeInstance(Template template)
+    {
+        if (template.Pooled && _pool.TryGetValue(template, out var kept) && kept.Count > 0)
+        {
+            var tree = kept.Pop();
+            tree.Revive(this);
+            return tree.Root;
+        }
+        var outer = _capture;
         var root = CreateObject(template.Name + Template.InstanceSuffix);
         root.Template = template;
-        template.Build(root);
+        if (template.Pooled)
+        {
+            _capture = new PooledTree(template, root);
+            _capture.NoteObject(root);
+            root.Pooled = _capture;
+        }
+        try
+        {
+            template.Build(root);
+            root.Pooled?.Seal();
+        }
+        finally
+        {
+            _capture = outer;
+        }
         return root;
-    });
+    }
 
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation) => Build(() =>
+    internal void AddRevived(SceneObject o)
     {
-        var root = CreateObject(template.Name + Template.InstanceSuffix);
-        root.Template = template;
-        template.Build(root);
-        root.Transform.SetPositionAndRotation(position, rotation);
-        return root;
-    });
-
-    public SceneObject Instantiate(Template template, Transform parent) => Build(() =>
-    {
-        var root = Instantiate(template);
-        root.Transform.SetParent(parent, keepWorld: false);
-        return root;
-    });
+        _objects.Add(o);
+        SearchableVersion++;
+    }
 
     /// <summary>Removes the object and its children at the end of this frame.</summary>
     public void Destroy(SceneObject target)
     {
         if (target.IsDestroyed || target.IsDestroyPending) return;
-        foreach (var o in target.SelfAndDescendants()) o.IsDestroyPending = true;
+        _marking.Clear();
+        target.CollectTree(_marking);
+        foreach (var o in _marking) o.IsDestroyPending = true;
+        _marking.Clear();
         _destroyQueue.Add(target);
     }
 
@@ -277,6 +345,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component component)
     {
+        _capture?.NoteComponent(component);
         component.OnAddedToWorld();
         if (component is Behaviour b) _lifecycle.Added(b);
     }
@@ -317,6 +386,8 @@ public sealed class World
     {
         foreach (var o in _objects.ToArray())
             if (o.Transform.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed) DestroyNow(o);
+        // Kept instances belong to the old scene (their behaviours know its state): the new one builds its own.
+        _pool.Clear();
         // The queue stays: hooks of the old scene may have asked for removals; the rest are already gone.
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);
@@ -346,31 +417,46 @@ public sealed class World
         // Destruction hooks may ask for more removals; take them in the same pass.
         while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
         {
-            var objects = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var o in objects) DestroyNow(o);
-            var components = _componentDestroyQueue.ToArray();
-            _componentDestroyQueue.Clear();
-            foreach (var c in components) DestroyComponentNow(c);
+            (_destroying, _destroyQueue) = (_destroyQueue, _destroying);
+            foreach (var o in _destroying) DestroyNow(o);
+            _destroying.Clear();
+            (_componentsDestroying, _componentDestroyQueue) = (_componentDestroyQueue, _componentsDestroying);
+            foreach (var c in _componentsDestroying) DestroyComponentNow(c);
+            _componentsDestroying.Clear();
         }
-        _objects.RemoveAll(o => o.IsDestroyed);
+        _objects.RemoveAll(static o => o.IsDestroyed);
         _lifecycle.Compact();
     }
 
     private void DestroyNow(SceneObject root)
     {
         if (root.IsDestroyed) return;
-        var tree = root.SelfAndDescendants().ToArray();
+        var tree = _removing;
+        tree.Clear();
+        root.CollectTree(tree);
+        var kept = root.Pooled is { } pooled && pooled.CanGoBack(tree) && !IsQuitting ? pooled : null;
         foreach (var o in tree) o.IsDestroyPending = true;
-        foreach (var o in tree)
-            foreach (var c in o.Components.ToArray())
-                if (c is Behaviour b) _lifecycle.Disable(b);
+        // Counts taken first: a hook that adds a component to a leaving object does not reach it.
         foreach (var o in tree)
         {
-            foreach (var c in o.Components.ToArray()) RetireComponent(c);
+            var components = o.Components;
+            for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
+                if (components[i] is Behaviour b) _lifecycle.Disable(b);
+        }
+        foreach (var o in tree)
+        {
+            var components = o.Components;
+            for (int i = 0, n = components.Count; i < n && i < components.Count; i++) RetireComponent(components[i]);
             o.IsDestroyed = true;
         }
         root.Transform.DetachFromParentSilently();
+        tree.Clear();
+        if (kept is null) return;
+        // A removal still waiting for the old life must not reach the next one.
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            if (kept.Contains(_delayedDestroys[i].Target)) _delayedDestroys.RemoveAt(i);
+        if (!_pool.TryGetValue(kept.Template, out var stack)) _pool[kept.Template] = stack = new Stack<PooledTree>();
+        stack.Push(kept);
     }
 
     private void DestroyComponentNow(Component c)

@@ -127,6 +127,27 @@ public abstract class Collider : Component
         return null;
     }
 
+    private bool _builtTrigger;
+    private int _builtLayer;
+
+    protected internal override bool CanBeReused => true;
+
+    protected internal override void OnBuilt()
+    {
+        _builtTrigger = IsTrigger;
+        _builtLayer = _layer;
+    }
+
+    protected internal override void ResetForReuse()
+    {
+        IsTrigger = _builtTrigger;
+        _layer = _builtLayer;
+        // A fresh number, as a fresh collider would get: the sweep orders ties by it.
+        Id = 0;
+        _bodyStamp = -1;
+        ShapeChanged();
+    }
+
     protected internal override void OnAddedToWorld() => World.Physics.UpdateRegistration(this);
 
     protected internal override void OnRemovedFromWorld() => World.Physics.UpdateRegistration(this);
