@@ -38,21 +38,29 @@ public sealed class GameSession
     /// <summary>The stored settings: the player's saves.</summary>
     public StoredSettings Settings => World.Settings;
 
+    // The program's services, made once by GameBootstrap.Compose before any scene.
+    private CoinsManager? _wallet;
+    private UpgradesManager? _upgrades;
+    private VibrationManager? _vibration;
+    private ScreenshotTaker? _screenshots;
+    private SettingsSaver? _settingsSaver;
+    private AdsManager? _ads;
+
     /// <summary>The coin wallet.</summary>
-    public CoinsManager? Wallet { get; internal set; }
+    public CoinsManager Wallet { get => _wallet ?? throw NotComposed(nameof(Wallet)); internal set => _wallet = value; }
 
     /// <summary>The coin counter of the menu scene on show, if any.</summary>
     public TotalCoins? CoinCounter { get; internal set; }
 
-    public UpgradesManager? Upgrades { get; internal set; }
+    public UpgradesManager Upgrades { get => _upgrades ?? throw NotComposed(nameof(Upgrades)); internal set => _upgrades = value; }
 
-    public VibrationManager? Vibration { get; internal set; }
+    public VibrationManager Vibration { get => _vibration ?? throw NotComposed(nameof(Vibration)); internal set => _vibration = value; }
 
     /// <summary>Takes numbered pictures of the window (G, or a screen's share action).</summary>
-    public ScreenshotTaker? Screenshots { get; internal set; }
+    public ScreenshotTaker Screenshots { get => _screenshots ?? throw NotComposed(nameof(Screenshots)); internal set => _screenshots = value; }
 
     /// <summary>Saves the stored settings when the app goes to the background or quits.</summary>
-    public SettingsSaver? SettingsSaver { get; internal set; }
+    public SettingsSaver SettingsSaver { get => _settingsSaver ?? throw NotComposed(nameof(SettingsSaver)); internal set => _settingsSaver = value; }
 
     /// <summary>The brake is held: written by the bike controls (and cleared by a crash), read by the bike.</summary>
     public bool IsBrakeOn { get; set; }
@@ -96,7 +104,7 @@ public sealed class GameSession
     public string LastLevelName { get; set; } = "2.CityLevel";
 
     /// <summary>The door to the advertising service, set up when the program starts.</summary>
-    public AdsManager? Ads { get; internal set; }
+    public AdsManager Ads { get => _ads ?? throw NotComposed(nameof(Ads)); internal set => _ads = value; }
 
     /// <summary>
     /// The bike the garage shows, kept for the program's run so the garage reopens where the player
@@ -115,6 +123,9 @@ public sealed class GameSession
 
     /// <summary>The ride being played, or the last one played; a blank one before the first.</summary>
     public RideState Ride { get; private set; }
+
+    private static InvalidOperationException NotComposed(string service) =>
+        new($"The session has no {service}: {nameof(GameBootstrap)}.{nameof(GameBootstrap.Compose)} makes it before any scene.");
 
     /// <summary>A fresh ride for a level that is being built; what was made before keeps the old one.</summary>
     public RideState StartRide()

@@ -81,6 +81,7 @@ public sealed class AutopilotRider
     private bool _returnBraking;
     private int _frame;
     private int _shiftsSeen;
+    private PlayerBike? _bike;
 
     public AutopilotRider(IReadOnlyList<float>? lanes = null)
     {
@@ -102,8 +103,10 @@ public sealed class AutopilotRider
     {
         WantsNitrous = false;
         var ride = GameSession.Of(world).Ride;
-        var bike = ride.Bike;
-        if (bike is null || bike.IsDestroyed || bike.State != RiderState.Riding)
+        if (_bike is { IsDestroyed: true }) _bike = null;
+        // Looked for as a player looks for it: once the run has made it, it stays until its scene goes.
+        var bike = _bike ??= world.FindAll<PlayerBike>().FirstOrDefault();
+        if (bike is null || bike.State != RiderState.Riding)
         {
             _targetLane = -1;
             _returnLane = -1;

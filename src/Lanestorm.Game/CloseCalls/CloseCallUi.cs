@@ -38,7 +38,9 @@ public sealed class CloseCallUi : GameBehaviour
     /// <summary>Raised after an award is put on screen; the HUD may animate it.</summary>
     public event Action<AwardType, int>? Shown;
 
-    protected override void OnCreated() => Ride.Awards = this;
+    protected override void OnCreated() => Ride.Awarded += Show;
+
+    protected override void OnDestroyed() => Ride.Awarded -= Show;
 
     /// <param name="title">What earned it, shown before the amount: a close call unless a pickup says otherwise.</param>
     public void Show(AwardType award, int amount, string title = CloseCallTitle)

@@ -99,12 +99,9 @@ public sealed class Coin : GameBehaviour
         Transform.Position = MathEx.MoveTowards(Transform.Position, bike, FlightStep * Ride.SpeedFactor);
         if (Transform.Position.Z >= bike.Z) return;
         IsMovingToPlayer = false;
-        if (Ride.Nitrous is { } nitrous)
-        {
-            if (nitrous.Stock < NitrousTopUpCeiling) nitrous.UpdateNitrousCount(NitrousTenth);
-            nitrous.UpdateNitrousDisplay();
-        }
-        Ride.Sounds?.PlayCoinHit();
+        if (Ride.Nitrous.Stock < NitrousTopUpCeiling) Ride.Nitrous.UpdateNitrousCount(NitrousTenth);
+        Ride.Nitrous.UpdateNitrousDisplay();
+        Ride.LandCoin();
         Destroy(Owner);
     }
 }

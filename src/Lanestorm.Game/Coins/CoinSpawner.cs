@@ -33,7 +33,7 @@ public sealed class CoinSpawner : GameBehaviour
 
     public void Init(SceneObject player)
     {
-        SpawnLevel = Session.Upgrades?.GetUpgradeLevel(UpgradeType.CoinSpawn) ?? 0;
+        SpawnLevel = Session.Upgrades.GetUpgradeLevel(UpgradeType.CoinSpawn);
         Bike = player;
         ChooseCoinGroups();
         // At most two groups of a layout are on the road at once: the set in use is built now, not while

@@ -57,8 +57,6 @@ public static class LevelScene
             world.Prewarm(pickup, PickupsKept);
         world.Prewarm(HudOverlays.PickupBurst, PickupsKept);
         session.MakeRoadBlockNames();
-        var bind = dressing.Sky.Owner.AddComponent<SkyOnRiddenBike>();
-        bind.Sky = dressing.Sky;
         var controllerObj = world.CreateObject("GamePlayController");
         var controller = controllerObj.AddComponent<GamePlayController>();
         controller.Style = style;
@@ -92,11 +90,21 @@ public static class LevelScene
         chase.BikeBox = BikeTemplates.FrameBox;
         controller.ChaseCamera = chase;
 
-        BuildInterface(world, controller, traffic, distance);
-        SoundController.Create(world, sounds, sounds.RideMusic);
+        var sound = SoundController.Create(world, sounds, sounds.RideMusic);
+        sound.Owner.AddComponent(new RideCues(sound));
+        var (screen, pause, effects) = BuildInterface(world, controller, traffic, distance, chase, sound);
+        // The bike is made as the run starts: what follows it and what it drives meet it here.
+        controller.BikeMade += bike =>
+        {
+            bike.Init(screen, sound);
+            screen.Bike = bike;
+            pause.Bike = bike;
+            effects.Init(bike.Owner);
+            dressing.Sky.Target = bike.Owner;
+        };
     }
 
-    private static void BuildInterface(World world, GamePlayController controller, TrafficStream traffic, DistanceCounter distance)
+    private static (RideScreen Screen, PauseUi Pause, ParticleShower Effects) BuildInterface(World world, GamePlayController controller, TrafficStream traffic, DistanceCounter distance, BikeCamera chase, SoundController sound)
     {
         var hud = HudLayout.Build(world);
         // The screens over the HUD: above it, and with menu focus for the keys.
@@ -107,11 +115,12 @@ public static class LevelScene
         distance.LevelUpLabel = HudOverlays.LevelUpLabel(hud.Hud.Transform);
         var nitrousParticle = hud.NitrousScreenEffect;
         // The pause and game over screens and the loading overlay are canvases of their own, drawn over the UI Root.
-        var gameOver = GameOverScreen.Build(world).Owner;
+        var gameOver = GameOverScreen.Build(world, sound).Owner;
         controller.GameOverUi = gameOver;
         var pause = PauseScreen.Build(world, hud.Hud);
         pause.HiddenWhileOpen.Add(hud.Buttons);
         hud.Controls.PauseUi = pause.Owner;
+        hud.Controls.Chase = chase;
         LoadingOverlay.Build(world);
 
         var tutorialParent = WidgetFactory.Rect(ui, "TutorialParent", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero).Owner;
@@ -136,5 +145,6 @@ public static class LevelScene
         effects.PickupBurst = HudOverlays.PickupBurst;
         PickupTemplates.Stock(controller, effects);
         HudOverlays.AwardPopup(hud.Hud.Transform);
+        return (screen, pause, effects);
     }
 }

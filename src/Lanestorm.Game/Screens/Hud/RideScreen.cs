@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.GameOver;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
@@ -32,6 +33,9 @@ public sealed class RideScreen : GameBehaviour
     /// <summary>The bike's speed in figures, on the speedometer.</summary>
     public Label? SpeedText;
 
+    /// <summary>The bike whose speed the speedometer shows, handed over once the run has made it.</summary>
+    public PlayerBike? Bike;
+
     /// <summary>Riding state shown by the speedometer.</summary>
     public NeedleState Needle;
 
@@ -41,7 +45,6 @@ public sealed class RideScreen : GameBehaviour
 
     protected override void OnEnabled()
     {
-        Ride.Screen = this;
         Ride.GameEnded += OnGameEnd;
         TutorialParent?.SetActive(true);
     }
@@ -70,7 +73,7 @@ public sealed class RideScreen : GameBehaviour
     // A new text only when the figure changes: the speed holds steady between riding states.
     private void UpdateSpeed()
     {
-        if (SpeedText is null || Ride.Bike?.Body is not { } body) return;
+        if (SpeedText is null || Bike?.Body is not { } body) return;
         var kmh = Kmh(body.Velocity.Z);
         if (kmh == _shownKmh && !SpeedText.Chars.IsEmpty) return;
         _shownKmh = kmh;

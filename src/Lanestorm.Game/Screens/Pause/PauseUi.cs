@@ -27,6 +27,9 @@ public sealed class PauseUi : GameBehaviour
     private long _openedFrame = -1;
     private long _closedFrame = -1;
 
+    /// <summary>The bike ridden, handed over once the run has made it: until then there is nothing to pause.</summary>
+    public PlayerBike? Bike;
+
     /// <summary>The screen is up.</summary>
     public bool IsOpen => Owner.ActiveSelf;
 
@@ -38,7 +41,7 @@ public sealed class PauseUi : GameBehaviour
     /// </summary>
     public void Open()
     {
-        if (Time.FrameCount == _closedFrame || IsOpen || Ride.Bike is not { State: RiderState.Riding }) return;
+        if (Time.FrameCount == _closedFrame || IsOpen || Bike is not { State: RiderState.Riding }) return;
         Ride.Pause();
         World.Time.TimeScale = 0f;
         Hud?.SetActive(false);
@@ -92,6 +95,6 @@ public sealed class PauseUi : GameBehaviour
     protected override void OnAppPaused(bool paused)
     {
         // Only a bike still riding is paused: after the crash the game over screen goes on by itself.
-        if (paused && !Ride.IsEnded && !Ride.IsPaused && Ride.Bike is { State: RiderState.Riding, IsDestroyed: false }) Open();
+        if (paused && !Ride.IsEnded && !Ride.IsPaused && Bike is { State: RiderState.Riding, IsDestroyed: false }) Open();
     }
 }

@@ -1,3 +1,4 @@
+using Lanestorm.Game.Audio;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Platform.Engine;
@@ -11,6 +12,15 @@ namespace Lanestorm.Game.Screens.Upgrades;
 /// </summary>
 public sealed class UpgradeCell : GameBehaviour
 {
+    private readonly SoundController _sounds;
+
+    /// <param name="sounds">The menu's sound, for the buy and warning cues.</param>
+    public UpgradeCell(SoundController sounds)
+    {
+        ArgumentNullException.ThrowIfNull(sounds);
+        _sounds = sounds;
+    }
+
     public UpgradeType Type;
     public Label? RequiredCoins;
     public LevelBar? LevelBar;
@@ -38,7 +48,7 @@ public sealed class UpgradeCell : GameBehaviour
 
     public void UpdateCell()
     {
-        Level = Session.Upgrades?.GetUpgradeLevel(Type) ?? 0;
+        Level = Session.Upgrades.GetUpgradeLevel(Type);
         NextCoinRequired = UpgradeOffer.NextLevelCoins(Level) ?? 0;
         if (!Enabled) return;
         LevelBar?.UpdateBars(Level);
@@ -54,22 +64,22 @@ public sealed class UpgradeCell : GameBehaviour
     {
         if (IsMaxed)
         {
-            Ride.Sounds?.PlayWarning();
+            _sounds.PlayWarning();
             return;
         }
         // Bought only through the menu's counter, which takes the coins: never a level without its price.
-        if ((Session.Wallet?.UserCoins ?? 0) >= NextCoinRequired && Session.Upgrades is { } upgrades && Session.CoinCounter is { } counter)
+        if (Session.Wallet.UserCoins >= NextCoinRequired && Session.CoinCounter is { } counter)
         {
             var price = NextCoinRequired;
-            upgrades.PerformUpgrade(Type);
+            Session.Upgrades.PerformUpgrade(Type);
             // The deduction saves, and the new level with it.
             counter.DeductCoins(price);
             UpdateCell();
-            Ride.Sounds?.PlayUpgradeSuccess();
+            _sounds.PlayUpgradeSuccess();
             return;
         }
         Session.Dialog?.ShowWithOkCancel("Insufficient coins", "Do you want to buy\n more coins.", this, BuyCoinConfirmed, null);
-        Ride.Sounds?.PlayWarning();
+        _sounds.PlayWarning();
     }
 
     /// <summary>The info button: what the next level gives.</summary>

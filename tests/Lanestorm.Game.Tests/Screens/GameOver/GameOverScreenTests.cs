@@ -48,7 +48,7 @@ public class GameOverScreenTests
         Assert.True(grown.Coins);
         Assert.Equal("0", grown.CoinText);
         Assert.False(grown.Distance);
-        Assert.False(run.Game.Ride.Sounds!.MusicObject!.ActiveSelf);
+        Assert.False(run.Game.Sounds.MusicObject!.ActiveSelf);
         Assert.Equal(1, run.Cues(c => c.ButtonAppear));
 
         Assert.Equal("0", At(run, 1.38).CoinText);
