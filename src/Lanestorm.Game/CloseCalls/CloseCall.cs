@@ -44,7 +44,7 @@ public sealed class CloseCall : GameBehaviour
         if (rider.GetComponent<RiddenBike>() is null) return;
         if (Vector3.Distance(rider.Transform.Position, EntrancePoint) <= MinPassage) return;
         Ride.PassCloseCall();
-        var level = Session.Upgrades?.GetUpgradeLevel(UpgradeType.NarrowEscape) ?? 0;
+        var level = Session.Upgrades.GetUpgradeLevel(UpgradeType.NarrowEscape);
         if (level < 0 || level >= Awards.Length) return;
         var award = Awards[level];
         Ride.CountCloseCall();

@@ -125,5 +125,5 @@ public sealed class PowerUps : GameBehaviour
             if (_shown[i].GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = BarSlots[i];
     }
 
-    private string LevelText(UpgradeType type) => LevelPrefix + (Session.Upgrades?.GetUpgradeLevel(type) ?? 0);
+    private string LevelText(UpgradeType type) => LevelPrefix + Session.Upgrades.GetUpgradeLevel(type);
 }

@@ -22,19 +22,19 @@ public sealed class TotalCoins : GameBehaviour
 
     public void AddCoins(int amount)
     {
-        if (Session.Wallet is { } wallet) wallet.UserCoins = CoinMath.Add(wallet.UserCoins, amount);
+        Session.Wallet.UserCoins = CoinMath.Add(Session.Wallet.UserCoins, amount);
         UpdateCoinsLabel();
     }
 
     /// <summary>Takes coins off without checking that they are there: every purchase checks first.</summary>
     public void DeductCoins(int amount)
     {
-        if (Session.Wallet is { } wallet) wallet.UserCoins = CoinMath.Subtract(wallet.UserCoins, amount);
+        Session.Wallet.UserCoins = CoinMath.Subtract(Session.Wallet.UserCoins, amount);
         UpdateCoinsLabel();
     }
 
     public void UpdateCoinsLabel()
     {
-        if (CoinsText is not null) CoinsText.Text = (Session.Wallet?.UserCoins ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CoinsText is not null) CoinsText.Text = Session.Wallet.UserCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

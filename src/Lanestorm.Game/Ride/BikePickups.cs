@@ -61,7 +61,7 @@ public sealed class BikePickups : GameBehaviour
         Ride.CountPickup();
         // On for the ride, not for the coins lying now: the coins placed during the power find it on too.
         Ride.StartMagnet();
-        MagnetDuration = Session.Upgrades?.GetMagnetDuration() ?? Tuning.MagnetPersistBaseDuration;
+        MagnetDuration = Session.Upgrades.GetMagnetDuration();
         // A second magnet starts the power's full time again.
         _magnetEnd?.Cancel();
         _magnetEnd = Invoke(EndMagnetPower, MagnetDuration);
@@ -72,7 +72,7 @@ public sealed class BikePickups : GameBehaviour
     {
         Destroy(pickup);
         Ride.CountPickup();
-        NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseAmount;
+        NitrousAward = Session.Upgrades.GetNitrousPickAward();
         Ride.Nitrous.UpdateNitrousCount(NitrousAward);
         Ride.Nitrous.UpdateNitrousDisplay();
         Ride.PickNitrous(NitrousAward);
@@ -85,7 +85,7 @@ public sealed class BikePickups : GameBehaviour
         Ride.CountPickup();
         if (Box is { } box) box.IsTrigger = true;
         Ride.StartShield();
-        ShieldDuration = Session.Upgrades?.GetShieldDuration() ?? Tuning.ShieldPersistBaseDuration;
+        ShieldDuration = Session.Upgrades.GetShieldDuration();
         _shieldEnd?.Cancel();
         _shieldEnd = Invoke(EndShieldPower, ShieldDuration);
         Ride.PickShield(ShieldDuration);
@@ -95,7 +95,7 @@ public sealed class BikePickups : GameBehaviour
     {
         Destroy(pickup);
         Ride.CountPickup();
-        MegaCoinAward = Session.Upgrades?.GetMegaCoinPickAward() ?? Tuning.MegaCoinsBaseAward;
+        MegaCoinAward = Session.Upgrades.GetMegaCoinPickAward();
         Ride.AddCoins(MegaCoinAward);
         Ride.PickMegaCoin(MegaCoinAward);
         Ride.Award(AwardType.Coins, MegaCoinAward, MegaCoinPickTitle);

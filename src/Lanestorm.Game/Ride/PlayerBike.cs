@@ -189,7 +189,7 @@ public class PlayerBike : GameBehaviour
         Ride.Crash();
         if (Camera.Main(World) is { } cam) World.Tweens.ShakePosition(cam.Owner, Vector3.One, 0.6f);
         if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
-        Session.Vibration?.Vibrate();
+        Session.Vibration.Vibrate();
         SetBoostSound(false);
         car.GetComponent<TrafficCar>()?.StopCar();
         World.Tweens.RotateTo(car, new Vector3(0f, 25f * Random.Range(-1, 2), 0f), 1f);

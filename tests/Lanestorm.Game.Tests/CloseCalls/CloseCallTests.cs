@@ -18,7 +18,7 @@ public class CloseCallTests
         {
             Game = new GameHarness(seed);
             Game.Settings.SetInt(StoredKeys.UpgradeLevelNarrowEscape, narrowEscape);
-            Game.Session.Upgrades!.LoadUpgrades();
+            Game.Session.Upgrades.LoadUpgrades();
             Game.Load(GameScenes.UrbanLevel).Hold().Ghost();
             Game.Traffic.CancelInvoke();
             Zone = new OffRoadZone(Game);

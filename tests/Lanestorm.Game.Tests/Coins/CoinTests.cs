@@ -15,7 +15,7 @@ public class CoinTests
     {
         var game = new GameHarness();
         game.Settings.SetInt(StoredKeys.UpgradeLevelCoinSpawn, coinSpawnLevel);
-        game.Session.Upgrades!.LoadUpgrades();
+        game.Session.Upgrades.LoadUpgrades();
         game.Load(scene).Hold().Ghost();
         game.Traffic.CancelInvoke();
         game.Run(1);

@@ -64,7 +64,7 @@ public sealed class OddStoredValueTests : IDisposable
     /// </summary>
     private static void AssertLevelsAndEffectsInRange(World world)
     {
-        var upgrades = GameSession.Of(world).Upgrades!;
+        var upgrades = GameSession.Of(world).Upgrades;
         foreach (var type in Enum.GetValues<UpgradeType>())
         {
             var level = upgrades.GetUpgradeLevel(type);
@@ -191,7 +191,7 @@ public sealed class OddStoredValueTests : IDisposable
         disk.SetInt(StoredKeys.UserCoins, stored);
         disk.Save();
         var game = new GameHarness(dataFolder: _folder);
-        Assert.Equal(stored, game.Session.Wallet!.UserCoins);
+        Assert.Equal(stored, game.Session.Wallet.UserCoins);
         var run = new GameOverRun(game, metres: 40, coins: coins);
         if (byPause)
         {

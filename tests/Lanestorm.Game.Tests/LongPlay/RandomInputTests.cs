@@ -117,7 +117,7 @@ public class RandomInputTests(ITestOutputHelper output)
         Vector2? pressedAt = null;
         var stoppedFrames = 0;
         var coveredFrames = 0;
-        var wallet = game.Session.Wallet!;
+        var wallet = game.Session.Wallet;
         Assert.Equal(StartBalance, wallet.UserCoins);
         var balance = wallet.UserCoins;
         var owned = OwnedKeys.Select(k => game.Settings.GetInt(k, 0)).ToArray();

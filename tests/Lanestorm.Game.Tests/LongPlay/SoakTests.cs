@@ -175,7 +175,7 @@ public class SoakTests(ITestOutputHelper output)
                 ClickOn("CloseButton");
                 ClickOn("UpgradesButton");
                 soak.Frames(10);
-                var balance = game.Session.Wallet!.UserCoins;
+                var balance = game.Session.Wallet.UserCoins;
                 var offer = game.World.FindAll<UpgradeCell>().Where(c => !c.IsMaxed && c.NextCoinRequired <= balance).MinBy(c => c.NextCoinRequired);
                 if (offer is not null)
                 {
@@ -209,7 +209,7 @@ public class SoakTests(ITestOutputHelper output)
                 var garage = game.World.FindAll<GarageScreen>().Single();
                 ClickOn("NextButton");
                 soak.Frames(45);
-                if (garage.BuyButton!.ActiveSelf && game.Session.Wallet!.UserCoins >= garage.ShownInfo.Price)
+                if (garage.BuyButton!.ActiveSelf && game.Session.Wallet.UserCoins >= garage.ShownInfo.Price)
                 {
                     spent += garage.ShownInfo.Price;
                     bought++;
@@ -241,7 +241,7 @@ public class SoakTests(ITestOutputHelper output)
             $"spent {spent} on {bought} purchases, stored {stored}; errors logged {errors}");
         Assert.Equal(0, errors);
         Assert.Equal(paidIn + earned - spent, stored);
-        Assert.Equal(paidIn + earned - spent, game.Session.Wallet!.UserCoins);
+        Assert.Equal(paidIn + earned - spent, game.Session.Wallet.UserCoins);
         Assert.True(bought > 0, "nothing was bought: the purchases went untested");
         Assert.True(paidIn > 0, "the autopilot collected no coins: the payout went untested");
         Assert.All(exits.Values, n => Assert.True(n >= 1));

@@ -139,5 +139,5 @@ public sealed class GarageScreen : MenuPanel
 
     public void LoadLevel() => World.Scenes.LoadInBackground(LevelName);
 
-    private int Balance => Session.Wallet?.UserCoins ?? 0;
+    private int Balance => Session.Wallet.UserCoins;
 }

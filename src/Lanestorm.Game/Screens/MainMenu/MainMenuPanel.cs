@@ -42,7 +42,7 @@ public sealed class MainMenuPanel : GameBehaviour
 
     public void UpdateAvailableUpgrades()
     {
-        var n = Session.Upgrades is { } upgrades ? UpgradeAvailability.Count(upgrades, Session.Wallet?.UserCoins ?? 0) : 0;
+        var n = UpgradeAvailability.Count(Session.Upgrades, Session.Wallet.UserCoins);
         Log.Debug("upgradesAvail : " + n.ToString(CultureInfo.InvariantCulture));
         AvailBubble?.SetActive(n > 0);
         if (n > 0 && AvailLabel is not null) AvailLabel.Text = n.ToString(CultureInfo.InvariantCulture);

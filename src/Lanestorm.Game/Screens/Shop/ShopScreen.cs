@@ -11,9 +11,9 @@ public sealed class ShopScreen : MenuPanel
     /// <summary>The watch button: a video if one is ready, else a dialog that says none is.</summary>
     public void WatchVideo()
     {
-        if (Session.Ads is { } ads && ads.IsVideoAvailable(VideoRewardType.Coins))
+        if (Session.Ads.IsVideoAvailable(VideoRewardType.Coins))
         {
-            ads.PlayVideo(null, VideoRewardType.Coins, VideoPlaySuccess);
+            Session.Ads.PlayVideo(null, VideoRewardType.Coins, VideoPlaySuccess);
             return;
         }
         ShowOk("Not Available", "No video is available at the moment. Try again later.");
@@ -23,7 +23,7 @@ public sealed class ShopScreen : MenuPanel
     public void VideoPlaySuccess()
     {
         if (Coins is { } counter) counter.AddCoins(AdAwardCoins);
-        else Session.Wallet?.Add(AdAwardCoins);
+        else Session.Wallet.Add(AdAwardCoins);
         ShowOk("Congratulations!", "You have been awarded " + AdAwardCoins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Free coins.");
     }
 

@@ -48,7 +48,7 @@ public sealed class UpgradeCell : GameBehaviour
 
     public void UpdateCell()
     {
-        Level = Session.Upgrades?.GetUpgradeLevel(Type) ?? 0;
+        Level = Session.Upgrades.GetUpgradeLevel(Type);
         NextCoinRequired = UpgradeOffer.NextLevelCoins(Level) ?? 0;
         if (!Enabled) return;
         LevelBar?.UpdateBars(Level);
@@ -68,10 +68,10 @@ public sealed class UpgradeCell : GameBehaviour
             return;
         }
         // Bought only through the menu's counter, which takes the coins: never a level without its price.
-        if ((Session.Wallet?.UserCoins ?? 0) >= NextCoinRequired && Session.Upgrades is { } upgrades && Session.CoinCounter is { } counter)
+        if (Session.Wallet.UserCoins >= NextCoinRequired && Session.CoinCounter is { } counter)
         {
             var price = NextCoinRequired;
-            upgrades.PerformUpgrade(Type);
+            Session.Upgrades.PerformUpgrade(Type);
             // The deduction saves, and the new level with it.
             counter.DeductCoins(price);
             UpdateCell();

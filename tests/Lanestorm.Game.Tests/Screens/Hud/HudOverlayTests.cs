@@ -37,7 +37,7 @@ public class HudOverlayTests
     {
         var game = HudHarness.Ride();
         game.Settings.SetInt(key, level);
-        game.Session.Upgrades!.LoadUpgrades();
+        game.Session.Upgrades.LoadUpgrades();
         var bars = game.PowerUps;
         var magnet = kind == UpgradeType.CoinMagnet;
         void Show(float d) { if (magnet) bars.ShowMagnet(d); else bars.ShowShield(d); }
