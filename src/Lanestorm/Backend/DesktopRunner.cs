@@ -46,13 +46,17 @@ internal sealed class DesktopRunner : IDisposable
     private bool _paused;
     private bool _everFocused;
     private WindowPlacement? _placement;
+    private readonly Task<WindowPlacement?> _storedPlacement;
     private Task<World>? _setup;
 
-    private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals)
+    private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals,
+        (Task<FontBake?> Regular, Task<FontBake?> Bold) fonts)
     {
         // Read (or made) while the window opens: nothing needs a clip before the scene is built.
         _sounds = Task.Run(() => SoundCache.Load(SoundCache.DefaultFolder(), log));
-        _fonts = FontSet.StartBaking();
+        // Without --window the window opens where the player last left it; read while raylib loads.
+        _storedPlacement = options.WindowGiven || options.BenchRender ? Task.FromResult<WindowPlacement?>(null) : Task.Run(() => WindowPlacement.Load(dataFolder, log));
+        _fonts = fonts;
         _outside = outside;
         _options = options;
         _signals = signals;
@@ -69,14 +73,14 @@ internal sealed class DesktopRunner : IDisposable
     /// <summary>Where the frames' time went, for the render benchmark.</summary>
     public FrameTimings Timings { get; } = new();
 
-    /// <param name="displayProblem">The display's check (<see cref="DisplayProbe.Problem"/>), begun by the caller.</param>
-    public static int Run(LaunchOptions options, Task<string?> displayProblem, TextWriter output, TextWriter errors)
+    /// <param name="head">The display's check and the fonts, begun by the caller.</param>
+    public static int Run(LaunchOptions options, WindowHead head, TextWriter output, TextWriter errors)
     {
         // From the very start: a signal while the window opens still ends the program the usual way.
         using var signals = new QuitSignals();
         // Read from the command line and the environment only, so while the display's check finishes.
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
-        var problem = displayProblem.GetAwaiter().GetResult();
+        var problem = head.DisplayProblem.GetAwaiter().GetResult();
         if (problem is not null)
         {
             errors.WriteLine($"lanestorm: {problem}; {DisplayProbe.HowToRun}.");
@@ -85,7 +89,7 @@ internal sealed class DesktopRunner : IDisposable
         var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info), fallback: errors));
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
         using var heldFolder = folderLock;
-        using var runner = new DesktopRunner(options, log, dataFolder, outside, signals);
+        using var runner = new DesktopRunner(options, log, dataFolder, outside, signals, head.Fonts);
         if (!runner.OpenWindow())
         {
             errors.WriteLine($"lanestorm: the window could not be created; {DisplayProbe.HowToRun}.");
@@ -103,8 +107,7 @@ internal sealed class DesktopRunner : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // Without --window the window opens where the player last left it.
-        var stored = _options.WindowGiven || _options.BenchRender ? null : WindowPlacement.Load(_dataFolder, _log);
+        var stored = _storedPlacement.GetAwaiter().GetResult();
         var size = stored?.Size ?? _options.Window;
         // Everything that needs no window is made while it opens, on another core: the first frame waits for both.
         _setup = Task.Run(BuildWorld);
