@@ -50,12 +50,11 @@ internal sealed class DesktopRunner : IDisposable
     private Task<World>? _setup;
 
     private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals,
-        (Task<FontBake?> Regular, Task<FontBake?> Bold) fonts)
+        (Task<FontBake?> Regular, Task<FontBake?> Bold) fonts, Task<WindowPlacement?> storedPlacement)
     {
         // Read (or made) while the window opens: nothing needs a clip before the scene is built.
         _sounds = Task.Run(() => SoundCache.Load(SoundCache.DefaultFolder(), log));
-        // Without --window the window opens where the player last left it; read while raylib loads.
-        _storedPlacement = options.WindowGiven || options.BenchRender ? Task.FromResult<WindowPlacement?>(null) : Task.Run(() => WindowPlacement.Load(dataFolder, log));
+        _storedPlacement = storedPlacement;
         _fonts = fonts;
         _outside = outside;
         _options = options;
@@ -78,24 +77,44 @@ internal sealed class DesktopRunner : IDisposable
     {
         // From the very start: a signal while the window opens still ends the program the usual way.
         using var signals = new QuitSignals();
-        // Read from the command line and the environment only, so while the display's check finishes.
+        // These only read (the command line, the environment, the stored window placement), so they run
+        // while the display's check finishes; nothing is written before it passes.
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
+        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info), fallback: errors));
+        var placement = ReadPlacement(options, log);
         var problem = head.DisplayProblem.GetAwaiter().GetResult();
         if (problem is not null)
         {
             errors.WriteLine($"lanestorm: {problem}; {DisplayProbe.HowToRun}.");
             return 2;
         }
-        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info), fallback: errors));
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
         using var heldFolder = folderLock;
-        using var runner = new DesktopRunner(options, log, dataFolder, outside, signals, head.Fonts);
+        using var runner = new DesktopRunner(options, log, dataFolder, outside, signals, head.Fonts, placement);
         if (!runner.OpenWindow())
         {
             errors.WriteLine($"lanestorm: the window could not be created; {DisplayProbe.HowToRun}.");
             return 2;
         }
         return options.BenchRender ? RenderBench.Run(runner, output) : runner.Loop(output);
+    }
+
+    /// <summary>Where the window was left, read on another core; the data folder is only named here (the lock makes it).</summary>
+    private static Task<WindowPlacement?> ReadPlacement(LaunchOptions options, Log log)
+    {
+        // Without --window the window opens where the player last left it.
+        if (options.WindowGiven || options.BenchRender) return Task.FromResult<WindowPlacement?>(null);
+        return Task.Run(() =>
+        {
+            try
+            {
+                return WindowPlacement.Load(DataFolder.Resolve(options.DataDir), log);
+            }
+            catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return null; // The data folder's own check says why, in one line.
+            }
+        });
     }
 
     /// <summary>Quits at the end of this frame.</summary>
