@@ -68,9 +68,6 @@ public sealed class GameSession
     /// <summary>Names moved road blocks; never reset, so it keeps counting across runs.</summary>
     public int RoadBlockCount { get; set; } = 1;
 
-    /// <summary>The loading overlay of the scene on screen; each scene that changes scenes makes its own.</summary>
-    public LoadingCover? Loading { get; internal set; }
-
     /// <summary>The level chosen in the level selection; null until one is chosen, kept across scene loads.</summary>
     public string? LevelName { get; set; }
 

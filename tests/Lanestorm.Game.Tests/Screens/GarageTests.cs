@@ -192,7 +192,7 @@ public sealed class GarageTests : IDisposable
         Step(menu, "PreviousButton");
         menu.Click("PlayButton");
         Assert.Equal(1, ads.DefaultAdvertsRequested);
-        Assert.True(menu.Game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.True(menu.Game.Loading!.Overlay!.ActiveSelf);
         Assert.True(menu.Game.World.RunUntil(() => menu.Game.World.Scenes.ActiveSceneName == GameScenes.UrbanLevel, 60, GameHarness.Dt));
         menu.Game.Run(1);
         Assert.StartsWith("Bike_Hunter", menu.Game.Bike.Name);

@@ -132,7 +132,7 @@ public sealed class GarageScreen : MenuPanel
         if (!IsShownBikeOwned) return;
         BikeSelection.Select(Session.Settings, ShownBike);
         World.Ads.ShowDefaultAdvert();
-        Session.Loading?.Show();
+        Loading.Show();
         Owner.SetActive(false);
         Invoke(LoadLevel, LoadDelay);
     }

@@ -53,8 +53,7 @@ public static class MenuSceneLayout
         var (_, coins) = TopBar.Build(world, navigation);
         var dialog = ConfirmDialog.Build(world);
         navigation.Dialog = dialog;
-        menu.Complete(dialog, coins);
-        LoadingOverlay.Build(world);
+        menu.Complete(new MenuParts(dialog, coins, LoadingOverlay.Build(world)));
     }
 
     private static SceneObject Panel(WidgetCanvas canvas, string name, bool active = false)

@@ -1,6 +1,4 @@
 using Lanestorm.Game.Audio;
-using Lanestorm.Game.Progression;
-using Lanestorm.Game.Screens.Dialog;
 using Lanestorm.Game.Screens.Animations;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
@@ -9,13 +7,13 @@ namespace Lanestorm.Game.Screens.Navigation;
 
 /// <summary>
 /// What a panel's builder gets: the world, the clips, the canvas the panels sit on, the panels themselves
-/// and the scene's navigation. The dialog and the coin counter draw over the panels, so they are made
-/// after them: <see cref="Await"/> asks for them, <see cref="Complete"/> hands them over before the
-/// scene's behaviours wake.
+/// and the scene's navigation. The dialog, the coin counter and the loading cover draw over the panels,
+/// so they are made after them: <see cref="Await"/> asks for them, <see cref="Complete"/> hands them
+/// over before the scene's behaviours wake.
 /// </summary>
 public sealed class MenuBuild(World world, SoundClips sounds, SoundController soundController, WidgetCanvas canvas, MenuPanels panels, MainMenuNavigation navigation)
 {
-    private readonly List<Action<ConfirmUi, TotalCoins>> _awaiting = [];
+    private readonly List<Action<MenuParts>> _awaiting = [];
     private bool _isComplete;
 
     public World World { get; } = world;
@@ -32,17 +30,18 @@ public sealed class MenuBuild(World world, SoundClips sounds, SoundController so
     /// <summary>The scene's back button and back key.</summary>
     public MainMenuNavigation Navigation { get; } = navigation;
 
-    /// <summary>Hands <paramref name="take"/> the scene's dialog and coin counter once they are made.</summary>
-    public void Await(Action<ConfirmUi, TotalCoins> take) => _awaiting.Add(take);
+    /// <summary>Hands <paramref name="take"/> the scene's dialog, coin counter and loading cover once they are made.</summary>
+    public void Await(Action<MenuParts> take) => _awaiting.Add(take);
 
-    /// <summary>The dialog and the coin counter are made: everything that awaited them gets them.</summary>
-    public void Complete(ConfirmUi dialog, TotalCoins coins)
+    /// <summary>The pieces over the panels are made: everything that awaited them gets them.</summary>
+    public void Complete(MenuParts parts)
     {
-        ArgumentNullException.ThrowIfNull(dialog);
-        ArgumentNullException.ThrowIfNull(coins);
-        if (_isComplete) throw new InvalidOperationException("The menu's dialog and coin counter were handed over already.");
+        ArgumentNullException.ThrowIfNull(parts.Dialog);
+        ArgumentNullException.ThrowIfNull(parts.Coins);
+        ArgumentNullException.ThrowIfNull(parts.Loading);
+        if (_isComplete) throw new InvalidOperationException("The menu's pieces were handed over already.");
         _isComplete = true;
-        foreach (var take in _awaiting) take(dialog, coins);
+        foreach (var take in _awaiting) take(parts);
     }
 
     /// <summary>Makes <paramref name="widget"/> enter its screen each time it opens (see <see cref="EntranceTween"/>).</summary>
@@ -62,7 +61,7 @@ public sealed class MenuBuild(World world, SoundClips sounds, SoundController so
         panel.PrevUi = prevUi;
         panel.Panels = Panels;
         panel.Navigation = Navigation;
-        Await((dialog, coins) => (panel.Dialog, panel.Coins) = (dialog, coins));
+        Await(parts => panel.Parts = parts);
         return panel;
     }
 }

@@ -1,5 +1,6 @@
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Dialog;
+using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Screens.Navigation;
@@ -17,16 +18,20 @@ public abstract class MenuPanel : GameBehaviour
     public MenuPanels? Panels;
 
     private MainMenuNavigation? _navigation;
-    private ConfirmUi? _dialog;
-    private TotalCoins? _coins;
+    private MenuParts? _parts;
 
-    /// <summary>The scene's back button and back key; handed over by the menu's builder, as are the two below.</summary>
+    /// <summary>The scene's back button and back key; handed over by the menu's builder, as are the parts below.</summary>
     public MainMenuNavigation Navigation { get => _navigation ?? throw NotHanded(nameof(Navigation)); set => _navigation = value; }
 
-    public ConfirmUi Dialog { get => _dialog ?? throw NotHanded(nameof(Dialog)); set => _dialog = value; }
+    /// <summary>The dialog, the coin counter and the loading cover of the scene.</summary>
+    public MenuParts Parts { get => _parts ?? throw NotHanded(nameof(Parts)); set => _parts = value; }
+
+    protected ConfirmUi Dialog => Parts.Dialog;
 
     /// <summary>The menu's coin counter: purchases go through it so the shown balance follows.</summary>
-    public TotalCoins Coins { get => _coins ?? throw NotHanded(nameof(Coins)); set => _coins = value; }
+    protected TotalCoins Coins => Parts.Coins;
+
+    protected LoadingCover Loading => Parts.Loading;
 
     private InvalidOperationException NotHanded(string what) =>
         new($"The menu panel '{Owner.Name}' was given no {what}: attach it with {nameof(MenuBuild)}.{nameof(MenuBuild.Attach)}.");

@@ -2,6 +2,7 @@ using Lanestorm.Game.Audio;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Dialog;
 using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
@@ -26,7 +27,7 @@ public sealed class UpgradeCell : GameBehaviour
     private TotalCoins? _coins;
 
     /// <summary>The menu's dialog and coin counter, handed over by the menu's builder once they are made.</summary>
-    public void Take(ConfirmUi dialog, TotalCoins coins) => (_dialog, _coins) = (dialog, coins);
+    public void Take(MenuParts parts) => (_dialog, _coins) = (parts.Dialog, parts.Coins);
 
     private ConfirmUi Dialog => _dialog ?? throw NotHanded();
 
