@@ -47,11 +47,11 @@ internal sealed unsafe class FontBake
             if (glyphs is null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-            // As raylib does: each glyph's image is cut from the atlas, so that drawing text into images works.
+            // Each glyph's own image is only for drawing text into images, which the game never does.
             for (var i = 0; i < codepoints.Length; i++)
             {
                 Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+                glyphs[i].Image = default;
             }
             Raylib.ImageMipmaps(&atlas);
             return new FontBake(glyphs, recs, atlas, size, codepoints.Length);
