@@ -2,7 +2,6 @@ using Lanestorm.Game.Audio;
 using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
-using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Game.Screens.Shop;
 using Lanestorm.Game.Screenshots;
 using Lanestorm.Platform.Engine;
@@ -67,6 +66,23 @@ public sealed class GameSession
 
     /// <summary>Names moved road blocks; never reset, so it keeps counting across runs.</summary>
     public int RoadBlockCount { get; set; } = 1;
+
+    // A road block moves every few seconds; its new name is made ahead, while a level loads, not in the ride.
+    private readonly List<string> _roadBlockNames = new();
+
+    /// <summary>How many names each level load makes ready beyond the count: hours of riding.</summary>
+    public const int RoadBlockNamesAhead = 4096;
+
+    /// <summary>The name a block moved as the <paramref name="count"/>th takes: "road" and the count.</summary>
+    public string RoadBlockName(int count) =>
+        count >= 0 && count < _roadBlockNames.Count ? _roadBlockNames[count] : "road" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void MakeRoadBlockNames()
+    {
+        var upTo = (long)Math.Max(RoadBlockCount, 0) + RoadBlockNamesAhead;
+        for (var n = _roadBlockNames.Count; n < upTo && n < int.MaxValue; n++)
+            _roadBlockNames.Add("road" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     /// <summary>The level chosen in the level selection; null until one is chosen, kept across scene loads.</summary>
     public string? LevelName { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanestorm.Game.Art;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.Coins;
 using Lanestorm.Game.Powers;
@@ -35,6 +36,12 @@ public static class LevelScene
     /// <summary>Far enough to see the farthest roadside tree being placed.</summary>
     public const float ViewDistance = 1700f;
 
+    /// <summary>Roadside trees of a kind kept ready: four are placed every 3 s and the busiest rides had ten of a kind at once.</summary>
+    public const int TreesKept = 12;
+
+    /// <summary>Pickups of a kind and their bursts kept ready: rarely more than one is on the road.</summary>
+    public const int PickupsKept = 2;
+
     public static void Build(World world, LevelStyle style, SoundClips sounds)
     {
         // Everything made below belongs to this run.
@@ -42,6 +49,14 @@ public static class LevelScene
         session.StartRide();
         session.LastLevelName = style.SceneName;
         var dressing = style.City ? CityDressing.Build(world) : UrbanDressing.Build(world);
+        RideArtWarmUp.Run(style.City);
+        // What the ride spawns is built now, kept in its pools: riding then builds nothing new.
+        foreach (var car in TrafficTemplates.All) world.Prewarm(car, TrafficTemplates.PoolSize(car));
+        foreach (var tree in dressing.TreeTemplates) world.Prewarm(tree, TreesKept);
+        foreach (var pickup in (Template[])[PickupTemplates.Magnet, PickupTemplates.Shield, PickupTemplates.Nitrous, PickupTemplates.MegaCoin])
+            world.Prewarm(pickup, PickupsKept);
+        world.Prewarm(HudOverlays.PickupBurst, PickupsKept);
+        session.MakeRoadBlockNames();
         var controllerObj = world.CreateObject("GamePlayController");
         var controller = controllerObj.AddComponent<GamePlayController>();
         controller.Style = style;

@@ -70,5 +70,5 @@ public static class PickupTemplates
         box.Size = PickupArt.ColliderSize;
         root.AddComponent<CoinRotate>().Speed = PickupSpin;
         root.AddComponent<LeftBehind>();
-    });
+    }) { Pooled = true };
 }

@@ -3,6 +3,7 @@ using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Traffic;
+using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Ride;
 
@@ -73,11 +74,16 @@ public sealed class RideState
     /// <summary>Cars on the road now, for riders that read the traffic ahead.</summary>
     public IReadOnlyList<TrafficCar> Cars => _cars;
 
-    /// <summary>Raised once when the bike crashes.</summary>
-    public event EventHandler? GameEnded;
+    // Every coin on the road hears these: kept in lists, so coins coming and going make no garbage.
+    private readonly HandlerList _gameEnded = new();
+    private readonly HandlerList _magnetSwitchedOn = new();
+    private readonly HandlerList _magnetSwitchedOff = new();
 
-    public event EventHandler? MagnetSwitchedOn;
-    public event EventHandler? MagnetSwitchedOff;
+    /// <summary>Raised once when the bike crashes.</summary>
+    public event EventHandler? GameEnded { add => _gameEnded.Add(value); remove => _gameEnded.Remove(value); }
+
+    public event EventHandler? MagnetSwitchedOn { add => _magnetSwitchedOn.Add(value); remove => _magnetSwitchedOn.Remove(value); }
+    public event EventHandler? MagnetSwitchedOff { add => _magnetSwitchedOff.Add(value); remove => _magnetSwitchedOff.Remove(value); }
 
     /// <summary>Coins were added to <see cref="Coins"/>.</summary>
     public event EventHandler? CoinCountUpdated;
@@ -123,7 +129,7 @@ public sealed class RideState
     {
         SpeedFactor = 1f;
         IsEnded = true;
-        GameEnded?.Invoke(this, EventArgs.Empty);
+        _gameEnded.Raise(this, EventArgs.Empty);
     }
 
     /// <summary>Play again was pressed: the ended run stands cleared while the next one loads.</summary>
@@ -165,13 +171,13 @@ public sealed class RideState
     public void StartMagnet()
     {
         IsMagnetOn = true;
-        MagnetSwitchedOn?.Invoke(this, EventArgs.Empty);
+        _magnetSwitchedOn.Raise(this, EventArgs.Empty);
     }
 
     public void EndMagnet()
     {
         IsMagnetOn = false;
-        MagnetSwitchedOff?.Invoke(this, EventArgs.Empty);
+        _magnetSwitchedOff.Raise(this, EventArgs.Empty);
     }
 
     public void StartShield() => IsShieldOn = true;

@@ -55,6 +55,24 @@ public static class TrafficTemplates
     }
 
     // Cars come and go all ride long: each goes back to its template's pool and is handed out again.
+    /// <summary>
+    /// How many cars of a type a level keeps ready: above the most of a type the busiest ten-minute rides
+    /// measured had on the road at once (16 of a light type going our way, 5 oncoming, 2 heavy).
+    /// </summary>
+    public static int PoolSize(Template template) =>
+        IsHeavy(template) ? 3 : template.Name.StartsWith("Oncoming", StringComparison.Ordinal) ? 6 : 20;
+
+    /// <summary>Builds every type's meshes now, as they would be on its first car.</summary>
+    public static void WarmArt()
+    {
+        foreach (var k in Kinds)
+        {
+            var model = CarArt.Model(k.Model);
+            _ = k.Oncoming ? CarArt.ShiftedBody(model, OncomingShift) : CarArt.Body(model);
+            _ = CarArt.Wheel(model);
+        }
+    }
+
     private static Template Make(Kind k) => new(k.Name, root =>
     {
         var model = CarArt.Model(k.Model);
@@ -68,6 +86,8 @@ public static class TrafficTemplates
         CloseCallZones.AddTo(root, box);
         // The body is drawn by the root itself, so that the car hears when it leaves the view.
         var parts = CarArt.Build(root, model, bodyOnRoot: true, shiftX: shift.X);
+        // The car takes part in contacts, but physics never moves or turns it.
+        root.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeAll;
         var car = root.AddComponent<TrafficCar>();
         car.Speed = k.Speed;
         car.IsHeavyVehicle = model.IsHeavy;

@@ -67,6 +67,14 @@ internal sealed class PooledTree(Template template, SceneObject root)
         return tree.Count + gone == _objects.Count;
     }
 
+    /// <summary>A prewarmed tree, built but never in the world: marks it gone, as a removed one is. False if it cannot be reused.</summary>
+    public bool Retire()
+    {
+        foreach (var o in _objects) o.IsDestroyed = true;
+        foreach (var c in _added) c.IsDestroyed = true;
+        return _reusable;
+    }
+
     public bool Contains(SceneObject o) => o.PooledMember == this;
 
     /// <summary>Brings every object back as built and adds them and their components to the world in the build's order.</summary>

@@ -193,8 +193,20 @@ public sealed class SceneObject
             ActiveInHierarchy = now;
             World.OnHierarchyActiveChanged(this, now);
         }
-        foreach (var child in Transform.Children.ToArray())
-            child.Object.RefreshHierarchyActive();
+        // The children as they stood: a hook may move one. A rented copy, so switching a HUD group makes no garbage.
+        var children = Transform.Children;
+        var count = children.Count;
+        if (count == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) snapshot[i] = children[i];
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i].Object.RefreshHierarchyActive();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
+        }
     }
 
     public override string ToString() => Name;

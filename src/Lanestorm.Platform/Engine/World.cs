@@ -35,6 +35,7 @@ public sealed class World
     private readonly List<SceneObject> _removing = new();
     private readonly Dictionary<Template, Stack<PooledTree>> _pool = new();
     private PooledTree? _capture;
+    private bool _prewarming;
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new();
     private readonly Dictionary<Type, object> _owned = new();
     private Vector3 _pendingShift;
@@ -168,6 +169,53 @@ public sealed class World
 
     /// <summary>Instances kept for reuse, for tests and the frame figures.</summary>
     public int PooledCount(Template template) => _pool.TryGetValue(template, out var kept) ? kept.Count : 0;
+
+    /// <summary>
+    /// Builds instances of a pooled template straight into its pool until it keeps <paramref name="count"/>,
+    /// as a scene loads, so that a ride never builds one the first time it needs that many at once. They
+    /// never join the world (no hooks, no physics, nothing drawn) until an instantiation hands one out.
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        if (!template.Pooled) return;
+        _lifecycle.BeginBuild();
+        try
+        {
+            while (PooledCount(template) < count && PrewarmOne(template)) { }
+        }
+        finally
+        {
+            _lifecycle.EndBuild();
+        }
+    }
+
+    private bool PrewarmOne(Template template)
+    {
+        var firstNew = _objects.Count;
+        var outer = _capture;
+        var root = CreateObject(template.Name + Template.InstanceSuffix);
+        root.Template = template;
+        var tree = _capture = new PooledTree(template, root);
+        tree.NoteObject(root);
+        root.Pooled = tree;
+        _prewarming = true;
+        try
+        {
+            template.Build(root);
+            tree.Seal();
+        }
+        finally
+        {
+            _prewarming = false;
+            _capture = outer;
+        }
+        var kept = tree.Retire();
+        _objects.RemoveRange(firstNew, _objects.Count - firstNew);
+        if (!kept) return false;
+        if (!_pool.TryGetValue(template, out var stack)) _pool[template] = stack = new Stack<PooledTree>();
+        stack.Push(tree);
+        return true;
+    }
 
     private SceneObject MakeInstance(Template template)
     {
@@ -346,17 +394,33 @@ public sealed class World
     internal void OnComponentAdded(Component component)
     {
         _capture?.NoteComponent(component);
+        // A prewarmed instance stays out of every system until it is handed out.
+        if (_prewarming) return;
         component.OnAddedToWorld();
         if (component is Behaviour b) _lifecycle.Added(b);
     }
 
     internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
     {
-        foreach (var c in obj.Components.ToArray())
+        var components = obj.Components;
+        var count = components.Count;
+        if (count == 0) return;
+        // The components as they stood: a hook may add one. A rented copy makes no garbage.
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) snapshot[i] = components[i];
+        try
         {
-            if (c.IsDestroyed) continue;
-            c.OnHierarchyActiveChanged(active);
-            if (c is Behaviour b) _lifecycle.HierarchyActiveChanged(b, active);
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsDestroyed) continue;
+                c.OnHierarchyActiveChanged(active);
+                if (c is Behaviour b) _lifecycle.HierarchyActiveChanged(b, active);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
     }
 

@@ -31,6 +31,11 @@ public abstract class Collider : Component
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>This collider as the other side of a solid contact: one for its life, since it names only the collider.</summary>
+    internal Collision AsCollision => _asCollision ??= new Collision(this);
+
+    private Collision? _asCollision;
+
     /// <summary>Collision layer, 0 to 31; pairs of layers the world ignores are never tested (<see cref="PhysicsWorld.IgnoreLayerCollision"/>).</summary>
     public int Layer
     {

@@ -144,6 +144,33 @@ public sealed class TemplatePoolTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_prewarmed_instance_joins_nothing_until_it_is_handed_out_and_then_starts_as_a_fresh_one()
+    {
+        var template = Car();
+        _world.Prewarm(template, 3);
+
+        Assert.Equal(3, _world.PooledCount(template));
+        Assert.Empty(_world.Objects);
+        Assert.Empty(_world.Visibility.Renderers);
+        Assert.Empty(_hooks);
+        _world.Step(0.1f);
+        Assert.Equal(0, _world.Physics.ColliderCount);
+
+        var car = _world.Instantiate(template, new Vector3(0f, 0f, 30f), Quaternion.Identity);
+        _world.Step(0.1f);
+
+        Assert.Equal(2, _world.PooledCount(template));
+        Assert.Equal(3, _world.Objects.Count);
+        Assert.Equal(["created", "enabled", "start", "update"], _hooks);
+        Assert.Equal(1, _world.Physics.ColliderCount);
+        Assert.Single(_world.Visibility.Renderers);
+        Assert.Equal(new Vector3(1f, 0f, 31f), car.Transform.Find("wheel1")!.Position);
+        // Asking again for what is already kept builds nothing more.
+        _world.Prewarm(template, 2);
+        Assert.Equal(2, _world.PooledCount(template));
+    }
+
     private sealed class Counter(List<string>? hooks) : Behaviour
     {
         public float Speed;

@@ -86,7 +86,7 @@ public sealed class HudControls : GameBehaviour
         if (label is null) return;
         if (layoutFontSize <= 0f) layoutFontSize = label.FontSize;
         label.SetNumber(value, CounterDigits);
-        label.FontSize = layoutFontSize * MathF.Min(1f, CounterDigits / (float)label.Text.Length);
+        label.FontSize = layoutFontSize * MathF.Min(1f, CounterDigits / (float)label.Chars.Length);
     }
 
     public void PauseClicked()

@@ -85,9 +85,9 @@ public sealed class RideScreen : GameBehaviour
     {
         if (SpeedText is null || Bike?.Body is not { } body) return;
         var kmh = Kmh(body.Velocity.Z);
-        if (kmh == _shownKmh && SpeedText.Text.Length > 0) return;
+        if (kmh == _shownKmh && !SpeedText.Chars.IsEmpty) return;
         _shownKmh = kmh;
-        SpeedText.Text = kmh.ToString(System.Globalization.CultureInfo.InvariantCulture) + " km/h";
+        SpeedText.SetNumber(kmh, suffix: " km/h");
     }
 
     /// <summary>Eases the needle toward its state's angle, with the bike's index and a fresh tremble added.</summary>
