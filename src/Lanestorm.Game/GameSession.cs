@@ -2,7 +2,6 @@ using Lanestorm.Game.Audio;
 using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
-using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Game.Screens.Shop;
 using Lanestorm.Game.Screenshots;
 using Lanestorm.Platform.Engine;
@@ -49,9 +48,6 @@ public sealed class GameSession
     /// <summary>The coin wallet.</summary>
     public CoinsManager Wallet { get => _wallet ?? throw NotComposed(nameof(Wallet)); internal set => _wallet = value; }
 
-    /// <summary>The coin counter of the menu scene on show, if any.</summary>
-    public TotalCoins? CoinCounter { get; internal set; }
-
     public UpgradesManager Upgrades { get => _upgrades ?? throw NotComposed(nameof(Upgrades)); internal set => _upgrades = value; }
 
     public VibrationManager Vibration { get => _vibration ?? throw NotComposed(nameof(Vibration)); internal set => _vibration = value; }
@@ -87,15 +83,6 @@ public sealed class GameSession
         for (var n = _roadBlockNames.Count; n < upTo && n < int.MaxValue; n++)
             _roadBlockNames.Add("road" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
-
-    /// <summary>The loading overlay of the scene on screen; each scene that changes scenes makes its own.</summary>
-    public LoadingCover? Loading { get; internal set; }
-
-    /// <summary>The menu scene's navigation (back button and back key) while that scene is on show.</summary>
-    public Screens.Navigation.MainMenuNavigation? Navigation { get; internal set; }
-
-    /// <summary>The confirmation dialog of the scene on show, if it has one.</summary>
-    public Screens.Dialog.ConfirmUi? Dialog { get; internal set; }
 
     /// <summary>The level chosen in the level selection; null until one is chosen, kept across scene loads.</summary>
     public string? LevelName { get; set; }

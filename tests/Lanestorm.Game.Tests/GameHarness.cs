@@ -57,6 +57,9 @@ public sealed class GameHarness
     public CloseCallUi Awards => World.FindAll<CloseCallUi>().Single();
     public SoundController Sounds => World.FindAll<SoundController>().Single();
 
+    /// <summary>The loading cover of the scene on show, if it has one.</summary>
+    public Lanestorm.Game.Screens.Loading.LoadingCover? Loading => World.FindAll<Lanestorm.Game.Screens.Loading.LoadingCover>().LastOrDefault();
+
     /// <summary>The stock as the nitrous button reads it.</summary>
     public Platform.Widgets.Label NitrousButtonLabel => World.FindAll<NitrousIndicator>().Single().CountDown!;
 

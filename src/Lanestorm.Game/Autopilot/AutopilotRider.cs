@@ -16,8 +16,8 @@ namespace Lanestorm.Game.Autopilot;
 /// </summary>
 public sealed class AutopilotRider
 {
-    private const float Horizon = 5f;
-    private const float Margin = 2.5f;
+    private const float Horizon = TrafficForecast.Horizon;
+    private const float Margin = TrafficForecast.Margin;
     private const float PickupRange = 700f;
     /// <summary>A plan that stays clear this long is safe; only then do preferences count.</summary>
     private const float SafeTime = 2.5f;
@@ -82,6 +82,7 @@ public sealed class AutopilotRider
     private int _frame;
     private int _shiftsSeen;
     private PlayerBike? _bike;
+    private readonly TrafficForecast _traffic = new();
 
     public AutopilotRider(IReadOnlyList<float>? lanes = null)
     {
@@ -125,7 +126,7 @@ public sealed class AutopilotRider
             FindPickups(world, p.Z);
         }
 
-        GatherCars(ride, p.Z, halfLength, cruise);
+        _traffic.Gather(ride, p.Z, halfLength, cruise);
         Array.Fill(_getsBack, (sbyte)-1);
         var best = _targetLane;
         var bestWait = 0f;
@@ -144,7 +145,7 @@ public sealed class AutopilotRider
                 // A lane blocked now by a car alongside may open once the bike has passed it: try waiting first.
                 foreach (var wait in i == _targetLane ? NoWait : Waits)
                 {
-                    var contact = PlanContact(p, x, halfWidth, halfLength, speed, across, wait);
+                    var contact = _traffic.Contact(p, x, halfWidth, halfLength, speed, across, wait);
                     // Waiting is only for a plan that is safe anyway; in danger the bike acts now.
                     if (wait > 0f && contact < SafeTime) continue;
                     // Survival first: among plans that stay clear long enough, taste decides; otherwise the one
@@ -187,7 +188,7 @@ public sealed class AutopilotRider
         // times the speed new cars come up faster than a second lane change can answer.
         if (nitrous is not null && !nitrous.IsNitrousOn && !brake && nitrous.Stock > 1f
             && CarsAhead(p.Z, BurnLookAhead) <= MaxCarsForBurn
-            && PlanContact(p, _lanes[best], halfWidth, halfLength, cruise * 1.8f, across) >= Horizon)
+            && _traffic.Contact(p, _lanes[best], halfWidth, halfLength, cruise * 1.8f, across) >= Horizon)
             WantsNitrous = true;
 
         // Within its lane it leans over for a power-up, or hugs a car it overtakes for a close call, when
@@ -210,7 +211,7 @@ public sealed class AutopilotRider
     public float SteerX { get; private set; } = float.NaN;
 
     private bool IsSafeAt(Vector3 p, float x, float halfWidth, float halfLength, float cruise, float across) =>
-        PlanContact(p, x, halfWidth, halfLength, cruise, across) >= SafeTime
+        _traffic.Contact(p, x, halfWidth, halfLength, cruise, across) >= SafeTime
         && (x >= 0f || CanGetBack(p, x, halfWidth, halfLength, cruise, across));
 
     /// <summary>
@@ -242,7 +243,7 @@ public sealed class AutopilotRider
     {
         // Only between the two right lanes: beside a left lane an oncoming car may need a quick way out.
         if (laneX < 0f) return null;
-        foreach (var car in _cars)
+        foreach (var car in _traffic.Cars)
         {
             // Long vehicles stay alongside for seconds; they are passed at a lane's distance.
             if (car.SpeedZ <= 0f || car.SpeedZ >= cruise || car.Centre.X < 0f || car.IsHeavy) continue;
@@ -262,7 +263,7 @@ public sealed class AutopilotRider
     /// </summary>
     private bool ClearOfOthers(Vector3 bike, float x, float halfWidth)
     {
-        foreach (var car in _cars)
+        foreach (var car in _traffic.Cars)
         {
             if (MathF.Abs(car.Centre.Z - bike.Z) > HugClearAhead) continue;
             if (MathF.Abs(x - car.Centre.X) < car.Half.X + halfWidth + Margin + HugGap / 2f) return false;
@@ -288,7 +289,7 @@ public sealed class AutopilotRider
         {
             if (x < 0f) continue;
             foreach (var wait in BackWaits)
-                if (PlanContact(from, x, halfWidth, halfLength, cruise / 2f, across, wait) >= BackTime + wait) return true;
+                if (_traffic.Contact(from, x, halfWidth, halfLength, cruise / 2f, across, wait) >= BackTime + wait) return true;
         }
         return false;
     }
@@ -296,7 +297,7 @@ public sealed class AutopilotRider
     private int CarsAhead(float bikeZ, float distance)
     {
         var count = 0;
-        foreach (var car in _cars)
+        foreach (var car in _traffic.Cars)
             if (car.Centre.Z > bikeZ && car.Centre.Z - bikeZ < distance) count++;
         return count;
     }
@@ -307,169 +308,6 @@ public sealed class AutopilotRider
         for (var i = 1; i < _lanes.Length; i++)
             if (MathF.Abs(_lanes[i] - x) < MathF.Abs(_lanes[best] - x)) best = i;
         return best;
-    }
-
-    private readonly record struct CarState(Vector3 Centre, Vector3 Half, float SpeedZ, bool IsHeavy);
-
-    private readonly List<CarState> _cars = new();
-
-    /// <summary>The cars of <see cref="_cars"/> that any plan could meet within the horizon.</summary>
-    private readonly List<CarState> _near = new();
-
-    /// <summary>Where every car is and how fast it goes along the road, read once per frame.</summary>
-    private void GatherCars(RideState ride, float bikeZ, float halfLength, float cruise)
-    {
-        _cars.Clear();
-        _near.Clear();
-        _windows.Clear();
-        _meetings.Clear();
-        var cars = ride.Cars;
-        // By index: a foreach over the read-only list would allocate an enumerator every frame.
-        for (var i = 0; i < cars.Count; i++)
-        {
-            var car = cars[i];
-            if (car.IsDestroyPending) continue;
-            var box = car.Owner.GetComponent<BoxCollider>();
-            if (box is null || !box.Enabled) continue;
-            var state = new CarState(car.Transform.TransformPoint(box.Center), box.Size / 2f, car.Transform.Forward.Z * car.Speed, car.IsHeavyVehicle);
-            _cars.Add(state);
-            if (MayMeetWithinHorizon(state, bikeZ, halfLength, cruise)) _near.Add(state);
-        }
-    }
-
-    /// <summary>
-    /// False only for a car that no plan can meet before <see cref="Horizon"/>: every reader of a plan's
-    /// contact time treats anything from the horizon on alike, so leaving such a car out changes no choice.
-    /// Plans ride at half, full or 1.8 times the cruise; the slack covers rounding.
-    /// </summary>
-    private static bool MayMeetWithinHorizon(in CarState car, float bikeZ, float halfLength, float cruise)
-    {
-        var closing = MathF.Max(
-            MathF.Max(MathF.Abs(cruise / 2f - car.SpeedZ), MathF.Abs(cruise - car.SpeedZ)),
-            MathF.Abs(cruise * 1.8f - car.SpeedZ));
-        var gap = MathF.Abs(car.Centre.Z - bikeZ) - (car.Half.Z + halfLength + Margin);
-        return !(gap >= Horizon * closing * 1.01f + 1f);
-    }
-
-    /// <summary>
-    /// Seconds until the bike first meets a car if it rides straight for <paramref name="wait"/>, slides
-    /// across to <paramref name="targetX"/> at full tilt and then rides on straight at
-    /// <paramref name="speed"/>; infinity if it never does. Only cars it may meet within the horizon are
-    /// looked at, so a time from the horizon on may read later than it is.
-    /// </summary>
-    private float PlanContact(Vector3 bike, float targetX, float halfWidth, float halfLength, float speed, float across, float wait = 0f)
-    {
-        var soonest = float.PositiveInfinity;
-        var windows = Windows(bike.X, targetX, halfWidth, across);
-        var meetings = Meetings(bike.Z, halfLength, speed);
-        for (var c = 0; c < _near.Count; c++)
-        {
-            var (centre, half, _, _) = _near[c];
-            var band = half.X + halfWidth + Margin;
-            var (x0, x1) = windows[c];
-            if (wait > 0f)
-            {
-                // Straight on for the wait, then the slide: in the band from the start, or later by the wait.
-                var inside = bike.X > centre.X - band && bike.X < centre.X + band;
-                if (x0 >= x1) (x0, x1) = inside ? (0f, wait) : (0f, 0f);
-                else (x0, x1) = (inside ? 0f : x0 + wait, x1 + wait);
-            }
-            if (x0 >= x1) continue;
-            var (z0, z1) = meetings[c];
-            var t0 = MathF.Max(MathF.Max(x0, z0), 0f);
-            var t1 = MathF.Min(x1, z1);
-            if (t0 < t1 && t0 < soonest) soonest = t0;
-        }
-        return soonest;
-    }
-
-    /// <summary>
-    /// For each near car, when the bike's middle is inside the car's band across the road on a slide from
-    /// <paramref name="fromX"/> to <paramref name="targetX"/>. Plans differ mostly in speed and wait, so
-    /// each slide is worked out once a frame.
-    /// </summary>
-    private ReadOnlySpan<(float, float)> Windows(float fromX, float targetX, float halfWidth, float across)
-    {
-        if (_windows.TryGet((fromX, targetX, halfWidth, across), _near.Count, out var windows)) return windows;
-        var slide = MathF.Abs(targetX - fromX) / across;
-        var dir = MathF.Sign(targetX - fromX);
-        for (var c = 0; c < windows.Length; c++)
-        {
-            var (centre, half, _, _) = _near[c];
-            var band = half.X + halfWidth + Margin;
-            windows[c] = WindowInBand(fromX, dir * across, slide, centre.X - band, centre.X + band);
-        }
-        return windows;
-    }
-
-    /// <summary>
-    /// For each near car, when a bike riding on at <paramref name="speed"/> overlaps it along the road; a
-    /// car it never overlaps gets an empty span. Plans share a few speeds, so each is worked out once a frame.
-    /// </summary>
-    private ReadOnlySpan<(float, float)> Meetings(float bikeZ, float halfLength, float speed)
-    {
-        if (_meetings.TryGet((bikeZ, halfLength, speed, 0f), _near.Count, out var meetings)) return meetings;
-        for (var c = 0; c < meetings.Length; c++)
-        {
-            var (centre, half, carSpeed, _) = _near[c];
-            var reach = half.Z + halfLength + Margin;
-            var closing = speed - carSpeed;
-            var d = centre.Z - bikeZ;
-            if (MathF.Abs(closing) < 1e-3f)
-                meetings[c] = MathF.Abs(d) >= reach ? (float.PositiveInfinity, float.NegativeInfinity) : (0f, float.PositiveInfinity);
-            else
-            {
-                var a = (d - reach) / closing;
-                var b = (d + reach) / closing;
-                meetings[c] = a < b ? (a, b) : (b, a);
-            }
-        }
-        return meetings;
-    }
-
-    private readonly PerCarTimes _windows = new();
-    private readonly PerCarTimes _meetings = new();
-
-    /// <summary>Spans of time for each near car, kept for the frame under the inputs that made them.</summary>
-    private sealed class PerCarTimes
-    {
-        private readonly List<((float, float, float, float) Key, int Offset)> _keys = new();
-        private (float, float)[] _times = new (float, float)[256];
-
-        public void Clear() => _keys.Clear();
-
-        /// <summary>True with the spans made under <paramref name="key"/>; else false with room to make them in.</summary>
-        public bool TryGet((float, float, float, float) key, int count, out Span<(float, float)> times)
-        {
-            foreach (var (k, offset) in _keys)
-                if (k == key)
-                {
-                    times = _times.AsSpan(offset, count);
-                    return true;
-                }
-            var start = _keys.Count * count;
-            if (_times.Length < start + count) Array.Resize(ref _times, Math.Max(2 * _times.Length, start + count));
-            _keys.Add((key, start));
-            times = _times.AsSpan(start, count);
-            return false;
-        }
-    }
-
-    /// <summary>The times at which x = x0 + v·min(t, slide) lies inside [lo, hi].</summary>
-    private static (float, float) WindowInBand(float x0, float v, float slide, float lo, float hi)
-    {
-        var xEnd = x0 + v * slide;
-        float enter, leave;
-        if (v == 0f || slide <= 0f)
-            return x0 > lo && x0 < hi ? (0f, float.PositiveInfinity) : (0f, 0f);
-        var ta = (lo - x0) / v;
-        var tb = (hi - x0) / v;
-        (enter, leave) = ta < tb ? (ta, tb) : (tb, ta);
-        enter = MathF.Max(enter, 0f);
-        if (xEnd > lo && xEnd < hi) leave = float.PositiveInfinity; // it stays in the band after the slide
-        else leave = MathF.Min(leave, slide);
-        if (enter > slide && !(xEnd > lo && xEnd < hi)) return (0f, 0f);
-        return (enter, leave);
     }
 
     /// <summary>

@@ -115,13 +115,16 @@ public static class LevelScene
         distance.LevelUpLabel = HudOverlays.LevelUpLabel(hud.Hud.Transform);
         var nitrousParticle = hud.NitrousScreenEffect;
         // The pause and game over screens and the loading overlay are canvases of their own, drawn over the UI Root.
-        var gameOver = GameOverScreen.Build(world, sound).Owner;
+        var gameOverUi = GameOverScreen.Build(world, sound);
+        var gameOver = gameOverUi.Owner;
         controller.GameOverUi = gameOver;
         var pause = PauseScreen.Build(world, hud.Hud);
         pause.HiddenWhileOpen.Add(hud.Buttons);
         hud.Controls.PauseUi = pause.Owner;
         hud.Controls.Chase = chase;
-        LoadingOverlay.Build(world);
+        var loading = LoadingOverlay.Build(world);
+        gameOverUi.Loading = loading;
+        pause.Loading = loading;
 
         var tutorialParent = WidgetFactory.Rect(ui, "TutorialParent", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero).Owner;
         tutorialParent.SetActive(false);
@@ -131,6 +134,7 @@ public static class LevelScene
         tilt.Done += traffic.StartTraffic;
 
         var screen = ui.Object.AddComponent<RideScreen>();
+        screen.Loading = loading;
         screen.Hud = hud.Hud;
         screen.BikeControlsUi = hud.Buttons;
         screen.GameOverUi = gameOver;

@@ -4,19 +4,12 @@ namespace Lanestorm.Game.Progression;
 
 /// <summary>
 /// The menus' coin counter: menu code changes the balance through it so that the label shows the new
-/// balance in the same step. One per menu scene, reached as the session's <see cref="GameSession.CoinCounter"/>.
+/// balance in the same step. One per menu scene, handed to the panels that buy by the menu's builder.
 /// </summary>
 public sealed class TotalCoins : GameBehaviour
 {
     /// <summary>The label that shows the balance, laid out by the menu scene.</summary>
     public Label? CoinsText;
-
-    protected override void OnCreated() => Session.CoinCounter = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Session.CoinCounter == this) Session.CoinCounter = null;
-    }
 
     protected override void Start() => UpdateCoinsLabel();
 

@@ -78,7 +78,6 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(500, disk.GetInt(StoredKeys.UserCoins, -1));
         Assert.Equal(1, disk.GetInt(StoredKeys.BikeBPurchased, -1));
         Assert.Equal("500", counter.CoinsText.Text);
-        Assert.Same(counter, session.CoinCounter);
     }
 
     [Fact]

@@ -127,7 +127,7 @@ public sealed class GarageTests : IDisposable
         Assert.True(garage.PlayButton!.ActiveSelf);
         Assert.False(garage.BuyButton!.ActiveSelf);
         Assert.Equal(" 1000", garage.PriceText!.Text);
-        Assert.Equal("0", menu.Game.Session.CoinCounter!.CoinsText!.Text);
+        Assert.Equal("0", menu.Game.World.FindAll<TotalCoins>().Single().CoinsText!.Text);
         var disk = OnDisk();
         Assert.Equal((0, 1, 1), (disk.GetInt(StoredKeys.UserCoins, -1), disk.GetInt(StoredKeys.BikeBPurchased, 0), disk.GetInt(StoredKeys.SelectedBike, 0)));
     }
@@ -192,7 +192,7 @@ public sealed class GarageTests : IDisposable
         Step(menu, "PreviousButton");
         menu.Click("PlayButton");
         Assert.Equal(1, ads.DefaultAdvertsRequested);
-        Assert.True(menu.Game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.True(menu.Game.Loading!.Overlay!.ActiveSelf);
         Assert.True(menu.Game.World.RunUntil(() => menu.Game.World.Scenes.ActiveSceneName == GameScenes.UrbanLevel, 60, GameHarness.Dt));
         menu.Game.Run(1);
         Assert.StartsWith("Bike_Hunter", menu.Game.Bike.Name);

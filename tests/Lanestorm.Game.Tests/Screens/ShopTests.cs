@@ -29,7 +29,7 @@ public class ShopTests
         ads.Complete(AdResult.Finished);
         menu.Game.Run(1);
         Assert.Equal(65, menu.Game.Session.Wallet.UserCoins);
-        Assert.Equal("65", menu.Game.Session.CoinCounter!.CoinsText!.Text);
+        Assert.Equal("65", menu.Game.World.FindAll<TotalCoins>().Single().CoinsText!.Text);
         Assert.Equal(("Congratulations!", "You have been awarded 25 Free coins."), (menu.Dialog.Title!.Text, menu.Dialog.Description!.Text));
         menu.Click("OkButton");
         menu.Game.Run(30);

@@ -92,7 +92,7 @@ public class UpgradesScreenTests
         Assert.False(menu.Dialog.IsShowing);
         Assert.Equal((1, "Upgrade", "250"), (LitSegments(row), row.UpgradeButtonLabel!.Text, row.RequiredCoins!.Text));
         Assert.Equal("Make the Coin Magnet last longer and spawn more.", row.GetDescString());
-        Assert.Equal("0", menu.Game.Session.CoinCounter!.CoinsText!.Text);
+        Assert.Equal("0", menu.Game.World.FindAll<TotalCoins>().Single().CoinsText!.Text);
         var disk = StoredSettings.Load(data.Path, new Platform.Engine.Log());
         Assert.Equal((0, 1), (disk.GetInt(StoredKeys.UserCoins, -1), disk.GetInt(StoredKeys.UpgradeLevelCoinMagnet, 0)));
         var audio = (HeadlessAudioOutput)menu.Game.World.Audio;

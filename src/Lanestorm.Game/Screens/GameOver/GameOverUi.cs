@@ -3,6 +3,7 @@ using System.Numerics;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Game.Screens.MainMenu;
 using Lanestorm.Game.Screens.Share;
 using Lanestorm.Platform.Engine;
@@ -55,6 +56,15 @@ public sealed class GameOverUi : GameBehaviour
 
     /// <summary>The ride's sound: the screen's cues and its quiet loop.</summary>
     public SoundController Sounds { get; }
+
+    private LoadingCover? _loading;
+
+    /// <summary>The scene's loading cover, handed over by the level scene once it is made.</summary>
+    public LoadingCover Loading
+    {
+        get => _loading ?? throw new InvalidOperationException($"{GetType().Name} was given no loading cover by its scene.");
+        set => _loading = value;
+    }
 
     protected override void OnEnabled()
     {
@@ -176,7 +186,7 @@ public sealed class GameOverUi : GameBehaviour
     public void PlayAgainClicked()
     {
         World.Ads.ShowDefaultAdvert();
-        PlayAgain(Owner, 0.2f);
+        PlayAgain(Loading, Owner, 0.2f);
     }
 
     public void MainMenuClicked()

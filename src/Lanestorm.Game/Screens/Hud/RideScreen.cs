@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.GameOver;
+using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
@@ -35,6 +36,15 @@ public sealed class RideScreen : GameBehaviour
 
     /// <summary>The bike whose speed the speedometer shows, handed over once the run has made it.</summary>
     public PlayerBike? Bike;
+
+    private LoadingCover? _loading;
+
+    /// <summary>The scene's loading cover, handed over by the level scene once it is made.</summary>
+    public LoadingCover Loading
+    {
+        get => _loading ?? throw new InvalidOperationException($"{GetType().Name} was given no loading cover by its scene.");
+        set => _loading = value;
+    }
 
     /// <summary>Riding state shown by the speedometer.</summary>
     public NeedleState Needle;
@@ -93,7 +103,7 @@ public sealed class RideScreen : GameBehaviour
     /// <summary>The angle the needle heads for: its state's base, the bike's index as degrees, and the tremble.</summary>
     public static float NeedleTarget(float stateAngle, int bikeIndex, int tremble) => stateAngle + bikeIndex + tremble;
 
-    public void PlayAgainClicked() => PlayAgain(GameOverUi, 0.5f);
+    public void PlayAgainClicked() => PlayAgain(Loading, GameOverUi, 0.5f);
 
     public void MainMenuClicked()
     {

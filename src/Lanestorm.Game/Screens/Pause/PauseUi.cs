@@ -1,6 +1,7 @@
 using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
+using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Game.Screens.MainMenu;
 using Lanestorm.Platform.Engine;
 
@@ -29,6 +30,15 @@ public sealed class PauseUi : GameBehaviour
 
     /// <summary>The bike ridden, handed over once the run has made it: until then there is nothing to pause.</summary>
     public PlayerBike? Bike;
+
+    private LoadingCover? _loading;
+
+    /// <summary>The scene's loading cover, handed over by the level scene once it is made.</summary>
+    public LoadingCover Loading
+    {
+        get => _loading ?? throw new InvalidOperationException($"{GetType().Name} was given no loading cover by its scene.");
+        set => _loading = value;
+    }
 
     /// <summary>The screen is up.</summary>
     public bool IsOpen => Owner.ActiveSelf;
@@ -88,7 +98,7 @@ public sealed class PauseUi : GameBehaviour
         _closedFrame = Time.FrameCount;
         Ride.Resume();
         RunPayout.Settle(Session, Ride);
-        Session.Loading?.Show();
+        Loading.Show();
         World.Scenes.Load(MenuScene.Name);
     }
 

@@ -22,10 +22,9 @@ public sealed class ShopScreen : MenuPanel
     /// <summary>A video was watched to the end.</summary>
     public void VideoPlaySuccess()
     {
-        if (Coins is { } counter) counter.AddCoins(AdAwardCoins);
-        else Session.Wallet.Add(AdAwardCoins);
+        Coins.AddCoins(AdAwardCoins);
         ShowOk("Congratulations!", "You have been awarded " + AdAwardCoins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Free coins.");
     }
 
-    private void ShowOk(string title, string text) => Dialog?.ShowWithOk(title, text, this, null);
+    private void ShowOk(string title, string text) => Dialog.ShowWithOk(title, text, this, null);
 }

@@ -135,13 +135,13 @@ public class RideScreenTests
         var before = game.Ride;
         screen.PlayAgainClicked();
         Assert.False(before.IsEnded);
-        Assert.True(game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.True(game.Loading!.Overlay!.ActiveSelf);
         game.RunSeconds(0.4f);
         Assert.Same(before, game.Session.Ride);
         game.RunSeconds(0.2f);
         Assert.NotSame(before, game.Session.Ride);
         Assert.Equal(GameScenes.CityLevel, game.World.Scenes.ActiveSceneName);
-        Assert.False(game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.False(game.Loading!.Overlay!.ActiveSelf);
     }
 
     [Fact]

@@ -243,7 +243,7 @@ public class PauseScreenTests
         Assert.False(Pause(game).IsOpen);
         Assert.Equal(1f, game.World.Time.TimeScale);
         // The loading overlay goes as the new run starts, a fifth of a second after the click.
-        Assert.True(game.World.RunUntil(() => game.Ride != ended && !game.Session.Loading!.Overlay!.ActiveSelf, 30, GameHarness.Dt));
+        Assert.True(game.World.RunUntil(() => game.Ride != ended && !game.Loading!.Overlay!.ActiveSelf, 30, GameHarness.Dt));
     }
 
     [Fact]
@@ -299,12 +299,12 @@ public class PauseScreenTests
         Pause(game).MainMenuClicked();
         Assert.False(Pause(game).IsOpen);
         Assert.False(game.Ride.IsPaused);
-        Assert.True(game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.True(game.Loading!.Overlay!.ActiveSelf);
         Assert.Equal(0f, game.World.Time.TimeScale);
         game.Run(2);
         Assert.Equal(MenuScene.Name, game.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.False(game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.False(game.Loading!.Overlay!.ActiveSelf);
 
         // The way back to a ride: play, the level, then the garage's play.
         foreach (var name in new[] { "PlayButton", "UrbanButton", "PlayButton" })
