@@ -35,12 +35,31 @@ public static class LevelScene
     /// <summary>Far enough to see the farthest roadside tree being placed.</summary>
     public const float ViewDistance = 1700f;
 
+    // The meshes the ride spawns are built once per program, while the level loads, rather than in
+    // whichever frame first needs one (a block of buildings takes 2 to 9 ms and a megabyte).
+    private static void PrepareArt(LevelStyle style)
+    {
+        TrafficTemplates.PrepareArt();
+        for (var v = 0; v < RoadGeometry.BlockCount; v++) _ = style.City ? CityArt.Block(v) : UrbanArt.Block(v);
+        foreach (var kind in Enum.GetValues<PickupKind>())
+        {
+            _ = PickupArt.Mesh(kind);
+            _ = PickupArt.Glow(kind);
+        }
+        _ = CoinArt.Mesh;
+        _ = EffectArt.ShieldBubble;
+        _ = EffectArt.MagnetField;
+        _ = EffectArt.NitrousFlame;
+        _ = BikeArt.Flame;
+    }
+
     public static void Build(World world, LevelStyle style, SoundClips sounds)
     {
         // Everything made below belongs to this run.
         var session = GameSession.Of(world);
         session.StartRide();
         session.LastLevelName = style.SceneName;
+        PrepareArt(style);
         var dressing = style.City ? CityDressing.Build(world) : UrbanDressing.Build(world);
         var bind = dressing.Sky.Owner.AddComponent<SkyOnRiddenBike>();
         bind.Sky = dressing.Sky;

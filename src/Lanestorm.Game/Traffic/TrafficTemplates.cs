@@ -41,6 +41,21 @@ public static class TrafficTemplates
 
     public static readonly ImmutableArray<Template> All = [.. Kinds.Select(Make)];
 
+    /// <summary>
+    /// Builds every kind's body and wheels now: built on a kind's first spawn instead, each took a frame
+    /// from 5 to 12 ms in the middle of a ride.
+    /// </summary>
+    public static void PrepareArt()
+    {
+        foreach (var k in Kinds)
+        {
+            var model = CarArt.Model(k.Model);
+            _ = k.Oncoming ? CarArt.ShiftedBody(model, OncomingShift) : CarArt.Body(model);
+            _ = CarArt.Wheel(model);
+        }
+        _ = CarArt.ShadowBlob;
+    }
+
     private static readonly HashSet<Template> Heavy = [.. Kinds.Zip(All).Where(p => CarArt.Model(p.First.Model).IsHeavy).Select(p => p.Second)];
 
     /// <summary>A heavy vehicle of the catalogue: at most one is on the road at a time.</summary>
