@@ -34,6 +34,15 @@ internal static class CrowdGrowth
         return best;
     }
 
+    /// <summary>The table's growth row alone: milliseconds a frame per size and the worst ratio to linear.</summary>
+    public static int Print()
+    {
+        var ms = Measure(frames: 600, rounds: 3);
+        for (var i = 0; i < Sizes.Length; i++)
+            Console.WriteLine($"{Sizes[i],4} objects: {ms[i]:F4} ms a frame, {ms[i] / ms[0] / (Sizes[i] / (double)Sizes[0]):F2} of linear");
+        return 0;
+    }
+
     private static void Step(World world, int frames)
     {
         for (var f = 0; f < frames; f++) world.Step(1f / 60f);

@@ -36,16 +36,15 @@ internal sealed class Table(TableOptions options)
             using (var screen = VirtualScreen.Start(1280, 720))
             {
                 _display = screen.Name;
-                FrameRates();
-                CapAndMemory();
-                StartUp(options.Game, "plain build");
-                if (options.Published is { } published) StartUp(published, "published build");
+                if (options.Measures("frames")) FrameRates();
+                if (options.Measures("cap")) CapAndMemory();
+                if (options.Measures("startup")) StartUp(options.Game, "plain build");
+                if (options.Measures("startup") && options.Published is { } published) StartUp(published, "published build");
+                if (options.Measures("input")) InputToScreen();
             }
-            Headless(options.Game, "plain build");
-            if (options.Published is { } p) Headless(p, "published build");
-            Growth();
-            _rows.Add(new TableRow("input to screen", "1 frame (by frame order)", "", "", "1 frame", null));
-            _notes.Add("Input to screen is not measured from outside: raylib reads input events at the end of each presented frame, the next frame's step sees them first (frame order step 1) and draws their result before it is presented.");
+            if (options.Measures("headless")) Headless(options.Game, "plain build");
+            if (options.Measures("headless") && options.Published is { } p) Headless(p, "published build");
+            if (options.Measures("growth")) Growth();
         }
         finally
         {
@@ -149,6 +148,41 @@ internal sealed class Table(TableOptions options)
         _rows.Add(new TableRow($"start-up ({build}): process start to the first presented frame", $"{Median(firsts):F2} s",
             $"empty window {Median(empties):F2} s", $"{ratio:F2}x", "≤ 1.5x", ratio <= 1.5));
         _rows.Add(new TableRow($"start-up ({build}): to the main menu taking input", $"{Median(menus):F2} s", "", "", "≤ 1 s", Median(menus) <= 1.0));
+    }
+
+    // --- Input to screen ---
+
+    /// <summary>
+    /// Arrow keys on the main menu at the default cap, each moving the focus, at times that fall anywhere
+    /// in a frame. A press took one frame when the frame that saw it is the first to begin after it: it came
+    /// after the input read two frame ends earlier, and that frame's own end presented its result.
+    /// </summary>
+    private void InputToScreen()
+    {
+        const int Presses = 40;
+        var sent = new List<long>();
+        JsonElement json;
+        using (var child = ChildProcess.Start(options.Game, ["--scene", MainMenu, "--stats", "--seed", "1", "--fps", "60", "--data-dir", _data], Env))
+        {
+            if (!child.WaitFor("window: ", Patience)) throw new InvalidOperationException("the main menu never opened its window");
+            Thread.Sleep(1500);
+            using var keys = new FakeKeyboard(_display);
+            var random = new Random(1);
+            for (var i = 0; i < Presses; i++)
+            {
+                sent.Add(keys.Press(i % 2 == 0 ? FakeKeyboard.Down : FakeKeyboard.Up, TimeSpan.FromMilliseconds(30)));
+                Thread.Sleep(100 + random.Next(37));
+            }
+            Thread.Sleep(300);
+            child.Stop(Patience);
+            json = child.Json();
+        }
+        var frames = json.GetProperty("key_frames").EnumerateArray().Select(f => f.EnumerateArray().Select(t => t.GetInt64()).ToArray()).ToList();
+        var inOne = sent.Zip(frames, (at, f) => at > f[0] && at <= f[1]).Count(one => one);
+        var worstMs = sent.Zip(frames, (at, f) => (f[2] - at) * 1000.0 / Stopwatch.Frequency).DefaultIfEmpty(double.NaN).Max();
+        var met = frames.Count == Presses && inOne == Presses;
+        _rows.Add(new TableRow("input to screen: arrow keys on the main menu at 60 fps, shown by the first frame begun after the press",
+            $"{inOne} of {Presses} presses ({frames.Count} seen)", "", $"at most {worstMs:F1} ms to the screen", "1 frame", met));
     }
 
     // --- Headless rides ---

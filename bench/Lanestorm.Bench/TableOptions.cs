@@ -19,11 +19,17 @@ internal sealed record TableOptions
     public int Rounds { get; init; } = 2;
     public int StartRuns { get; init; } = 5;
 
+    /// <summary>With <c>--only a,b</c> just those groups of rows (frames, cap, startup, input, headless, growth); all without it.</summary>
+    public IReadOnlySet<string>? Only { get; init; }
+
+    public bool Measures(string group) => Only is null || Only.Contains(group);
+
     public static TableOptions Parse(string[] args)
     {
         string? Value(string name)
         {
-            var i = Array.IndexOf(args, name);
+            // The last one wins, so an --out given to bench/run overrides its default.
+            var i = Array.LastIndexOf(args, name);
             return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
         }
         var options = new TableOptions
@@ -32,6 +38,7 @@ internal sealed record TableOptions
             Published = Value("--published"),
             EmptyWindow = Value("--empty") ?? throw new ArgumentException("--empty PATH is needed"),
             Output = Value("--out") ?? "bench/results.md",
+            Only = Value("--only")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(),
         };
         // A short pass for trying the bench itself; its figures are noisier and its memory ride short.
         return args.Contains("--quick")

@@ -26,12 +26,12 @@ public static class GameBootstrap
         GameLayers.Configure(world.Physics);
         world.Build(() =>
         {
-            world.CreateObject("CoinsManager").AddComponent<CoinsManager>();
-            world.CreateObject("UpgradesManager").AddComponent<UpgradesManager>();
-            world.CreateObject("VibrationManager").AddComponent(new VibrationManager(world.Settings, world.App));
-            world.CreateObject("PrefsSaver").AddComponent<SettingsSaver>();
-            world.CreateObject("ScreenShot").AddComponent<ScreenshotTaker>();
-            world.CreateObject("AdsManager").AddComponent<AdsManager>();
+            session.Wallet = world.CreateObject("CoinsManager").AddComponent<CoinsManager>();
+            session.Upgrades = world.CreateObject("UpgradesManager").AddComponent<UpgradesManager>();
+            session.Vibration = world.CreateObject("VibrationManager").AddComponent(new VibrationManager(world.Settings, world.App));
+            session.SettingsSaver = world.CreateObject("PrefsSaver").AddComponent<SettingsSaver>();
+            session.Screenshots = world.CreateObject("ScreenShot").AddComponent<ScreenshotTaker>();
+            session.Ads = world.CreateObject("AdsManager").AddComponent<AdsManager>();
             return 0;
         });
         GameScenes.Register(world.Scenes, sounds);

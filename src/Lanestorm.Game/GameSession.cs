@@ -2,7 +2,6 @@ using Lanestorm.Game.Audio;
 using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
-using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Game.Screens.Shop;
 using Lanestorm.Game.Screenshots;
 using Lanestorm.Platform.Engine;
@@ -38,21 +37,26 @@ public sealed class GameSession
     /// <summary>The stored settings: the player's saves.</summary>
     public StoredSettings Settings => World.Settings;
 
+    // The program's services, made once by GameBootstrap.Compose before any scene.
+    private CoinsManager? _wallet;
+    private UpgradesManager? _upgrades;
+    private VibrationManager? _vibration;
+    private ScreenshotTaker? _screenshots;
+    private SettingsSaver? _settingsSaver;
+    private AdsManager? _ads;
+
     /// <summary>The coin wallet.</summary>
-    public CoinsManager? Wallet { get; internal set; }
+    public CoinsManager Wallet { get => _wallet ?? throw NotComposed(nameof(Wallet)); internal set => _wallet = value; }
 
-    /// <summary>The coin counter of the menu scene on show, if any.</summary>
-    public TotalCoins? CoinCounter { get; internal set; }
+    public UpgradesManager Upgrades { get => _upgrades ?? throw NotComposed(nameof(Upgrades)); internal set => _upgrades = value; }
 
-    public UpgradesManager? Upgrades { get; internal set; }
-
-    public VibrationManager? Vibration { get; internal set; }
+    public VibrationManager Vibration { get => _vibration ?? throw NotComposed(nameof(Vibration)); internal set => _vibration = value; }
 
     /// <summary>Takes numbered pictures of the window (G, or a screen's share action).</summary>
-    public ScreenshotTaker? Screenshots { get; internal set; }
+    public ScreenshotTaker Screenshots { get => _screenshots ?? throw NotComposed(nameof(Screenshots)); internal set => _screenshots = value; }
 
     /// <summary>Saves the stored settings when the app goes to the background or quits.</summary>
-    public SettingsSaver? SettingsSaver { get; internal set; }
+    public SettingsSaver SettingsSaver { get => _settingsSaver ?? throw NotComposed(nameof(SettingsSaver)); internal set => _settingsSaver = value; }
 
     /// <summary>The brake is held: written by the bike controls (and cleared by a crash), read by the bike.</summary>
     public bool IsBrakeOn { get; set; }
@@ -63,14 +67,22 @@ public sealed class GameSession
     /// <summary>Names moved road blocks; never reset, so it keeps counting across runs.</summary>
     public int RoadBlockCount { get; set; } = 1;
 
-    /// <summary>The loading overlay of the scene on screen; each scene that changes scenes makes its own.</summary>
-    public LoadingCover? Loading { get; internal set; }
+    // A road block moves every few seconds; its new name is made ahead, while a level loads, not in the ride.
+    private readonly List<string> _roadBlockNames = new();
 
-    /// <summary>The menu scene's navigation (back button and back key) while that scene is on show.</summary>
-    public Screens.Navigation.MainMenuNavigation? Navigation { get; internal set; }
+    /// <summary>How many names each level load makes ready beyond the count: hours of riding.</summary>
+    public const int RoadBlockNamesAhead = 4096;
 
-    /// <summary>The confirmation dialog of the scene on show, if it has one.</summary>
-    public Screens.Dialog.ConfirmUi? Dialog { get; internal set; }
+    /// <summary>The name a block moved as the <paramref name="count"/>th takes: "road" and the count.</summary>
+    public string RoadBlockName(int count) =>
+        count >= 0 && count < _roadBlockNames.Count ? _roadBlockNames[count] : "road" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void MakeRoadBlockNames()
+    {
+        var upTo = (long)Math.Max(RoadBlockCount, 0) + RoadBlockNamesAhead;
+        for (var n = _roadBlockNames.Count; n < upTo && n < int.MaxValue; n++)
+            _roadBlockNames.Add("road" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     /// <summary>The level chosen in the level selection; null until one is chosen, kept across scene loads.</summary>
     public string? LevelName { get; set; }
@@ -79,7 +91,7 @@ public sealed class GameSession
     public string LastLevelName { get; set; } = "2.CityLevel";
 
     /// <summary>The door to the advertising service, set up when the program starts.</summary>
-    public AdsManager? Ads { get; internal set; }
+    public AdsManager Ads { get => _ads ?? throw NotComposed(nameof(Ads)); internal set => _ads = value; }
 
     /// <summary>
     /// The bike the garage shows, kept for the program's run so the garage reopens where the player
@@ -98,6 +110,9 @@ public sealed class GameSession
 
     /// <summary>The ride being played, or the last one played; a blank one before the first.</summary>
     public RideState Ride { get; private set; }
+
+    private static InvalidOperationException NotComposed(string service) =>
+        new($"The session has no {service}: {nameof(GameBootstrap)}.{nameof(GameBootstrap.Compose)} makes it before any scene.");
 
     /// <summary>A fresh ride for a level that is being built; what was made before keeps the old one.</summary>
     public RideState StartRide()

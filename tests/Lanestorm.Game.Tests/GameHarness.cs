@@ -1,8 +1,11 @@
 using System.Numerics;
+using Lanestorm.Game.Audio;
+using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Levels;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
+using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Traffic;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
@@ -48,6 +51,17 @@ public sealed class GameHarness
     public DistanceCounter Distance => World.FindAll<DistanceCounter>().Single();
     public PlayerBike Bike => World.FindAll<PlayerBike>().Single();
     public BikeCamera Chase => World.FindAll<BikeCamera>().Single();
+    public RideScreen Screen => World.FindAll<RideScreen>().Single();
+    public PowerUps PowerUps => World.FindAll<PowerUps>().Single();
+    public ParticleShower Effects => World.FindAll<ParticleShower>().Single();
+    public CloseCallUi Awards => World.FindAll<CloseCallUi>().Single();
+    public SoundController Sounds => World.FindAll<SoundController>().Single();
+
+    /// <summary>The loading cover of the scene on show, if it has one.</summary>
+    public Lanestorm.Game.Screens.Loading.LoadingCover? Loading => World.FindAll<Lanestorm.Game.Screens.Loading.LoadingCover>().LastOrDefault();
+
+    /// <summary>The stock as the nitrous button reads it.</summary>
+    public Platform.Widgets.Label NitrousButtonLabel => World.FindAll<NitrousIndicator>().Single().CountDown!;
 
     /// <summary>Loads a level and runs its first frame.</summary>
     public GameHarness Load(string scene)

@@ -15,7 +15,6 @@ public static class ArtPalette
     public static readonly Color TailLight = Color.FromHex(0xE0141E);
     public static readonly Color Indicator = Color.FromHex(0xFF9A1A);
     public static readonly Color Bumper = Color.FromHex(0x2A2A2E);
-    public static readonly Color Skin = Color.FromHex(0xD9A27A);
     public static readonly Color Leather = Color.FromHex(0x1E1E22);
     public static readonly Color Denim = Color.FromHex(0x2C3E66);
     public static readonly Color ShadowBlob = new(0f, 0f, 0f, 0.55f);

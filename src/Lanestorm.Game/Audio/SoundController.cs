@@ -78,11 +78,7 @@ public sealed class SoundController : GameBehaviour
         set => _effects.IsOn = value;
     }
 
-    protected override void OnCreated()
-    {
-        Ride.Sounds = this;
-        Wire();
-    }
+    protected override void OnCreated() => Wire();
 
     protected override void Start() => UpdateMusic();
 

@@ -16,8 +16,8 @@ namespace Lanestorm.Game.Autopilot;
 /// </summary>
 public sealed class AutopilotRider
 {
-    private const float Horizon = 5f;
-    private const float Margin = 2.5f;
+    private const float Horizon = TrafficForecast.Horizon;
+    private const float Margin = TrafficForecast.Margin;
     private const float PickupRange = 700f;
     /// <summary>A plan that stays clear this long is safe; only then do preferences count.</summary>
     private const float SafeTime = 2.5f;
@@ -74,14 +74,21 @@ public sealed class AutopilotRider
     /// </summary>
     private const float ReturnCommitment = 2f;
     private readonly float[] _lanes;
+    private readonly sbyte[] _getsBack;
     private readonly List<(Vector3 Position, float Worth)> _pickups = new();
     private int _targetLane = -1;
     private int _returnLane = -1;
     private bool _returnBraking;
     private int _frame;
     private int _shiftsSeen;
+    private PlayerBike? _bike;
+    private readonly TrafficForecast _traffic = new();
 
-    public AutopilotRider(IReadOnlyList<float>? lanes = null) => _lanes = lanes is null ? [-37.5f, -12.5f, 12.5f, 37.5f] : [.. lanes];
+    public AutopilotRider(IReadOnlyList<float>? lanes = null)
+    {
+        _lanes = lanes is null ? [-37.5f, -12.5f, 12.5f, 37.5f] : [.. lanes];
+        _getsBack = new sbyte[_lanes.Length];
+    }
 
     /// <summary>Lane centre the rider is heading for, or NaN before it has a bike.</summary>
     public float TargetX => _targetLane < 0 ? float.NaN : _lanes[_targetLane];
@@ -97,8 +104,10 @@ public sealed class AutopilotRider
     {
         WantsNitrous = false;
         var ride = GameSession.Of(world).Ride;
-        var bike = ride.Bike;
-        if (bike is null || bike.IsDestroyed || bike.State != RiderState.Riding)
+        if (_bike is { IsDestroyed: true }) _bike = null;
+        // Looked for as a player looks for it: once the run has made it, it stays until its scene goes.
+        var bike = _bike ??= world.FindAll<PlayerBike>().FirstOrDefault();
+        if (bike is null || bike.State != RiderState.Riding)
         {
             _targetLane = -1;
             _returnLane = -1;
@@ -117,7 +126,8 @@ public sealed class AutopilotRider
             FindPickups(world, p.Z);
         }
 
-        GatherCars(ride);
+        _traffic.Gather(ride, p.Z, halfLength, cruise);
+        Array.Fill(_getsBack, (sbyte)-1);
         var best = _targetLane;
         var bestWait = 0f;
         var brake = false;
@@ -135,14 +145,14 @@ public sealed class AutopilotRider
                 // A lane blocked now by a car alongside may open once the bike has passed it: try waiting first.
                 foreach (var wait in i == _targetLane ? NoWait : Waits)
                 {
-                    var contact = PlanContact(p, x, halfWidth, halfLength, speed, across, wait);
+                    var contact = _traffic.Contact(p, x, halfWidth, halfLength, speed, across, wait);
                     // Waiting is only for a plan that is safe anyway; in danger the bike acts now.
                     if (wait > 0f && contact < SafeTime) continue;
                     // Survival first: among plans that stay clear long enough, taste decides; otherwise the one
                     // that stays clear longest wins.
                     var score = contact;
                     // In a left lane an oncoming car may turn up at any moment: it is safe only with a way back.
-                    if (contact >= SafeTime && x < 0f && !CanGetBack(p, x, halfWidth, halfLength, cruise, across))
+                    if (contact >= SafeTime && x < 0f && !CanGetBackFrom(i, p, halfWidth, halfLength, cruise, across))
                         score = SafeTime - 0.01f;
                     else if (contact >= SafeTime)
                     {
@@ -178,7 +188,7 @@ public sealed class AutopilotRider
         // times the speed new cars come up faster than a second lane change can answer.
         if (nitrous is not null && !nitrous.IsNitrousOn && !brake && nitrous.Stock > 1f
             && CarsAhead(p.Z, BurnLookAhead) <= MaxCarsForBurn
-            && PlanContact(p, _lanes[best], halfWidth, halfLength, cruise * 1.8f, across) >= Horizon)
+            && _traffic.Contact(p, _lanes[best], halfWidth, halfLength, cruise * 1.8f, across) >= Horizon)
             WantsNitrous = true;
 
         // Within its lane it leans over for a power-up, or hugs a car it overtakes for a close call, when
@@ -201,7 +211,7 @@ public sealed class AutopilotRider
     public float SteerX { get; private set; } = float.NaN;
 
     private bool IsSafeAt(Vector3 p, float x, float halfWidth, float halfLength, float cruise, float across) =>
-        PlanContact(p, x, halfWidth, halfLength, cruise, across) >= SafeTime
+        _traffic.Contact(p, x, halfWidth, halfLength, cruise, across) >= SafeTime
         && (x >= 0f || CanGetBack(p, x, halfWidth, halfLength, cruise, across));
 
     /// <summary>
@@ -233,7 +243,7 @@ public sealed class AutopilotRider
     {
         // Only between the two right lanes: beside a left lane an oncoming car may need a quick way out.
         if (laneX < 0f) return null;
-        foreach (var car in _cars)
+        foreach (var car in _traffic.Cars)
         {
             // Long vehicles stay alongside for seconds; they are passed at a lane's distance.
             if (car.SpeedZ <= 0f || car.SpeedZ >= cruise || car.Centre.X < 0f || car.IsHeavy) continue;
@@ -253,7 +263,7 @@ public sealed class AutopilotRider
     /// </summary>
     private bool ClearOfOthers(Vector3 bike, float x, float halfWidth)
     {
-        foreach (var car in _cars)
+        foreach (var car in _traffic.Cars)
         {
             if (MathF.Abs(car.Centre.Z - bike.Z) > HugClearAhead) continue;
             if (MathF.Abs(x - car.Centre.X) < car.Half.X + halfWidth + Margin + HugGap / 2f) return false;
@@ -265,6 +275,13 @@ public sealed class AutopilotRider
     /// Whether a bike riding at <paramref name="laneX"/> could slide back to the nearest right lane soon and
     /// brake there: cars going its way outrun a braking bike, so that lane then stays clear ahead.
     /// </summary>
+    /// <summary><see cref="CanGetBack"/> from lane <paramref name="lane"/>, worked out once a frame: every plan into that lane asks it.</summary>
+    private bool CanGetBackFrom(int lane, Vector3 bike, float halfWidth, float halfLength, float cruise, float across)
+    {
+        if (_getsBack[lane] < 0) _getsBack[lane] = CanGetBack(bike, _lanes[lane], halfWidth, halfLength, cruise, across) ? (sbyte)1 : (sbyte)0;
+        return _getsBack[lane] == 1;
+    }
+
     private bool CanGetBack(Vector3 bike, float laneX, float halfWidth, float halfLength, float cruise, float across)
     {
         var from = bike with { X = laneX };
@@ -272,7 +289,7 @@ public sealed class AutopilotRider
         {
             if (x < 0f) continue;
             foreach (var wait in BackWaits)
-                if (PlanContact(from, x, halfWidth, halfLength, cruise / 2f, across, wait) >= BackTime + wait) return true;
+                if (_traffic.Contact(from, x, halfWidth, halfLength, cruise / 2f, across, wait) >= BackTime + wait) return true;
         }
         return false;
     }
@@ -280,7 +297,7 @@ public sealed class AutopilotRider
     private int CarsAhead(float bikeZ, float distance)
     {
         var count = 0;
-        foreach (var car in _cars)
+        foreach (var car in _traffic.Cars)
             if (car.Centre.Z > bikeZ && car.Centre.Z - bikeZ < distance) count++;
         return count;
     }
@@ -291,89 +308,6 @@ public sealed class AutopilotRider
         for (var i = 1; i < _lanes.Length; i++)
             if (MathF.Abs(_lanes[i] - x) < MathF.Abs(_lanes[best] - x)) best = i;
         return best;
-    }
-
-    private readonly record struct CarState(Vector3 Centre, Vector3 Half, float SpeedZ, bool IsHeavy);
-
-    private readonly List<CarState> _cars = new();
-
-    /// <summary>Where every car is and how fast it goes along the road, read once per frame.</summary>
-    private void GatherCars(RideState ride)
-    {
-        _cars.Clear();
-        var cars = ride.Cars;
-        // By index: a foreach over the read-only list would allocate an enumerator every frame.
-        for (var i = 0; i < cars.Count; i++)
-        {
-            var car = cars[i];
-            if (car.IsDestroyPending) continue;
-            var box = car.Owner.GetComponent<BoxCollider>();
-            if (box is null || !box.Enabled) continue;
-            _cars.Add(new CarState(car.Transform.TransformPoint(box.Center), box.Size / 2f, car.Transform.Forward.Z * car.Speed, car.IsHeavyVehicle));
-        }
-    }
-
-    /// <summary>
-    /// Seconds until the bike first meets a car if it rides straight for <paramref name="wait"/>, slides
-    /// across to <paramref name="targetX"/> at full tilt and then rides on straight at
-    /// <paramref name="speed"/>; infinity if it never does.
-    /// </summary>
-    private float PlanContact(Vector3 bike, float targetX, float halfWidth, float halfLength, float speed, float across, float wait = 0f)
-    {
-        var soonest = float.PositiveInfinity;
-        var slide = MathF.Abs(targetX - bike.X) / across;
-        var dir = MathF.Sign(targetX - bike.X);
-        foreach (var (centre, half, carSpeed, _) in _cars)
-        {
-            // When the bike's middle is inside the car's band across the road.
-            var band = half.X + halfWidth + Margin;
-            var (x0, x1) = WindowInBand(bike.X, dir * across, slide, centre.X - band, centre.X + band);
-            if (wait > 0f)
-            {
-                // Straight on for the wait, then the slide: in the band from the start, or later by the wait.
-                var inside = bike.X > centre.X - band && bike.X < centre.X + band;
-                if (x0 >= x1) (x0, x1) = inside ? (0f, wait) : (0f, 0f);
-                else (x0, x1) = (inside ? 0f : x0 + wait, x1 + wait);
-            }
-            if (x0 >= x1) continue;
-            // When the two overlap along the road.
-            var reach = half.Z + halfLength + Margin;
-            var closing = speed - carSpeed;
-            var d = centre.Z - bike.Z;
-            float z0, z1;
-            if (MathF.Abs(closing) < 1e-3f)
-            {
-                if (MathF.Abs(d) >= reach) continue;
-                (z0, z1) = (0f, float.PositiveInfinity);
-            }
-            else
-            {
-                var a = (d - reach) / closing;
-                var b = (d + reach) / closing;
-                (z0, z1) = a < b ? (a, b) : (b, a);
-            }
-            var t0 = MathF.Max(MathF.Max(x0, z0), 0f);
-            var t1 = MathF.Min(x1, z1);
-            if (t0 < t1 && t0 < soonest) soonest = t0;
-        }
-        return soonest;
-    }
-
-    /// <summary>The times at which x = x0 + v·min(t, slide) lies inside [lo, hi].</summary>
-    private static (float, float) WindowInBand(float x0, float v, float slide, float lo, float hi)
-    {
-        var xEnd = x0 + v * slide;
-        float enter, leave;
-        if (v == 0f || slide <= 0f)
-            return x0 > lo && x0 < hi ? (0f, float.PositiveInfinity) : (0f, 0f);
-        var ta = (lo - x0) / v;
-        var tb = (hi - x0) / v;
-        (enter, leave) = ta < tb ? (ta, tb) : (tb, ta);
-        enter = MathF.Max(enter, 0f);
-        if (xEnd > lo && xEnd < hi) leave = float.PositiveInfinity; // it stays in the band after the slide
-        else leave = MathF.Min(leave, slide);
-        if (enter > slide && !(xEnd > lo && xEnd < hi)) return (0f, 0f);
-        return (enter, leave);
     }
 
     /// <summary>

@@ -25,6 +25,10 @@ public sealed class CloseCall : GameBehaviour
     /// <summary>Where the bike last entered the zone.</summary>
     public Vector3 EntrancePoint;
 
+    protected override bool CanBeReused => true;
+
+    protected override void ResetForReuse() => EntrancePoint = default;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.GetComponent<RiddenBike>() is not null) EntrancePoint = other.Owner.Transform.Position;
@@ -39,21 +43,21 @@ public sealed class CloseCall : GameBehaviour
         var rider = other.Owner;
         if (rider.GetComponent<RiddenBike>() is null) return;
         if (Vector3.Distance(rider.Transform.Position, EntrancePoint) <= MinPassage) return;
-        Ride.Sounds?.PlayCloseCall();
-        var level = Session.Upgrades?.GetUpgradeLevel(UpgradeType.NarrowEscape) ?? 0;
+        Ride.PassCloseCall();
+        var level = Session.Upgrades.GetUpgradeLevel(UpgradeType.NarrowEscape);
         if (level < 0 || level >= Awards.Length) return;
         var award = Awards[level];
         Ride.CountCloseCall();
         if (Random.Range(0, 3) != 0)
         {
             Ride.AddCoins(award.AwardCoinsAmount);
-            Ride.Awards?.Show(AwardType.Coins, award.AwardCoinsAmount);
+            Ride.Award(AwardType.Coins, award.AwardCoinsAmount, CloseCallUi.CloseCallTitle);
         }
         else
         {
             Log.Debug("nos updated. ");
-            Ride.Nitrous?.UpdateNitrousCount(award.AwardNitrousAmount);
-            Ride.Awards?.Show(AwardType.Nitrous, award.AwardNitrousAmount);
+            Ride.Nitrous.UpdateNitrousCount(award.AwardNitrousAmount);
+            Ride.Award(AwardType.Nitrous, award.AwardNitrousAmount, CloseCallUi.CloseCallTitle);
         }
     }
 }

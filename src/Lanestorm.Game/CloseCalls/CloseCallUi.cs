@@ -32,17 +32,22 @@ public sealed class CloseCallUi : GameBehaviour
     /// <summary>The amount on screen, as its label reads.</summary>
     public string AmountText { get; private set; } = "";
 
+    private readonly Dictionary<int, string> _amountTexts = new();
+    private Action? _hide;
+
     /// <summary>Raised after an award is put on screen; the HUD may animate it.</summary>
     public event Action<AwardType, int>? Shown;
 
-    protected override void OnCreated() => Ride.Awards = this;
+    protected override void OnCreated() => Ride.Awarded += Show;
+
+    protected override void OnDestroyed() => Ride.Awarded -= Show;
 
     /// <param name="title">What earned it, shown before the amount: a close call unless a pickup says otherwise.</param>
     public void Show(AwardType award, int amount, string title = CloseCallTitle)
     {
-        CancelInvoke(Hide);
+        CancelInvoke(_hide ??= Hide);
         Hide();
-        AmountText = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        AmountText = TextOf(amount);
         if (award == AwardType.Nitrous)
         {
             NitrousGroup?.SetActive(true);
@@ -57,8 +62,16 @@ public sealed class CloseCallUi : GameBehaviour
         }
         Showing = award;
         Title = title;
-        Invoke(Hide, Duration);
+        Invoke(_hide, Duration);
         Shown?.Invoke(award, amount);
+    }
+
+    // Awards come in a handful of amounts: each one's text is made once.
+    private string TextOf(int amount)
+    {
+        if (!_amountTexts.TryGetValue(amount, out var text))
+            _amountTexts[amount] = text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return text;
     }
 
     public void Hide()

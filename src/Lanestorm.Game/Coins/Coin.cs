@@ -32,6 +32,19 @@ public sealed class Coin : GameBehaviour
     /// <summary>The size the trigger volume goes back to when the magnet ends.</summary>
     public Vector3 OriginalSize => _originalSize;
 
+    // Made once: a delegate made at every subscription would be garbage each time a coin comes and goes.
+    private EventHandler? _onMagnet, _offMagnet, _onGameEnd;
+
+    protected override bool CanBeReused => true;
+
+    protected override void ResetForReuse()
+    {
+        IsMovingToPlayer = false;
+        _box = null;
+        _originalSize = default;
+        _sizeRecorded = false;
+    }
+
     protected override void OnEnabled()
     {
         _box = Owner.GetComponent<BoxCollider>();
@@ -41,17 +54,17 @@ public sealed class Coin : GameBehaviour
             _originalSize = _box.Size;
             _sizeRecorded = true;
         }
-        Ride.MagnetSwitchedOn += OnMagnetPower;
-        Ride.MagnetSwitchedOff += OffMagnetPower;
-        Ride.GameEnded += OnGameEnd;
+        Ride.MagnetSwitchedOn += _onMagnet ??= OnMagnetPower;
+        Ride.MagnetSwitchedOff += _offMagnet ??= OffMagnetPower;
+        Ride.GameEnded += _onGameEnd ??= OnGameEnd;
         if (Ride.IsMagnetOn) OnMagnetPower(null, EventArgs.Empty);
     }
 
     protected override void OnDisabled()
     {
-        Ride.MagnetSwitchedOn -= OnMagnetPower;
-        Ride.MagnetSwitchedOff -= OffMagnetPower;
-        Ride.GameEnded -= OnGameEnd;
+        Ride.MagnetSwitchedOn -= _onMagnet;
+        Ride.MagnetSwitchedOff -= _offMagnet;
+        Ride.GameEnded -= _onGameEnd;
     }
 
     public void OnMagnetPower(object? sender, EventArgs args)
@@ -86,12 +99,9 @@ public sealed class Coin : GameBehaviour
         Transform.Position = MathEx.MoveTowards(Transform.Position, bike, FlightStep * Ride.SpeedFactor);
         if (Transform.Position.Z >= bike.Z) return;
         IsMovingToPlayer = false;
-        if (Ride.Nitrous is { } nitrous)
-        {
-            if (nitrous.Stock < NitrousTopUpCeiling) nitrous.UpdateNitrousCount(NitrousTenth);
-            nitrous.UpdateNitrousDisplay();
-        }
-        Ride.Sounds?.PlayCoinHit();
+        if (Ride.Nitrous.Stock < NitrousTopUpCeiling) Ride.Nitrous.UpdateNitrousCount(NitrousTenth);
+        Ride.Nitrous.UpdateNitrousDisplay();
+        Ride.LandCoin();
         Destroy(Owner);
     }
 }

@@ -33,10 +33,17 @@ public sealed class CoinSpawner : GameBehaviour
 
     public void Init(SceneObject player)
     {
-        SpawnLevel = Session.Upgrades?.GetUpgradeLevel(UpgradeType.CoinSpawn) ?? 0;
+        SpawnLevel = Session.Upgrades.GetUpgradeLevel(UpgradeType.CoinSpawn);
         Bike = player;
         ChooseCoinGroups();
+        // At most two groups of a layout are on the road at once: the set in use is built now, not while
+        // riding (all but its last entry, which is never drawn).
+        if (CurrentCoins is { } coins)
+            for (var i = 0; i < coins.Count - 1; i++) World.Prewarm(coins[i], GroupsKept);
     }
+
+    /// <summary>Groups of each layout kept ready.</summary>
+    public const int GroupsKept = 3;
 
     public void ChooseCoinGroups() =>
         CurrentCoins = SpawnLevel is >= 1 and <= 5 && SpawnLevel < CoinsByLevel.Count ? CoinsByLevel[SpawnLevel] : CoinsByLevel.FirstOrDefault();

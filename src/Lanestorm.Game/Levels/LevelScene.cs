@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanestorm.Game.Art;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.Coins;
 using Lanestorm.Game.Powers;
@@ -35,23 +36,11 @@ public static class LevelScene
     /// <summary>Far enough to see the farthest roadside tree being placed.</summary>
     public const float ViewDistance = 1700f;
 
-    // The meshes the ride spawns are built once per program, while the level loads, rather than in
-    // whichever frame first needs one (a block of buildings takes 2 to 9 ms and a megabyte).
-    private static void PrepareArt(LevelStyle style)
-    {
-        TrafficTemplates.PrepareArt();
-        for (var v = 0; v < RoadGeometry.BlockCount; v++) _ = style.City ? CityArt.Block(v) : UrbanArt.Block(v);
-        foreach (var kind in Enum.GetValues<PickupKind>())
-        {
-            _ = PickupArt.Mesh(kind);
-            _ = PickupArt.Glow(kind);
-        }
-        _ = CoinArt.Mesh;
-        _ = EffectArt.ShieldBubble;
-        _ = EffectArt.MagnetField;
-        _ = EffectArt.NitrousFlame;
-        _ = BikeArt.Flame;
-    }
+    /// <summary>Roadside trees of a kind kept ready: four are placed every 3 s and the busiest rides had ten of a kind at once.</summary>
+    public const int TreesKept = 12;
+
+    /// <summary>Pickups of a kind and their bursts kept ready: rarely more than one is on the road.</summary>
+    public const int PickupsKept = 2;
 
     public static void Build(World world, LevelStyle style, SoundClips sounds)
     {
@@ -59,10 +48,15 @@ public static class LevelScene
         var session = GameSession.Of(world);
         session.StartRide();
         session.LastLevelName = style.SceneName;
-        PrepareArt(style);
         var dressing = style.City ? CityDressing.Build(world) : UrbanDressing.Build(world);
-        var bind = dressing.Sky.Owner.AddComponent<SkyOnRiddenBike>();
-        bind.Sky = dressing.Sky;
+        RideArtWarmUp.Run(style.City);
+        // What the ride spawns is built now, kept in its pools: riding then builds nothing new.
+        foreach (var car in TrafficTemplates.All) world.Prewarm(car, TrafficTemplates.PoolSize(car));
+        foreach (var tree in dressing.TreeTemplates) world.Prewarm(tree, TreesKept);
+        foreach (var pickup in (Template[])[PickupTemplates.Magnet, PickupTemplates.Shield, PickupTemplates.Nitrous, PickupTemplates.MegaCoin])
+            world.Prewarm(pickup, PickupsKept);
+        world.Prewarm(HudOverlays.PickupBurst, PickupsKept);
+        session.MakeRoadBlockNames();
         var controllerObj = world.CreateObject("GamePlayController");
         var controller = controllerObj.AddComponent<GamePlayController>();
         controller.Style = style;
@@ -96,11 +90,21 @@ public static class LevelScene
         chase.BikeBox = BikeTemplates.FrameBox;
         controller.ChaseCamera = chase;
 
-        BuildInterface(world, controller, traffic, distance);
-        SoundController.Create(world, sounds, sounds.RideMusic);
+        var sound = SoundController.Create(world, sounds, sounds.RideMusic);
+        sound.Owner.AddComponent(new RideCues(sound));
+        var (screen, pause, effects) = BuildInterface(world, controller, traffic, distance, chase, sound);
+        // The bike is made as the run starts: what follows it and what it drives meet it here.
+        controller.BikeMade += bike =>
+        {
+            bike.Init(screen, sound);
+            screen.Bike = bike;
+            pause.Bike = bike;
+            effects.Init(bike.Owner);
+            dressing.Sky.Target = bike.Owner;
+        };
     }
 
-    private static void BuildInterface(World world, GamePlayController controller, TrafficStream traffic, DistanceCounter distance)
+    private static (RideScreen Screen, PauseUi Pause, ParticleShower Effects) BuildInterface(World world, GamePlayController controller, TrafficStream traffic, DistanceCounter distance, BikeCamera chase, SoundController sound)
     {
         var hud = HudLayout.Build(world);
         // The screens over the HUD: above it, and with menu focus for the keys.
@@ -111,12 +115,16 @@ public static class LevelScene
         distance.LevelUpLabel = HudOverlays.LevelUpLabel(hud.Hud.Transform);
         var nitrousParticle = hud.NitrousScreenEffect;
         // The pause and game over screens and the loading overlay are canvases of their own, drawn over the UI Root.
-        var gameOver = GameOverScreen.Build(world).Owner;
+        var gameOverUi = GameOverScreen.Build(world, sound);
+        var gameOver = gameOverUi.Owner;
         controller.GameOverUi = gameOver;
         var pause = PauseScreen.Build(world, hud.Hud);
         pause.HiddenWhileOpen.Add(hud.Buttons);
         hud.Controls.PauseUi = pause.Owner;
-        LoadingOverlay.Build(world);
+        hud.Controls.Chase = chase;
+        var loading = LoadingOverlay.Build(world);
+        gameOverUi.Loading = loading;
+        pause.Loading = loading;
 
         var tutorialParent = WidgetFactory.Rect(ui, "TutorialParent", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero).Owner;
         tutorialParent.SetActive(false);
@@ -126,6 +134,7 @@ public static class LevelScene
         tilt.Done += traffic.StartTraffic;
 
         var screen = ui.Object.AddComponent<RideScreen>();
+        screen.Loading = loading;
         screen.Hud = hud.Hud;
         screen.BikeControlsUi = hud.Buttons;
         screen.GameOverUi = gameOver;
@@ -140,5 +149,6 @@ public static class LevelScene
         effects.PickupBurst = HudOverlays.PickupBurst;
         PickupTemplates.Stock(controller, effects);
         HudOverlays.AwardPopup(hud.Hud.Transform);
+        return (screen, pause, effects);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Engine;
@@ -23,6 +22,8 @@ public class RoadGenerator : GameBehaviour
     /// <summary>How far the partner moves along its own forward axis, in world units.</summary>
     public float BlockDistance;
 
+    private Action? _switch;
+
     protected override void OnEnabled() => Ride.GameEnded += CancelDestroy;
 
     protected override void OnDisabled() => Ride.GameEnded -= CancelDestroy;
@@ -37,10 +38,10 @@ public class RoadGenerator : GameBehaviour
         if (other.GetComponent<RiddenBike>() is null) return;
         IsArmed = false;
         // The session's counter names moved blocks for the life of the program.
-        OtherRoadBlock.Name = "road" + Session.RoadBlockCount.ToString(CultureInfo.InvariantCulture);
+        OtherRoadBlock.Name = Session.RoadBlockName(Session.RoadBlockCount);
         Session.RoadBlockCount++;
         OtherRoadBlock.Transform.Translate(new Vector3(0f, 0f, BlockDistance), Space.Self);
-        Invoke(SwitchRoadBlocks, RearmDelay);
+        Invoke(_switch ??= SwitchRoadBlocks, RearmDelay);
     }
 
     public void SwitchRoadBlocks() => IsArmed = true;

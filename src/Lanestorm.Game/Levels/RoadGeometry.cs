@@ -52,7 +52,4 @@ public static class RoadGeometry
 
     /// <summary>The start z of block <paramref name="index"/> as laid out before the ride, for a bike starting at <paramref name="bikeStartZ"/>.</summary>
     public static float BlockStartZ(int index, float bikeStartZ = BikeStartZ) => bikeStartZ + StartLeadIn + (index - 2) * BlockLength;
-
-    /// <summary>Tree rows of the run controller's roadside trees stand beyond this x on each side.</summary>
-    public const float TreeLineX = 60f;
 }

@@ -32,10 +32,6 @@ public static class UrbanArt
 
     private static readonly Lazy<Mesh> Blob = new(() => ShapeKit.SoftBlob("tree-shadow", Vector2.One, new Color(0.05f, 0.08f, 0.02f, 0.45f)));
 
-    /// <summary>Trees keep their crowns above this height near the trunk, so one planted at the road's edge
-    /// never reaches over the outer lane low enough to meet a truck.</summary>
-    public const float CrownClearance = 36f;
-
     /// <summary>One tree standing on the origin, for <see cref="ArtMaterials.Lit"/>.</summary>
     public static Mesh Tree(TreeKind kind) => TreeMeshes[(int)kind].Value;
 

@@ -34,7 +34,7 @@ public static class UrbanDressing
         shadow.Transform.LocalScale = new Vector3(d, 1f, d);
         HazeFade.Apply(root);
         finish?.Invoke(root);
-    });
+    }) { Pooled = true };
 
     public static LevelDressing Build(World world, float bikeStartZ = RoadGeometry.BikeStartZ) => world.Build(() =>
     {

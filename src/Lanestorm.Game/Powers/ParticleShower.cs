@@ -6,7 +6,7 @@ namespace Lanestorm.Game.Powers;
 /// <summary>
 /// The effects on the bike while a power is on (the shield bubble, the magnet field), each made once on
 /// the first pickup and then shown and hidden, and the one-shot bursts on the HUD when a mega coin or a
-/// nitrous refill is taken. The burst template must remove itself once played.
+/// nitrous refill is taken, following the ride's pickups. The burst template must remove itself once played.
 /// </summary>
 public sealed class ParticleShower : GameBehaviour
 {
@@ -31,7 +31,41 @@ public sealed class ParticleShower : GameBehaviour
     public SceneObject? ShieldObject { get; private set; }
     public SceneObject? MagnetObject { get; private set; }
 
-    protected override void OnCreated() => Ride.Effects = this;
+    protected override void OnCreated()
+    {
+        Ride.MagnetPicked += ShowMagnet;
+        Ride.ShieldPicked += ShowShield;
+        Ride.NitrousPicked += ShowNitrousPick;
+        Ride.MegaCoinPicked += ShowMegaPick;
+        Ride.MagnetSwitchedOff += OnMagnetOff;
+        Ride.ShieldSwitchedOff += OnShieldOff;
+        Ride.GameEnded += OnGameEnded;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Ride.MagnetPicked -= ShowMagnet;
+        Ride.ShieldPicked -= ShowShield;
+        Ride.NitrousPicked -= ShowNitrousPick;
+        Ride.MegaCoinPicked -= ShowMegaPick;
+        Ride.MagnetSwitchedOff -= OnMagnetOff;
+        Ride.ShieldSwitchedOff -= OnShieldOff;
+        Ride.GameEnded -= OnGameEnded;
+    }
+
+    private void ShowMagnet(float duration) => ShowMagnet();
+
+    private void ShowShield(float duration) => ShowShield();
+
+    private void ShowNitrousPick(int amount) => ShowNitrousPick();
+
+    private void ShowMegaPick(int amount) => ShowMegaPick();
+
+    private void OnMagnetOff(object? sender, EventArgs args) => HideMagnet();
+
+    private void OnShieldOff(object? sender, EventArgs args) => HideShield();
+
+    private void OnGameEnded(object? sender, EventArgs args) => HideAll();
 
     public void Init(SceneObject bike) => Bike = bike;
 

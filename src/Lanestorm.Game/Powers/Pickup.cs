@@ -6,4 +6,12 @@ namespace Lanestorm.Game.Powers;
 public sealed class Pickup : Behaviour
 {
     public PickupKind Kind { get; set; }
+
+    private PickupKind _builtKind;
+
+    protected override bool CanBeReused => true;
+
+    protected override void OnBuilt() => _builtKind = Kind;
+
+    protected override void ResetForReuse() => Kind = _builtKind;
 }

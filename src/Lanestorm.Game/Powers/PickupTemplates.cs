@@ -57,7 +57,7 @@ public static class PickupTemplates
             coin.AddComponent<Coin>();
             coin.AddComponent<CoinRotate>().Speed = CoinSpin;
         }
-    });
+    }) { Pooled = true };
 
     private static Template Pickup(PickupKind kind) => new(PickupArt.TemplateName(kind), root =>
     {
@@ -70,5 +70,5 @@ public static class PickupTemplates
         box.Size = PickupArt.ColliderSize;
         root.AddComponent<CoinRotate>().Speed = PickupSpin;
         root.AddComponent<LeftBehind>();
-    });
+    }) { Pooled = true };
 }

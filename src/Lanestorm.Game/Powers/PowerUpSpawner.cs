@@ -35,7 +35,7 @@ public class PowerUpSpawner : GameBehaviour
 
     public void Init(SceneObject player)
     {
-        Level = Session.Upgrades?.GetUpgradeLevel(Upgrade) ?? 0;
+        Level = Session.Upgrades.GetUpgradeLevel(Upgrade);
         Bike = player;
         if (!IsEnabledByDefault && Level < 1) return;
         IsRunning = true;

@@ -8,8 +8,8 @@ namespace Lanestorm.Game.Powers;
 
 /// <summary>
 /// The magnet and shield timer bars: each empties over its power-up's duration and shows the upgrade's
-/// level. A second pickup while a bar runs starts it again from full. A display only: the bike times the
-/// powers themselves. The HUD lays out the groups, bars and labels and hands them in, with the slots the
+/// level. A second pickup while a bar runs starts it again from full; the crash takes both down. A
+/// display only, following the ride's pickups: the bike times the powers themselves. The HUD lays out the groups, bars and labels and hands them in, with the slots the
 /// bars that are up fill from the first, in the order they came (so a bar never leaves a gap above it).
 /// </summary>
 public sealed class PowerUps : GameBehaviour
@@ -43,7 +43,21 @@ public sealed class PowerUps : GameBehaviour
 
     public string ShieldLevelText { get; private set; } = "";
 
-    protected override void OnCreated() => Ride.PowerUps = this;
+    protected override void OnCreated()
+    {
+        Ride.MagnetPicked += ShowMagnet;
+        Ride.ShieldPicked += ShowShield;
+        Ride.GameEnded += OnGameEnded;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Ride.MagnetPicked -= ShowMagnet;
+        Ride.ShieldPicked -= ShowShield;
+        Ride.GameEnded -= OnGameEnded;
+    }
+
+    private void OnGameEnded(object? sender, EventArgs args) => HideAll();
 
     public void ShowMagnet(float duration)
     {
@@ -111,5 +125,5 @@ public sealed class PowerUps : GameBehaviour
             if (_shown[i].GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = BarSlots[i];
     }
 
-    private string LevelText(UpgradeType type) => LevelPrefix + (Session.Upgrades?.GetUpgradeLevel(type) ?? 0);
+    private string LevelText(UpgradeType type) => LevelPrefix + Session.Upgrades.GetUpgradeLevel(type);
 }

@@ -21,7 +21,7 @@ internal static class RunPayout
         ride.MarkPaidIn();
         if (ride.Coins == 0) return;
         // The wallet stores and flushes the change itself, and saturates instead of wrapping round.
-        session.Wallet?.Add(ride.Coins);
+        session.Wallet.Add(ride.Coins);
     }
 
     /// <summary>Stores the run's distance when it is strictly beyond the stored best, and saves; true when it did.</summary>

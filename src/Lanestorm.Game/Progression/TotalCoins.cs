@@ -4,37 +4,30 @@ namespace Lanestorm.Game.Progression;
 
 /// <summary>
 /// The menus' coin counter: menu code changes the balance through it so that the label shows the new
-/// balance in the same step. One per menu scene, reached as the session's <see cref="GameSession.CoinCounter"/>.
+/// balance in the same step. One per menu scene, handed to the panels that buy by the menu's builder.
 /// </summary>
 public sealed class TotalCoins : GameBehaviour
 {
     /// <summary>The label that shows the balance, laid out by the menu scene.</summary>
     public Label? CoinsText;
 
-    protected override void OnCreated() => Session.CoinCounter = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Session.CoinCounter == this) Session.CoinCounter = null;
-    }
-
     protected override void Start() => UpdateCoinsLabel();
 
     public void AddCoins(int amount)
     {
-        if (Session.Wallet is { } wallet) wallet.UserCoins = CoinMath.Add(wallet.UserCoins, amount);
+        Session.Wallet.UserCoins = CoinMath.Add(Session.Wallet.UserCoins, amount);
         UpdateCoinsLabel();
     }
 
     /// <summary>Takes coins off without checking that they are there: every purchase checks first.</summary>
     public void DeductCoins(int amount)
     {
-        if (Session.Wallet is { } wallet) wallet.UserCoins = CoinMath.Subtract(wallet.UserCoins, amount);
+        Session.Wallet.UserCoins = CoinMath.Subtract(Session.Wallet.UserCoins, amount);
         UpdateCoinsLabel();
     }
 
     public void UpdateCoinsLabel()
     {
-        if (CoinsText is not null) CoinsText.Text = (Session.Wallet?.UserCoins ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CoinsText is not null) CoinsText.Text = Session.Wallet.UserCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

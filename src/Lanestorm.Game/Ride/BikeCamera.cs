@@ -32,11 +32,7 @@ public sealed class BikeCamera : GameBehaviour
 
     protected override void OnCreated() => DriftSpeed = 0.2f;
 
-    protected override void Start()
-    {
-        DriftSpeed = 0.2f;
-        Ride.Camera = this;
-    }
+    protected override void Start() => DriftSpeed = 0.2f;
 
     public void ChangeCamera()
     {

@@ -9,7 +9,7 @@ namespace Lanestorm.Game.Ride;
 
 /// <summary>
 /// What the bike takes from the road while it rides: coins, and the four power-ups with the timers
-/// that end the magnet and the shield.
+/// that end the magnet and the shield. It tells the ride; the HUD, the sounds and the effects follow.
 /// </summary>
 public sealed class BikePickups : GameBehaviour
 {
@@ -61,25 +61,22 @@ public sealed class BikePickups : GameBehaviour
         Ride.CountPickup();
         // On for the ride, not for the coins lying now: the coins placed during the power find it on too.
         Ride.StartMagnet();
-        MagnetDuration = Session.Upgrades?.GetMagnetDuration() ?? Tuning.MagnetPersistBaseDuration;
+        MagnetDuration = Session.Upgrades.GetMagnetDuration();
         // A second magnet starts the power's full time again.
         _magnetEnd?.Cancel();
         _magnetEnd = Invoke(EndMagnetPower, MagnetDuration);
-        Ride.Sounds?.PlayMagnetPick();
-        Ride.PowerUps?.ShowMagnet(MagnetDuration);
-        Ride.Effects?.ShowMagnet();
+        Ride.PickMagnet(MagnetDuration);
     }
 
     private void TakeNitrous(SceneObject pickup)
     {
         Destroy(pickup);
         Ride.CountPickup();
-        NitrousAward = Session.Upgrades?.GetNitrousPickAward() ?? Tuning.NitrousAwardBaseAmount;
-        Ride.Nitrous?.UpdateNitrousCount(NitrousAward);
-        Ride.Nitrous?.UpdateNitrousDisplay();
-        Ride.Sounds?.PlayNitrousPick();
-        Ride.Awards?.Show(AwardType.Nitrous, NitrousAward, NitrousPickTitle);
-        Ride.Effects?.ShowNitrousPick();
+        NitrousAward = Session.Upgrades.GetNitrousPickAward();
+        Ride.Nitrous.UpdateNitrousCount(NitrousAward);
+        Ride.Nitrous.UpdateNitrousDisplay();
+        Ride.PickNitrous(NitrousAward);
+        Ride.Award(AwardType.Nitrous, NitrousAward, NitrousPickTitle);
     }
 
     private void TakeShield(SceneObject pickup)
@@ -88,35 +85,27 @@ public sealed class BikePickups : GameBehaviour
         Ride.CountPickup();
         if (Box is { } box) box.IsTrigger = true;
         Ride.StartShield();
-        ShieldDuration = Session.Upgrades?.GetShieldDuration() ?? Tuning.ShieldPersistBaseDuration;
+        ShieldDuration = Session.Upgrades.GetShieldDuration();
         _shieldEnd?.Cancel();
         _shieldEnd = Invoke(EndShieldPower, ShieldDuration);
-        Ride.Sounds?.PlayShieldPick();
-        Ride.PowerUps?.ShowShield(ShieldDuration);
-        Ride.Effects?.ShowShield();
+        Ride.PickShield(ShieldDuration);
     }
 
     private void TakeMegaCoin(SceneObject pickup)
     {
         Destroy(pickup);
         Ride.CountPickup();
-        Ride.Sounds?.PlayMegaCoinPick();
-        MegaCoinAward = Session.Upgrades?.GetMegaCoinPickAward() ?? Tuning.MegaCoinsBaseAward;
+        MegaCoinAward = Session.Upgrades.GetMegaCoinPickAward();
         Ride.AddCoins(MegaCoinAward);
-        Ride.Awards?.Show(AwardType.Coins, MegaCoinAward, MegaCoinPickTitle);
-        Ride.Effects?.ShowMegaPick();
+        Ride.PickMegaCoin(MegaCoinAward);
+        Ride.Award(AwardType.Coins, MegaCoinAward, MegaCoinPickTitle);
     }
 
-    public void EndMagnetPower()
-    {
-        Ride.EndMagnet();
-        Ride.Effects?.HideMagnet();
-    }
+    public void EndMagnetPower() => Ride.EndMagnet();
 
     public void EndShieldPower()
     {
         if (Box is { } box) box.IsTrigger = false;
         Ride.EndShield();
-        Ride.Effects?.HideShield();
     }
 }

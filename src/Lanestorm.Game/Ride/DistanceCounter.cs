@@ -19,6 +19,9 @@ public sealed class DistanceCounter : GameBehaviour
     /// <summary>What the level reached reads as, before its number.</summary>
     public const string LevelPrefix = "LV ";
 
+    /// <summary>What follows the distance's number.</summary>
+    public const string DistanceSuffix = " m";
+
     public CoinSpawner? CoinSpawner;
     public TrafficStream? Traffic;
 
@@ -47,10 +50,10 @@ public sealed class DistanceCounter : GameBehaviour
     protected override void Update()
     {
         // Only a changed distance makes a new text.
-        if (DistanceText is not null && (_shownDistance != Ride.Distance || DistanceText.Text.Length == 0))
+        if (DistanceText is not null && (_shownDistance != Ride.Distance || DistanceText.Chars.IsEmpty))
         {
             _shownDistance = Ride.Distance;
-            DistanceText.Text = Ride.Distance + " m";
+            DistanceText.SetNumber(Ride.Distance, suffix: DistanceSuffix);
         }
         if (Ride.IsEnded) return;
         Ride.CountDistance(DistanceInMetres(Ride.BikePosition.Z + Ride.ShiftedZ));
@@ -64,7 +67,7 @@ public sealed class DistanceCounter : GameBehaviour
         if (LevelText is not null && _shownLevel != level)
         {
             _shownLevel = level;
-            LevelText.Text = LevelPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelText.SetNumber(level, prefix: LevelPrefix);
         }
     }
 

@@ -32,6 +32,9 @@ public class GamePlayController : GameBehaviour
 
     public SceneObject? GameOverUi;
 
+    /// <summary>Raised once the bike is made: the level scene hands it to what follows it (and it what it drives).</summary>
+    public event Action<PlayerBike>? BikeMade;
+
     protected override void OnEnabled() => Ride.GameEnded += OnGameEnd;
 
     protected override void OnDisabled() => Ride.GameEnded -= OnGameEnd;
@@ -63,7 +66,8 @@ public class GamePlayController : GameBehaviour
         NitrousSpawner?.Init(Player);
         ShieldSpawner?.Init(Player);
         MegaCoinSpawner?.Init(Player);
-        Ride.Effects?.Init(Player);
+        if (Player.GetComponent<PlayerBike>() is { } bike) BikeMade?.Invoke(bike);
+        else throw new InvalidOperationException($"The bike template '{PlayerBikes[index].Name}' has no {nameof(PlayerBike)}.");
     }
 
     public void OnGameEnd(object? sender, EventArgs args)

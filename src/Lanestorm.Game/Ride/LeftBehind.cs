@@ -12,6 +12,14 @@ public sealed class LeftBehind : GameBehaviour
 
     public float Margin = DefaultMargin;
 
+    private (float Length, float Margin) _built;
+
+    protected override bool CanBeReused => true;
+
+    protected override void OnBuilt() => _built = (Length, Margin);
+
+    protected override void ResetForReuse() => (Length, Margin) = _built;
+
     protected override void Update()
     {
         if (Transform.Position.Z + Length + Margin < Ride.BikePosition.Z && !Owner.IsDestroyPending) Destroy(Owner);

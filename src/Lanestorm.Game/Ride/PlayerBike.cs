@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lanestorm.Game.Powers;
+using Lanestorm.Game.Audio;
 using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Traffic;
 using Lanestorm.Platform.Engine;
@@ -11,7 +11,8 @@ namespace Lanestorm.Game.Ride;
 /// <summary>
 /// The bike the player rides: forward along +z, steered by tilt between two x limits, leaning with its
 /// sideways speed, until it crashes into traffic; what it takes from the road is <see cref="BikePickups"/>'s.
-/// It publishes its position and reports the crash to the ride, which is how the rest of the ride follows it.
+/// It publishes its position and reports the crash to the ride, which is how the rest of the ride follows
+/// it; the screen and the sound it drives are handed to it by <see cref="Init"/>.
 /// </summary>
 public class PlayerBike : GameBehaviour
 {
@@ -49,17 +50,30 @@ public class PlayerBike : GameBehaviour
     // The back anchor's world rotation as the look step last eased it.
     private Quaternion _pose = Quaternion.Identity;
 
+    private RideScreen? _screen;
+    private SoundController? _sounds;
+
     internal Rigidbody? Body => Owner.GetComponent<Rigidbody>();
     internal BoxCollider? Box => Owner.GetComponent<BoxCollider>();
 
-    protected override void OnDestroyed()
+    /// <summary>The screen whose needle and burn effect the bike drives, and the sound with its boost loop; the level scene hands them over as it makes the bike.</summary>
+    public void Init(RideScreen screen, SoundController sounds)
     {
-        if (Ride.Bike == this) Ride.Bike = null;
+        ArgumentNullException.ThrowIfNull(screen);
+        ArgumentNullException.ThrowIfNull(sounds);
+        _screen = screen;
+        _sounds = sounds;
     }
+
+    private RideScreen Screen => _screen ?? throw NotWired();
+
+    private SoundController Sounds => _sounds ?? throw NotWired();
+
+    private InvalidOperationException NotWired() =>
+        new($"The bike '{Owner.Name}' rides without its screen and sound: whoever makes it must call {nameof(Init)}.");
 
     protected override void OnEnabled()
     {
-        Ride.Bike = this;
         FallDirection = Random.Range(-4, 4) < 1 ? -1f : 1f;
         // Published at once, so that nothing reads the last run's position before the first riding step.
         Ride.MoveBike(Transform.Position);
@@ -86,7 +100,7 @@ public class PlayerBike : GameBehaviour
         if (Ride.SpeedFactor == 1f)
         {
             HideNitrousParticle();
-            if (Ride.Screen is { } screen) screen.Needle = NeedleState.Riding;
+            Screen.Needle = NeedleState.Riding;
         }
         else
         {
@@ -100,7 +114,7 @@ public class PlayerBike : GameBehaviour
         BackCurrentRotation = Quaternion.Identity;
         IsUsingNitrous = false;
         SetBoostSound(false);
-        Ride.Screen?.NitrousParticle?.SetActive(false);
+        Screen.NitrousParticle?.SetActive(false);
     }
 
     public void ShowNitrousParticle()
@@ -108,18 +122,15 @@ public class PlayerBike : GameBehaviour
         NitrousFlame?.SetActive(true);
         // Under the pause screen the burn neither shows on the screen nor sounds; both come back on resume.
         SetBoostSound(!Ride.IsPaused);
-        if (Ride.Screen is { } screen)
-        {
-            screen.Needle = NeedleState.Nitrous;
-            screen.NitrousParticle?.SetActive(!Ride.IsPaused);
-        }
+        Screen.Needle = NeedleState.Nitrous;
+        Screen.NitrousParticle?.SetActive(!Ride.IsPaused);
         IsUsingNitrous = true;
         BackCurrentRotation = BackRotationTarget;
     }
 
     private void SetBoostSound(bool on)
     {
-        if (Ride.Sounds?.BoostAudioControl is { } boost) boost.Enabled = on;
+        if (Sounds.BoostAudioControl is { } boost) boost.Enabled = on;
     }
 
     private void RideOn()
@@ -129,7 +140,7 @@ public class PlayerBike : GameBehaviour
         if (Session.IsBrakeOn)
         {
             BrakeDivisor = 2f;
-            if (Ride.Screen is { } screen) screen.Needle = NeedleState.Braking;
+            Screen.Needle = NeedleState.Braking;
         }
         else
         {
@@ -178,27 +189,17 @@ public class PlayerBike : GameBehaviour
         Ride.Crash();
         if (Camera.Main(World) is { } cam) World.Tweens.ShakePosition(cam.Owner, Vector3.One, 0.6f);
         if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
-        Ride.Sounds?.PlayBikeCrashSound();
-        Session.Vibration?.Vibrate();
+        Session.Vibration.Vibrate();
         SetBoostSound(false);
         car.GetComponent<TrafficCar>()?.StopCar();
         World.Tweens.RotateTo(car, new Vector3(0f, 25f * Random.Range(-1, 2), 0f), 1f);
         State = RiderState.Crashed;
         if (Box is { } box) box.Enabled = false;
-        Ride.Effects?.HideMagnet();
-        Ride.Effects?.HideShield();
-        Ride.PowerUps?.MagnetPowerComplete();
-        Ride.PowerUps?.ShieldPowerComplete();
         Session.IsBrakeOn = false;
-        if (Ride.Nitrous is { } nitrous) nitrous.IsNitrousOn = false;
-        // The look step no longer runs once crashed, so a burn's flame, screen effect and needle would
-        // stay on for good: put them out here. IsUsingNitrous stays, so the fall still plays the flip.
+        Ride.Nitrous.IsNitrousOn = false;
+        // The look step no longer runs once crashed, so a burn's flame would stay on for good: put it out
+        // here (the screen puts out its own part on the crash). IsUsingNitrous stays, so the fall still plays the flip.
         NitrousFlame?.SetActive(false);
-        if (Ride.Screen is { } screen)
-        {
-            screen.NitrousParticle?.SetActive(false);
-            screen.Needle = NeedleState.Riding;
-        }
     }
 
     protected override void LateUpdate()

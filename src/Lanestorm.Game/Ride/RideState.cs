@@ -1,22 +1,23 @@
 using System.Numerics;
-using Lanestorm.Game.Audio;
 using Lanestorm.Game.CloseCalls;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
-using Lanestorm.Game.Screens.Hud;
 using Lanestorm.Game.Traffic;
+using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Ride;
 
 /// <summary>
 /// What one run owns: its flags and counts, what the bike publishes, the power-up flags, the nitrous
-/// stock, the parts of the level that others talk to, the cars on the road, and the run's events.
-/// The level scene starts a fresh one as it is built; behaviours of that scene reach it through
-/// <see cref="GameBehaviour.Ride"/> and subscribe while enabled.
+/// tank, the cars on the road, and the run's events. The level scene starts a fresh one as it is
+/// built; behaviours of that scene reach it through <see cref="GameBehaviour.Ride"/> and subscribe to
+/// what happened in it. It holds no views: a behaviour that commands another is handed it by its scene.
 /// </summary>
 public sealed class RideState
 {
     private readonly List<TrafficCar> _cars = new();
+
+    public RideState() => Nitrous = new NitrousTank(this);
 
     /// <summary>The bike crashed: the run is over.</summary>
     public bool IsEnded { get; private set; }
@@ -64,28 +65,25 @@ public sealed class RideState
     /// <summary>An object carrying the one-heavy-vehicle rule is alive.</summary>
     public bool IsHeavyVehicleOnScene { get; private set; }
 
-    /// <summary>Units of nitrous left; the nitrous indicator (<see cref="Nitrous"/>) is its only writer, through the nitrous methods.</summary>
+    /// <summary>Units of nitrous left; <see cref="Nitrous"/> is its only writer.</summary>
     public float NitrousStock { get; private set; }
 
-    /// <summary>The bike being ridden, once the run controller has made it.</summary>
-    public PlayerBike? Bike { get; internal set; }
-
-    public BikeCamera? Camera { get; internal set; }
-    public RideScreen? Screen { get; internal set; }
-    public NitrousIndicator? Nitrous { get; internal set; }
-    public PowerUps? PowerUps { get; internal set; }
-    public ParticleShower? Effects { get; internal set; }
-    public CloseCallUi? Awards { get; internal set; }
-    public SoundController? Sounds { get; internal set; }
+    /// <summary>The run's nitrous stock and its burn.</summary>
+    public NitrousTank Nitrous { get; }
 
     /// <summary>Cars on the road now, for riders that read the traffic ahead.</summary>
     public IReadOnlyList<TrafficCar> Cars => _cars;
 
-    /// <summary>Raised once when the bike crashes.</summary>
-    public event EventHandler? GameEnded;
+    // Every coin on the road hears these: kept in lists, so coins coming and going make no garbage.
+    private readonly HandlerList _gameEnded = new();
+    private readonly HandlerList _magnetSwitchedOn = new();
+    private readonly HandlerList _magnetSwitchedOff = new();
 
-    public event EventHandler? MagnetSwitchedOn;
-    public event EventHandler? MagnetSwitchedOff;
+    /// <summary>Raised once when the bike crashes.</summary>
+    public event EventHandler? GameEnded { add => _gameEnded.Add(value); remove => _gameEnded.Remove(value); }
+
+    public event EventHandler? MagnetSwitchedOn { add => _magnetSwitchedOn.Add(value); remove => _magnetSwitchedOn.Remove(value); }
+    public event EventHandler? MagnetSwitchedOff { add => _magnetSwitchedOff.Add(value); remove => _magnetSwitchedOff.Remove(value); }
 
     /// <summary>Coins were added to <see cref="Coins"/>.</summary>
     public event EventHandler? CoinCountUpdated;
@@ -99,6 +97,30 @@ public sealed class RideState
     /// <summary>The chase camera switched view; receives the new one.</summary>
     public event CameraChangedHandler? CameraChanged;
 
+    /// <summary>The shield ran out (not raised by the crash, which ends everything through <see cref="GameEnded"/>).</summary>
+    public event EventHandler? ShieldSwitchedOff;
+
+    /// <summary>The bike took a magnet that lasts this many seconds.</summary>
+    public event Action<float>? MagnetPicked;
+
+    /// <summary>The bike took a shield that lasts this many seconds.</summary>
+    public event Action<float>? ShieldPicked;
+
+    /// <summary>The bike took a nitrous refill of this many units.</summary>
+    public event Action<int>? NitrousPicked;
+
+    /// <summary>The bike took a mega coin worth this many coins.</summary>
+    public event Action<int>? MegaCoinPicked;
+
+    /// <summary>A collected coin reached the bike.</summary>
+    public event EventHandler? CoinLanded;
+
+    /// <summary>The bike came out of a close call (earning or not, by the upgrade's table).</summary>
+    public event EventHandler? CloseCallPassed;
+
+    /// <summary>Something earned an award the player is shown: its kind, amount and what earned it.</summary>
+    public event Action<AwardType, int, string>? Awarded;
+
     // What happened in the run. Each value has one of these as its only way in, and each is called by
     // the one behaviour that sees it happen.
 
@@ -107,7 +129,7 @@ public sealed class RideState
     {
         SpeedFactor = 1f;
         IsEnded = true;
-        GameEnded?.Invoke(this, EventArgs.Empty);
+        _gameEnded.Raise(this, EventArgs.Empty);
     }
 
     /// <summary>Play again was pressed: the ended run stands cleared while the next one loads.</summary>
@@ -149,18 +171,37 @@ public sealed class RideState
     public void StartMagnet()
     {
         IsMagnetOn = true;
-        MagnetSwitchedOn?.Invoke(this, EventArgs.Empty);
+        _magnetSwitchedOn.Raise(this, EventArgs.Empty);
     }
 
     public void EndMagnet()
     {
         IsMagnetOn = false;
-        MagnetSwitchedOff?.Invoke(this, EventArgs.Empty);
+        _magnetSwitchedOff.Raise(this, EventArgs.Empty);
     }
 
     public void StartShield() => IsShieldOn = true;
 
-    public void EndShield() => IsShieldOn = false;
+    public void EndShield()
+    {
+        IsShieldOn = false;
+        ShieldSwitchedOff?.Invoke(this, EventArgs.Empty);
+    }
+
+    public void PickMagnet(float duration) => MagnetPicked?.Invoke(duration);
+
+    public void PickShield(float duration) => ShieldPicked?.Invoke(duration);
+
+    public void PickNitrous(int amount) => NitrousPicked?.Invoke(amount);
+
+    public void PickMegaCoin(int amount) => MegaCoinPicked?.Invoke(amount);
+
+    public void LandCoin() => CoinLanded?.Invoke(this, EventArgs.Empty);
+
+    public void PassCloseCall() => CloseCallPassed?.Invoke(this, EventArgs.Empty);
+
+    /// <param name="title">What earned it, shown before the amount.</param>
+    public void Award(AwardType award, int amount, string title) => Awarded?.Invoke(award, amount, title);
 
     /// <summary>A burn runs at <paramref name="factor"/> times the speed; 1 ends it.</summary>
     public void Burn(float factor) => SpeedFactor = factor;

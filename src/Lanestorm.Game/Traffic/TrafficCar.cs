@@ -31,6 +31,22 @@ public sealed class TrafficCar : GameBehaviour
     /// <summary>The car has run its first frame.</summary>
     public bool HasStarted { get; private set; }
 
+    private (float Speed, float WheelTurnSpeed, bool IsHeavyVehicle) _built;
+    private Action? _markInScene;
+
+    protected override bool CanBeReused => true;
+
+    protected override void OnBuilt() => _built = (Speed, WheelTurnSpeed, IsHeavyVehicle);
+
+    protected override void ResetForReuse()
+    {
+        (Speed, WheelTurnSpeed, IsHeavyVehicle) = _built;
+        IsAlreadyInScene = false;
+        _holdsHeavyFlag = false;
+        _body = null;
+        HasStarted = false;
+    }
+
     protected override void Start()
     {
         if (IsHeavyVehicle)
@@ -47,7 +63,7 @@ public sealed class TrafficCar : GameBehaviour
         // The car takes part in contacts, but physics never moves or turns it.
         var body = Owner.GetComponent<Rigidbody>() ?? Owner.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
-        Invoke(MarkInScene, 0.3f);
+        Invoke(_markInScene ??= MarkInScene, 0.3f);
     }
 
     protected override void OnEnabled() => Ride.AddCar(this);

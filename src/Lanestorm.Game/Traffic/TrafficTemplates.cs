@@ -41,21 +41,6 @@ public static class TrafficTemplates
 
     public static readonly ImmutableArray<Template> All = [.. Kinds.Select(Make)];
 
-    /// <summary>
-    /// Builds every kind's body and wheels now: built on a kind's first spawn instead, each took a frame
-    /// from 5 to 12 ms in the middle of a ride.
-    /// </summary>
-    public static void PrepareArt()
-    {
-        foreach (var k in Kinds)
-        {
-            var model = CarArt.Model(k.Model);
-            _ = k.Oncoming ? CarArt.ShiftedBody(model, OncomingShift) : CarArt.Body(model);
-            _ = CarArt.Wheel(model);
-        }
-        _ = CarArt.ShadowBlob;
-    }
-
     private static readonly HashSet<Template> Heavy = [.. Kinds.Zip(All).Where(p => CarArt.Model(p.First.Model).IsHeavy).Select(p => p.Second)];
 
     /// <summary>A heavy vehicle of the catalogue: at most one is on the road at a time.</summary>
@@ -67,6 +52,25 @@ public static class TrafficTemplates
         var list = new List<Template?>(new Template?[31]);
         for (var i = 0; i < All.Length; i++) list[3 * (i + 1)] = All[i];
         return list;
+    }
+
+    // Cars come and go all ride long: each goes back to its template's pool and is handed out again.
+    /// <summary>
+    /// How many cars of a type a level keeps ready: above the most of a type the busiest ten-minute rides
+    /// measured had on the road at once (16 of a light type going our way, 5 oncoming, 2 heavy).
+    /// </summary>
+    public static int PoolSize(Template template) =>
+        IsHeavy(template) ? 3 : template.Name.StartsWith("Oncoming", StringComparison.Ordinal) ? 6 : 20;
+
+    /// <summary>Builds every type's meshes now, as they would be on its first car.</summary>
+    public static void WarmArt()
+    {
+        foreach (var k in Kinds)
+        {
+            var model = CarArt.Model(k.Model);
+            _ = k.Oncoming ? CarArt.ShiftedBody(model, OncomingShift) : CarArt.Body(model);
+            _ = CarArt.Wheel(model);
+        }
     }
 
     private static Template Make(Kind k) => new(k.Name, root =>
@@ -82,10 +86,12 @@ public static class TrafficTemplates
         CloseCallZones.AddTo(root, box);
         // The body is drawn by the root itself, so that the car hears when it leaves the view.
         var parts = CarArt.Build(root, model, bodyOnRoot: true, shiftX: shift.X);
+        // The car takes part in contacts, but physics never moves or turns it.
+        root.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeAll;
         var car = root.AddComponent<TrafficCar>();
         car.Speed = k.Speed;
         car.IsHeavyVehicle = model.IsHeavy;
         car.WheelTurnSpeed = k.Speed / model.WheelRadius * MathEx.Rad2Deg / 2f;
         foreach (var wheel in parts.Wheels) car.Wheels.Add(wheel.Transform);
-    });
+    }) { Pooled = true };
 }

@@ -15,7 +15,10 @@ public sealed class HeadlessAudioOutput : IAudioOutput
 
     public bool Muted { get; set; }
 
-    /// <summary>Every one-shot and loop start, in order.</summary>
+    /// <summary>How many of the latest sounds are remembered: a ride of any length keeps a bounded list.</summary>
+    public const int Remembered = 65_536;
+
+    /// <summary>Every one-shot and loop start, in order (the latest <see cref="Remembered"/> of them).</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
 
     /// <summary>Loops playing now.</summary>
@@ -25,15 +28,22 @@ public sealed class HeadlessAudioOutput : IAudioOutput
 
     public void Clear() => _played.Clear();
 
-    public void PlayOneShot(AudioClip clip, float volume) => _played.Add(new PlayedSound(clip, Math.Clamp(volume, 0f, 1f), false));
+    public void PlayOneShot(AudioClip clip, float volume) => Remember(new PlayedSound(clip, Math.Clamp(volume, 0f, 1f), false));
 
     public IAudioLoop StartLoop(AudioClip clip, float volume)
     {
-        _played.Add(new PlayedSound(clip, Math.Clamp(volume, 0f, 1f), true));
+        Remember(new PlayedSound(clip, Math.Clamp(volume, 0f, 1f), true));
         var loop = new Loop(clip, volume);
         _loops.RemoveAll(l => !l.IsPlaying);
         _loops.Add(loop);
         return loop;
+    }
+
+    private void Remember(PlayedSound sound)
+    {
+        // The older half goes in place, so the list stops growing and its array is kept.
+        if (_played.Count == Remembered) _played.RemoveRange(0, Remembered / 2);
+        _played.Add(sound);
     }
 
     private sealed class Loop(AudioClip clip, float volume) : IAudioLoop

@@ -30,6 +30,14 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnabledHookCalled;
 
+    internal override void ReviveForReuse()
+    {
+        Created = false;
+        Started = false;
+        EnabledHookCalled = false;
+        base.ReviveForReuse();
+    }
+
     public GameTime Time => World.Time;
     public RandomSource Random => World.Random;
     public Log Log => World.Log;

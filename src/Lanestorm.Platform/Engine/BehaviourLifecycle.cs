@@ -11,6 +11,8 @@ internal sealed class BehaviourLifecycle(Log log)
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _joining = new();
     private List<Behaviour> _awaitingCreation = new();
+    // Lists of flushed batches, kept for the next build: a build a frame must not leave one behind.
+    private readonly Stack<List<Behaviour>> _spareBatches = new();
     private int _buildDepth;
 
     private static readonly Action<Behaviour> CreatedHook = static b => b.OnCreated();
@@ -171,7 +173,7 @@ internal sealed class BehaviourLifecycle(Log log)
     private void FlushCreation()
     {
         var batch = _awaitingCreation;
-        _awaitingCreation = new List<Behaviour>();
+        _awaitingCreation = _spareBatches.Count > 0 ? _spareBatches.Pop() : new List<Behaviour>();
         foreach (var b in batch)
             if (!b.Created && !b.IsDestroyed && b.Owner.ActiveInHierarchy) { b.Created = true; Call(b, CreatedHook); }
         foreach (var b in batch)
@@ -180,5 +182,7 @@ internal sealed class BehaviourLifecycle(Log log)
                 b.EnabledHookCalled = true;
                 Call(b, EnabledHook);
             }
+        batch.Clear();
+        _spareBatches.Push(batch);
     }
 }

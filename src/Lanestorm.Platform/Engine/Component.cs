@@ -36,6 +36,34 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _owner = owner;
 
+    private bool _builtEnabled = true;
+
+    /// <summary>
+    /// Whether an object of a pooled template that carries this component may be kept and handed out
+    /// again; only a component that puts everything its life changed back in <see cref="ResetForReuse"/> can.
+    /// </summary>
+    protected internal virtual bool CanBeReused => false;
+
+    /// <summary>Its template has just built it: keep whatever <see cref="ResetForReuse"/> must restore.</summary>
+    protected internal virtual void OnBuilt() { }
+
+    /// <summary>A kept instance is handed out again: back to the state <see cref="OnBuilt"/> saw.</summary>
+    protected internal virtual void ResetForReuse() { }
+
+    internal void NoteBuilt()
+    {
+        _builtEnabled = _enabled;
+        OnBuilt();
+    }
+
+    internal virtual void ReviveForReuse()
+    {
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        _enabled = _builtEnabled;
+        ResetForReuse();
+    }
+
     /// <summary>The component joined a world (right after it was added).</summary>
     protected internal virtual void OnAddedToWorld() { }
 

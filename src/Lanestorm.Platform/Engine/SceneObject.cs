@@ -137,6 +137,37 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
+    /// <summary>Adds this object and its descendants to <paramref name="into"/>, depth first, without an iterator.</summary>
+    internal void CollectTree(List<SceneObject> into)
+    {
+        into.Add(this);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].Object.CollectTree(into);
+    }
+
+    /// <summary>The kept tree this root goes back to when it is removed, if its template is pooled.</summary>
+    internal PooledTree? Pooled { get; set; }
+
+    /// <summary>The pooled tree this object was built into, if any.</summary>
+    internal PooledTree? PooledMember { get; set; }
+
+    /// <summary>Back to the state its template's build left it in, as a kept instance handed out again.</summary>
+    internal void Revive(in PooledObjectState state, Component[] components)
+    {
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        _name = state.Name;
+        _tag = state.Tag;
+        _activeSelf = state.ActiveSelf;
+        ActiveInHierarchy = _activeSelf && (Transform.Parent?.Object.ActiveInHierarchy ?? true);
+        Transform.LocalPosition = state.LocalPosition;
+        Transform.LocalRotation = state.LocalRotation;
+        Transform.LocalScale = state.LocalScale;
+        // Components added later in its life go; those removed come back, in the built order.
+        _components.Clear();
+        for (var i = 0; i < components.Length; i++) _components.Add(components[i]);
+    }
+
     internal void OnParentChanged()
     {
         // Colliders below may now belong to a different rigid body.
@@ -162,8 +193,20 @@ public sealed class SceneObject
             ActiveInHierarchy = now;
             World.OnHierarchyActiveChanged(this, now);
         }
-        foreach (var child in Transform.Children.ToArray())
-            child.Object.RefreshHierarchyActive();
+        // The children as they stood: a hook may move one. A rented copy, so switching a HUD group makes no garbage.
+        var children = Transform.Children;
+        var count = children.Count;
+        if (count == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) snapshot[i] = children[i];
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i].Object.RefreshHierarchyActive();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
+        }
     }
 
     public override string ToString() => Name;

@@ -11,6 +11,12 @@ public sealed class Template(string name, Action<SceneObject> build)
 
     public string Name { get; } = name;
 
+    /// <summary>
+    /// Instances are kept when removed and handed out again by the next instantiation instead of being
+    /// built anew, if every component of the tree can be reset (<see cref="Component.CanBeReused"/>).
+    /// </summary>
+    public bool Pooled { get; init; }
+
     internal void Build(SceneObject root) => build(root);
 
     public override string ToString() => Name;

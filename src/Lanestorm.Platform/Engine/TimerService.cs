@@ -10,6 +10,8 @@ public sealed class TimerService
     private readonly Log _log;
     private readonly List<ScheduledCall> _calls = new();
     private readonly List<ScheduledCall> _due = new();
+    // Records of finished steps, reused by the next ones: a timer a frame must not leave garbage.
+    private readonly Stack<ScheduledCall> _free = new();
     private long _order;
 
     internal TimerService(GameTime time, Log log)
@@ -37,7 +39,8 @@ public sealed class TimerService
         }
         if (target.IsDestroyed) return TimerHandle.None;
         if (!float.IsFinite(delay) || delay < 0f) delay = 0f;
-        var call = new ScheduledCall(target, step, step.Method.Name, _time.Time + delay, interval, _order++);
+        var call = _free.Count > 0 ? _free.Pop() : new ScheduledCall();
+        call.Start(target, step, _time.Time + delay, interval, _order++);
         _calls.Add(call);
         return new TimerHandle(call);
     }
@@ -87,5 +90,19 @@ public sealed class TimerService
         Compact();
     }
 
-    private void Compact() => _calls.RemoveAll(static c => c.Cancelled || c.Target.IsDestroyed);
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (call.Cancelled || call.Target.IsDestroyed)
+            {
+                call.Release();
+                _free.Push(call);
+            }
+            else _calls[kept++] = call;
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
+    }
 }

@@ -169,6 +169,18 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Takes back exactly these children, in this order (a kept tree whose parts left one by one).</summary>
+    internal void RestoreChildren(Transform[] children)
+    {
+        _children.Clear();
+        foreach (var child in children)
+        {
+            child.Parent = this;
+            _children.Add(child);
+        }
+        MarkDirty();
+    }
+
     internal void DetachFromParentSilently()
     {
         Parent?._children.Remove(this);
@@ -193,10 +205,24 @@ public sealed class Transform
         foreach (var c in _children) c.MarkDirtyFromParent();
     }
 
+    /// <summary>
+    /// Scale, then rotation, then translation, as one matrix: the same figures as multiplying the three
+    /// matrices out, since every other term of those products is a zero, without the two 4x4 products.
+    /// </summary>
+    internal static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.Translation = position;
+        return m;
+    }
+
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = Compose(_localScale, _localRotation, _localPosition);
         if (Parent is null)
         {
             _localToWorld = local;

@@ -26,8 +26,16 @@ public sealed class World
 {
     private readonly List<SceneObject> _objects = new();
     private readonly BehaviourLifecycle _lifecycle;
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
+    private List<SceneObject> _destroyQueue = new();
+    private List<SceneObject> _destroying = new();
+    private List<Component> _componentDestroyQueue = new();
+    private List<Component> _componentsDestroying = new();
+    // Scratch lists for walking a tree without an iterator: one for marking, one for removing.
+    private readonly List<SceneObject> _marking = new();
+    private readonly List<SceneObject> _removing = new();
+    private readonly Dictionary<Template, Stack<PooledTree>> _pool = new();
+    private PooledTree? _capture;
+    private bool _prewarming;
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new();
     private readonly Dictionary<Type, object> _owned = new();
     private Vector3 _pendingShift;
@@ -86,6 +94,7 @@ public sealed class World
         var obj = new SceneObject(this, name);
         _objects.Add(obj);
         SearchableVersion++;
+        _capture?.NoteObject(obj);
         if (parent is not null) obj.Transform.SetParent(parent, keepWorld: false);
         return obj;
     }
@@ -114,36 +123,143 @@ public sealed class World
         }
     }
 
-    /// <summary>A fresh copy of the template at the pose its builder gives it.</summary>
-    public SceneObject Instantiate(Template template) => Build(() =>
+    /// <summary>A fresh copy of the template at the pose its builder gives it (a kept one, reset, if the template is pooled).</summary>
+    public SceneObject Instantiate(Template template)
     {
+        _lifecycle.BeginBuild();
+        try
+        {
+            return MakeInstance(template);
+        }
+        finally
+        {
+            _lifecycle.EndBuild();
+        }
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation)
+    {
+        _lifecycle.BeginBuild();
+        try
+        {
+            var root = MakeInstance(template);
+            root.Transform.SetPositionAndRotation(position, rotation);
+            return root;
+        }
+        finally
+        {
+            _lifecycle.EndBuild();
+        }
+    }
+
+    public SceneObject Instantiate(Template template, Transform parent)
+    {
+        _lifecycle.BeginBuild();
+        try
+        {
+            var root = MakeInstance(template);
+            root.Transform.SetParent(parent, keepWorld: false);
+            return root;
+        }
+        finally
+        {
+            _lifecycle.EndBuild();
+        }
+    }
+
+    /// <summary>Instances kept for reuse, for tests and the frame figures.</summary>
+    public int PooledCount(Template template) => _pool.TryGetValue(template, out var kept) ? kept.Count : 0;
+
+    /// <summary>
+    /// Builds instances of a pooled template straight into its pool until it keeps <paramref name="count"/>,
+    /// as a scene loads, so that a ride never builds one the first time it needs that many at once. They
+    /// never join the world (no hooks, no physics, nothing drawn) until an instantiation hands one out.
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        if (!template.Pooled) return;
+        _lifecycle.BeginBuild();
+        try
+        {
+            while (PooledCount(template) < count && PrewarmOne(template)) { }
+        }
+        finally
+        {
+            _lifecycle.EndBuild();
+        }
+    }
+
+    private bool PrewarmOne(Template template)
+    {
+        var firstNew = _objects.Count;
+        var outer = _capture;
         var root = CreateObject(template.Name + Template.InstanceSuffix);
         root.Template = template;
-        template.Build(root);
-        return root;
-    });
+        var tree = _capture = new PooledTree(template, root);
+        tree.NoteObject(root);
+        root.Pooled = tree;
+        _prewarming = true;
+        try
+        {
+            template.Build(root);
+            tree.Seal();
+        }
+        finally
+        {
+            _prewarming = false;
+            _capture = outer;
+        }
+        var kept = tree.Retire();
+        _objects.RemoveRange(firstNew, _objects.Count - firstNew);
+        if (!kept) return false;
+        if (!_pool.TryGetValue(template, out var stack)) _pool[template] = stack = new Stack<PooledTree>();
+        stack.Push(tree);
+        return true;
+    }
 
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation) => Build(() =>
+    private SceneObject MakeInstance(Template template)
     {
+        if (template.Pooled && _pool.TryGetValue(template, out var kept) && kept.Count > 0)
+        {
+            var tree = kept.Pop();
+            tree.Revive(this);
+            return tree.Root;
+        }
+        var outer = _capture;
         var root = CreateObject(template.Name + Template.InstanceSuffix);
         root.Template = template;
-        template.Build(root);
-        root.Transform.SetPositionAndRotation(position, rotation);
+        if (template.Pooled)
+        {
+            _capture = new PooledTree(template, root);
+            _capture.NoteObject(root);
+            root.Pooled = _capture;
+        }
+        try
+        {
+            template.Build(root);
+            root.Pooled?.Seal();
+        }
+        finally
+        {
+            _capture = outer;
+        }
         return root;
-    });
+    }
 
-    public SceneObject Instantiate(Template template, Transform parent) => Build(() =>
+    internal void AddRevived(SceneObject o)
     {
-        var root = Instantiate(template);
-        root.Transform.SetParent(parent, keepWorld: false);
-        return root;
-    });
+        _objects.Add(o);
+        SearchableVersion++;
+    }
 
     /// <summary>Removes the object and its children at the end of this frame.</summary>
     public void Destroy(SceneObject target)
     {
         if (target.IsDestroyed || target.IsDestroyPending) return;
-        foreach (var o in target.SelfAndDescendants()) o.IsDestroyPending = true;
+        _marking.Clear();
+        target.CollectTree(_marking);
+        foreach (var o in _marking) o.IsDestroyPending = true;
+        _marking.Clear();
         _destroyQueue.Add(target);
     }
 
@@ -277,17 +393,34 @@ public sealed class World
 
     internal void OnComponentAdded(Component component)
     {
+        _capture?.NoteComponent(component);
+        // A prewarmed instance stays out of every system until it is handed out.
+        if (_prewarming) return;
         component.OnAddedToWorld();
         if (component is Behaviour b) _lifecycle.Added(b);
     }
 
     internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
     {
-        foreach (var c in obj.Components.ToArray())
+        var components = obj.Components;
+        var count = components.Count;
+        if (count == 0) return;
+        // The components as they stood: a hook may add one. A rented copy makes no garbage.
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) snapshot[i] = components[i];
+        try
         {
-            if (c.IsDestroyed) continue;
-            c.OnHierarchyActiveChanged(active);
-            if (c is Behaviour b) _lifecycle.HierarchyActiveChanged(b, active);
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsDestroyed) continue;
+                c.OnHierarchyActiveChanged(active);
+                if (c is Behaviour b) _lifecycle.HierarchyActiveChanged(b, active);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
     }
 
@@ -317,6 +450,8 @@ public sealed class World
     {
         foreach (var o in _objects.ToArray())
             if (o.Transform.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed) DestroyNow(o);
+        // Kept instances belong to the old scene (their behaviours know its state): the new one builds its own.
+        _pool.Clear();
         // The queue stays: hooks of the old scene may have asked for removals; the rest are already gone.
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);
@@ -346,31 +481,46 @@ public sealed class World
         // Destruction hooks may ask for more removals; take them in the same pass.
         while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
         {
-            var objects = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var o in objects) DestroyNow(o);
-            var components = _componentDestroyQueue.ToArray();
-            _componentDestroyQueue.Clear();
-            foreach (var c in components) DestroyComponentNow(c);
+            (_destroying, _destroyQueue) = (_destroyQueue, _destroying);
+            foreach (var o in _destroying) DestroyNow(o);
+            _destroying.Clear();
+            (_componentsDestroying, _componentDestroyQueue) = (_componentDestroyQueue, _componentsDestroying);
+            foreach (var c in _componentsDestroying) DestroyComponentNow(c);
+            _componentsDestroying.Clear();
         }
-        _objects.RemoveAll(o => o.IsDestroyed);
+        _objects.RemoveAll(static o => o.IsDestroyed);
         _lifecycle.Compact();
     }
 
     private void DestroyNow(SceneObject root)
     {
         if (root.IsDestroyed) return;
-        var tree = root.SelfAndDescendants().ToArray();
+        var tree = _removing;
+        tree.Clear();
+        root.CollectTree(tree);
+        var kept = root.Pooled is { } pooled && pooled.CanGoBack(tree) && !IsQuitting ? pooled : null;
         foreach (var o in tree) o.IsDestroyPending = true;
-        foreach (var o in tree)
-            foreach (var c in o.Components.ToArray())
-                if (c is Behaviour b) _lifecycle.Disable(b);
+        // Counts taken first: a hook that adds a component to a leaving object does not reach it.
         foreach (var o in tree)
         {
-            foreach (var c in o.Components.ToArray()) RetireComponent(c);
+            var components = o.Components;
+            for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
+                if (components[i] is Behaviour b) _lifecycle.Disable(b);
+        }
+        foreach (var o in tree)
+        {
+            var components = o.Components;
+            for (int i = 0, n = components.Count; i < n && i < components.Count; i++) RetireComponent(components[i]);
             o.IsDestroyed = true;
         }
         root.Transform.DetachFromParentSilently();
+        tree.Clear();
+        if (kept is null) return;
+        // A removal still waiting for the old life must not reach the next one.
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            if (kept.Contains(_delayedDestroys[i].Target)) _delayedDestroys.RemoveAt(i);
+        if (!_pool.TryGetValue(kept.Template, out var stack)) _pool[kept.Template] = stack = new Stack<PooledTree>();
+        stack.Push(kept);
     }
 
     private void DestroyComponentNow(Component c)

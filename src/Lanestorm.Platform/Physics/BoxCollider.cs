@@ -20,5 +20,22 @@ public sealed class BoxCollider : Collider
         set { _size = value; ShapeChanged(); }
     }
 
+    private Vector3 _builtCenter;
+    private Vector3 _builtSize;
+
+    protected internal override void OnBuilt()
+    {
+        base.OnBuilt();
+        _builtCenter = _center;
+        _builtSize = _size;
+    }
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _center = _builtCenter;
+        _size = _builtSize;
+    }
+
     internal override OrientedBox BuildBox(in Matrix4x4 localToWorld) => OrientedBox.From(localToWorld, _center, _size);
 }

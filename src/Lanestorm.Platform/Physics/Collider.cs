@@ -31,6 +31,11 @@ public abstract class Collider : Component
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>This collider as the other side of a solid contact: one for its life, since it names only the collider.</summary>
+    internal Collision AsCollision => _asCollision ??= new Collision(this);
+
+    private Collision? _asCollision;
+
     /// <summary>Collision layer, 0 to 31; pairs of layers the world ignores are never tested (<see cref="PhysicsWorld.IgnoreLayerCollision"/>).</summary>
     public int Layer
     {
@@ -125,6 +130,27 @@ public abstract class Collider : Component
                 if (components[i] is Rigidbody { IsDestroyed: false } body) return body;
         }
         return null;
+    }
+
+    private bool _builtTrigger;
+    private int _builtLayer;
+
+    protected internal override bool CanBeReused => true;
+
+    protected internal override void OnBuilt()
+    {
+        _builtTrigger = IsTrigger;
+        _builtLayer = _layer;
+    }
+
+    protected internal override void ResetForReuse()
+    {
+        IsTrigger = _builtTrigger;
+        _layer = _builtLayer;
+        // A fresh number, as a fresh collider would get: the sweep orders ties by it.
+        Id = 0;
+        _bodyStamp = -1;
+        ShapeChanged();
     }
 
     protected internal override void OnAddedToWorld() => World.Physics.UpdateRegistration(this);

@@ -117,7 +117,7 @@ internal sealed class ContactTracker
     private void Report(World world, Collider self, Collider other, Action<Behaviour> hook, ContactKind kind)
     {
         _other = other;
-        _collision = kind == ContactKind.CollisionEnter ? new Collision(other) : null;
+        _collision = kind == ContactKind.CollisionEnter ? other.AsCollision : null;
         var owner = self.Owner;
         ReportTo(world, owner, hook);
         var body = self.AttachedRigidbody;

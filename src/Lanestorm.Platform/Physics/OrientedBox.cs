@@ -15,6 +15,9 @@ internal readonly struct OrientedBox
     /// <summary>Half-extents of the world-axis box around it.</summary>
     public readonly Vector3 AabbExtents;
 
+    /// <summary>Its axes are the world's, each either way round (unturned, or turned about by half turns).</summary>
+    public readonly bool IsSquare;
+
     public OrientedBox(Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 extents)
     {
         Center = center;
@@ -23,7 +26,10 @@ internal readonly struct OrientedBox
         AxisZ = axisZ;
         Extents = extents;
         AabbExtents = Vector3.Abs(axisX) * extents.X + Vector3.Abs(axisY) * extents.Y + Vector3.Abs(axisZ) * extents.Z;
+        IsSquare = IsWorldAxis(axisX, Vector3.UnitX) && IsWorldAxis(axisY, Vector3.UnitY) && IsWorldAxis(axisZ, Vector3.UnitZ);
     }
+
+    private static bool IsWorldAxis(Vector3 axis, Vector3 world) => axis == world || axis == -world;
 
     public Bounds Aabb => new(Center, AabbExtents);
 
@@ -51,7 +57,16 @@ internal readonly struct OrientedBox
     /// Each separating axis gives the span of time in which the projections overlap; the boxes meet
     /// when the spans of all fifteen axes share a moment in [0, 1].
     /// </summary>
-    public static bool SweptOverlap(in OrientedBox a, Vector3 aStart, in OrientedBox b, Vector3 bStart)
+    public static bool SweptOverlap(in OrientedBox a, Vector3 aStart, in OrientedBox b, Vector3 bStart) =>
+        SweptOverlap(a, aStart, b, bStart, shortcut: true);
+
+    /// <summary>
+    /// <see cref="SweptOverlap(in OrientedBox, Vector3, in OrientedBox, Vector3)"/>; with <paramref name="shortcut"/>,
+    /// two square boxes (most of the traffic) stop after the first three axes: b's faces and every edge cross
+    /// are those three again (or reversed, which spans the same times to the bit), and an axis tested twice
+    /// cannot change the answer. The full test is kept reachable to show that.
+    /// </summary>
+    internal static bool SweptOverlap(in OrientedBox a, Vector3 aStart, in OrientedBox b, Vector3 bStart, bool shortcut)
     {
         var start = aStart - bStart;
         var motion = a.Center - b.Center - start;
@@ -59,6 +74,7 @@ internal readonly struct OrientedBox
         if (!Span(a.AxisX, a, b, start, motion, ref from, ref to)) return false;
         if (!Span(a.AxisY, a, b, start, motion, ref from, ref to)) return false;
         if (!Span(a.AxisZ, a, b, start, motion, ref from, ref to)) return false;
+        if (shortcut && a.IsSquare && b.IsSquare) return true;
         if (!Span(b.AxisX, a, b, start, motion, ref from, ref to)) return false;
         if (!Span(b.AxisY, a, b, start, motion, ref from, ref to)) return false;
         if (!Span(b.AxisZ, a, b, start, motion, ref from, ref to)) return false;

@@ -64,6 +64,14 @@ public sealed class Rigidbody : Component
         return new Vector3((bits & 1) != 0 ? 0f : v.X, (bits & 2) != 0 ? 0f : v.Y, (bits & 4) != 0 ? 0f : v.Z);
     }
 
+    private (Vector3 Velocity, Vector3 AngularVelocity, bool IsKinematic, bool UseGravity, RigidbodyConstraints Constraints) _built;
+
+    protected internal override bool CanBeReused => true;
+
+    protected internal override void OnBuilt() => _built = (Velocity, AngularVelocity, IsKinematic, UseGravity, Constraints);
+
+    protected internal override void ResetForReuse() => (Velocity, AngularVelocity, IsKinematic, UseGravity, Constraints) = _built;
+
     protected internal override void OnAddedToWorld() => World.Physics.AddBody(this);
 
     protected internal override void OnRemovedFromWorld() => World.Physics.RemoveBody(this);

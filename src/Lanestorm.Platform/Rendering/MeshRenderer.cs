@@ -89,6 +89,20 @@ public sealed class MeshRenderer : Component, IColoured
         }
     }
 
+    private (Mesh? Mesh, Material? Material, float FadeInDuration) _built;
+
+    protected internal override bool CanBeReused => true;
+
+    protected internal override void OnBuilt() => _built = (Mesh, _material, FadeInDuration);
+
+    protected internal override void ResetForReuse()
+    {
+        (Mesh, _material, FadeInDuration) = _built;
+        _ownTint = null;
+        IsVisible = false;
+        FirstSeenTime = double.NaN;
+    }
+
     protected internal override void OnAddedToWorld() => World.Visibility.AddRenderer(this);
 
     protected internal override void OnRemovedFromWorld() => World.Visibility.RemoveRenderer(this);

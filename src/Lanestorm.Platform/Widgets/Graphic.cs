@@ -41,5 +41,15 @@ public abstract class Graphic : Component, IColoured
     /// <summary>The canvas this graphic is laid out on, if any.</summary>
     public WidgetCanvas? Canvas => Owner.GetComponentInParent<WidgetCanvas>();
 
+    private (Color Color, Color StateTint, bool RaycastTarget) _builtGraphic;
+
+    protected internal override void OnBuilt() => _builtGraphic = (Color, StateTint, RaycastTarget);
+
+    protected internal override void ResetForReuse()
+    {
+        (Color, StateTint, RaycastTarget) = _builtGraphic;
+        DrawOrder = -1;
+    }
+
     protected internal override void OnAddedToWorld() => _ = Rect;
 }

@@ -21,5 +21,21 @@ public sealed class Panel : Graphic
 
     public Color BorderColor { get; set; } = new(1f, 1f, 1f, 0.25f);
 
+    private (float CornerRadius, float BorderWidth, Color BorderColor) _built;
+
+    protected internal override bool CanBeReused => true;
+
+    protected internal override void OnBuilt()
+    {
+        base.OnBuilt();
+        _built = (CornerRadius, BorderWidth, BorderColor);
+    }
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        (CornerRadius, BorderWidth, BorderColor) = _built;
+    }
+
     public float ScreenCornerRadius => CornerRadius * MathF.Min(Rect.ScreenScale.X, Rect.ScreenScale.Y);
 }

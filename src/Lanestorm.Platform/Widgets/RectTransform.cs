@@ -53,6 +53,27 @@ public sealed class RectTransform : Component
     /// <summary>Frame of the last layout pass that placed this widget; stale widgets are not on screen.</summary>
     public long LayoutFrame { get; private set; } = -1;
 
+    private (Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Size, float Alpha) _built;
+
+    protected internal override bool CanBeReused => true;
+
+    protected internal override void OnBuilt() => _built = (AnchorMin, AnchorMax, Pivot, Size, Alpha);
+
+    protected internal override void ResetForReuse()
+    {
+        (AnchorMin, AnchorMax, Pivot, Size, Alpha) = _built;
+        // Not laid out yet, as a fresh one.
+        _toScreen = Matrix3x2.Identity;
+        _fromScreen = Matrix3x2.Identity;
+        RectSize = default;
+        AccumulatedAlpha = 1f;
+        ScreenRect = default;
+        ScreenPivot = default;
+        ScreenRotation = 0f;
+        ScreenScale = default;
+        LayoutFrame = -1;
+    }
+
     public void SetAnchor(AnchorPreset preset)
     {
         var (min, max, pivot) = Anchors.Of(preset);

@@ -11,7 +11,8 @@ public sealed class WidgetClip(string name)
     /// <summary>Time of the last key.</summary>
     public float Length { get; private set; }
 
-    public IEnumerable<WidgetProperty> Properties => _tracks.Keys;
+    // The concrete key collection: walked every frame of a playing clip, its enumerator is a struct.
+    public Dictionary<WidgetProperty, List<(float Time, float Value)>>.KeyCollection Properties => _tracks.Keys;
 
     public WidgetClip Key(WidgetProperty property, float time, float value)
     {

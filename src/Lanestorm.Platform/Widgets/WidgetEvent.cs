@@ -27,10 +27,21 @@ public sealed class WidgetEvent
     internal void Invoke(Log log)
     {
         if (_handlers.Count == 0) return;
-        foreach (var handler in _handlers.ToArray())
+        // The handlers as they stood: one may add or remove others. A rented copy, so a press makes no garbage.
+        var count = _handlers.Count;
+        var snapshot = System.Buffers.ArrayPool<Action>.Shared.Rent(count);
+        _handlers.CopyTo(snapshot);
+        try
         {
-            try { handler(); }
-            catch (Exception e) { log.Error($"Widget handler failed: {e}"); }
+            for (var i = 0; i < count; i++)
+            {
+                try { snapshot[i](); }
+                catch (Exception e) { log.Error($"Widget handler failed: {e}"); }
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Action>.Shared.Return(snapshot, clearArray: true);
         }
     }
 }

@@ -226,7 +226,9 @@ public sealed class WidgetSystem
         var t = obj.Transform;
         var local = t.LocalPosition;
         var scale = t.LocalScale;
-        var angle = MathEx.ToEuler(t.LocalRotation).Z * MathEx.Deg2Rad;
+        // Most widgets are never turned: spare them the trigonometry, every frame.
+        var rotation = t.LocalRotation;
+        var angle = rotation == Quaternion.Identity ? 0f : MathEx.ToEuler(rotation).Z * MathEx.Deg2Rad;
         var toParent = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(anchorPoint + new Vector2(local.X, local.Y));
         var toScreen = toParent * parentToScreen;
         var accumulated = parentAlpha * alpha;

@@ -46,6 +46,7 @@ internal sealed class DesktopRunner : IDisposable
     private bool _paused;
     private bool _everFocused;
     private WindowPlacement? _placement;
+    private Task<World>? _setup;
 
     private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals)
     {
@@ -68,18 +69,20 @@ internal sealed class DesktopRunner : IDisposable
     /// <summary>Where the frames' time went, for the render benchmark.</summary>
     public FrameTimings Timings { get; } = new();
 
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    /// <param name="displayProblem">The display's check (<see cref="DisplayProbe.Problem"/>), begun by the caller.</param>
+    public static int Run(LaunchOptions options, Task<string?> displayProblem, TextWriter output, TextWriter errors)
     {
         // From the very start: a signal while the window opens still ends the program the usual way.
         using var signals = new QuitSignals();
-        var problem = DisplayProbe.Problem();
+        // Read from the command line and the environment only, so while the display's check finishes.
+        if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
+        var problem = displayProblem.GetAwaiter().GetResult();
         if (problem is not null)
         {
             errors.WriteLine($"lanestorm: {problem}; {DisplayProbe.HowToRun}.");
             return 2;
         }
         var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info), fallback: errors));
-        if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
         using var heldFolder = folderLock;
         using var runner = new DesktopRunner(options, log, dataFolder, outside, signals);
@@ -103,6 +106,8 @@ internal sealed class DesktopRunner : IDisposable
         // Without --window the window opens where the player last left it.
         var stored = _options.WindowGiven || _options.BenchRender ? null : WindowPlacement.Load(_dataFolder, _log);
         var size = stored?.Size ?? _options.Window;
+        // Everything that needs no window is made while it opens, on another core: the first frame waits for both.
+        _setup = Task.Run(BuildWorld);
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         WindowIcon.Apply();
@@ -112,34 +117,34 @@ internal sealed class DesktopRunner : IDisposable
         ApplyFrameCap(_options.BenchRender ? 0 : _options.Fps);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        // On this thread: Xlib may not be safe to use from two threads at once.
         _input.Presses = PointerPressListener.Open(_log);
         _renderer = new SceneRenderer(_log);
         _widgets = new WidgetRenderer(_log, _fonts);
-        _audio = RaylibAudio.Open(_log);
-        _capture = new ScreenCapture(_dataFolder, _log);
-        World = new World(_seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
-        World.Settings = StoredSettings.Load(_dataFolder, _log);
-        _services = new DesktopAppServices(RequestQuit, World.Screen, _log, _capture);
-        World.App = _services;
-        // In a window the adverts are the local service's overlay; headless runs keep the recording SDK.
-        World.Ads = new LocalAdService(World);
+        World = _setup.GetAwaiter().GetResult();
         // Xlib ends the process when the display goes; the run and the settings are kept first.
         DisplayLoss.Install(OnDisplayLost);
         RefreshScreen();
         return true;
     }
 
-    private void ApplyFrameCap(int fps)
+    /// <summary>The world with its sound device, settings, services and scenes: no window, GL or X call in here.</summary>
+    private World BuildWorld()
     {
-        // Vertical sync only when it paces at the asked rate; steps of the game assume a steady 60.
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        if (fps > 0 && refresh == fps) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        Raylib.SetTargetFPS(fps);
+        _audio = RaylibAudio.Open(_log);
+        _capture = new ScreenCapture(_dataFolder, _log);
+        var world = new World(_seed, _log) { Input = _input, Audio = new RaylibAudioOutput(_audio) };
+        world.Settings = StoredSettings.Load(_dataFolder, _log);
+        _services = new DesktopAppServices(RequestQuit, world.Screen, _log, _capture);
+        world.App = _services;
+        // In a window the adverts are the local service's overlay; headless runs keep the recording SDK.
+        world.Ads = new LocalAdService(world);
+        RegisterScenes(world);
+        return world;
     }
 
-    private int Loop(TextWriter output)
+    private void RegisterScenes(World world)
     {
-        var world = World!;
         var click = SynthClip.Click();
         world.Scenes.Register(HeadlessRunner.EmptySceneName, static _ => { });
         world.Scenes.Register(SandboxScene.Name, w =>
@@ -159,6 +164,19 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(MixCheckScene.Name, w => { MixCheckScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         if (_options.Autopilot) GameBootstrap.EnableAutopilot(world);
+    }
+
+    private void ApplyFrameCap(int fps)
+    {
+        // Vertical sync only when it paces at the asked rate; steps of the game assume a steady 60.
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (fps > 0 && refresh == fps) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(fps);
+    }
+
+    private int Loop(TextWriter output)
+    {
+        var world = World!;
         var scene = _options.Scene ?? DefaultScene;
         if (!RunStart.SceneExists(world.Scenes, scene, Console.Error)) return 2;
         world.Scenes.SceneLoaded += _ => _stats.SceneLoaded();
@@ -208,7 +226,7 @@ internal sealed class DesktopRunner : IDisposable
         _capture!.CaptureFrame();
         var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        _stats.FramePresented(_renderer!.Stats.DrawCalls, world.Scenes.ActiveSceneName == GameScenes.MainMenu);
+        _stats.FramePresented(_renderer!.Stats.DrawCalls, world.Scenes.ActiveSceneName == GameScenes.MainMenu, _input.KeyPressesThisFrame > 0);
         Timings.Add(t1 - t0, t2 - t1, Stopwatch.GetTimestamp() - t2);
     }
 
@@ -270,6 +288,15 @@ internal sealed class DesktopRunner : IDisposable
 
     public void Dispose()
     {
+        // A window that failed to open leaves the setup running: what it opens is closed here too.
+        try
+        {
+            _setup?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Thrown already where the world was awaited, or the window never opened.
+        }
         _input.Presses?.Dispose();
         _audio?.Dispose();
         _widgets?.Dispose();

@@ -21,6 +21,7 @@ internal sealed class BusyRide : Behaviour
     private bool _ready;
     private double _reachedAt = double.NaN;
     private double _renewAt;
+    private PlayerBike? _bike;
 
     public int StartDistance { get; set; }
     public CameraView View { get; set; }
@@ -37,7 +38,9 @@ internal sealed class BusyRide : Behaviour
         // Asked each frame: the level starts its run's state after this behaviour's first frame.
         var session = GameSession.Of(World);
         var ride = session.Ride;
-        if (ride.Bike is not { } bike || ride.IsEnded) return;
+        // Found once the run has made it.
+        if (_bike is { IsDestroyed: true }) _bike = null;
+        if (ride.IsEnded || (_bike ??= World.FindAll<PlayerBike>().FirstOrDefault()) is not { } bike) return;
         // A pickup dropped just ahead of the bike is taken by the next physics step, as a real one would be.
         var at = bike.Transform.Position + new Vector3(0f, 1f, 2f);
         // Taken again well before they run out, since a shield ending under a car would crash the ride.
@@ -47,15 +50,13 @@ internal sealed class BusyRide : Behaviour
             Instantiate(PickupTemplates.Magnet, at, Quaternion.Identity);
             _renewAt = Time.Time + RenewSeconds;
         }
-        if (ride.Nitrous is { } nitrous)
+        var nitrous = ride.Nitrous;
+        if (nitrous.Stock < 20f)
         {
-            if (nitrous.Stock < 20f)
-            {
-                nitrous.UpdateNitrousCount(60f);
-                nitrous.UpdateNitrousDisplay();
-            }
-            nitrous.IsNitrousOn = true;
+            nitrous.UpdateNitrousCount(60f);
+            nitrous.UpdateNitrousDisplay();
         }
+        nitrous.IsNitrousOn = true;
         // Fast-forward only under the shield, which the built-in rider needs at that pace.
         World.Time.TimeScale = ride.IsShieldOn && ride.Distance < StartDistance ? FastForwardScale : 1f;
         if (_ready || ride.Distance < StartDistance) return;

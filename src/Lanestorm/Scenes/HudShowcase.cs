@@ -22,13 +22,15 @@ internal sealed class HudShowcase : Behaviour
     private void ShowAll()
     {
         var ride = GameSession.Of(World).Ride;
-        ride.Nitrous?.UpdateNitrousCount(37f);
-        ride.Nitrous?.UpdateNitrousDisplay();
-        if (ride.Nitrous is { } nitrous) nitrous.IsNitrousOn = true;
-        ride.PowerUps?.ShowMagnet(20f);
-        ride.PowerUps?.ShowShield(15f);
+        ride.Nitrous.UpdateNitrousCount(37f);
+        ride.Nitrous.UpdateNitrousDisplay();
+        ride.Nitrous.IsNitrousOn = true;
+        // The bars alone: a real pickup would also hang its effect on the bike.
+        var bars = World.FindAll<PowerUps>().Single();
+        bars.ShowMagnet(20f);
+        bars.ShowShield(15f);
         // Nothing ends the showcase: the bike rides through traffic as if shielded.
-        if (ride.Bike?.Owner.GetComponent<BoxCollider>() is { } box) box.IsTrigger = true;
+        World.FindAll<PlayerBike>().Single().Owner.GetComponent<BoxCollider>()!.IsTrigger = true;
         if (World.FindAll<DistanceCounter>().FirstOrDefault()?.LevelUpLabel is { } label)
         {
             label.SetActive(true);
@@ -39,9 +41,9 @@ internal sealed class HudShowcase : Behaviour
     private void Bursts()
     {
         // An award lasts a second; this one is shown again before it goes.
-        GameSession.Of(World).Ride.Awards?.Show(AwardType.Coins, 14);
-        var effects = GameSession.Of(World).Ride.Effects;
-        effects?.ShowMegaPick();
-        effects?.ShowNitrousPick();
+        GameSession.Of(World).Ride.Award(AwardType.Coins, 14, CloseCallUi.CloseCallTitle);
+        var effects = World.FindAll<ParticleShower>().Single();
+        effects.ShowMegaPick();
+        effects.ShowNitrousPick();
     }
 }

@@ -32,7 +32,7 @@ public sealed class SoundCacheTests : IDisposable
     public void A_damaged_file_is_not_read_and_is_made_again(string damage)
     {
         var made = SoundCache.Load(_folder, _log);
-        var path = SoundCache.PathFor(_folder)!;
+        var path = SoundCache.PathFor(_folder);
         var bytes = File.ReadAllBytes(path);
         bytes = damage switch
         {
@@ -50,6 +50,24 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(made.All.Count, again.All.Count);
         // Made again and stored whole, so the next start reads it.
         Assert.NotNull(SoundCache.Read(path));
+    }
+
+    [Fact]
+    public void Clips_of_earlier_builds_go_once_a_day_old_and_nothing_else_goes()
+    {
+        var stale = Path.Combine(_folder, "sounds-000000000000000000000000.bin");
+        var recent = Path.Combine(_folder, "sounds-111111111111111111111111.bin");
+        var unrelated = Path.Combine(_folder, "notes.txt");
+        foreach (var file in new[] { stale, recent, unrelated }) File.WriteAllText(file, "x");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow - SoundCache.KeepOthersFor - TimeSpan.FromHours(1));
+        File.SetLastWriteTimeUtc(unrelated, DateTime.UtcNow.AddDays(-30));
+
+        SoundCache.Load(_folder, _log);
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(recent));
+        Assert.True(File.Exists(unrelated));
+        Assert.NotNull(SoundCache.Read(SoundCache.PathFor(_folder)));
     }
 
     [Fact]

@@ -54,6 +54,9 @@ public sealed class MenuLoopWindowTests : IDisposable
             pressing.Kill();
             pressing.WaitForExit();
         }
+        // Killed between a press and its release, the presser leaves G held on the display, and the next
+        // press of G would come as a repeat of it, which takes no picture.
+        _display.XDoTool("keyup", "g");
         Assert.Contains(_program.Lines, l => l.Contains("scene: 0.Splash"));
         // Pictures asked for on the splash may still be on their way: the next screen's picture is its own
         // only once they are all in.

@@ -26,7 +26,7 @@ public class VibrationTests
     public void The_switch_is_stored_under_its_key_and_survives_scene_loads()
     {
         var game = new GameHarness().Load(GameScenes.CityLevel);
-        var vibration = game.Session.Vibration!;
+        var vibration = game.Session.Vibration;
         vibration.IsVibrationOn = false;
         Assert.Equal(0, game.World.Settings.GetInt("key_isVibrationOn", 1));
 

@@ -31,7 +31,7 @@ public class AutopilotTests
         Assert.Equal(RoadGeometry.LaneCenters[2], pilot.Rider.TargetX);
         Assert.Equal(0f, pilot.Acceleration.X, 3);
         Assert.False(game.Session.IsBrakeOn);
-        game.Ride.Nitrous!.UpdateNitrousCount(10f);
+        game.Ride.Nitrous.UpdateNitrousCount(10f);
         game.Run(2);
         Assert.True(game.Ride.Nitrous.IsNitrousOn);
         Assert.Equal(1.8f, game.Ride.SpeedFactor);
@@ -129,7 +129,7 @@ public class AutopilotTests
         var (game, pilot) = Setup(RoadGeometry.LaneCenters[2]);
         var buttons = game.World.FindAll<BikeControls>().Single().Owner;
         buttons.SetActive(false);
-        game.Ride.Nitrous!.UpdateNitrousCount(50f);
+        game.Ride.Nitrous.UpdateNitrousCount(50f);
         game.Run(1);
         Assert.True(pilot.Rider.WantsNitrous);
         Assert.True(pilot.GetKeyDown(Key.Space));

@@ -18,7 +18,7 @@ public class CloseCallTests
         {
             Game = new GameHarness(seed);
             Game.Settings.SetInt(StoredKeys.UpgradeLevelNarrowEscape, narrowEscape);
-            Game.Session.Upgrades!.LoadUpgrades();
+            Game.Session.Upgrades.LoadUpgrades();
             Game.Load(GameScenes.UrbanLevel).Hold().Ghost();
             Game.Traffic.CancelInvoke();
             Zone = new OffRoadZone(Game);
@@ -119,19 +119,19 @@ public class CloseCallTests
     public void A_nitrous_award_shows_on_the_nitrous_button_as_on_the_counter_at_once()
     {
         var f = new Fixture(5);
-        var nitrous = f.Game.Ride.Nitrous!;
+        var nitrous = f.Game.Ride.Nitrous;
         for (var i = 0; i < 30 && f.Game.Ride.NitrousStock == 0f; i++) f.Pass(30f);
         Assert.Equal(4f, f.Game.Ride.NitrousStock);
         var counter = f.Game.World.FindAll<Lanestorm.Game.Screens.Hud.HudControls>().Single().NitrousText!;
         Assert.Equal("004", counter.Text);
-        Assert.Equal("004", nitrous.CountDown!.Text);
+        Assert.Equal("004", f.Game.NitrousButtonLabel.Text);
     }
 
     [Fact]
     public void A_nitrous_award_is_not_capped_at_100()
     {
         var f = new Fixture(5);
-        f.Game.Ride.Nitrous!.UpdateNitrousCount(99f);
+        f.Game.Ride.Nitrous.UpdateNitrousCount(99f);
         for (var i = 0; i < 30 && f.Game.Ride.NitrousStock <= 100f; i++) f.Pass(30f);
         Assert.Equal(103f, f.Game.Ride.NitrousStock);
     }
@@ -149,7 +149,7 @@ public class CloseCallTests
     public void A_newer_award_replaces_the_one_on_screen_and_stays_a_full_second()
     {
         var f = new Fixture();
-        var popup = f.Game.Ride.Awards!;
+        var popup = f.Game.Awards;
         popup.CoinsGroup = f.Game.World.CreateObject("Coins award");
         popup.NitrousGroup = f.Game.World.CreateObject("Nitrous award");
         popup.Show(AwardType.Coins, 6);
@@ -174,8 +174,8 @@ public class CloseCallTests
         var bike = f.Game.Bike;
         f.Game.PlacePickup(PickupKind.Nitrous, bike.Transform.Position + new Vector3(0f, 5f, 10f));
         f.Game.Run(2);
-        Assert.Equal(AwardType.Nitrous, f.Game.Ride.Awards!.Showing);
-        Assert.Equal("4", f.Game.Ride.Awards.AmountText);
+        Assert.Equal(AwardType.Nitrous, f.Game.Awards.Showing);
+        Assert.Equal("4", f.Game.Awards.AmountText);
         Assert.Equal(1, f.Game.Ride.Pickups);
     }
 

@@ -15,7 +15,7 @@ public class CoinTests
     {
         var game = new GameHarness();
         game.Settings.SetInt(StoredKeys.UpgradeLevelCoinSpawn, coinSpawnLevel);
-        game.Session.Upgrades!.LoadUpgrades();
+        game.Session.Upgrades.LoadUpgrades();
         game.Load(scene).Hold().Ghost();
         game.Traffic.CancelInvoke();
         game.Run(1);
@@ -145,7 +145,7 @@ public class CoinTests
         var coin = Flying(game, 200f);
         if (factor > 1f)
         {
-            game.Ride.Nitrous!.UpdateNitrousCount(50f);
+            game.Ride.Nitrous.UpdateNitrousCount(50f);
             game.Ride.Nitrous.IsNitrousOn = true;
             game.World.Step(dt);
         }
@@ -163,7 +163,7 @@ public class CoinTests
     {
         var game = Quiet();
         game.Bike.CarSpeed = 20f; // ride on, so the coin is passed
-        game.Ride.Nitrous!.UpdateNitrousCount(stock);
+        game.Ride.Nitrous.UpdateNitrousCount(stock);
         var finished = 0;
         game.Ride.NitrousFinished += () => finished++;
         var coin = Flying(game, 3f);

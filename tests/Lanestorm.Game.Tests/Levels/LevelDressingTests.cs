@@ -8,8 +8,13 @@ namespace Lanestorm.Game.Tests.Levels;
 
 public sealed class LevelDressingTests
 {
-
     private const float Frame = 1f / 60f;
+
+    /// <summary>Nothing solid comes lower than this over the road, so a truck in the outer lane never meets it.</summary>
+    private const float CrownClearance = 36f;
+
+    /// <summary>The run controller's nearest roadside tree row, on either side.</summary>
+    private const float NearestTreeX = 60f;
 
     private static LevelDressing Build(World world, string level) =>
         level == "city" ? CityDressing.Build(world) : UrbanDressing.Build(world);
@@ -107,7 +112,7 @@ public sealed class LevelDressingTests
                 foreach (var p in renderer.Mesh!.Positions)
                 {
                     var w = Vector3.Transform(p, m);
-                    Assert.False(MathF.Abs(w.X) < RoadGeometry.HalfWidth && w.Y < UrbanArt.CrownClearance,
+                    Assert.False(MathF.Abs(w.X) < RoadGeometry.HalfWidth && w.Y < CrownClearance,
                         $"{renderer.Owner.Name} in {block.Owner.Name} reaches the road at {w}");
                 }
             }
@@ -121,13 +126,13 @@ public sealed class LevelDressingTests
         foreach (var template in UrbanDressing.TreeTemplates)
             foreach (var side in new[] { -1f, 1f })
             {
-                var tree = world.Instantiate(template, new Vector3(side * RoadGeometry.TreeLineX, 0f, 0f), MathEx.Euler(0f, 130f, 0f));
+                var tree = world.Instantiate(template, new Vector3(side * NearestTreeX, 0f, 0f), MathEx.Euler(0f, 130f, 0f));
                 Assert.NotNull(tree.GetComponent<MeshRenderer>());
                 foreach (var renderer in tree.GetComponentsInChildren<MeshRenderer>().Where(r => !r.Material.Transparent))
                     foreach (var p in renderer.Mesh!.Positions)
                     {
                         var w = Vector3.Transform(p, renderer.Transform.LocalToWorld);
-                        Assert.False(MathF.Abs(w.X) < RoadGeometry.HalfWidth && w.Y < UrbanArt.CrownClearance, $"{template.Name} reaches {w}");
+                        Assert.False(MathF.Abs(w.X) < RoadGeometry.HalfWidth && w.Y < CrownClearance, $"{template.Name} reaches {w}");
                     }
             }
     }

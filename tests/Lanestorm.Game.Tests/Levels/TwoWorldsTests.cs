@@ -38,6 +38,6 @@ public class TwoWorldsTests
         Assert.True(b.Session.IsBrakeOn);
         Assert.DoesNotContain(a.Ride.Cars, c => c.World != a.World);
         Assert.DoesNotContain(b.Ride.Cars, c => c.World != b.World);
-        Assert.NotSame(a.Ride.Bike, b.Ride.Bike);
+        Assert.NotSame(a.Bike, b.Bike);
     }
 }

@@ -44,7 +44,7 @@ public sealed class OddStoredValueTests : IDisposable
             world.Scenes.Load(scene);
             world.Run(150, GameHarness.Dt);
             var ride = session.Ride;
-            var bike = Assert.IsType<Lanestorm.Game.Ride.PlayerBike>(ride.Bike);
+            var bike = world.FindAll<Lanestorm.Game.Ride.PlayerBike>().Single();
             Assert.True(ride.Distance > 0, $"{scene}: the bike did not move");
             bike.PlayerCrashedIntoTraffic(world.CreateObject("car"));
             world.Run(180, GameHarness.Dt);
@@ -64,7 +64,7 @@ public sealed class OddStoredValueTests : IDisposable
     /// </summary>
     private static void AssertLevelsAndEffectsInRange(World world)
     {
-        var upgrades = GameSession.Of(world).Upgrades!;
+        var upgrades = GameSession.Of(world).Upgrades;
         foreach (var type in Enum.GetValues<UpgradeType>())
         {
             var level = upgrades.GetUpgradeLevel(type);
@@ -167,7 +167,7 @@ public sealed class OddStoredValueTests : IDisposable
         world.Step(GameHarness.Dt);
         Assert.Equal(BikeTemplates.All[0].Name, world.FindAll<Lanestorm.Game.Ride.PlayerBike>().Single().Owner.Template!.Name);
         // The speedometer shows the first bike's reading too (it adds the bike's index in degrees).
-        var screen = GameSession.Of(world).Ride.Screen!;
+        var screen = world.FindAll<RideScreen>().Single();
         world.Run(900, GameHarness.Dt);
         var shown = screen.SpeedometerNeedle!.Transform.Rotation;
         var expected = MathEx.Euler(0f, 0f, screen.NeedleRotations[(int)NeedleState.Riding]);
@@ -191,7 +191,7 @@ public sealed class OddStoredValueTests : IDisposable
         disk.SetInt(StoredKeys.UserCoins, stored);
         disk.Save();
         var game = new GameHarness(dataFolder: _folder);
-        Assert.Equal(stored, game.Session.Wallet!.UserCoins);
+        Assert.Equal(stored, game.Session.Wallet.UserCoins);
         var run = new GameOverRun(game, metres: 40, coins: coins);
         if (byPause)
         {

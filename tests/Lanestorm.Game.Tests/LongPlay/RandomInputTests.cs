@@ -117,7 +117,7 @@ public class RandomInputTests(ITestOutputHelper output)
         Vector2? pressedAt = null;
         var stoppedFrames = 0;
         var coveredFrames = 0;
-        var wallet = game.Session.Wallet!;
+        var wallet = game.Session.Wallet;
         Assert.Equal(StartBalance, wallet.UserCoins);
         var balance = wallet.UserCoins;
         var owned = OwnedKeys.Select(k => game.Settings.GetInt(k, 0)).ToArray();
@@ -143,11 +143,11 @@ public class RandomInputTests(ITestOutputHelper output)
             // for the menu keeps it stopped for the one frame under the loading overlay before the menu starts.
             if (now == PlayScreen.Pause || game.World.Time.TimeScale > 0f) stoppedFrames = 0;
             else stoppedFrames++;
-            Assert.True(stoppedFrames == 0 || (stoppedFrames == 1 && game.Session.Loading?.Overlay?.ActiveSelf == true),
-                $"time scale {game.World.Time.TimeScale} on {now} for {stoppedFrames} frames at frame {frame}, loading overlay {game.Session.Loading?.Overlay?.ActiveSelf}");
+            Assert.True(stoppedFrames == 0 || (stoppedFrames == 1 && game.Loading?.Overlay?.ActiveSelf == true),
+                $"time scale {game.World.Time.TimeScale} on {now} for {stoppedFrames} frames at frame {frame}, loading overlay {game.Loading?.Overlay?.ActiveSelf}");
             Assert.Equal(now == PlayScreen.Pause, game.Ride.IsPaused && !now.IsMenu());
             // The loading overlay covers a change of scene, never a screen left waiting under it.
-            coveredFrames = game.Session.Loading?.Overlay?.ActiveSelf == true ? coveredFrames + 1 : 0;
+            coveredFrames = game.Loading?.Overlay?.ActiveSelf == true ? coveredFrames + 1 : 0;
             Assert.True(coveredFrames <= 30, $"the loading overlay has covered {now} for {coveredFrames} frames at frame {frame}");
             // Coins leave only for what was bought, at its price, and never below 0; the balance is what is stored.
             var nowBalance = wallet.UserCoins;

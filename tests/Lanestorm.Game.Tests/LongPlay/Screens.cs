@@ -42,7 +42,7 @@ internal static class Screens
     /// <summary>The buttons that can be pressed now: only the dialog's while it is open over the rest.</summary>
     public static IReadOnlyList<Button> UsableButtons(this GameHarness game)
     {
-        var dialog = game.Session.Dialog is { IsShowing: true } d ? d.Owner : null;
+        var dialog = game.World.FindAll<Lanestorm.Game.Screens.Dialog.ConfirmUi>().SingleOrDefault() is { IsShowing: true } d ? d.Owner : null;
         return game.World.FindAll<Button>().Where(b => b.IsUsable && (dialog is null || b.Owner.Transform.Root.Object == dialog)).ToList();
     }
 

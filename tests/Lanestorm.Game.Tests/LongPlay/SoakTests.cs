@@ -117,15 +117,16 @@ public class SoakTests(ITestOutputHelper output)
             var startedAt = game.World.Time.Time;
 
             // Riding, then a pause: by the HUD's button or Escape in turn. Nothing moves until Resume is pressed.
-            soak.Until(() => ride.Bike is not null && game.World.Time.Time >= startedAt + PauseAt, 3600, "riding to the pause");
+            soak.Until(() => game.World.FindAll<Lanestorm.Game.Ride.PlayerBike>().Any() && game.World.Time.Time >= startedAt + PauseAt, 3600, "riding to the pause");
             if (soak.Runs % 2 == 0) ClickOn("PauseButton");
             else game.Input.Tap(Key.Escape);
             soak.Frames(1);
             Assert.Equal(PlayScreen.Pause, game.Showing());
-            var frozenAt = (ride.Distance, ride.Bike!.Transform.Position);
+            var bikeAtPause = game.Bike;
+            var frozenAt = (ride.Distance, bikeAtPause.Transform.Position);
             soak.Frames(PausedFrames);
             Assert.Equal(0f, game.World.Time.TimeScale);
-            Assert.Equal(frozenAt, (ride.Distance, ride.Bike.Transform.Position));
+            Assert.Equal(frozenAt, (ride.Distance, bikeAtPause.Transform.Position));
 
             if (exit == Exit.PauseThenMainMenuThenPlay)
             {
@@ -141,7 +142,7 @@ public class SoakTests(ITestOutputHelper output)
                 var dropped = 0;
                 soak.Until(() =>
                 {
-                    if (!ride.IsEnded && ride.Bike is { } bike && dropped++ % 60 == 0) game.PlaceCar("Van", bike.Transform.Position.X, 5f);
+                    if (!ride.IsEnded && dropped++ % 60 == 0) game.PlaceCar("Van", game.Bike.Transform.Position.X, 5f);
                     return ride.IsEnded;
                 }, 1200, "crashing");
                 crashes++;
@@ -174,7 +175,7 @@ public class SoakTests(ITestOutputHelper output)
                 ClickOn("CloseButton");
                 ClickOn("UpgradesButton");
                 soak.Frames(10);
-                var balance = game.Session.Wallet!.UserCoins;
+                var balance = game.Session.Wallet.UserCoins;
                 var offer = game.World.FindAll<UpgradeCell>().Where(c => !c.IsMaxed && c.NextCoinRequired <= balance).MinBy(c => c.NextCoinRequired);
                 if (offer is not null)
                 {
@@ -208,7 +209,7 @@ public class SoakTests(ITestOutputHelper output)
                 var garage = game.World.FindAll<GarageScreen>().Single();
                 ClickOn("NextButton");
                 soak.Frames(45);
-                if (garage.BuyButton!.ActiveSelf && game.Session.Wallet!.UserCoins >= garage.ShownInfo.Price)
+                if (garage.BuyButton!.ActiveSelf && game.Session.Wallet.UserCoins >= garage.ShownInfo.Price)
                 {
                     spent += garage.ShownInfo.Price;
                     bought++;
@@ -240,7 +241,7 @@ public class SoakTests(ITestOutputHelper output)
             $"spent {spent} on {bought} purchases, stored {stored}; errors logged {errors}");
         Assert.Equal(0, errors);
         Assert.Equal(paidIn + earned - spent, stored);
-        Assert.Equal(paidIn + earned - spent, game.Session.Wallet!.UserCoins);
+        Assert.Equal(paidIn + earned - spent, game.Session.Wallet.UserCoins);
         Assert.True(bought > 0, "nothing was bought: the purchases went untested");
         Assert.True(paidIn > 0, "the autopilot collected no coins: the payout went untested");
         Assert.All(exits.Values, n => Assert.True(n >= 1));

@@ -39,14 +39,14 @@ public class PowerUpIndicatorTests
     {
         var game = Quiet();
         Assert.Equal(0f, game.Ride.NitrousStock);
-        Assert.Equal("000", game.Ride.Nitrous!.CountText);
+        Assert.Equal("000", game.Ride.Nitrous.CountText);
     }
 
     [Fact]
     public void A_burn_of_5_units_at_2_a_second_ends_after_2_s_at_1_8_times_the_speed()
     {
         var game = Quiet();
-        var nitrous = game.Ride.Nitrous!;
+        var nitrous = game.Ride.Nitrous;
         Assert.Equal(2f, nitrous.NitrousDecrementSpeed);
         var finished = 0;
         game.Ride.NitrousFinished += () => finished++;
@@ -72,7 +72,7 @@ public class PowerUpIndicatorTests
     public void The_button_lights_a_burn_only_above_one_unit()
     {
         var game = Quiet();
-        var nitrous = game.Ride.Nitrous!;
+        var nitrous = game.Ride.Nitrous;
         var button = game.World.FindAll<BikeControls>().Single();
         nitrous.UpdateNitrousCount(1f);
         button.OnNitrousPress();
@@ -86,7 +86,7 @@ public class PowerUpIndicatorTests
     public void A_stock_above_100_stays_until_the_first_burn_step_cuts_it_to_100()
     {
         var game = Quiet();
-        var nitrous = game.Ride.Nitrous!;
+        var nitrous = game.Ride.Nitrous;
         nitrous.UpdateNitrousCount(130f);
         game.RunSeconds(1f);
         Assert.Equal(130f, game.Ride.NitrousStock);
@@ -101,7 +101,7 @@ public class PowerUpIndicatorTests
     public void Additions_raise_the_count_event_but_a_burn_does_not()
     {
         var game = Quiet();
-        var nitrous = game.Ride.Nitrous!;
+        var nitrous = game.Ride.Nitrous;
         var raised = 0;
         game.Ride.NitrousCountUpdated += (_, _) => raised++;
         nitrous.UpdateNitrousCount(10f);
@@ -115,7 +115,7 @@ public class PowerUpIndicatorTests
     public void A_second_magnet_restarts_the_bar_from_full_with_the_new_duration()
     {
         var game = Quiet();
-        var bars = game.Ride.PowerUps!;
+        var bars = game.PowerUps;
         bars.ShowMagnet(10f);
         Assert.Equal("Level: 0", bars.MagnetLevelText);
         game.RunSeconds(3f);
@@ -134,12 +134,12 @@ public class PowerUpIndicatorTests
     public void A_crash_while_both_bars_run_hides_both_and_the_effects_on_the_bike()
     {
         var game = Quiet();
-        var bars = game.Ride.PowerUps!;
+        var bars = game.PowerUps;
         bars.MagnetParent = game.World.CreateObject("Magnet bar");
         bars.ShieldParent = game.World.CreateObject("Shield bar");
         Take(game, PickupKind.Magnet);
         Take(game, PickupKind.Shield);
-        var effects = game.Ride.Effects!;
+        var effects = game.Effects;
         Assert.True(bars.IsMagnetActive && bars.IsShieldActive);
         Assert.True(effects.MagnetObject!.ActiveSelf && effects.ShieldObject!.ActiveSelf);
         game.Bike.PlayerCrashedIntoTraffic(game.World.CreateObject("Wall"));
@@ -152,7 +152,7 @@ public class PowerUpIndicatorTests
     public void The_shield_bubble_and_magnet_field_are_made_once_on_the_bike_and_shown_again_later()
     {
         var game = Quiet();
-        var effects = game.Ride.Effects!;
+        var effects = game.Effects;
         Take(game, PickupKind.Shield);
         var bubble = effects.ShieldObject!;
         Assert.Same(game.Bike.Transform, bubble.Transform.Parent);
@@ -173,12 +173,12 @@ public class PowerUpIndicatorTests
     public void A_crash_during_a_burn_puts_out_the_flame_and_the_screen_effect_and_returns_the_needle()
     {
         var game = Quiet();
-        var nitrous = game.Ride.Nitrous!;
+        var nitrous = game.Ride.Nitrous;
         nitrous.UpdateNitrousCount(50f);
         nitrous.IsNitrousOn = true;
         game.Run(3);
         var bike = game.Bike;
-        var screen = game.Ride.Screen!;
+        var screen = game.Screen;
         Assert.True(bike.NitrousFlame!.ActiveSelf);
         Assert.True(screen.NitrousParticle!.ActiveSelf);
         Assert.Equal(NeedleState.Nitrous, screen.Needle);

@@ -11,7 +11,7 @@ public class PowerUpSpawnerTests
         var game = new GameHarness();
         foreach (var key in new[] { StoredKeys.UpgradeLevelCoinMagnet, StoredKeys.UpgradeLevelShield, StoredKeys.UpgradeLevelNitrous, StoredKeys.UpgradeLevelMegaCoin })
             game.Settings.SetInt(key, level);
-        game.Session.Upgrades!.LoadUpgrades();
+        game.Session.Upgrades.LoadUpgrades();
         game.Load(GameScenes.UrbanLevel).Hold().Ghost();
         game.Traffic.CancelInvoke();
         return game;

@@ -138,7 +138,7 @@ public class RunPayoutTests
         // A second end at the same moment (a signal as the window closes) is no second payout.
         game.World.NotifyQuitting();
         Assert.Equal(123, OnDisk());
-        Assert.Equal(123, game.Session.Wallet!.UserCoins);
+        Assert.Equal(123, game.Session.Wallet.UserCoins);
         Assert.Equal(150f, BestOnDisk());
     }
 
@@ -165,7 +165,7 @@ public class RunPayoutTests
         run.Screen.Owner.SetActive(false);
         run.Screen.Owner.SetActive(true);
         run.Game.Run(2);
-        Assert.Equal(7, run.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(7, run.Game.Session.Wallet.UserCoins);
     }
 
     [Fact]

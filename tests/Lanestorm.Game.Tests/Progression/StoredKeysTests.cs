@@ -60,7 +60,7 @@ public sealed class StoredKeysTests : IDisposable
         var world = new World(1);
         foreach (var key in new[] { StoredKeys.UpgradeLevelCoinMagnet, StoredKeys.UpgradeLevelShield, StoredKeys.UpgradeLevelNitrous, StoredKeys.UpgradeLevelMegaCoin })
             world.Settings.SetInt(key, level);
-        var upgrades = GameBootstrap.Compose(world, TestSounds.Clips).Upgrades!;
+        var upgrades = GameBootstrap.Compose(world, TestSounds.Clips).Upgrades;
         Assert.Equal((magnet, shield, nitrous, mega),
             (upgrades.GetMagnetDuration(), upgrades.GetShieldDuration(), upgrades.GetNitrousPickAward(), upgrades.GetMegaCoinPickAward()));
     }
@@ -112,9 +112,9 @@ public sealed class StoredKeysTests : IDisposable
         var session = GameBootstrap.Compose(world, TestSounds.Clips);
         world.Scenes.Load(GameScenes.CityLevel);
         world.Step(1f / 60f);
-        Assert.Equal(0, session.Wallet!.UserCoins);
+        Assert.Equal(0, session.Wallet.UserCoins);
         Assert.Equal(0, BikeSelection.GetCurrentBike(session.Settings));
-        var upgrades = session.Upgrades!;
+        var upgrades = session.Upgrades;
         Assert.All(Enum.GetValues<UpgradeType>(), u => Assert.Equal(0, upgrades.GetUpgradeLevel(u)));
         Assert.Equal((4f, 4f, 4, 15),
             (upgrades.GetMagnetDuration(), upgrades.GetShieldDuration(), upgrades.GetNitrousPickAward(), upgrades.GetMegaCoinPickAward()));

@@ -15,7 +15,7 @@ public class UpgradesTests
     {
         var game = new GameHarness();
         for (var i = 0; i < levels.Length; i++) game.Settings.SetInt(Keys[i], levels[i]);
-        var upgrades = game.Session.Upgrades!;
+        var upgrades = game.Session.Upgrades;
         upgrades.LoadUpgrades();
         return (game, upgrades);
     }

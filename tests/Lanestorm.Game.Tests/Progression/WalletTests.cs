@@ -33,7 +33,7 @@ public sealed class WalletTests : IDisposable
     public void A_first_start_reads_zero_and_writes_nothing_until_the_balance_changes()
     {
         var session = Start();
-        var wallet = session.Wallet!;
+        var wallet = session.Wallet;
         Assert.Equal(0, wallet.UserCoins);
         Assert.True(_logs.Contains("coins: 0"));
         wallet.UserCoins = 0;
@@ -49,14 +49,14 @@ public sealed class WalletTests : IDisposable
         var session = Start();
         session.Settings.SetInt(StoredKeys.UserCoins, 70);
         // The wallet read the balance when it was made; a value slipped in behind it is not seen.
-        Assert.Equal(0, session.Wallet!.UserCoins);
+        Assert.Equal(0, session.Wallet.UserCoins);
     }
 
     [Fact]
     public void Writing_the_cached_value_again_neither_writes_nor_flushes()
     {
         var session = Start();
-        session.Wallet!.UserCoins = 25;
+        session.Wallet.UserCoins = 25;
         var written = File.GetLastWriteTimeUtc(SettingsFile);
         File.SetLastWriteTimeUtc(SettingsFile, written.AddHours(-1));
         session.Settings.SetInt(StoredKeys.TutorialShowCount, 2);
@@ -69,7 +69,7 @@ public sealed class WalletTests : IDisposable
     public void A_purchase_and_the_flag_stored_just_before_it_are_on_disk_when_the_deduction_returns()
     {
         var session = Start();
-        session.Wallet!.UserCoins = 1500;
+        session.Wallet.UserCoins = 1500;
         var counter = session.World.CreateObject("Coins").AddComponent<TotalCoins>();
         counter.CoinsText = counter.Owner.AddComponent<Label>();
         session.Settings.SetInt(StoredKeys.BikeBPurchased, 1);
@@ -78,14 +78,13 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(500, disk.GetInt(StoredKeys.UserCoins, -1));
         Assert.Equal(1, disk.GetInt(StoredKeys.BikeBPurchased, -1));
         Assert.Equal("500", counter.CoinsText.Text);
-        Assert.Same(counter, session.CoinCounter);
     }
 
     [Fact]
     public void The_counter_adds_and_refreshes_its_label_even_for_nothing()
     {
         var session = Start();
-        session.Wallet!.UserCoins = 1234567;
+        session.Wallet.UserCoins = 1234567;
         var counter = session.World.CreateObject("Coins").AddComponent<TotalCoins>();
         counter.CoinsText = counter.Owner.AddComponent<Label>();
         counter.AddCoins(0);
@@ -114,7 +113,7 @@ public sealed class WalletTests : IDisposable
         session.Settings.SetInt(StoredKeys.UserCoins, int.MaxValue - 1);
         session.Settings.Save();
         var later = Start();
-        later.Wallet!.Add(500);
+        later.Wallet.Add(500);
         Assert.Equal(int.MaxValue, OnDisk().GetInt(StoredKeys.UserCoins, -1));
         var counter = later.World.CreateObject("Coins").AddComponent<TotalCoins>();
         counter.DeductCoins(int.MinValue);

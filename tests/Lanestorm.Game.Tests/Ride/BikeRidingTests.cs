@@ -73,7 +73,7 @@ public class BikeRidingTests
         game.Run(2);
         if (nitrous)
         {
-            game.Ride.Nitrous!.UpdateNitrousCount(50f);
+            game.Ride.Nitrous.UpdateNitrousCount(50f);
             game.Ride.Nitrous.IsNitrousOn = true;
         }
         game.Session.IsBrakeOn = brake;
@@ -81,9 +81,9 @@ public class BikeRidingTests
         var bike = game.Bike;
         var body = bike.Owner.GetComponent<Rigidbody>()!;
         Assert.Equal(bike.CarSpeed * bike.TurnSpeed * factor, body.Velocity.Z, 3);
-        Assert.Equal((NeedleState)needle, game.Ride.Screen!.Needle);
+        Assert.Equal((NeedleState)needle, game.Screen.Needle);
         Assert.Equal(nitrous, bike.NitrousFlame!.ActiveSelf);
-        Assert.Equal(nitrous, game.Ride.Screen.NitrousParticle!.ActiveSelf);
+        Assert.Equal(nitrous, game.Screen.NitrousParticle!.ActiveSelf);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class BikeRidingTests
         var bike = game.Bike;
         Assert.Equal("NitrousEffect", bike.NitrousFlame!.Name);
         Assert.Same(bike.Owner, bike.NitrousFlame.Transform.Root.Object);
-        game.Ride.Nitrous!.UpdateNitrousCount(3f);
+        game.Ride.Nitrous.UpdateNitrousCount(3f);
         game.Ride.Nitrous.IsNitrousOn = true;
         game.Run(30);
         Assert.True(MathEx.Angle(bike.BackRotationTarget, bike.BackAnchor!.Rotation) < 0.5f);
@@ -112,7 +112,7 @@ public class BikeRidingTests
         var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
         var bike = game.Bike;
         game.Input.Acceleration = new Vector3(tilt, 0f, -1f);
-        game.Ride.Nitrous!.UpdateNitrousCount(50f);
+        game.Ride.Nitrous.UpdateNitrousCount(50f);
         game.Ride.Nitrous.IsNitrousOn = true;
         game.Run(40);
         Assert.True(bike.IsUsingNitrous);
@@ -156,7 +156,7 @@ public class BikeRidingTests
         var game = new GameHarness().Load(GameScenes.UrbanLevel).Ghost();
         game.Run(30);
         var bike = game.Bike;
-        game.Ride.Nitrous!.UpdateNitrousCount(50f);
+        game.Ride.Nitrous.UpdateNitrousCount(50f);
         game.Ride.Nitrous.IsNitrousOn = true;
         game.Run(1);
         game.Ride.Pause();

@@ -81,7 +81,7 @@ public class ContactTests
         game.Run(20);
         Assert.True(pickup.IsDestroyed);
         Assert.Equal(coins, game.Ride.Coins);
-        Assert.Equal(nitrous, game.Ride.Nitrous!.Stock);
+        Assert.Equal(nitrous, game.Ride.Nitrous.Stock);
         Assert.Equal(kind == PickupKind.Magnet ? 1 : 0, magnetOn);
         Assert.Equal(coins > 0 ? 1 : 0, counted);
         Assert.Equal(kind == PickupKind.Magnet, bike.Owner.GetComponent<BikePickups>()!.IsInvoking(nameof(BikePickups.EndMagnetPower)));

@@ -28,7 +28,7 @@ public class CrashTests
         var body = bike.Owner.GetComponent<Rigidbody>()!;
         var camera = game.Chase.Owner;
         var controller = game.Controller;
-        game.Ride.Nitrous!.IsNitrousOn = true;
+        game.Ride.Nitrous.IsNitrousOn = true;
         game.Session.IsBrakeOn = true;
         var seen = new List<string>();
         EventHandler listener = (_, _) =>
@@ -36,7 +36,7 @@ public class CrashTests
             seen.Add($"ended={game.Ride.IsEnded}");
             seen.Add($"still={body.Velocity == Vector3.Zero && bike.CarSpeed == 0f && bike.TurnSpeed == 0f}");
             seen.Add($"controller={controller.Enabled}");
-            seen.Add($"hud={game.Ride.Screen!.Hud!.ActiveSelf}");
+            seen.Add($"hud={game.Screen.Hud!.ActiveSelf}");
             seen.Add($"shake={game.World.Tweens.IsRunning(camera, TweenKind.ShakePosition)}");
             seen.Add($"carSpeed={car.GetComponent<TrafficCar>()!.Speed > 0f}");
             seen.Add($"state={bike.State}");
@@ -53,7 +53,7 @@ public class CrashTests
         Assert.False(bike.Owner.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(game.Session.IsBrakeOn);
         Assert.False(game.Ride.Nitrous.IsNitrousOn);
-        Assert.False(game.Ride.Screen!.BikeControlsUi!.ActiveSelf);
+        Assert.False(game.Screen.BikeControlsUi!.ActiveSelf);
         Assert.False(game.Traffic.IsInvoking(nameof(TrafficStream.GenerateTrafficCars)));
     }
 
@@ -100,7 +100,7 @@ public class CrashTests
         var bike = game.Bike;
         if (nitrous)
         {
-            game.Ride.Nitrous!.UpdateNitrousCount(50f);
+            game.Ride.Nitrous.UpdateNitrousCount(50f);
             game.Ride.Nitrous.IsNitrousOn = true;
             game.Run(2);
             Assert.True(bike.IsUsingNitrous);
@@ -129,7 +129,7 @@ public class CrashTests
         var body = bike.CarBody!.Object.GetComponent<Lanestorm.Platform.Rendering.MeshRenderer>()!;
         if (nitrous)
         {
-            game.Ride.Nitrous!.UpdateNitrousCount(50f);
+            game.Ride.Nitrous.UpdateNitrousCount(50f);
             game.Ride.Nitrous.IsNitrousOn = true;
             game.Run(2);
         }

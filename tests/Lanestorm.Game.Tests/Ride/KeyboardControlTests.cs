@@ -26,7 +26,7 @@ public class KeyboardControlTests
     public void Space_starts_a_burn_only_with_more_than_one_unit_of_nitrous(float stock, bool burns)
     {
         var game = new GameHarness().Load(GameScenes.CityLevel).Ghost();
-        game.Ride.Nitrous!.UpdateNitrousCount(stock);
+        game.Ride.Nitrous.UpdateNitrousCount(stock);
         game.Input.Tap(Key.Space);
         game.Run(1);
         Assert.Equal(burns, game.Ride.Nitrous.IsNitrousOn);

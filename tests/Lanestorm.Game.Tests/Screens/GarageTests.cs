@@ -127,7 +127,7 @@ public sealed class GarageTests : IDisposable
         Assert.True(garage.PlayButton!.ActiveSelf);
         Assert.False(garage.BuyButton!.ActiveSelf);
         Assert.Equal(" 1000", garage.PriceText!.Text);
-        Assert.Equal("0", menu.Game.Session.CoinCounter!.CoinsText!.Text);
+        Assert.Equal("0", menu.Game.World.FindAll<TotalCoins>().Single().CoinsText!.Text);
         var disk = OnDisk();
         Assert.Equal((0, 1, 1), (disk.GetInt(StoredKeys.UserCoins, -1), disk.GetInt(StoredKeys.BikeBPurchased, 0), disk.GetInt(StoredKeys.SelectedBike, 0)));
     }
@@ -139,7 +139,7 @@ public sealed class GarageTests : IDisposable
         Step(menu, "NextButton");
         menu.Click("BuyButton");
         menu.Click("CancelButton");
-        Assert.Equal(1000, menu.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(1000, menu.Game.Session.Wallet.UserCoins);
         Assert.Equal(0, menu.Game.Settings.GetInt(StoredKeys.BikeBPurchased, 0));
         Assert.True(Screen(menu).BuyButton!.ActiveSelf);
     }
@@ -158,7 +158,7 @@ public sealed class GarageTests : IDisposable
         menu.Click("CloseButton");
         Assert.Equal("BikeSelection", menu.Open);
         Assert.Equal(1, Screen(menu).ShownBike);
-        Assert.Equal(999, menu.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(999, menu.Game.Session.Wallet.UserCoins);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class GarageTests : IDisposable
         garage.ShowNextBike();
         Assert.Equal(2, garage.ShownBike);
         menu.Click("OkButton");
-        Assert.Equal(5000, menu.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(5000, menu.Game.Session.Wallet.UserCoins);
         Assert.Equal(1, menu.Game.Settings.GetInt(StoredKeys.BikeBPurchased, 0));
         Assert.Equal(0, menu.Game.Settings.GetInt(StoredKeys.BikeCPurchased, 0));
         Assert.True(garage.BuyButton!.ActiveSelf);
@@ -192,7 +192,7 @@ public sealed class GarageTests : IDisposable
         Step(menu, "PreviousButton");
         menu.Click("PlayButton");
         Assert.Equal(1, ads.DefaultAdvertsRequested);
-        Assert.True(menu.Game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.True(menu.Game.Loading!.Overlay!.ActiveSelf);
         Assert.True(menu.Game.World.RunUntil(() => menu.Game.World.Scenes.ActiveSceneName == GameScenes.UrbanLevel, 60, GameHarness.Dt));
         menu.Game.Run(1);
         Assert.StartsWith("Bike_Hunter", menu.Game.Bike.Name);
@@ -216,7 +216,7 @@ public sealed class GarageTests : IDisposable
         Assert.True(menu.Dialog.IsShowing);
         for (var i = 0; i < 3 && menu.Game.World.Widgets.Focus.Focused?.Name != "OkButton"; i++) menu.Key(Key.Right);
         menu.Key(Key.Enter);
-        Assert.Equal(0, menu.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(0, menu.Game.Session.Wallet.UserCoins);
         Assert.True(garage.PlayButton!.ActiveSelf);
     }
 

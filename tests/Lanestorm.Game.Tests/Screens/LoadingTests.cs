@@ -13,7 +13,7 @@ public class LoadingTests
         var world = menu.Game.World;
         var spinner = world.FindAll<LoadingSpin>().Single();
         var before = spinner.Transform.LocalRotation;
-        menu.Game.Session.Loading!.Show();
+        menu.Game.Loading!.Show();
         menu.Game.RunSeconds(1.5f);
         Assert.NotEqual(before, spinner.Transform.LocalRotation);
         Assert.Null(world.Scenes.LoadingInBackground);
@@ -29,7 +29,7 @@ public class LoadingTests
         menu.Click("PlayButton");
         menu.Click("UrbanButton");
         menu.Click("PlayButton");
-        Assert.True(menu.Game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.True(menu.Game.Loading!.Overlay!.ActiveSelf);
         menu.Game.RunSeconds(2.5f);
         Assert.Equal(["3.UrbanLevel"], built);
     }

@@ -36,8 +36,8 @@ public class MainMenuTests
         var panel = menu.Game.World.FindAll<MainMenuPanel>().Single();
         Assert.False(panel.AvailBubble!.ActiveSelf);
         menu.Click("ShopButton");
-        menu.Game.Session.CoinCounter!.AddCoins(Tuning.UpgradeLevel1Coins);
-        Assert.Equal(Tuning.UpgradeLevel1Coins.ToString(), menu.Game.Session.CoinCounter.CoinsText!.Text);
+        menu.Game.World.FindAll<TotalCoins>().Single().AddCoins(Tuning.UpgradeLevel1Coins);
+        Assert.Equal(Tuning.UpgradeLevel1Coins.ToString(), menu.Game.World.FindAll<TotalCoins>().Single().CoinsText!.Text);
         menu.Click("BackButton");
         Assert.True(panel.AvailBubble.ActiveSelf);
         Assert.Equal("6", panel.AvailLabel!.Text);

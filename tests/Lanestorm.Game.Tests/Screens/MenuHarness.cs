@@ -22,8 +22,8 @@ internal sealed class MenuHarness
 
     public GameHarness Game { get; }
 
-    public MainMenuNavigation Navigation => Game.Session.Navigation!;
-    public ConfirmUi Dialog => Game.Session.Dialog!;
+    public MainMenuNavigation Navigation => Game.World.FindAll<MainMenuNavigation>().Single();
+    public ConfirmUi Dialog => Game.World.FindAll<ConfirmUi>().Single();
     public MenuPanels Panels => Game.World.FindAll<MenuPanel>().First().Panels!;
     public HeadlessAppServices App => (HeadlessAppServices)Game.World.App;
 

@@ -25,11 +25,11 @@ public class ShopTests
         ads.NextResult = null;
         menu.Click("WatchVideoButton");
         Assert.True(ads.IsShowingVideo);
-        Assert.Equal(40, menu.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(40, menu.Game.Session.Wallet.UserCoins);
         ads.Complete(AdResult.Finished);
         menu.Game.Run(1);
         Assert.Equal(65, menu.Game.Session.Wallet.UserCoins);
-        Assert.Equal("65", menu.Game.Session.CoinCounter!.CoinsText!.Text);
+        Assert.Equal("65", menu.Game.World.FindAll<TotalCoins>().Single().CoinsText!.Text);
         Assert.Equal(("Congratulations!", "You have been awarded 25 Free coins."), (menu.Dialog.Title!.Text, menu.Dialog.Description!.Text));
         menu.Click("OkButton");
         menu.Game.Run(30);
@@ -52,7 +52,7 @@ public class ShopTests
         Ads(menu).NextResult = result;
         menu.Click("WatchVideoButton");
         Assert.Equal(1, Ads(menu).VideosShown);
-        Assert.Equal(40, menu.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(40, menu.Game.Session.Wallet.UserCoins);
         Assert.False(menu.Dialog.IsShowing);
     }
 
@@ -64,7 +64,7 @@ public class ShopTests
         menu.Click("WatchVideoButton");
         Assert.Equal(0, Ads(menu).VideosShown);
         Assert.Equal(("Not Available", "No video is available at the moment. Try again later."), (menu.Dialog.Title!.Text, menu.Dialog.Description!.Text));
-        Assert.Equal(40, menu.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(40, menu.Game.Session.Wallet.UserCoins);
         menu.Click("OkButton");
         Assert.Equal("ShopUI", menu.Open);
     }
@@ -76,7 +76,7 @@ public class ShopTests
         var world = menu.Game.World;
         var service = new LocalAdService(world, new LocalAdSettings { ReadyDelay = 0.5f, VideoLength = 2f });
         world.Ads = service;
-        menu.Game.Session.Ads!.InitVideoAds();
+        menu.Game.Session.Ads.InitVideoAds();
         Assert.Equal(OutsideValues.DefaultAdGameId, service.GameId);
         Assert.False(service.TestMode);
         menu.Click("ShopButton");
@@ -92,7 +92,7 @@ public class ShopTests
         Assert.Equal("ShopUI", menu.Open);
         Assert.True(world.RunUntil(() => !service.IsShowing, 200, GameHarness.Dt));
         menu.Game.Run(1);
-        Assert.Equal(25, menu.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(25, menu.Game.Session.Wallet.UserCoins);
         menu.Click("OkButton");
 
         menu.Game.RunSeconds(0.6f);
@@ -119,7 +119,7 @@ public class ShopTests
         menu.Key(Key.Down);
         Assert.Equal("WatchVideoButton", menu.Game.World.Widgets.Focus.Focused?.Name);
         menu.Key(Key.Enter);
-        Assert.Equal(65, menu.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(65, menu.Game.Session.Wallet.UserCoins);
         // The focus moves onto the dialog the frame after it opens, and back when it closes.
         menu.Game.Run(1);
         Assert.Equal("OkButton", menu.Game.World.Widgets.Focus.Focused?.Name);

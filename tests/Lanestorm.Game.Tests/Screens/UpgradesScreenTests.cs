@@ -92,7 +92,7 @@ public class UpgradesScreenTests
         Assert.False(menu.Dialog.IsShowing);
         Assert.Equal((1, "Upgrade", "250"), (LitSegments(row), row.UpgradeButtonLabel!.Text, row.RequiredCoins!.Text));
         Assert.Equal("Make the Coin Magnet last longer and spawn more.", row.GetDescString());
-        Assert.Equal("0", menu.Game.Session.CoinCounter!.CoinsText!.Text);
+        Assert.Equal("0", menu.Game.World.FindAll<TotalCoins>().Single().CoinsText!.Text);
         var disk = StoredSettings.Load(data.Path, new Platform.Engine.Log());
         Assert.Equal((0, 1), (disk.GetInt(StoredKeys.UserCoins, -1), disk.GetInt(StoredKeys.UpgradeLevelCoinMagnet, 0)));
         var audio = (HeadlessAudioOutput)menu.Game.World.Audio;
@@ -108,10 +108,10 @@ public class UpgradesScreenTests
         Assert.Equal(5, LitSegments(row));
         Assert.True(row.MaxedLabel!.ActiveSelf);
         Assert.False(row.UpgradeButton!.ActiveSelf);
-        Assert.Equal(7000, menu.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(7000, menu.Game.Session.Wallet.UserCoins);
         row.OnClick();
         Assert.Equal(7000, menu.Game.Session.Wallet.UserCoins);
-        Assert.Equal(5, menu.Game.Session.Upgrades!.GetUpgradeLevel(UpgradeType.Shield));
+        Assert.Equal(5, menu.Game.Session.Upgrades.GetUpgradeLevel(UpgradeType.Shield));
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class UpgradesScreenTests
         var audio = (HeadlessAudioOutput)menu.Game.World.Audio;
         Assert.Contains(audio.Played, s => s.Clip == TestSounds.Clips.Warning);
         menu.Click("CancelButton");
-        Assert.Equal(("UpgradesUI", 99, 0), (menu.Open, menu.Game.Session.Wallet!.UserCoins, menu.Game.Session.Upgrades!.GetUpgradeLevel(UpgradeType.Nitrous)));
+        Assert.Equal(("UpgradesUI", 99, 0), (menu.Open, menu.Game.Session.Wallet.UserCoins, menu.Game.Session.Upgrades.GetUpgradeLevel(UpgradeType.Nitrous)));
 
         ClickIn(menu, row, "UpgradeButton");
         menu.Click("OkButton");
@@ -151,7 +151,7 @@ public class UpgradesScreenTests
             ClickIn(menu, row, shown == 5 ? "InfoButton" : "UpgradeButton");
             menu.Click(shown == 5 ? "OkButton" : "CancelButton");
         }
-        Assert.Equal(0, menu.Game.Session.Wallet!.UserCoins);
+        Assert.Equal(0, menu.Game.Session.Wallet.UserCoins);
         Assert.All(LevelKeys, k => Assert.Equal(stored, menu.Game.Settings.GetInt(k, 0)));
     }
 
@@ -179,7 +179,7 @@ public class UpgradesScreenTests
         menu.Key(Key.Down);
         Assert.Equal("UpgradeButton", menu.Game.World.Widgets.Focus.Focused?.Name);
         menu.Key(Key.Enter);
-        Assert.Equal(1, menu.Game.Session.Upgrades!.GetUpgradeLevel(UpgradeType.CoinSpawn));
+        Assert.Equal(1, menu.Game.Session.Upgrades.GetUpgradeLevel(UpgradeType.CoinSpawn));
         menu.Key(Key.Left);
         Assert.Equal("InfoButton", menu.Game.World.Widgets.Focus.Focused?.Name);
         menu.Key(Key.Enter);

@@ -47,7 +47,7 @@ public class ScreenshotTakerTests
         var game = new GameHarness();
         game.Settings.SetInt(StoredKeys.ScPrefix, stored);
         ScreenshotJob? heard = null;
-        var job = game.Session.Screenshots!.Take(j => heard = j);
+        var job = game.Session.Screenshots.Take(j => heard = j);
         Assert.Equal(number, job.Number);
         Assert.Same(job, heard);
         Assert.True(heard!.IsSaved);

@@ -9,14 +9,16 @@ public class TrafficPlacementTests
     /// <summary>Rides until <paramref name="count"/> new cars have been placed, noting each one's distance ahead of the bike as placed.</summary>
     private static List<(float Ahead, float X, SceneObject Car)> NextCars(GameHarness game, int count, int maxFrames = 2000)
     {
-        var seen = new HashSet<TrafficCar>(game.Cars());
+        // Cars that left the road come back from their pool: a car is new when it was not on the road last frame.
+        var onRoad = new HashSet<TrafficCar>(game.Cars());
         var found = new List<(float, float, SceneObject)>();
         for (var i = 0; i < maxFrames && found.Count < count; i++)
         {
             game.Run(1);
             foreach (var car in game.Cars())
-                if (seen.Add(car) && !car.HasStarted)
+                if (!onRoad.Contains(car) && !car.HasStarted)
                     found.Add((car.Transform.Position.Z - game.Bike.Transform.Position.Z, car.Transform.Position.X, car.Owner));
+            onRoad = [.. game.Cars()];
         }
         Assert.Equal(count, found.Count);
         return found;

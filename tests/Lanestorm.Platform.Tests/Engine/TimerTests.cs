@@ -228,4 +228,41 @@ public sealed class TimerTests
         _world.Step(Dt);
         Assert.False(_timed.Invoke(_timed.Step, 0.1f).IsPending);
     }
+    [Fact]
+    public void A_handle_kept_after_its_step_ran_reaches_nothing_that_came_after()
+    {
+        var old = _timed.Invoke(_timed.Step, 0.1f);
+        _world.Run(4, Dt);
+        Assert.False(old.IsPending);
+
+        // The next step may reuse the finished one's record: the old handle must not touch it.
+        var next = _timed.Invoke(_timed.Step, 0.5f);
+        old.Cancel();
+
+        Assert.True(next.IsPending);
+        _world.Run(10, Dt);
+        Assert.Equal(2, _timed.Steps);
+    }
+
+    [Fact]
+    public void A_step_scheduled_every_frame_makes_no_garbage_once_warm()
+    {
+        var world = new World();
+        var again = world.CreateObject("again").AddComponent<Rescheduler>();
+        world.Run(120, Dt);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Run(600, Dt);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(again.Runs > 600);
+    }
+
+    private sealed class Rescheduler : Behaviour
+    {
+        private Action? _step;
+        public int Runs { get; private set; }
+
+        protected internal override void Update() => Invoke(_step ??= Step, 0f);
+
+        private void Step() => Runs++;
+    }
 }

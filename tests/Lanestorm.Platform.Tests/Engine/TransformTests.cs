@@ -47,6 +47,27 @@ public sealed class TransformTests
         AssertSameRotation(MathEx.Euler(localEuler), child.LocalRotation, name);
     }
 
+    public static TheoryData<Vector3, Vector3, Vector3> Poses => new()
+    {
+        { Vector3.One, Vector3.Zero, Vector3.Zero },
+        { new(1.7f, 0.3f, 2.9f), new(12.5f, 203.1f, 77.7f), new(-37.5f, 0.25f, 8123.4f) },
+        { new(-1f, 2f, -0.5f), new(90f, 45f, 0f), new(1e-3f, -4e4f, 3f) },
+    };
+
+    // Rides must come out the same as before: the matrix has to be the product of scale, rotation and
+    // translation to the last bit, however it is worked out.
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void A_pose_gives_exactly_the_matrix_of_scale_then_rotation_then_translation(Vector3 scale, Vector3 euler, Vector3 position)
+    {
+        var t = _world.CreateObject("posed").Transform;
+        t.LocalScale = scale;
+        t.LocalEulerAngles = euler;
+        t.LocalPosition = position;
+        var expected = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(position);
+        Assert.Equal(expected, t.LocalToWorld);
+    }
+
     [Fact]
     public void Moving_a_parent_moves_its_children_with_it()
     {

@@ -52,6 +52,41 @@ public class WidgetKitTests
         Assert.Equal("123", label.Text);
     }
 
+    [Theory]
+    [InlineData(8869, "", " m", "8869 m")]
+    [InlineData(9, "LV ", "", "LV 9")]
+    [InlineData(0, "", " km/h", "0 km/h")]
+    public void A_number_shows_between_its_prefix_and_suffix(long value, string prefix, string suffix, string expected)
+    {
+        var f = new WidgetFixture();
+        var label = WidgetFactory.Label(f.Root, "Counter", "old text", AnchorPreset.Top, Vector2.Zero, new Vector2(200f, 50f));
+        label.SetNumber(value, prefix: prefix, suffix: suffix);
+        Assert.Equal(expected, label.Text);
+        Assert.Equal(expected, label.Chars.ToString());
+    }
+
+    [Fact]
+    public void A_counter_changing_every_frame_makes_no_strings_and_moves_the_version_only_on_a_change()
+    {
+        var f = new WidgetFixture();
+        var label = WidgetFactory.Label(f.Root, "Distance", "", AnchorPreset.Top, Vector2.Zero, new Vector2(200f, 50f));
+        label.SetNumber(99_999, suffix: " m");
+        label.SetNumber(0, suffix: " m");
+        var versions = label.TextVersion;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 1000; i++) label.SetNumber(i / 2, suffix: " m");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(versions + 500, label.TextVersion);
+        Assert.Equal("500 m", label.Text);
+        label.Text = "500 m";
+        Assert.Equal(versions + 500, label.TextVersion);
+        label.SetNumber(500, suffix: " km");
+        Assert.Equal("500 km", label.Text);
+    }
+
     [Fact]
     public void Font_size_follows_the_canvas_scale()
     {

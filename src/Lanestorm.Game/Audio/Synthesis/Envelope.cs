@@ -8,7 +8,6 @@ namespace Lanestorm.Game.Audio.Synthesis;
 public readonly record struct Envelope(float Attack, float Decay, float Release)
 {
     public static readonly Envelope Pluck = new(0.002f, 6f, 0.02f);
-    public static readonly Envelope Held = new(0.01f, 0f, 0.03f);
 
     /// <summary>The rise and the closing fade without the fall, which loops apply by multiplying by <see cref="FallPerSample"/>.</summary>
     public float Edges(float t, float duration)

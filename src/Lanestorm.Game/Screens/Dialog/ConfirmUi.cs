@@ -29,13 +29,6 @@ public sealed class ConfirmUi : GameBehaviour
 
     public bool IsShowing { get; private set; }
 
-    protected override void OnCreated() => Session.Dialog = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Session.Dialog == this) Session.Dialog = null;
-    }
-
     /// <summary>Opens with OK only; the back key closes it without an answer.</summary>
     public void ShowWithOk(string title, string body, Behaviour? target, Action? onOk)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanestorm.Game.Audio;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Tweening;
 using Lanestorm.Platform.Widgets;
@@ -11,6 +12,14 @@ public sealed class BgAnim : GameBehaviour
     public int StartSize = 264;
     public int EndSize = 525;
     public GameOverUi? GameOverController;
+
+    public BgAnim(SoundController sounds)
+    {
+        ArgumentNullException.ThrowIfNull(sounds);
+        _sounds = sounds;
+    }
+
+    private readonly SoundController _sounds;
 
     private RectTransform? _panel;
 
@@ -31,7 +40,7 @@ public sealed class BgAnim : GameBehaviour
             .OnComplete(BgAnimComplete);
     }
 
-    public void PlayAnimSound() => Ride.Sounds?.PlayGameOverUiAppear();
+    public void PlayAnimSound() => _sounds.PlayGameOverUiAppear();
 
     /// <summary>Sets the panel's height in widget units.</summary>
     public void ChangeSize(int height)

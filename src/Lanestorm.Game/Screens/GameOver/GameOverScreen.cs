@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanestorm.Game.Audio;
 using Lanestorm.Game.Coins;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Screens.Hud;
@@ -23,16 +24,18 @@ public static class GameOverScreen
 
     public static readonly Vector3 StickerStartScale = new(0.6f, 0.6f, 1f);
 
-    public static GameOverUi Build(World world)
+    /// <param name="sounds">The ride's sound, for the screen's cues and its loop.</param>
+    public static GameOverUi Build(World world, SoundController sounds)
     {
+        ArgumentNullException.ThrowIfNull(sounds);
         var canvas = ScreenKit.Canvas(world, "GameOver", SortOrder);
         HudSprites.AddTo(canvas.Sprites);
         var root = canvas.Transform;
-        var ui = canvas.Owner.AddComponent<GameOverUi>();
+        var ui = canvas.Owner.AddComponent(new GameOverUi(sounds));
         ScreenKit.ModalBackdrop(root);
 
         var panel = ScreenKit.Dialog(root, "BGAnim", new Vector2(0f, 10f), new Vector2(PanelWidth, 264f));
-        var grow = panel.Owner.AddComponent<BgAnim>();
+        var grow = panel.Owner.AddComponent(new BgAnim(sounds));
         grow.GameOverController = ui;
         var p = panel.Transform;
         var title = ScreenKit.Title(p, "GAME OVER", 22f);

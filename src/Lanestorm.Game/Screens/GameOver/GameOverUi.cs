@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Lanestorm.Game.Audio;
 using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Game.Screens.MainMenu;
 using Lanestorm.Game.Screens.Share;
 using Lanestorm.Platform.Engine;
@@ -46,6 +48,24 @@ public sealed class GameOverUi : GameBehaviour
 
     private int _shownDistance = int.MinValue;
 
+    public GameOverUi(SoundController sounds)
+    {
+        ArgumentNullException.ThrowIfNull(sounds);
+        Sounds = sounds;
+    }
+
+    /// <summary>The ride's sound: the screen's cues and its quiet loop.</summary>
+    public SoundController Sounds { get; }
+
+    private LoadingCover? _loading;
+
+    /// <summary>The scene's loading cover, handed over by the level scene once it is made.</summary>
+    public LoadingCover Loading
+    {
+        get => _loading ?? throw new InvalidOperationException($"{GetType().Name} was given no loading cover by its scene.");
+        set => _loading = value;
+    }
+
     protected override void OnEnabled()
     {
         Log.Debug("menu: GameOver");
@@ -64,7 +84,7 @@ public sealed class GameOverUi : GameBehaviour
     protected override void OnDisabled()
     {
         CancelInvoke(PlayMusic);
-        Ride.Sounds?.StopGameOverMusic();
+        Sounds.StopGameOverMusic();
     }
 
     protected override void Update()
@@ -87,15 +107,15 @@ public sealed class GameOverUi : GameBehaviour
             .OnUpdate(ChangeCoinText)
             .OnComplete(StartDistanceCount);
         if (CoinsEarned is not null) World.Tweens.ColorTo(CoinsEarned.Owner, CountedColor, 1f).SetDelay(1.2f);
-        Ride.Sounds?.MusicObject?.SetActive(false);
-        Ride.Sounds?.PlayButtonAppear();
+        Sounds.MusicObject?.SetActive(false);
+        Sounds.PlayButtonAppear();
     }
 
     public void ChangeCoinText(float value) => CoinsEarned?.SetNumber(MathEx.RoundToInt(value));
 
     public void StartDistanceCount()
     {
-        Ride.Sounds?.PlayButtonAppear();
+        Sounds.PlayButtonAppear();
         DistanceParent?.SetActive(true);
         Invoke(ShowBestDistance, 0.3f);
         World.Tweens.Value(Owner, 0f, Ride.Distance, 1f)
@@ -118,7 +138,7 @@ public sealed class GameOverUi : GameBehaviour
     /// <summary>The best distance before this run.</summary>
     public void ShowBestDistance()
     {
-        Ride.Sounds?.PlayButtonAppear();
+        Sounds.PlayButtonAppear();
         BestDistanceParent?.SetActive(true);
         if (BestDistanceText is not null) BestDistanceText.Text = Metres(MathEx.RoundToInt(StoredBest()));
     }
@@ -135,7 +155,7 @@ public sealed class GameOverUi : GameBehaviour
             }
             if (Camera.Main(World) is { } camera) World.Tweens.PunchRotation(camera.Owner, CameraPunch, 0.5f);
             if (BestDistanceText is not null) BestDistanceText.Text = Metres(distance);
-            Ride.Sounds?.PlayBestScore();
+            Sounds.PlayBestScore();
         }
         Invoke(ShowPlayBtn, 0.4f);
         Invoke(ShowHomeBtn, 0.6f);
@@ -143,13 +163,13 @@ public sealed class GameOverUi : GameBehaviour
 
     public void ShowPlayBtn()
     {
-        Ride.Sounds?.PlayButtonAppear();
+        Sounds.PlayButtonAppear();
         PlayButton?.SetActive(true);
     }
 
     public void ShowHomeBtn()
     {
-        Ride.Sounds?.PlayButtonAppear();
+        Sounds.PlayButtonAppear();
         HomeButton?.SetActive(true);
         ShareButton?.SetActive(true);
         Log.Debug("menu: GameOver home shown");
@@ -160,18 +180,18 @@ public sealed class GameOverUi : GameBehaviour
     /// <summary>The menus' loop, quietly, for as long as the finished screen stays up.</summary>
     public void PlayMusic()
     {
-        if (Owner.ActiveInHierarchy) Ride.Sounds?.PlayGameOverMusic();
+        if (Owner.ActiveInHierarchy) Sounds.PlayGameOverMusic();
     }
 
     public void PlayAgainClicked()
     {
         World.Ads.ShowDefaultAdvert();
-        PlayAgain(Owner, 0.2f);
+        PlayAgain(Loading, Owner, 0.2f);
     }
 
     public void MainMenuClicked()
     {
-        Ride.Sounds?.StopGameOverMusic();
+        Sounds.StopGameOverMusic();
         World.Ads.ShowDefaultAdvert();
         World.Scenes.Load(MenuScene.Name);
     }

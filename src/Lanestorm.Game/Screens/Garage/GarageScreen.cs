@@ -99,11 +99,11 @@ public sealed class GarageScreen : MenuPanel
         var price = BikeCatalogue.Bikes[bike].Price;
         if (Balance < price)
         {
-            Dialog?.ShowWithOkCancel("Insufficient coins", "Do you want to buy\n more coins.", this, BuyCoinConfirmed, null);
+            Dialog.ShowWithOkCancel("Insufficient coins", "Do you want to buy\n more coins.", this, BuyCoinConfirmed, null);
             return;
         }
         // The answer belongs to the bike the dialog named, whatever is on show when it comes.
-        Dialog?.ShowWithOkCancel("Buy", "Do you want to buy this bike\n for " + price.ToString(CultureInfo.InvariantCulture) + " coins.", this, () => BuyBikeConfirmed(bike), null);
+        Dialog.ShowWithOkCancel("Buy", "Do you want to buy this bike\n for " + price.ToString(CultureInfo.InvariantCulture) + " coins.", this, () => BuyBikeConfirmed(bike), null);
     }
 
     public void BuyBikeConfirmed(int bike)
@@ -115,11 +115,11 @@ public sealed class GarageScreen : MenuPanel
             return;
         }
         // Bought only through the menu's counter, which takes the coins: never a bike without its price.
-        if (BikeCatalogue.IsOwned(Session.Settings, bike) || Coins is not { } counter) return;
+        if (BikeCatalogue.IsOwned(Session.Settings, bike)) return;
         Session.Settings.SetInt(info.PurchaseKey, 1);
         // Stored before the deduction, whose save puts flag, selection and balance on disk together.
         Session.Settings.SetInt(StoredKeys.SelectedBike, bike);
-        counter.DeductCoins(info.Price);
+        Coins.DeductCoins(info.Price);
         ShowBikeInfo();
     }
 
@@ -132,12 +132,12 @@ public sealed class GarageScreen : MenuPanel
         if (!IsShownBikeOwned) return;
         BikeSelection.Select(Session.Settings, ShownBike);
         World.Ads.ShowDefaultAdvert();
-        Session.Loading?.Show();
+        Loading.Show();
         Owner.SetActive(false);
         Invoke(LoadLevel, LoadDelay);
     }
 
     public void LoadLevel() => World.Scenes.LoadInBackground(LevelName);
 
-    private int Balance => Session.Wallet?.UserCoins ?? 0;
+    private int Balance => Session.Wallet.UserCoins;
 }

@@ -18,9 +18,8 @@ public sealed class BikeControls : GameBehaviour
     /// <summary>Starts a burn only with more than one unit in stock.</summary>
     public void OnNitrousPress()
     {
-        var nitrous = Ride.Nitrous;
-        if (nitrous is null || !(nitrous.Stock > 1f)) return;
-        nitrous.IsNitrousOn = true;
+        if (!(Ride.Nitrous.Stock > 1f)) return;
+        Ride.Nitrous.IsNitrousOn = true;
         SetSprite(NitrousEnabler, HudSprites.NitrousButtonOn);
     }
 

@@ -19,6 +19,17 @@ public sealed class HudBurst : Behaviour
     public float Spin = 40f;
 
     private float _age;
+    private (float Lifetime, float StartScale, float EndScale, float Spin) _built;
+
+    protected override bool CanBeReused => true;
+
+    protected override void OnBuilt() => _built = (Lifetime, StartScale, EndScale, Spin);
+
+    protected override void ResetForReuse()
+    {
+        (Lifetime, StartScale, EndScale, Spin) = _built;
+        _age = 0f;
+    }
 
     protected override void Start()
     {

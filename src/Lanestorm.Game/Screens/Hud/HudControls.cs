@@ -1,5 +1,6 @@
 using Lanestorm.Game.Input;
 using Lanestorm.Game.Powers;
+using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.Pause;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
@@ -23,8 +24,8 @@ public sealed class HudControls : GameBehaviour
     public Label? CoinsText;
     public Label? NitrousText;
 
-    /// <summary>The run's nitrous stock, whose shown count the counter follows.</summary>
-    public NitrousIndicator? Nitrous;
+    /// <summary>The chase camera the camera button switches; without one the button does nothing.</summary>
+    public BikeCamera? Chase;
 
     /// <summary>The coin counter's pop, replayed on every coin.</summary>
     public TweenWidget? CoinsAnim;
@@ -39,16 +40,15 @@ public sealed class HudControls : GameBehaviour
     {
         Ride.CoinCountUpdated += OnCoinsCountUpdated;
         Ride.NitrousCountUpdated += OnNitrousCountUpdated;
-        if (Nitrous is null) return;
-        Nitrous.ShownCountChanged += ShowNitrousCount;
-        if (!Ride.IsEnded) ShowNitrousCount(CounterValue(Nitrous.Stock));
+        Ride.Nitrous.ShownCountChanged += ShowNitrousCount;
+        if (!Ride.IsEnded) ShowNitrousCount(CounterValue(Ride.NitrousStock));
     }
 
     protected override void OnDisabled()
     {
         Ride.CoinCountUpdated -= OnCoinsCountUpdated;
         Ride.NitrousCountUpdated -= OnNitrousCountUpdated;
-        if (Nitrous is not null) Nitrous.ShownCountChanged -= ShowNitrousCount;
+        Ride.Nitrous.ShownCountChanged -= ShowNitrousCount;
     }
 
     /// <summary>A stock or count as the counters show it: nearest whole number (halves to even), at least three digits.</summary>
@@ -68,7 +68,7 @@ public sealed class HudControls : GameBehaviour
     public void OnNitrousCountUpdated(object? sender, EventArgs args)
     {
         if (Ride.IsEnded) return;
-        ShowNitrousCount(CounterValue(Ride.Nitrous?.Stock ?? Ride.NitrousStock));
+        ShowNitrousCount(CounterValue(Ride.NitrousStock));
         NitrousAnim?.Replay();
     }
 
@@ -86,7 +86,7 @@ public sealed class HudControls : GameBehaviour
         if (label is null) return;
         if (layoutFontSize <= 0f) layoutFontSize = label.FontSize;
         label.SetNumber(value, CounterDigits);
-        label.FontSize = layoutFontSize * MathF.Min(1f, CounterDigits / (float)label.Text.Length);
+        label.FontSize = layoutFontSize * MathF.Min(1f, CounterDigits / (float)label.Chars.Length);
     }
 
     public void PauseClicked()
@@ -102,7 +102,11 @@ public sealed class HudControls : GameBehaviour
         else Log.Warning("The pause object has no pause screen; not pausing.");
     }
 
-    public void ChangeCameraClicked() => Ride.Camera?.ChangeCamera();
+    public void ChangeCameraClicked()
+    {
+        if (Chase is null) Log.Warning("No chase camera in this scene; the view stays.");
+        else Chase.ChangeCamera();
+    }
 
     protected override void Update()
     {

@@ -46,7 +46,7 @@ public static class HudLayout
     /// Needle angles for riding, braking and nitrous: where the first bike's speed in each state (72,
     /// 36 and 130 km/h) stands on the dial; the needle adds the bike's index and a tremble.
     /// </summary>
-    public static readonly float[] NeedleAngles = [DialAngle(72f), DialAngle(36f), DialAngle(72f * NitrousIndicator.BurnSpeedFactor)];
+    public static readonly float[] NeedleAngles = [DialAngle(72f), DialAngle(36f), DialAngle(72f * NitrousTank.BurnSpeedFactor)];
 
     public const float SpeedometerWidth = 240f;
     public const float SpeedometerHeight = 170f;
@@ -129,7 +129,6 @@ public static class HudLayout
         var countDown = WidgetFactory.Label(nitrousButton.Transform, "CountDown", "000", AnchorPreset.Bottom, new Vector2(0f, 14f), new Vector2(110f, 34f), 30f);
         countDown.Bold = true;
         indicator.CountDown = countDown;
-        controls.Nitrous = indicator;
 
         return new Parts(canvas, hud.Owner, buttons.Owner, controls, bike, distance, level, levelBar, speed, needle, anchor.Owner, nitrousEffect, indicator, powerUps);
     }

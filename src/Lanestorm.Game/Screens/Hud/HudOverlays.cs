@@ -108,7 +108,7 @@ public static class HudOverlays
         core.CornerRadius = 28f;
         core.RaycastTarget = false;
         root.AddComponent<HudBurst>();
-    });
+    }) { Pooled = true };
 
     /// <summary>Cyan edges and streaks rushing down both sides while a burn runs; hidden until then.</summary>
     public static SceneObject NitrousScreenEffect(Transform parent)

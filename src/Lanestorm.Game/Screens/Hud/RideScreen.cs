@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Ride;
 using Lanestorm.Game.Screens.GameOver;
+using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
@@ -32,6 +34,18 @@ public sealed class RideScreen : GameBehaviour
     /// <summary>The bike's speed in figures, on the speedometer.</summary>
     public Label? SpeedText;
 
+    /// <summary>The bike whose speed the speedometer shows, handed over once the run has made it.</summary>
+    public PlayerBike? Bike;
+
+    private LoadingCover? _loading;
+
+    /// <summary>The scene's loading cover, handed over by the level scene once it is made.</summary>
+    public LoadingCover Loading
+    {
+        get => _loading ?? throw new InvalidOperationException($"{GetType().Name} was given no loading cover by its scene.");
+        set => _loading = value;
+    }
+
     /// <summary>Riding state shown by the speedometer.</summary>
     public NeedleState Needle;
 
@@ -41,7 +55,6 @@ public sealed class RideScreen : GameBehaviour
 
     protected override void OnEnabled()
     {
-        Ride.Screen = this;
         Ride.GameEnded += OnGameEnd;
         TutorialParent?.SetActive(true);
     }
@@ -70,11 +83,11 @@ public sealed class RideScreen : GameBehaviour
     // A new text only when the figure changes: the speed holds steady between riding states.
     private void UpdateSpeed()
     {
-        if (SpeedText is null || Ride.Bike?.Body is not { } body) return;
+        if (SpeedText is null || Bike?.Body is not { } body) return;
         var kmh = Kmh(body.Velocity.Z);
-        if (kmh == _shownKmh && SpeedText.Text.Length > 0) return;
+        if (kmh == _shownKmh && !SpeedText.Chars.IsEmpty) return;
         _shownKmh = kmh;
-        SpeedText.Text = kmh.ToString(System.Globalization.CultureInfo.InvariantCulture) + " km/h";
+        SpeedText.SetNumber(kmh, suffix: " km/h");
     }
 
     /// <summary>Eases the needle toward its state's angle, with the bike's index and a fresh tremble added.</summary>
@@ -90,7 +103,7 @@ public sealed class RideScreen : GameBehaviour
     /// <summary>The angle the needle heads for: its state's base, the bike's index as degrees, and the tremble.</summary>
     public static float NeedleTarget(float stateAngle, int bikeIndex, int tremble) => stateAngle + bikeIndex + tremble;
 
-    public void PlayAgainClicked() => PlayAgain(GameOverUi, 0.5f);
+    public void PlayAgainClicked() => PlayAgain(Loading, GameOverUi, 0.5f);
 
     public void MainMenuClicked()
     {

@@ -23,6 +23,7 @@ public static class MainMenuLayout
         var t = root.Transform;
         var panel = root.AddComponent<MainMenuPanel>();
         panel.Panels = menu.Panels;
+        panel.Navigation = menu.Navigation;
 
         var title = WidgetFactory.Label(t, "Title", "LANESTORM", AnchorPreset.Center, new Vector2(0f, 210f), new Vector2(700f, 110f), 96f);
         title.Bold = true;

@@ -13,6 +13,15 @@ public sealed class MainMenuPanel : GameBehaviour
 {
     public MenuPanels? Panels;
 
+    private MainMenuNavigation? _navigation;
+
+    /// <summary>The scene's back button, hidden when this panel comes back; handed over by the menu's builder.</summary>
+    public MainMenuNavigation Navigation
+    {
+        get => _navigation ?? throw new InvalidOperationException("The main menu panel was given no navigation by its menu.");
+        set => _navigation = value;
+    }
+
     /// <summary>The badge over the upgrades button.</summary>
     public SceneObject? AvailBubble;
 
@@ -37,12 +46,12 @@ public sealed class MainMenuPanel : GameBehaviour
             _bootUp = false;
             return;
         }
-        Session.Navigation?.HideBackButton();
+        Navigation.HideBackButton();
     }
 
     public void UpdateAvailableUpgrades()
     {
-        var n = Session.Upgrades is { } upgrades ? UpgradeAvailability.Count(upgrades, Session.Wallet?.UserCoins ?? 0) : 0;
+        var n = UpgradeAvailability.Count(Session.Upgrades, Session.Wallet.UserCoins);
         Log.Debug("upgradesAvail : " + n.ToString(CultureInfo.InvariantCulture));
         AvailBubble?.SetActive(n > 0);
         if (n > 0 && AvailLabel is not null) AvailLabel.Text = n.ToString(CultureInfo.InvariantCulture);

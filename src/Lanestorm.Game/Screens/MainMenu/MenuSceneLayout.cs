@@ -41,7 +41,7 @@ public static class MenuSceneLayout
             Panel(canvas, "SettingsUI"),
             Panel(canvas, "ShopUI"));
         var sound = SoundController.Create(world, sounds, sounds.MenuMusic);
-        var menu = new MenuBuild(world, sounds, sound, canvas, panels);
+        var menu = new MenuBuild(world, sounds, sound, canvas, panels, navigation);
 
         MainMenuLayout.Build(menu);
         LevelSelectLayout.Build(menu);
@@ -50,9 +50,10 @@ public static class MenuSceneLayout
         SettingsLayout.Build(menu);
         ShopLayout.Build(menu);
 
-        TopBar.Build(world, navigation);
-        ConfirmDialog.Build(world);
-        LoadingOverlay.Build(world);
+        var (_, coins) = TopBar.Build(world, navigation);
+        var dialog = ConfirmDialog.Build(world);
+        navigation.Dialog = dialog;
+        menu.Complete(new MenuParts(dialog, coins, LoadingOverlay.Build(world)));
     }
 
     private static SceneObject Panel(WidgetCanvas canvas, string name, bool active = false)

@@ -1,4 +1,5 @@
 using Lanestorm.Game.Input;
+using Lanestorm.Game.Screens.Dialog;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 
@@ -17,6 +18,9 @@ public sealed class MainMenuNavigation : GameBehaviour
     /// <summary>The on-screen back button.</summary>
     public SceneObject? BackButton;
 
+    /// <summary>The dialog the back key closes, or asks to quit with; made by the menu scene after this.</summary>
+    public ConfirmUi? Dialog;
+
     /// <summary>The panel back returns to.</summary>
     public SceneObject? PrevUi { get; private set; }
 
@@ -25,15 +29,9 @@ public sealed class MainMenuNavigation : GameBehaviour
 
     protected override void OnCreated()
     {
-        Session.Navigation = this;
         // A run left from the pause screen arrives with the time scale at 0, which would freeze the
         // menu's entrances and scheduled steps.
         World.Time.TimeScale = 1f;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Session.Navigation == this) Session.Navigation = null;
     }
 
     /// <summary>Shows the back button; every sub-panel calls it each time it opens, with where back leads and itself.</summary>
@@ -65,9 +63,9 @@ public sealed class MainMenuNavigation : GameBehaviour
         if (!Session.Controls.WentDown(GameAction.Back)) return;
         // The ad service's overlay takes the key for itself while it shows.
         if (World.Ads is LocalAdService { IsShowing: true }) return;
-        var dialog = Session.Dialog;
-        if (dialog is { IsShowing: true }) dialog.QuitOnBackButton();
+        if (Dialog is null) throw new InvalidOperationException("The menu's navigation was given no dialog by its scene.");
+        if (Dialog.IsShowing) Dialog.QuitOnBackButton();
         else if (BackButton is { ActiveSelf: true }) BackClick();
-        else dialog?.ShowWithOkCancel(QuitTitle, QuitText, this, QuitGame, null);
+        else Dialog.ShowWithOkCancel(QuitTitle, QuitText, this, QuitGame, null);
     }
 }

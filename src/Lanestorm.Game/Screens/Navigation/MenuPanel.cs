@@ -1,5 +1,6 @@
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens.Dialog;
+using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Screens.Navigation;
@@ -16,17 +17,29 @@ public abstract class MenuPanel : GameBehaviour
     /// <summary>The scene's panels, to switch to a sibling.</summary>
     public MenuPanels? Panels;
 
-    protected MainMenuNavigation? Navigation => Session.Navigation;
+    private MainMenuNavigation? _navigation;
+    private MenuParts? _parts;
 
-    protected ConfirmUi? Dialog => Session.Dialog;
+    /// <summary>The scene's back button and back key; handed over by the menu's builder, as are the parts below.</summary>
+    public MainMenuNavigation Navigation { get => _navigation ?? throw NotHanded(nameof(Navigation)); set => _navigation = value; }
+
+    /// <summary>The dialog, the coin counter and the loading cover of the scene.</summary>
+    public MenuParts Parts { get => _parts ?? throw NotHanded(nameof(Parts)); set => _parts = value; }
+
+    protected ConfirmUi Dialog => Parts.Dialog;
 
     /// <summary>The menu's coin counter: purchases go through it so the shown balance follows.</summary>
-    protected TotalCoins? Coins => Session.CoinCounter;
+    protected TotalCoins Coins => Parts.Coins;
+
+    protected LoadingCover Loading => Parts.Loading;
+
+    private InvalidOperationException NotHanded(string what) =>
+        new($"The menu panel '{Owner.Name}' was given no {what}: attach it with {nameof(MenuBuild)}.{nameof(MenuBuild.Attach)}.");
 
     protected override void OnEnabled()
     {
         Log.Debug("menu: " + Owner.Name);
-        Navigation?.ShowBackButton(PrevUi, Owner);
+        Navigation.ShowBackButton(PrevUi, Owner);
     }
 
     /// <summary>Closes this panel and opens the one it came from.</summary>

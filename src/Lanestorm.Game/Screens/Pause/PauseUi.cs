@@ -1,6 +1,7 @@
 using Lanestorm.Game.Input;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
+using Lanestorm.Game.Screens.Loading;
 using Lanestorm.Game.Screens.MainMenu;
 using Lanestorm.Platform.Engine;
 
@@ -27,6 +28,18 @@ public sealed class PauseUi : GameBehaviour
     private long _openedFrame = -1;
     private long _closedFrame = -1;
 
+    /// <summary>The bike ridden, handed over once the run has made it: until then there is nothing to pause.</summary>
+    public PlayerBike? Bike;
+
+    private LoadingCover? _loading;
+
+    /// <summary>The scene's loading cover, handed over by the level scene once it is made.</summary>
+    public LoadingCover Loading
+    {
+        get => _loading ?? throw new InvalidOperationException($"{GetType().Name} was given no loading cover by its scene.");
+        set => _loading = value;
+    }
+
     /// <summary>The screen is up.</summary>
     public bool IsOpen => Owner.ActiveSelf;
 
@@ -38,7 +51,7 @@ public sealed class PauseUi : GameBehaviour
     /// </summary>
     public void Open()
     {
-        if (Time.FrameCount == _closedFrame || IsOpen || Ride.Bike is not { State: RiderState.Riding }) return;
+        if (Time.FrameCount == _closedFrame || IsOpen || Bike is not { State: RiderState.Riding }) return;
         Ride.Pause();
         World.Time.TimeScale = 0f;
         Hud?.SetActive(false);
@@ -85,13 +98,13 @@ public sealed class PauseUi : GameBehaviour
         _closedFrame = Time.FrameCount;
         Ride.Resume();
         RunPayout.Settle(Session, Ride);
-        Session.Loading?.Show();
+        Loading.Show();
         World.Scenes.Load(MenuScene.Name);
     }
 
     protected override void OnAppPaused(bool paused)
     {
         // Only a bike still riding is paused: after the crash the game over screen goes on by itself.
-        if (paused && !Ride.IsEnded && !Ride.IsPaused && Ride.Bike is { State: RiderState.Riding, IsDestroyed: false }) Open();
+        if (paused && !Ride.IsEnded && !Ride.IsPaused && Bike is { State: RiderState.Riding, IsDestroyed: false }) Open();
     }
 }

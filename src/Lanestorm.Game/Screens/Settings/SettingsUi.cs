@@ -40,7 +40,7 @@ public sealed class SettingsUi : MenuPanel
 
     public void VibrationClick()
     {
-        if (Session.Vibration is not { } vibration) return;
+        var vibration = Session.Vibration;
         vibration.IsVibrationOn = !vibration.IsVibrationOn;
         Flipped();
     }
@@ -54,7 +54,7 @@ public sealed class SettingsUi : MenuPanel
     {
         if (MusicToggle is not null && Sounds is not null) MusicToggle.IsOn = Sounds.IsMusicOn;
         if (EffectToggle is not null && Sounds is not null) EffectToggle.IsOn = Sounds.IsEffectsOn;
-        if (VibrationToggle is not null && Session.Vibration is { } vibration) VibrationToggle.IsOn = vibration.IsVibrationOn;
+        if (VibrationToggle is not null) VibrationToggle.IsOn = Session.Vibration.IsVibrationOn;
     }
 
     private void Flipped()

@@ -11,11 +11,6 @@ public static class ResultShare
 
     public static void Share(GameSession session, ShareNotice? notice)
     {
-        if (session.Screenshots is not { } screenshots)
-        {
-            notice?.Show(FailedPrefix + "screenshots are not available here.");
-            return;
-        }
-        screenshots.Take(job => notice?.Show(job.IsSaved ? SavedPrefix + job.Path : FailedPrefix + job.Problem));
+        session.Screenshots.Take(job => notice?.Show(job.IsSaved ? SavedPrefix + job.Path : FailedPrefix + job.Problem));
     }
 }

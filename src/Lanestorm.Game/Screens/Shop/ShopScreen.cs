@@ -11,9 +11,9 @@ public sealed class ShopScreen : MenuPanel
     /// <summary>The watch button: a video if one is ready, else a dialog that says none is.</summary>
     public void WatchVideo()
     {
-        if (Session.Ads is { } ads && ads.IsVideoAvailable(VideoRewardType.Coins))
+        if (Session.Ads.IsVideoAvailable(VideoRewardType.Coins))
         {
-            ads.PlayVideo(null, VideoRewardType.Coins, VideoPlaySuccess);
+            Session.Ads.PlayVideo(null, VideoRewardType.Coins, VideoPlaySuccess);
             return;
         }
         ShowOk("Not Available", "No video is available at the moment. Try again later.");
@@ -22,10 +22,9 @@ public sealed class ShopScreen : MenuPanel
     /// <summary>A video was watched to the end.</summary>
     public void VideoPlaySuccess()
     {
-        if (Coins is { } counter) counter.AddCoins(AdAwardCoins);
-        else Session.Wallet?.Add(AdAwardCoins);
+        Coins.AddCoins(AdAwardCoins);
         ShowOk("Congratulations!", "You have been awarded " + AdAwardCoins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Free coins.");
     }
 
-    private void ShowOk(string title, string text) => Dialog?.ShowWithOk(title, text, this, null);
+    private void ShowOk(string title, string text) => Dialog.ShowWithOk(title, text, this, null);
 }

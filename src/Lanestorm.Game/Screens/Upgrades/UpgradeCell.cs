@@ -1,5 +1,8 @@
+using Lanestorm.Game.Audio;
 using Lanestorm.Game.Progression;
+using Lanestorm.Game.Screens.Dialog;
 using Lanestorm.Game.Screens.Hud;
+using Lanestorm.Game.Screens.Navigation;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
@@ -11,6 +14,27 @@ namespace Lanestorm.Game.Screens.Upgrades;
 /// </summary>
 public sealed class UpgradeCell : GameBehaviour
 {
+    private readonly SoundController _sounds;
+
+    /// <param name="sounds">The menu's sound, for the buy and warning cues.</param>
+    public UpgradeCell(SoundController sounds)
+    {
+        ArgumentNullException.ThrowIfNull(sounds);
+        _sounds = sounds;
+    }
+
+    private ConfirmUi? _dialog;
+    private TotalCoins? _coins;
+
+    /// <summary>The menu's dialog and coin counter, handed over by the menu's builder once they are made.</summary>
+    public void Take(MenuParts parts) => (_dialog, _coins) = (parts.Dialog, parts.Coins);
+
+    private ConfirmUi Dialog => _dialog ?? throw NotHanded();
+
+    private TotalCoins Coins => _coins ?? throw NotHanded();
+
+    private InvalidOperationException NotHanded() => new($"The upgrade row {Type} was given no dialog or coin counter by its menu.");
+
     public UpgradeType Type;
     public Label? RequiredCoins;
     public LevelBar? LevelBar;
@@ -38,7 +62,7 @@ public sealed class UpgradeCell : GameBehaviour
 
     public void UpdateCell()
     {
-        Level = Session.Upgrades?.GetUpgradeLevel(Type) ?? 0;
+        Level = Session.Upgrades.GetUpgradeLevel(Type);
         NextCoinRequired = UpgradeOffer.NextLevelCoins(Level) ?? 0;
         if (!Enabled) return;
         LevelBar?.UpdateBars(Level);
@@ -54,26 +78,26 @@ public sealed class UpgradeCell : GameBehaviour
     {
         if (IsMaxed)
         {
-            Ride.Sounds?.PlayWarning();
+            _sounds.PlayWarning();
             return;
         }
         // Bought only through the menu's counter, which takes the coins: never a level without its price.
-        if ((Session.Wallet?.UserCoins ?? 0) >= NextCoinRequired && Session.Upgrades is { } upgrades && Session.CoinCounter is { } counter)
+        if (Session.Wallet.UserCoins >= NextCoinRequired)
         {
             var price = NextCoinRequired;
-            upgrades.PerformUpgrade(Type);
+            Session.Upgrades.PerformUpgrade(Type);
             // The deduction saves, and the new level with it.
-            counter.DeductCoins(price);
+            Coins.DeductCoins(price);
             UpdateCell();
-            Ride.Sounds?.PlayUpgradeSuccess();
+            _sounds.PlayUpgradeSuccess();
             return;
         }
-        Session.Dialog?.ShowWithOkCancel("Insufficient coins", "Do you want to buy\n more coins.", this, BuyCoinConfirmed, null);
-        Ride.Sounds?.PlayWarning();
+        Dialog.ShowWithOkCancel("Insufficient coins", "Do you want to buy\n more coins.", this, BuyCoinConfirmed, null);
+        _sounds.PlayWarning();
     }
 
     /// <summary>The info button: what the next level gives.</summary>
-    public void InfoClicked() => Session.Dialog?.ShowWithOk(TitleText, GetDescString(), this, null);
+    public void InfoClicked() => Dialog.ShowWithOk(TitleText, GetDescString(), this, null);
 
     public void BuyCoinConfirmed() => OnBuyConfirm?.Invoke();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanestorm.Game.Art;
+using Lanestorm.Game.Audio;
 using Lanestorm.Game.Powers;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Screens;
@@ -42,18 +43,19 @@ public static class UpgradesLayout
         var rows = WidgetFactory.Rect(p, "Rows", AnchorPreset.Center, new Vector2(0f, -24f), new Vector2(RowWidth, RowStep * 6f));
         var top = RowStep * 2.5f;
         foreach (var type in Enum.GetValues<UpgradeType>())
-            screen.Cells.Add(Row(rows.Transform, type, top - (int)type * RowStep));
+            screen.Cells.Add(Row(rows.Transform, type, top - (int)type * RowStep, menu));
         // Keys start on the rows, not on the back button above them.
         if (screen.Cells[0].UpgradeButton?.GetComponent<Button>() is { } first) first.IsDefaultFocus = true;
         return screen;
     }
 
-    private static UpgradeCell Row(Transform parent, UpgradeType type, float y)
+    private static UpgradeCell Row(Transform parent, UpgradeType type, float y, MenuBuild menu)
     {
         var row = WidgetFactory.Panel(parent, "Row_" + type, AnchorPreset.Center, new Vector2(0f, y), new Vector2(RowWidth, RowHeight));
         row.CornerRadius = 20f;
         var r = row.Transform;
-        var cell = row.Owner.AddComponent<UpgradeCell>();
+        var cell = row.Owner.AddComponent(new UpgradeCell(menu.SoundController));
+        menu.Await(cell.Take);
         cell.Type = type;
 
         WidgetFactory.Sprite(r, "Icon", Icons[(int)type], AnchorPreset.Left, new Vector2(14f, 0f), new Vector2(52f, 52f)).RaycastTarget = false;

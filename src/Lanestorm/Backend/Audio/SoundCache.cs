@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Lanestorm.Game.Audio;
 using Lanestorm.Platform.Audio;
 using Lanestorm.Platform.Engine;
@@ -10,9 +9,11 @@ namespace Lanestorm.Backend.Audio;
 
 /// <summary>
 /// Keeps the synthesised clips on disk between starts, so that only the first start after a change to
-/// the code that makes them pays for the synthesis. The file is named by a hash of that code (the game
-/// and engine assemblies), so a stale one is never read; a file that does not read back whole and
-/// right is ignored and made again. Without a usable folder the clips are simply made each time.
+/// the code that makes them pays for the synthesis. The file is named by the identities of that code
+/// (the game and engine assemblies' module version ids, which a deterministic build derives from their
+/// content), so a stale one is never read; a file that does not read back whole and right is ignored and
+/// made again, and the files of earlier builds are removed once they are a day old. Without a usable
+/// folder the clips are simply made each time.
 /// </summary>
 internal static class SoundCache
 {
@@ -44,16 +45,15 @@ internal static class SoundCache
         return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "lanestorm");
     }
 
-    internal static string? PathFor(string folder)
+    /// <summary>How long the clips of another build are kept: two builds started by turns do not keep making each other's again.</summary>
+    public static readonly TimeSpan KeepOthersFor = TimeSpan.FromDays(1);
+
+    // Not a hash of the files: hashing pulled in the system's crypto library, ~5 MiB of memory for the whole run.
+    internal static string PathFor(string folder)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        foreach (var assembly in new[] { typeof(SoundClips).Assembly, typeof(AudioClip).Assembly })
-        {
-            // A build without files for its assemblies (single-file) has nothing to key the cache by.
-            if (string.IsNullOrEmpty(assembly.Location) || !File.Exists(assembly.Location)) return null;
-            hash.AppendData(File.ReadAllBytes(assembly.Location));
-        }
-        return Path.Combine(folder, $"sounds-{Convert.ToHexStringLower(hash.GetHashAndReset())[..24]}.bin");
+        var game = typeof(SoundClips).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+        var engine = typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+        return Path.Combine(folder, $"sounds-{game[..12]}{engine[..12]}.bin");
     }
 
     internal static SoundClips? Read(string path)
@@ -120,6 +120,7 @@ internal static class SoundCache
             }
             // Renamed into place whole, so that a start beside this one never reads half a file.
             File.Move(temporary, path, overwrite: true);
+            RemoveOthers(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -127,6 +128,21 @@ internal static class SoundCache
             try { File.Delete(temporary); }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Removes the clips of other builds that were last written more than <see cref="KeepOthersFor"/> ago.</summary>
+    private static void RemoveOthers(string kept)
+    {
+        var before = DateTime.UtcNow - KeepOthersFor;
+        try
+        {
+            foreach (var other in Directory.EnumerateFiles(Path.GetDirectoryName(kept)!, "sounds-*.bin"))
+                if (other != kept && File.GetLastWriteTimeUtc(other) < before) File.Delete(other);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An old file that cannot go costs disk space only.
         }
     }
 

@@ -41,6 +41,9 @@ internal sealed class RaylibInput : IInputDevice
 
     public int GetKeyPresses(Key key) => key == Key.None ? 0 : Math.Max(_presses[(int)key], GetKeyDown(key) ? 1 : 0);
 
+    /// <summary>Key presses raylib reported for this frame, mapped or not (the frame stats time them).</summary>
+    public int KeyPressesThisFrame { get; private set; }
+
     public bool GetPointerButton(int button) => _buttons.IsHeld(button);
     public bool GetPointerButtonDown(int button) => _buttons.WentDown(button);
     public bool GetPointerButtonUp(int button) => _buttons.WentUp(button);
@@ -85,12 +88,16 @@ internal sealed class RaylibInput : IInputDevice
     {
         Array.Clear(_tapped);
         Array.Clear(_presses);
+        KeyPressesThisFrame = 0;
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            KeyPressesThisFrame++;
             if (KeyMap.FromRaylib((KeyboardKey)code) is var key and not Key.None)
             {
                 _tapped[(int)key] = true;
                 _presses[(int)key]++;
             }
+        }
     }
 
     /// <summary>

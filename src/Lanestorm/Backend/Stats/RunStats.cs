@@ -13,11 +13,18 @@ internal sealed class RunStats
 {
     public const int GraphFrames = 240;
     private const double SettleSeconds = 1.0;
+    private const int KeyFramesKept = 256;
 
     private readonly FrameTimeHistogram _times = new();
     private readonly float[] _recent = new float[GraphFrames];
     private int _recentNext;
     private long _lastFrameEnd;
+    private long _frameEndBefore;
+    // For each frame that saw a key press: the ends of the two frames before it and its own. raylib reads
+    // input at the end of a frame, so a press that came after the earlier end and was drawn by this frame
+    // reached the screen in one frame.
+    private readonly long[] _keyFrames = new long[KeyFramesKept * 3];
+    private int _keyFrameCount;
     private long _settledAt;
     private long _allocatedBefore;
     private long _steadyBytes;
@@ -68,10 +75,17 @@ internal sealed class RunStats
         _gen2AtStart = GC.CollectionCount(2);
     }
 
-    /// <summary>Call right after each frame is presented.</summary>
-    public void FramePresented(int drawCalls, bool onMenu)
+    /// <summary>Call right after each frame is presented; <paramref name="sawKeyPress"/> if its step saw a key go down.</summary>
+    public void FramePresented(int drawCalls, bool onMenu, bool sawKeyPress)
     {
         var now = Stopwatch.GetTimestamp();
+        if (sawKeyPress && Frames >= 2 && _keyFrameCount < KeyFramesKept)
+        {
+            _keyFrames[_keyFrameCount * 3] = _frameEndBefore;
+            _keyFrames[_keyFrameCount * 3 + 1] = _lastFrameEnd;
+            _keyFrames[_keyFrameCount * 3 + 2] = now;
+            _keyFrameCount++;
+        }
         var allocated = GC.GetTotalAllocatedBytes();
         LastDrawCalls = drawCalls;
         if (Frames == 0)
@@ -97,6 +111,7 @@ internal sealed class RunStats
         }
         if (onMenu && double.IsNaN(MenuUnixSeconds)) MenuUnixSeconds = UnixNow();
         Frames++;
+        _frameEndBefore = _lastFrameEnd;
         _lastFrameEnd = now;
         _allocatedBefore = allocated;
     }
@@ -131,6 +146,9 @@ internal sealed class RunStats
             ["peak_rss_mib"] = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             ["first_frame_unix_s"] = double.IsNaN(FirstFrameUnixSeconds) ? -1 : Math.Round(FirstFrameUnixSeconds, 4),
             ["menu_unix_s"] = double.IsNaN(MenuUnixSeconds) ? -1 : Math.Round(MenuUnixSeconds, 4),
+            // Monotonic clock ticks, comparable with another process's Stopwatch on the same machine.
+            ["key_frames"] = Enumerable.Range(0, _keyFrameCount).Select(i => _keyFrames.AsSpan(i * 3, 3).ToArray()).ToArray(),
+            ["ticks_per_second"] = Stopwatch.Frequency,
         };
     }
 

@@ -5,7 +5,8 @@ namespace Lanestorm.Backend.Widgets;
 /// <summary>
 /// A TTF font rasterised into its glyph atlas off the main thread: the CPU half of loading a font,
 /// which is most of it, so it can run while the window opens. <see cref="Upload"/> does the GPU half
-/// on the thread that owns the window.
+/// on the thread that owns the window. The atlas's mipmaps are made here too: asking the GL driver for
+/// them cost the first frame ~85 ms on a software renderer, which builds its blit shaders for it.
 /// </summary>
 internal sealed unsafe class FontBake
 {
@@ -46,11 +47,18 @@ internal sealed unsafe class FontBake
             if (glyphs is null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            // Each glyph's own image is only for drawing text into images, which the game never does.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            Raylib.ImageMipmaps(&atlas);
             return new FontBake(glyphs, recs, atlas, size, codepoints.Length);
         }
     }
 
-    /// <summary>The font, its atlas sent to the GPU; call once, on the window's thread.</summary>
+    /// <summary>The font, its atlas and the atlas's mipmaps sent to the GPU; call once, on the window's thread.</summary>
     public Font Upload()
     {
         var font = new Font
@@ -62,12 +70,6 @@ internal sealed unsafe class FontBake
             Recs = _recs,
             Texture = Raylib.LoadTextureFromImage(_atlas),
         };
-        // As raylib does: each glyph's image is cut from the atlas, so that drawing text into images works.
-        for (var i = 0; i < _count; i++)
-        {
-            Raylib.UnloadImage(_glyphs[i].Image);
-            _glyphs[i].Image = Raylib.ImageFromImage(_atlas, _recs[i]);
-        }
         Raylib.UnloadImage(_atlas);
         return font;
     }

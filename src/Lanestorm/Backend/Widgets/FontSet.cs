@@ -44,7 +44,6 @@ internal sealed unsafe class FontSet : IDisposable
             Raylib.UnloadFont(font);
             return (default, false);
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);
     }

@@ -12,6 +12,7 @@ namespace Lanestorm.Backend.Widgets;
 internal sealed unsafe class LabelLayout : IDisposable
 {
     private readonly List<(nint Text, float Width)> _lines = new();
+    private readonly List<(nint Pointer, int Capacity)> _buffers = new();
 
     public int Version { get; private set; } = -1;
     public float FontSize { get; private set; }
@@ -25,16 +26,36 @@ internal sealed unsafe class LabelLayout : IDisposable
     public bool IsFor(int version, float fontSize, float wrapWidth, bool bold) =>
         version == Version && MathF.Abs(fontSize - FontSize) < 0.01f && MathF.Abs(wrapWidth - WrapWidth) < 0.5f && bold == Bold;
 
-    public void Build(string text, int version, Font font, float fontSize, float spacing, float wrapWidth, bool bold)
+    public void Build(ReadOnlySpan<char> text, int version, Font font, float fontSize, float spacing, float wrapWidth, bool bold)
     {
         Clear();
         Version = version;
         FontSize = fontSize;
         WrapWidth = wrapWidth;
         Bold = bold;
+        if (wrapWidth > 0f) Wrap(text.ToString(), font, fontSize, spacing, wrapWidth);
+        else
+        {
+            // Lines at each "\n" ("\r\n" too): a counter changing every frame must not make strings here.
+            while (true)
+            {
+                var end = text.IndexOf('\n');
+                var line = end < 0 ? text : text[..end];
+                if (end >= 0 && line.EndsWith("\r")) line = line[..^1];
+                Add(line, font, fontSize, spacing);
+                if (end < 0) break;
+                text = text[(end + 1)..];
+            }
+        }
+        var width = 0f;
+        foreach (var (_, w) in _lines) width = MathF.Max(width, w);
+        Width = width;
+    }
+
+    private void Wrap(string text, Font font, float fontSize, float spacing, float wrapWidth)
+    {
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
-            if (wrapWidth <= 0f) { Add(paragraph, font, fontSize, spacing); continue; }
             var line = new StringBuilder();
             foreach (var word in paragraph.Split(' '))
             {
@@ -48,28 +69,40 @@ internal sealed unsafe class LabelLayout : IDisposable
             }
             Add(line.ToString(), font, fontSize, spacing);
         }
-        Width = _lines.Count == 0 ? 0f : _lines.Max(l => l.Width);
     }
 
-    private void Add(string line, Font font, float fontSize, float spacing)
+    private void Add(ReadOnlySpan<char> line, Font font, float fontSize, float spacing)
     {
         var bytes = Encoding.UTF8.GetByteCount(line);
-        var native = (byte*)NativeMemory.Alloc((nuint)bytes + 1);
-        fixed (char* chars = line) Encoding.UTF8.GetBytes(chars, line.Length, native, bytes);
-        native[bytes] = 0;
-        _lines.Add(((nint)native, Raylib.MeasureTextEx(font, (sbyte*)native, fontSize, spacing).X));
+        // Native line buffers stay for the next build and grow only when a line outgrows them.
+        var slot = _lines.Count;
+        if (slot == _buffers.Count) _buffers.Add((0, 0));
+        var (native, capacity) = _buffers[slot];
+        if (capacity < bytes + 1)
+        {
+            if (native != 0) NativeMemory.Free((void*)native);
+            capacity = Math.Max(bytes + 1, 32);
+            native = (nint)NativeMemory.Alloc((nuint)capacity);
+            _buffers[slot] = (native, capacity);
+        }
+        var p = (byte*)native;
+        Encoding.UTF8.GetBytes(line, new Span<byte>(p, bytes));
+        p[bytes] = 0;
+        _lines.Add((native, Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, spacing).X));
     }
 
     private static float Measure(string text, Font font, float fontSize, float spacing) =>
         Raylib.MeasureTextEx(font, text, fontSize, spacing).X;
 
-    private void Clear()
-    {
-        foreach (var (p, _) in _lines) NativeMemory.Free((void*)p);
-        _lines.Clear();
-    }
+    private void Clear() => _lines.Clear();
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        _lines.Clear();
+        foreach (var (p, _) in _buffers)
+            if (p != 0) NativeMemory.Free((void*)p);
+        _buffers.Clear();
+    }
 
     public static Vector2 Origin(Platform.Widgets.TextAlign align, Platform.Widgets.RectF rect, float lineWidth, float blockHeight, int line, float lineHeight)
     {

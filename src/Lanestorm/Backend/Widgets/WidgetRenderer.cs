@@ -100,7 +100,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
 
     private void DrawLabel(Label label)
     {
-        if (label.Text.Length == 0) return;
+        if (label.Chars.IsEmpty) return;
         var size = label.ScreenFontSize;
         if (size < 1f) return;
         var rect = label.Rect.ScreenRect;
@@ -111,7 +111,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
             layout = new LabelLayout();
             _layouts[label] = layout;
         }
-        if (!layout.IsFor(label.TextVersion, size, wrap, label.Bold)) layout.Build(label.Text, label.TextVersion, font, size, Spacing, wrap, label.Bold);
+        if (!layout.IsFor(label.TextVersion, size, wrap, label.Bold)) layout.Build(label.Chars, label.TextVersion, font, size, Spacing, wrap, label.Bold);
 
         var color = SceneRenderer.ToRaylib(label.ScreenColor);
         if (color.A == 0) return;

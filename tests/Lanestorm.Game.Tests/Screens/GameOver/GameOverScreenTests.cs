@@ -48,7 +48,7 @@ public class GameOverScreenTests
         Assert.True(grown.Coins);
         Assert.Equal("0", grown.CoinText);
         Assert.False(grown.Distance);
-        Assert.False(run.Game.Ride.Sounds!.MusicObject!.ActiveSelf);
+        Assert.False(run.Game.Sounds.MusicObject!.ActiveSelf);
         Assert.Equal(1, run.Cues(c => c.ButtonAppear));
 
         Assert.Equal("0", At(run, 1.38).CoinText);
@@ -213,7 +213,7 @@ public class GameOverScreenTests
         var game = run.Game;
         run.RunTo(4.3);
         var oldController = game.Controller;
-        var loading = game.Session.Loading!;
+        var loading = game.Loading!;
         run.Screen.PlayButton!.GetComponent<Platform.Widgets.Button>()!.SimulateClick();
 
         Assert.False(run.Screen.Owner.ActiveSelf);
@@ -225,7 +225,7 @@ public class GameOverScreenTests
         game.RunSeconds(0.1f);
         Assert.Equal(GameScenes.UrbanLevel, game.World.Scenes.ActiveSceneName);
         Assert.NotSame(oldController, game.Controller);
-        Assert.False(game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.False(game.Loading!.Overlay!.ActiveSelf);
         Assert.False(game.Ride.IsEnded);
         Assert.Equal(0, game.Ride.Coins);
     }

@@ -37,7 +37,7 @@ public class BikeButtonTests
     public void Pad_buttons_press_the_same_on_screen_buttons(PadButton pad, string widget, string pressed)
     {
         var game = HudHarness.Ride();
-        game.Ride.Nitrous!.UpdateNitrousCount(10f);
+        game.Ride.Nitrous.UpdateNitrousCount(10f);
         game.Input.PressPad(pad);
         game.Run(1);
         Assert.Equal(pressed, game.Widget(widget).SpriteName);
@@ -69,7 +69,7 @@ public class BikeButtonTests
     public void The_nitrous_button_starts_a_burn_only_with_strictly_more_than_one_unit(float stock, bool burns)
     {
         var game = HudHarness.Ride();
-        game.Ride.Nitrous!.UpdateNitrousCount(stock);
+        game.Ride.Nitrous.UpdateNitrousCount(stock);
         game.PressAt(game.CentreOf(Nitrous));
         Assert.Equal(burns, game.Ride.Nitrous.IsNitrousOn);
         Assert.Equal(burns ? HudSprites.NitrousButtonOn : HudSprites.NitrousButton, game.Widget(Nitrous).SpriteName);
@@ -80,7 +80,7 @@ public class BikeButtonTests
     public void Letting_go_of_nitrous_keeps_the_burn_and_the_button_goes_idle_again_when_the_stock_runs_out()
     {
         var game = HudHarness.Ride();
-        var nitrous = game.Ride.Nitrous!;
+        var nitrous = game.Ride.Nitrous;
         nitrous.UpdateNitrousCount(3f);
         game.Input.Press(Key.Space);
         game.Run(2);

@@ -22,11 +22,11 @@ public class HudCounterTests
 
         // The same through the HUD's counter and the indicator's own label.
         var game = HudHarness.Ride();
-        var nitrous = game.Ride.Nitrous!;
+        var nitrous = game.Ride.Nitrous;
         nitrous.UpdateNitrousCount(value);
         nitrous.UpdateNitrousDisplay();
         Assert.Equal(shown, game.Controls().NitrousText!.Text);
-        Assert.Equal(shown, nitrous.CountDown!.Text);
+        Assert.Equal(shown, game.NitrousButtonLabel.Text);
     }
 
     [Theory]
@@ -67,9 +67,9 @@ public class HudCounterTests
     {
         var game = HudHarness.Ride();
         var controls = game.Controls();
-        var nitrous = game.Ride.Nitrous!;
-        void Same(string when) => Assert.True(controls.NitrousText!.Text == nitrous.CountDown!.Text,
-            $"{when}: the counter shows {controls.NitrousText.Text}, the button {nitrous.CountDown.Text}");
+        var nitrous = game.Ride.Nitrous;
+        void Same(string when) => Assert.True(controls.NitrousText!.Text == game.NitrousButtonLabel.Text,
+            $"{when}: the counter shows {controls.NitrousText.Text}, the button {game.NitrousButtonLabel.Text}");
         Same("at the start");
         Assert.Equal("000", controls.NitrousText!.Text);
 
@@ -109,7 +109,7 @@ public class HudCounterTests
         var controls = game.Controls();
         game.Ride.Crash();
         game.Ride.AddCoins(9);
-        game.Ride.Nitrous!.UpdateNitrousCount(9f);
+        game.Ride.Nitrous.UpdateNitrousCount(9f);
         Assert.Equal("000", controls.CoinsText!.Text);
         Assert.Equal("000", controls.NitrousText!.Text);
     }

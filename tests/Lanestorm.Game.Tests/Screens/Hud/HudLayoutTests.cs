@@ -15,11 +15,11 @@ public class HudLayoutTests
     private static GameHarness EverythingUp(int width, int height, CameraView view = CameraView.Far)
     {
         var game = HudHarness.Ride(width, height, view: view);
-        game.Ride.PowerUps!.ShowMagnet(10f);
-        game.Ride.PowerUps.ShowShield(10f);
-        game.Ride.Awards!.Show(AwardType.Coins, 14);
+        game.PowerUps.ShowMagnet(10f);
+        game.PowerUps.ShowShield(10f);
+        game.Awards.Show(AwardType.Coins, 14);
         game.Distance.LevelUpLabel!.SetActive(true);
-        game.Ride.Screen!.NitrousParticle!.SetActive(true);
+        game.Screen.NitrousParticle!.SetActive(true);
         game.Run(1);
         game.World.Widgets.Layout();
         return game;

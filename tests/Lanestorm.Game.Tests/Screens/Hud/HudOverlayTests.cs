@@ -14,7 +14,7 @@ public class HudOverlayTests
     public void An_award_shows_its_group_and_amount_for_a_second_and_a_newer_one_replaces_it()
     {
         var game = HudHarness.Ride();
-        var popup = game.Ride.Awards!;
+        var popup = game.Awards;
         popup.Show(AwardType.Coins, 14);
         Assert.True(popup.CoinsGroup!.ActiveSelf);
         Assert.False(popup.NitrousGroup!.ActiveSelf);
@@ -37,8 +37,8 @@ public class HudOverlayTests
     {
         var game = HudHarness.Ride();
         game.Settings.SetInt(key, level);
-        game.Session.Upgrades!.LoadUpgrades();
-        var bars = game.Ride.PowerUps!;
+        game.Session.Upgrades.LoadUpgrades();
+        var bars = game.PowerUps;
         var magnet = kind == UpgradeType.CoinMagnet;
         void Show(float d) { if (magnet) bars.ShowMagnet(d); else bars.ShowShield(d); }
         var group = magnet ? bars.MagnetParent! : bars.ShieldParent!;
@@ -72,7 +72,7 @@ public class HudOverlayTests
     public void The_power_bars_that_are_up_stack_from_the_first_slot_in_the_order_they_came(string steps, string first, string second)
     {
         var game = HudHarness.Ride();
-        var bars = game.Ride.PowerUps!;
+        var bars = game.PowerUps;
         // The slots, as both bars fill them from a magnet taken first.
         bars.ShowMagnet(10f);
         bars.ShowShield(10f);
@@ -108,7 +108,7 @@ public class HudOverlayTests
     public void Pickup_bursts_land_on_the_counters_and_remove_themselves()
     {
         var game = HudHarness.Ride();
-        var effects = game.Ride.Effects!;
+        var effects = game.Effects;
         effects.ShowMegaPick();
         effects.ShowNitrousPick();
         game.Run(1);
@@ -132,8 +132,8 @@ public class HudOverlayTests
     public void Pickup_bursts_stay_inside_the_window_as_they_grow_and_turn(int width, int height)
     {
         var game = HudHarness.Ride(width, height);
-        game.Ride.Effects!.ShowMegaPick();
-        game.Ride.Effects.ShowNitrousPick();
+        game.Effects.ShowMegaPick();
+        game.Effects.ShowNitrousPick();
         var largest = 0f;
         for (var frame = 0; frame < 40; frame++)
         {
@@ -192,9 +192,9 @@ public class HudOverlayTests
     public void The_on_screen_nitrous_effect_shows_while_a_burn_runs_and_a_crash_takes_it_away()
     {
         var game = HudHarness.Ride();
-        var effect = game.Ride.Screen!.NitrousParticle!;
+        var effect = game.Screen.NitrousParticle!;
         Assert.False(effect.ActiveSelf);
-        game.Ride.Nitrous!.UpdateNitrousCount(50f);
+        game.Ride.Nitrous.UpdateNitrousCount(50f);
         game.Input.Press(Platform.Input.Key.Space);
         game.Run(3);
         Assert.True(effect.ActiveSelf);

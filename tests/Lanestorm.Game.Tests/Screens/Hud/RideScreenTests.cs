@@ -31,11 +31,11 @@ public class RideScreenTests
     public void The_needle_eases_to_each_riding_state_and_trembles_there(NeedleState state)
     {
         var game = HudHarness.Ride();
-        var screen = game.Ride.Screen!;
+        var screen = game.Screen;
         if (state == NeedleState.Braking) game.Input.Press(Key.Down);
         if (state == NeedleState.Nitrous)
         {
-            game.Ride.Nitrous!.UpdateNitrousCount(90f);
+            game.Ride.Nitrous.UpdateNitrousCount(90f);
             game.Input.Press(Key.Space);
         }
         var target = screen.NeedleRotations[(int)state];
@@ -65,9 +65,9 @@ public class RideScreenTests
         game.Input.Tap(Key.Escape);
         game.Run(1);
         Assert.True(game.Ride.IsPaused);
-        var held = game.Ride.Screen!.SpeedometerNeedle!.Transform.Rotation;
+        var held = game.Screen.SpeedometerNeedle!.Transform.Rotation;
         game.Run(30);
-        Assert.Equal(held, game.Ride.Screen.SpeedometerNeedle.Transform.Rotation);
+        Assert.Equal(held, game.Screen.SpeedometerNeedle.Transform.Rotation);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class RideScreenTests
     public void The_crash_hides_the_hud_and_the_buttons_and_escape_then_does_not_pause()
     {
         var game = HudHarness.Ride();
-        var screen = game.Ride.Screen!;
+        var screen = game.Screen;
         var pause = game.World.CreateObject("PauseScreen");
         pause.SetActive(false);
         game.Controls().PauseUi = pause;
@@ -126,7 +126,7 @@ public class RideScreenTests
         var game = HudHarness.Ride();
         var app = new HeadlessAppServices(game.World.Screen);
         game.World.App = app;
-        var screen = game.Ride.Screen!;
+        var screen = game.Screen;
         screen.ShareClicked();
         Assert.StartsWith("ScreenShot-", Assert.Single(app.Screenshots));
         Assert.Empty(app.OpenedAddresses);
@@ -135,20 +135,20 @@ public class RideScreenTests
         var before = game.Ride;
         screen.PlayAgainClicked();
         Assert.False(before.IsEnded);
-        Assert.True(game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.True(game.Loading!.Overlay!.ActiveSelf);
         game.RunSeconds(0.4f);
         Assert.Same(before, game.Session.Ride);
         game.RunSeconds(0.2f);
         Assert.NotSame(before, game.Session.Ride);
         Assert.Equal(GameScenes.CityLevel, game.World.Scenes.ActiveSceneName);
-        Assert.False(game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.False(game.Loading!.Overlay!.ActiveSelf);
     }
 
     [Fact]
     public void The_main_menu_action_loads_the_menu_scene()
     {
         var game = HudHarness.Ride();
-        game.Ride.Screen!.MainMenuClicked();
+        game.Screen.MainMenuClicked();
         game.Run(2);
         Assert.Equal(GameScenes.MainMenu, game.World.Scenes.ActiveSceneName);
     }

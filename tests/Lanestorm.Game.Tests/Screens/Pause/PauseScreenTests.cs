@@ -25,7 +25,7 @@ public class PauseScreenTests
     public void Escape_pauses_the_ride_its_timers_and_tweens_and_escape_again_resumes_them_where_they_were()
     {
         var game = Riding();
-        var hud = game.Ride.Screen!.Hud!;
+        var hud = game.Screen.Hud!;
         var probe = game.World.CreateObject("TweenProbe");
         var tweened = 0f;
         game.World.Tweens.Value(probe, 0f, 1f, 2f).SetEase(Platform.Tweening.Ease.Linear).OnUpdate(v => tweened = v);
@@ -69,10 +69,10 @@ public class PauseScreenTests
     public void The_touch_buttons_hide_with_the_hud_a_brake_let_go_while_paused_ends_and_nothing_new_is_pressed()
     {
         var game = Riding();
-        var buttons = game.Ride.Screen!.BikeControlsUi!;
-        var burnEffect = game.Ride.Screen.NitrousParticle!;
+        var buttons = game.Screen.BikeControlsUi!;
+        var burnEffect = game.Screen.NitrousParticle!;
         Assert.False(burnEffect.ActiveSelf);
-        game.Ride.Nitrous!.UpdateNitrousCount(10f);
+        game.Ride.Nitrous.UpdateNitrousCount(10f);
         game.Input.Press(Key.S);
         game.Run(2);
         Assert.True(game.Session.IsBrakeOn);
@@ -99,7 +99,7 @@ public class PauseScreenTests
     public void The_stocks_and_counters_come_back_from_a_pause_as_they_were()
     {
         var game = Riding();
-        game.Ride.Nitrous!.UpdateNitrousCount(12f);
+        game.Ride.Nitrous.UpdateNitrousCount(12f);
         game.Run(1);
         var coins = game.Ride.Coins;
         game.Input.Tap(Key.Escape);
@@ -118,12 +118,12 @@ public class PauseScreenTests
     public void A_burn_s_screen_effect_and_boost_loop_stop_under_the_pause_screen_and_come_back_with_the_burn()
     {
         var game = Riding();
-        var burnEffect = game.Ride.Screen!.NitrousParticle!;
-        game.Ride.Nitrous!.UpdateNitrousCount(20f);
+        var burnEffect = game.Screen.NitrousParticle!;
+        game.Ride.Nitrous.UpdateNitrousCount(20f);
         game.Input.Tap(Key.Space);
         game.Run(2);
         Assert.True(game.Ride.Nitrous.IsNitrousOn);
-        var boost = game.Ride.Sounds!.BoostAudioControl!;
+        var boost = game.Sounds.BoostAudioControl!;
         Assert.True(burnEffect.ActiveSelf);
         Assert.True(boost.Enabled);
 
@@ -170,7 +170,7 @@ public class PauseScreenTests
         var game = Riding();
         var pause = Pause(game);
         // A second key handler on the HUD, made after the pause screen, so it runs after it in a frame.
-        game.World.CreateObject("LateKey", game.Ride.Screen!.Hud!.Transform).AddComponent<HudControls>().PauseUi = pause.Owner;
+        game.World.CreateObject("LateKey", game.Screen.Hud!.Transform).AddComponent<HudControls>().PauseUi = pause.Owner;
         game.Run(1);
         game.Input.Tap(Key.Escape);
         game.Run(2);
@@ -203,7 +203,7 @@ public class PauseScreenTests
         run.Crash();
         game.Run(30);
         Pause(game).ResumeClicked();
-        Assert.False(game.Ride.Screen!.Hud!.ActiveSelf);
+        Assert.False(game.Screen.Hud!.ActiveSelf);
         Assert.True(game.World.RunUntil(() => run.Screen.Owner.ActiveSelf, 200, GameHarness.Dt));
         // The hidden HUD's Escape cannot pause the new run's start either.
         run.RunTo(4.3);
@@ -243,7 +243,7 @@ public class PauseScreenTests
         Assert.False(Pause(game).IsOpen);
         Assert.Equal(1f, game.World.Time.TimeScale);
         // The loading overlay goes as the new run starts, a fifth of a second after the click.
-        Assert.True(game.World.RunUntil(() => game.Ride != ended && !game.Session.Loading!.Overlay!.ActiveSelf, 30, GameHarness.Dt));
+        Assert.True(game.World.RunUntil(() => game.Ride != ended && !game.Loading!.Overlay!.ActiveSelf, 30, GameHarness.Dt));
     }
 
     [Fact]
@@ -256,7 +256,7 @@ public class PauseScreenTests
         Assert.True(pause.IsOpen);
         Assert.True(game.Ride.IsPaused);
         Assert.Equal(0f, game.World.Time.TimeScale);
-        Assert.False(game.Ride.Screen!.Hud!.ActiveSelf);
+        Assert.False(game.Screen.Hud!.ActiveSelf);
         game.Run(10);
         game.World.NotifyAppPaused(false);
         game.RunSeconds(1f);
@@ -299,12 +299,12 @@ public class PauseScreenTests
         Pause(game).MainMenuClicked();
         Assert.False(Pause(game).IsOpen);
         Assert.False(game.Ride.IsPaused);
-        Assert.True(game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.True(game.Loading!.Overlay!.ActiveSelf);
         Assert.Equal(0f, game.World.Time.TimeScale);
         game.Run(2);
         Assert.Equal(MenuScene.Name, game.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.False(game.Session.Loading!.Overlay!.ActiveSelf);
+        Assert.False(game.Loading!.Overlay!.ActiveSelf);
 
         // The way back to a ride: play, the level, then the garage's play.
         foreach (var name in new[] { "PlayButton", "UrbanButton", "PlayButton" })
