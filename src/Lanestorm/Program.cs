@@ -12,9 +12,8 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        // A window's display is checked while the command line is read: the check loads the GL driver,
-        // which the window then finds loaded. A headless run has no use for it.
-        var display = args.Contains("--headless") ? null : Task.Run(DisplayProbe.Problem);
+        // What a window needs first begins while the command line is read; a headless run has no use for it.
+        var head = args.Contains("--headless") ? null : WindowHead.Begin();
 
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the machine allows." };
         var frames = new Option<int>("--frames") { Description = "Frames to run headless.", DefaultValueFactory = _ => OptionValues.DefaultFrames, CustomParser = OptionValues.ParseFrames };
@@ -57,7 +56,7 @@ public static class Program
                 DebugLog = result.GetValue(debugLog),
             };
             if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error);
-            return DesktopRunner.Run(options, display ?? Task.Run(DisplayProbe.Problem), Console.Out, Console.Error);
+            return DesktopRunner.Run(options, head ?? WindowHead.Begin(), Console.Out, Console.Error);
         });
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -1,4 +1,5 @@
 using Lanestorm.Game.Progression;
+using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Game.Powers;
 
@@ -14,7 +15,7 @@ public sealed class MegaCoinSpawner : PowerUpSpawner
     public override float NextDelay()
     {
         var delay = base.NextDelay();
-        Log.Debug("Next Mega Coin in : " + (int)delay);
+        if (Log.Accepts(LogLevel.Debug)) Log.Debug("Next Mega Coin in : " + (int)delay);
         return delay;
     }
 

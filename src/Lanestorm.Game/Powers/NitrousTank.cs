@@ -21,6 +21,9 @@ public sealed class NitrousTank
     private readonly RideState _ride;
     private int _shownCount;
 
+    // A burn runs the stock down through the same few hundred counts again and again: each text is made once.
+    private readonly string?[] _countTexts = new string?[1000];
+
     public NitrousTank(RideState ride) => _ride = ride;
 
     /// <summary>Units burnt per second.</summary>
@@ -71,13 +74,16 @@ public sealed class NitrousTank
 
     internal void Empty() => _ride.SetNitrousStock(0f);
 
+    private string TextOf(int whole) =>
+        (uint)whole < (uint)_countTexts.Length ? _countTexts[whole] ??= HudControls.CounterText(whole) : HudControls.CounterText(whole);
+
     private void Refresh()
     {
         // A new text only when the whole number changes: a burn refreshes every frame.
         var whole = MathEx.RoundToInt(_ride.NitrousStock);
         if (whole == _shownCount) return;
         _shownCount = whole;
-        CountText = HudControls.CounterText(_ride.NitrousStock);
+        CountText = TextOf(whole);
         ShownCountChanged?.Invoke(whole);
     }
 }

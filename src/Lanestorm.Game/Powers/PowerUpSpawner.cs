@@ -42,7 +42,9 @@ public class PowerUpSpawner : GameBehaviour
         ScheduleNextSpawn();
     }
 
-    public void ScheduleNextSpawn() => Invoke(SpawnNext, NextDelay());
+    public void ScheduleNextSpawn() => Invoke(_spawnNext ??= SpawnNext, NextDelay());
+
+    private Action? _spawnNext;
 
     /// <summary>Draws the seconds until the next pickup: a whole number from 20 to 37 less the level.</summary>
     public virtual float NextDelay() => Random.Range(Tuning.PowerGenerateMinDelay, Tuning.PowerGenerateMaxDelay - Level);

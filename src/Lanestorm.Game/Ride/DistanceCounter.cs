@@ -41,6 +41,7 @@ public sealed class DistanceCounter : GameBehaviour
     public int PreviousLevelUpDistance;
 
     private int _shownDistance = int.MinValue;
+    private Action? _hideLevelUp;
     private int _shownLevel = int.MinValue;
 
     protected override void OnEnabled() => Ride.GameEnded += OnGameEnd;
@@ -101,7 +102,7 @@ public sealed class DistanceCounter : GameBehaviour
             PreviousLevelUpDistance = Ride.Distance;
             Traffic?.SpeedUp();
             ShowLevelUp();
-            Invoke(HideLevelUp, 3f);
+            Invoke(_hideLevelUp ??= HideLevelUp, 3f);
         }
         if (LevelUpBar is not null) LevelUpBar.Value = r / (float)Tuning.LevelUpDistance;
     }

@@ -3,7 +3,8 @@ namespace Lanestorm.Platform.Audio;
 /// <summary>Plays nothing; remembers what it was asked to play so tests can check it.</summary>
 public sealed class HeadlessAudioOutput : IAudioOutput
 {
-    private readonly List<PlayedSound> _played = new();
+    // Sized once: a ride fills it, and a list that grew would be garbage along the way.
+    private readonly List<PlayedSound> _played = new(Remembered);
     private readonly List<Loop> _loops = new();
     private float _masterVolume = 1f;
 
@@ -16,7 +17,7 @@ public sealed class HeadlessAudioOutput : IAudioOutput
     public bool Muted { get; set; }
 
     /// <summary>How many of the latest sounds are remembered: a ride of any length keeps a bounded list.</summary>
-    public const int Remembered = 65_536;
+    public const int Remembered = 2048;
 
     /// <summary>Every one-shot and loop start, in order (the latest <see cref="Remembered"/> of them).</summary>
     public IReadOnlyList<PlayedSound> Played => _played;

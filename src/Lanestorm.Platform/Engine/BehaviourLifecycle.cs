@@ -6,8 +6,16 @@ namespace Lanestorm.Platform.Engine;
 /// and the rule that each hook runs once in its order (created, enabled, start, ..., disabled,
 /// destroyed). A hook that throws is logged and the frame goes on.
 /// </summary>
-internal sealed class BehaviourLifecycle(Log log)
+internal sealed class BehaviourLifecycle
 {
+    private readonly Log _log;
+
+    public BehaviourLifecycle(Log log)
+    {
+        _log = log;
+        _originShiftedHook = b => b.OnOriginShifted(_shiftDelta);
+    }
+
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _joining = new();
     private List<Behaviour> _awaitingCreation = new();
@@ -25,6 +33,8 @@ internal sealed class BehaviourLifecycle(Log log)
     private static readonly Action<Behaviour> PausedHook = static b => b.OnAppPaused(true);
     private static readonly Action<Behaviour> ResumedHook = static b => b.OnAppPaused(false);
     private static readonly Action<Behaviour> QuittingHook = static b => b.OnAppQuitting();
+    private readonly Action<Behaviour> _originShiftedHook;
+    private System.Numerics.Vector3 _shiftDelta;
 
     /// <summary>Every behaviour that has joined the frame, in joining order.</summary>
     public IReadOnlyList<Behaviour> Joined => _behaviours;
@@ -125,8 +135,10 @@ internal sealed class BehaviourLifecycle(Log log)
     /// <summary>Behaviours made last frame have not joined yet but may already hold positions: they hear of a shift too.</summary>
     public void OriginShifted(System.Numerics.Vector3 delta)
     {
-        foreach (var b in _behaviours) if (!b.IsDestroyed) Call(b, x => x.OnOriginShifted(delta));
-        foreach (var b in _joining) if (!b.IsDestroyed) Call(b, x => x.OnOriginShifted(delta));
+        // The delta goes through a field: a hook closing over it would be made anew for every behaviour.
+        _shiftDelta = delta;
+        foreach (var b in _behaviours) if (!b.IsDestroyed) Call(b, _originShiftedHook);
+        foreach (var b in _joining) if (!b.IsDestroyed) Call(b, _originShiftedHook);
     }
 
     /// <summary>Forgets behaviours that have been destroyed.</summary>
@@ -145,7 +157,7 @@ internal sealed class BehaviourLifecycle(Log log)
         catch (Exception e)
         {
             // One broken behaviour must not stop the frame for everyone else.
-            log.Error($"{b.GetType().Name} on '{(b.IsAttached ? b.Owner.Name : "?")}' failed: {e}");
+            _log.Error($"{b.GetType().Name} on '{(b.IsAttached ? b.Owner.Name : "?")}' failed: {e}");
         }
     }
 

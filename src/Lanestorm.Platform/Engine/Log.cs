@@ -13,6 +13,14 @@ public sealed class Log
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
+    /// <summary>Some sink keeps lines of <paramref name="level"/>: a line built from values need not be made otherwise.</summary>
+    public bool Accepts(LogLevel level)
+    {
+        foreach (var sink in _sinks)
+            if (sink.Accepts(level)) return true;
+        return false;
+    }
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);

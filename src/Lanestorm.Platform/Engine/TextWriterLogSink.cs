@@ -13,9 +13,11 @@ public sealed class TextWriterLogSink(TextWriter writer, LogLevel minimum = LogL
     /// <summary>Lines that could not be written.</summary>
     public long Dropped => Interlocked.Read(ref _dropped);
 
+    public bool Accepts(LogLevel level) => level >= minimum;
+
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < minimum) return;
+        if (!Accepts(entry.Level)) return;
         lock (_gate)
         {
             try

@@ -46,13 +46,16 @@ internal sealed class DesktopRunner : IDisposable
     private bool _paused;
     private bool _everFocused;
     private WindowPlacement? _placement;
+    private readonly Task<WindowPlacement?> _storedPlacement;
     private Task<World>? _setup;
 
-    private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals)
+    private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals,
+        (Task<FontBake?> Regular, Task<FontBake?> Bold) fonts, Task<WindowPlacement?> storedPlacement)
     {
         // Read (or made) while the window opens: nothing needs a clip before the scene is built.
         _sounds = Task.Run(() => SoundCache.Load(SoundCache.DefaultFolder(), log));
-        _fonts = FontSet.StartBaking();
+        _storedPlacement = storedPlacement;
+        _fonts = fonts;
         _outside = outside;
         _options = options;
         _signals = signals;
@@ -69,29 +72,49 @@ internal sealed class DesktopRunner : IDisposable
     /// <summary>Where the frames' time went, for the render benchmark.</summary>
     public FrameTimings Timings { get; } = new();
 
-    /// <param name="displayProblem">The display's check (<see cref="DisplayProbe.Problem"/>), begun by the caller.</param>
-    public static int Run(LaunchOptions options, Task<string?> displayProblem, TextWriter output, TextWriter errors)
+    /// <param name="head">The display's check and the fonts, begun by the caller.</param>
+    public static int Run(LaunchOptions options, WindowHead head, TextWriter output, TextWriter errors)
     {
         // From the very start: a signal while the window opens still ends the program the usual way.
         using var signals = new QuitSignals();
-        // Read from the command line and the environment only, so while the display's check finishes.
+        // These only read (the command line, the environment, the stored window placement), so they run
+        // while the display's check finishes; nothing is written before it passes.
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
-        var problem = displayProblem.GetAwaiter().GetResult();
+        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info), fallback: errors));
+        var placement = ReadPlacement(options, log);
+        var problem = head.DisplayProblem.GetAwaiter().GetResult();
         if (problem is not null)
         {
             errors.WriteLine($"lanestorm: {problem}; {DisplayProbe.HowToRun}.");
             return 2;
         }
-        var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info), fallback: errors));
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
         using var heldFolder = folderLock;
-        using var runner = new DesktopRunner(options, log, dataFolder, outside, signals);
+        using var runner = new DesktopRunner(options, log, dataFolder, outside, signals, head.Fonts, placement);
         if (!runner.OpenWindow())
         {
             errors.WriteLine($"lanestorm: the window could not be created; {DisplayProbe.HowToRun}.");
             return 2;
         }
         return options.BenchRender ? RenderBench.Run(runner, output) : runner.Loop(output);
+    }
+
+    /// <summary>Where the window was left, read on another core; the data folder is only named here (the lock makes it).</summary>
+    private static Task<WindowPlacement?> ReadPlacement(LaunchOptions options, Log log)
+    {
+        // Without --window the window opens where the player last left it.
+        if (options.WindowGiven || options.BenchRender) return Task.FromResult<WindowPlacement?>(null);
+        return Task.Run(() =>
+        {
+            try
+            {
+                return WindowPlacement.Load(DataFolder.Resolve(options.DataDir), log);
+            }
+            catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return null; // The data folder's own check says why, in one line.
+            }
+        });
     }
 
     /// <summary>Quits at the end of this frame.</summary>
@@ -103,8 +126,7 @@ internal sealed class DesktopRunner : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // Without --window the window opens where the player last left it.
-        var stored = _options.WindowGiven || _options.BenchRender ? null : WindowPlacement.Load(_dataFolder, _log);
+        var stored = _storedPlacement.GetAwaiter().GetResult();
         var size = stored?.Size ?? _options.Window;
         // Everything that needs no window is made while it opens, on another core: the first frame waits for both.
         _setup = Task.Run(BuildWorld);

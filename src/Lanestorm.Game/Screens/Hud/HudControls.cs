@@ -53,7 +53,9 @@ public sealed class HudControls : GameBehaviour
 
     /// <summary>A stock or count as the counters show it: nearest whole number (halves to even), at least three digits.</summary>
     public static string CounterText(float value) =>
-        MathEx.RoundToInt(value).ToString("D" + CounterDigits, System.Globalization.CultureInfo.InvariantCulture);
+        MathEx.RoundToInt(value).ToString(CounterFormat, System.Globalization.CultureInfo.InvariantCulture);
+
+    private const string CounterFormat = "D3";
 
     /// <summary>Rounds as <see cref="CounterText"/> does, for labels that take a number.</summary>
     public static int CounterValue(float value) => MathEx.RoundToInt(value);

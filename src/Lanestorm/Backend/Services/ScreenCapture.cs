@@ -71,7 +71,12 @@ internal sealed unsafe class ScreenCapture(string dataFolder, Log log)
     /// <summary>Reads the frame just drawn (call before it is presented) for every waiting job and hands the rest to a worker.</summary>
     public void CaptureFrame()
     {
-        if (_waiting.Count == 0) return;
+        // Apart, so that the frames without a screenshot do not pay for the closure below.
+        if (_waiting.Count > 0) CaptureWaiting();
+    }
+
+    private void CaptureWaiting()
+    {
         var jobs = _waiting.ToArray();
         _waiting.Clear();
         var folder = ScreenshotFolder(out var problem);
