@@ -22,7 +22,7 @@ public static class HeadlessRunner
         using var signals = new QuitSignals();
         var log = new Log(new TextWriterLogSink(errors, options.LeastLevel(LogLevel.Warning)));
         var seed = RunStart.Seed(options);
-        var world = new World(seed, log);
+        var world = new World(seed, log) { Visibility = { IsDrawn = false } };
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         var sounds = SoundCache.Load(SoundCache.DefaultFolder(), log);
         var scene = options.Scene ?? GameScenes.Splash;

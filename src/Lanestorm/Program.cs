@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Lanestorm.Backend;
+using Lanestorm.Backend.Audio;
 using Lanestorm.Game;
 using Lanestorm.Options;
 
@@ -10,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (!args.Contains("--headless")) SoundServerLatency.Apply();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         // What a window needs first begins while the command line is read; a headless run has no use for it.

@@ -25,6 +25,8 @@ public static class RideArtWarmUp
         _ = EffectArt.ShieldBubble;
         _ = EffectArt.MagnetField;
         _ = EffectArt.NitrousFlame;
+        // A block of buildings or trees takes 2 to 9 ms and a megabyte to build: all of them now.
+        for (var v = 0; v < RoadGeometry.BlockCount; v++) _ = city ? CityArt.Block(v) : UrbanArt.Block(v);
         if (city) return;
         foreach (var kind in Enum.GetValues<TreeKind>()) _ = UrbanArt.Tree(kind);
         _ = UrbanArt.ShadowBlob;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.Platform.Rendering;
@@ -17,6 +18,7 @@ public sealed class VisibilitySystem(World world)
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _viewing = new();
+    private readonly Dictionary<Type, bool> _hearingTypes = new();
 
     public World World { get; } = world;
 
@@ -25,6 +27,13 @@ public sealed class VisibilitySystem(World world)
 
     /// <summary>Every camera in the world, in the order they were added.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>
+    /// Whether the world is drawn (the default). One that is not, a headless run, judges only the
+    /// renderers whose object has a behaviour that hears visibility: the rest would be judged for the
+    /// drawing alone, so they stay unseen and their bounds are never worked out.
+    /// </summary>
+    public bool IsDrawn { get; set; } = true;
 
     internal void Update()
     {
@@ -38,7 +47,7 @@ public sealed class VisibilitySystem(World world)
             var r = _renderers[i];
             var on = r.IsActiveAndEnabled;
             if (!on) r.FirstSeenTime = double.NaN;
-            var visible = on && r.Mesh is not null && SeenByAny(r.WorldBounds);
+            var visible = on && r.Mesh is not null && (IsDrawn || IsHeard(r)) && SeenByAny(r.WorldBounds);
             if (visible && double.IsNaN(r.FirstSeenTime)) r.FirstSeenTime = World.Time.Time;
             if (visible == r.IsVisible) continue;
             r.IsVisible = visible;
@@ -52,6 +61,27 @@ public sealed class VisibilitySystem(World world)
             if (camera.Sees(bounds)) return true;
         return false;
     }
+
+    private bool IsHeard(MeshRenderer r)
+    {
+        var components = r.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && Hears(b)) return true;
+        return false;
+    }
+
+    private bool Hears(Behaviour b)
+    {
+        if (b.HearsVisibility is { } known) return known;
+        var type = b.GetType();
+        if (!_hearingTypes.TryGetValue(type, out var hears))
+            _hearingTypes[type] = hears = Overrides(type, nameof(Behaviour.OnBecameVisible)) || Overrides(type, nameof(Behaviour.OnBecameInvisible));
+        b.HearsVisibility = hears;
+        return hears;
+    }
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     private void Report(MeshRenderer r, Action<Behaviour> hook)
     {

@@ -17,7 +17,9 @@ internal sealed class BusyRide : Behaviour
 {
     private const float FastForwardScale = 20f;
     private const double RenewSeconds = 2.0;
+    private const double SettleSeconds = 1.0;
     private bool _ready;
+    private double _reachedAt = double.NaN;
     private double _renewAt;
     private PlayerBike? _bike;
 
@@ -58,6 +60,9 @@ internal sealed class BusyRide : Behaviour
         // Fast-forward only under the shield, which the built-in rider needs at that pace.
         World.Time.TimeScale = ride.IsShieldOn && ride.Distance < StartDistance ? FastForwardScale : 1f;
         if (_ready || ride.Distance < StartDistance) return;
+        // A second of riding first, so that the first powers taken and the ride's first spawns are not measured.
+        if (double.IsNaN(_reachedAt)) _reachedAt = Time.Time;
+        if (Time.Time - _reachedAt < SettleSeconds) return;
         _ready = true;
         World.Time.TimeScale = 1f;
         Log.Info($"bench: ready at {ride.Distance} m");

@@ -50,6 +50,19 @@ public sealed class GameSoundTests
             $"the waveform jumps {breaks} times in {joins} joins (the reference {referenceBreaks}; second difference up to {worst}, a clean tone gives {expected})");
     }
 
+    [SkippableTheory]
+    // The server's default for a client is under 20 ms here: a machine with every core busy ran it dry.
+    [InlineData(null, 35_000, 100_000)]
+    // A latency the player set is theirs.
+    [InlineData("200", 100_000, 1_000_000)]
+    public void The_program_asks_the_sound_server_for_a_buffer_that_rides_through_a_busy_machine(string? playerSetting, long least, long most)
+    {
+        using var run = SoundRun.Start(["--scene", LoopCheckScene.Name], new Dictionary<string, string?> { ["PULSE_LATENCY_MSEC"] = playerSetting });
+        var latencies = new List<long>();
+        Assert.True(Wait.Until(() => (latencies = run.Audio.BufferLatencies()).Count > 0, Patience), "the program plays no stream");
+        Assert.InRange(latencies.Single(), least, most);
+    }
+
     /// <summary>Two seconds of a tone, from a little after it starts.</summary>
     private static float[] Tone(float[] left)
     {
@@ -187,7 +200,7 @@ public sealed class GameSoundTests
         /// </summary>
         public float[] AudibleFor(double seconds) => Audible(Recording, seconds);
 
-        public static SoundRun Start(string[] arguments)
+        public static SoundRun Start(string[] arguments, IReadOnlyDictionary<string, string?>? environment = null)
         {
             var missing = VirtualDisplay.Unavailable() ?? NullAudioServer.Unavailable();
             Skip.If(missing is not null, $"cannot hear the program: {missing}");
@@ -196,8 +209,9 @@ public sealed class GameSoundTests
             var recording = audio.Record();
             Assert.True(recording.WaitUntilRecording(TimeSpan.FromSeconds(10)), "nothing recorded from the null sink");
             var data = Directory.CreateTempSubdirectory("lanestorm-sound-").FullName;
-            var program = ProgramProcess.Start([.. arguments, "--data-dir", data],
-                new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, ["PULSE_SERVER"] = audio.Address });
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, ["PULSE_SERVER"] = audio.Address, ["PULSE_LATENCY_MSEC"] = null };
+            foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) env[name] = value;
+            var program = ProgramProcess.Start([.. arguments, "--data-dir", data], env);
             Assert.True(program.WaitForLine(l => l.Contains("window: 1280x720"), Patience) is not null, program.Transcript);
             Assert.DoesNotContain(program.Lines, l => l.Contains("no audio device"));
             return new SoundRun(display, audio, recording, program, data);

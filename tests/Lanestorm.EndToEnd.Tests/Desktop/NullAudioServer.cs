@@ -23,7 +23,7 @@ internal sealed class NullAudioServer : IDisposable
 
     public static string? Unavailable()
     {
-        foreach (var tool in new[] { "pulseaudio", "parec", "paplay" })
+        foreach (var tool in new[] { "pulseaudio", "parec", "paplay", "pactl" })
             if (ToolPath.Which(tool) is null) return $"{tool} is not installed (apt-get install pulseaudio pulseaudio-utils)";
         return null;
     }
@@ -76,6 +76,18 @@ internal sealed class NullAudioServer : IDisposable
         foreach (var a in new[] { "--device=" + sink, file }) start.ArgumentList.Add(a);
         start.Environment["PULSE_SERVER"] = Address;
         return Process.Start(start)!;
+    }
+
+    /// <summary>The buffer latency of each stream playing on the server, in microseconds, as the server reports it.</summary>
+    public List<long> BufferLatencies()
+    {
+        var start = new ProcessStartInfo(ToolPath.Which("pactl")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, ArgumentList = { "list", "sink-inputs" } };
+        start.Environment["PULSE_SERVER"] = Address;
+        using var pactl = Process.Start(start)!;
+        var text = pactl.StandardOutput.ReadToEnd();
+        pactl.WaitForExit();
+        return text.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("Buffer Latency:", StringComparison.Ordinal))
+            .Select(l => long.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2], System.Globalization.CultureInfo.InvariantCulture)).ToList();
     }
 
     /// <summary>Sends the server a signal: KILL as a crash would, STOP as a hung server, CONT to wake it.</summary>

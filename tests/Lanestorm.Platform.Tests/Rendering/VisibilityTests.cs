@@ -41,6 +41,30 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void A_world_that_is_not_drawn_judges_only_renderers_someone_hears()
+    {
+        _world.Visibility.IsDrawn = false;
+        var heard = Car(new Vector3(0, 0, 10));
+        var scenery = _world.CreateObject("scenery", new Vector3(1, 0, 10));
+        var unheard = scenery.AddComponent(new MeshRenderer { Mesh = TestMeshes.Cube });
+        scenery.AddComponent<Deaf>();
+        _world.Run(3, 1f / 60f);
+
+        Assert.Equal(["visible"], heard.Recorder.Reports);
+        Assert.False(unheard.IsVisible);
+
+        // A listener that arrives later is heard from the next pass on.
+        var late = scenery.AddComponent<VisibilityRecorder>();
+        heard.Object.Transform.Position = new Vector3(0, 0, -40);
+        _world.Run(2, 1f / 60f);
+        Assert.Equal(["visible", "invisible"], heard.Recorder.Reports);
+        Assert.Equal(["visible"], late.Reports);
+        Assert.True(unheard.IsVisible);
+    }
+
+    private sealed class Deaf : Behaviour;
+
+    [Fact]
     public void A_renderer_that_was_never_seen_reports_nothing_even_when_removed()
     {
         var behind = Car(new Vector3(0, 0, -30));

@@ -5,28 +5,53 @@ namespace Lanestorm.Backend.Widgets;
 
 /// <summary>
 /// Draws text with its outline in one pass: the fragment stage reads the glyph atlas around each pixel
-/// as well as under it, and lays the fill over the outline. Drawing the text eight more times, offset,
-/// cost a software renderer nine times the pixels of every outlined label.
+/// as well as under it, and lays the fill over the outline. A label's outline (colour and width) is one
+/// of a few styles held in uniform arrays and its glyphs carry the style's slot in their z, so outlined
+/// labels drawn one after another share one shader and one batch. Switching shader and uniforms for
+/// every label made the HUD flush the batch some thirty times a frame. Glyph quads are cut to the
+/// outline's reach instead of the atlas padding, which spares the software renderer their empty border.
 /// </summary>
-internal sealed class OutlinedText : IDisposable
+internal sealed unsafe class OutlinedText : IDisposable
 {
+    /// <summary>Styles one batch can hold; one more flushes what was drawn and starts the list again.</summary>
+    public const int MaxStyles = 32;
+
+    private const string Vertex330 = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out int fragStyle;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragStyle = int(vertexPosition.z + 0.5) - 1;
+            gl_Position = mvp * vec4(vertexPosition.xy, -0.5, 1.0);
+        }
+        """;
+
     private const string Fragment330 = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in int fragStyle;
         uniform sampler2D texture0;
-        uniform vec4 outlineColor;
-        uniform vec2 outlineStep;
+        uniform vec4 outlineColors[32];
+        uniform float outlineWidths[32];
         out vec4 finalColor;
+        const vec2 around[8] = vec2[8](vec2(1.0, 0.0), vec2(0.7071068, 0.7071068), vec2(0.0, 1.0), vec2(-0.7071068, 0.7071068),
+            vec2(-1.0, 0.0), vec2(-0.7071068, -0.7071068), vec2(0.0, -1.0), vec2(0.7071068, -0.7071068));
         void main()
         {
+            vec4 outlineColor = outlineColors[fragStyle];
+            vec2 outlineStep = outlineWidths[fragStyle] / vec2(textureSize(texture0, 0));
             float fill = texture(texture0, fragTexCoord).a;
             float edge = fill;
-            for (int k = 0; k < 8; k++)
-            {
-                float a = float(k) * 0.7853982;
-                edge = max(edge, texture(texture0, fragTexCoord + vec2(cos(a), sin(a)) * outlineStep).a);
-            }
+            for (int k = 0; k < 8; k++) edge = max(edge, texture(texture0, fragTexCoord + around[k] * outlineStep).a);
             float f = fragColor.a * fill;
             float o = outlineColor.a * edge * (1.0 - f);
             float alpha = f + o;
@@ -35,16 +60,18 @@ internal sealed class OutlinedText : IDisposable
         }
         """;
 
-    private readonly int _colorLocation, _stepLocation;
-    private Vector4 _color = new(-1f);
-    private Vector2 _step = new(-1f);
+    private readonly int _colorsLocation, _widthsLocation;
+    private readonly Vector4[] _colors = new Vector4[MaxStyles];
+    private readonly float[] _widths = new float[MaxStyles];
+    private int _styles;
+    private bool _active;
 
     public OutlinedText()
     {
-        Shader = Raylib.LoadShaderFromMemory(null, Fragment330);
+        Shader = Raylib.LoadShaderFromMemory(Vertex330, Fragment330);
         IsAvailable = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
-        _colorLocation = Raylib.GetShaderLocation(Shader, "outlineColor");
-        _stepLocation = Raylib.GetShaderLocation(Shader, "outlineStep");
+        _colorsLocation = Raylib.GetShaderLocation(Shader, "outlineColors");
+        _widthsLocation = Raylib.GetShaderLocation(Shader, "outlineWidths");
     }
 
     /// <summary>False where the shader did not compile (a GLSL 100 context): then outlines are drawn the old way.</summary>
@@ -52,17 +79,82 @@ internal sealed class OutlinedText : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Sets the outline for what is drawn next, flushing what was drawn with another one.</summary>
-    public void Use(Raylib_cs.Color color, float atlasPixels, int atlasWidth, int atlasHeight)
+    /// <summary>Back to the plain shader for what is drawn next, if text was being drawn.</summary>
+    public void End()
     {
-        var c = new Vector4(color.R, color.G, color.B, color.A) / 255f;
-        var step = new Vector2(atlasPixels / atlasWidth, atlasPixels / atlasHeight);
-        if (c == _color && step == _step) return;
-        Rlgl.DrawRenderBatchActive();
-        _color = c;
-        _step = step;
-        Raylib.SetShaderValue(Shader, _colorLocation, c, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _stepLocation, step, ShaderUniformDataType.Vec2);
+        if (!_active) return;
+        Raylib.EndShaderMode();
+        _active = false;
+    }
+
+    /// <summary>
+    /// Draws one line of text with an outline <paramref name="atlasPixels"/> wide (in the font's atlas)
+    /// as <see cref="Raylib.DrawTextEx(Font, sbyte*, Vector2, float, float, Raylib_cs.Color)"/> would lay it out.
+    /// </summary>
+    public void DrawLine(Font font, sbyte* text, Vector2 at, float size, float spacing, Raylib_cs.Color fill, Raylib_cs.Color outline, float atlasPixels)
+    {
+        if (!_active)
+        {
+            Raylib.BeginShaderMode(Shader);
+            _active = true;
+            _styles = 0;
+        }
+        var z = Style(new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f, atlasPixels) + 1f;
+        // Beyond the outline and one texel for filtering the atlas is empty: no need to shade it.
+        var pad = MathF.Min(font.GlyphPadding, MathF.Ceiling(atlasPixels) + 1f);
+        var scale = size / font.BaseSize;
+        var width = (float)font.Texture.Width;
+        var height = (float)font.Texture.Height;
+        Rlgl.SetTexture((uint)font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        var x = 0f;
+        for (var i = 0; text[i] != 0;)
+        {
+            var bytes = 0;
+            var codepoint = Raylib.GetCodepointNext(text + i, &bytes);
+            i += bytes;
+            var index = Raylib.GetGlyphIndex(font, codepoint);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                var left = at.X + x + (glyph.OffsetX - pad) * scale;
+                var top = at.Y + (glyph.OffsetY - pad) * scale;
+                var right = left + (rec.Width + 2f * pad) * scale;
+                var bottom = top + (rec.Height + 2f * pad) * scale;
+                float u0 = (rec.X - pad) / width, v0 = (rec.Y - pad) / height;
+                float u1 = (rec.X + rec.Width + pad) / width, v1 = (rec.Y + rec.Height + pad) / height;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(left, top, z);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(left, bottom, z);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(right, bottom, z);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(right, top, z);
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // The slot of an outline style, added to the uniforms if new. Slots only ever get added within a
+    // batch, so draws already queued keep reading the values they were queued with.
+    private int Style(Vector4 color, float width)
+    {
+        for (var i = 0; i < _styles; i++)
+            if (_colors[i] == color && _widths[i] == width) return i;
+        if (_styles == MaxStyles)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _styles = 0;
+        }
+        _colors[_styles] = color;
+        _widths[_styles] = width;
+        _styles++;
+        fixed (Vector4* colors = _colors) Raylib.SetShaderValueV(Shader, _colorsLocation, colors, ShaderUniformDataType.Vec4, _styles);
+        fixed (float* widths = _widths) Raylib.SetShaderValueV(Shader, _widthsLocation, widths, ShaderUniformDataType.Float, _styles);
+        return _styles - 1;
     }
 
     public void Dispose()

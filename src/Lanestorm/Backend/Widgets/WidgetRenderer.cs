@@ -40,6 +40,8 @@ internal sealed unsafe class WidgetRenderer : IDisposable
                 Rlgl.Rotatef(rotation, 0f, 0f, 1f);
                 Rlgl.Translatef(-p.X, -p.Y, 0f);
             }
+            // Outlined labels in a row share the text shader; anything else draws with the plain one.
+            if (g is not Label) _outlined.End();
             switch (g)
             {
                 case Panel panel: DrawPanel(panel); break;
@@ -48,6 +50,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
             }
             if (turned) Rlgl.PopMatrix();
         }
+        _outlined.End();
         if (widgets.Focus is { Visible: true, Focused: { } focused } && focused.GetComponent<RectTransform>() is { } focusRect) DrawFocus(focusRect.ScreenRect);
         if (++_frames % 600 == 0) ForgetRemovedLabels();
     }
@@ -122,12 +125,10 @@ internal sealed unsafe class WidgetRenderer : IDisposable
             var at = LabelLayout.Origin(label.Alignment, rect, width, block, i, lineHeight);
             if (outline >= 0.5f && outlineColor.A > 0 && _outlined.IsAvailable && font.GlyphPadding >= FontBake.Padding)
             {
-                Raylib.BeginShaderMode(_outlined.Shader);
-                _outlined.Use(outlineColor, MathF.Min(outline * font.BaseSize / size, FontBake.Padding), font.Texture.Width, font.Texture.Height);
-                Raylib.DrawTextEx(font, (sbyte*)text, at, size, Spacing, color);
-                Raylib.EndShaderMode();
+                _outlined.DrawLine(font, (sbyte*)text, at, size, Spacing, color, outlineColor, MathF.Min(outline * font.BaseSize / size, FontBake.Padding));
                 continue;
             }
+            _outlined.End();
             if (outline >= 0.5f && outlineColor.A > 0)
                 for (var k = 0; k < 8; k++)
                 {
