@@ -30,6 +30,11 @@ public sealed class PowerUps : GameBehaviour
 
     private readonly List<SceneObject> _shown = [];
 
+    // Made once, not at every pickup.
+    private Action<float>? _updateMagnetBar, _updateShieldBar;
+    private Action? _magnetComplete, _shieldComplete;
+    private readonly Dictionary<(UpgradeType, int), string> _levelTexts = new();
+
     public bool IsMagnetActive { get; private set; }
     public bool IsShieldActive { get; private set; }
 
@@ -61,13 +66,15 @@ public sealed class PowerUps : GameBehaviour
 
     public void ShowMagnet(float duration)
     {
-        MagnetLevelText = Run(MagnetParent, MagnetLevel, UpgradeType.CoinMagnet, TweenMagnet, IsMagnetActive, duration, UpdateMagnetBar, MagnetPowerComplete);
+        MagnetLevelText = Run(MagnetParent, MagnetLevel, UpgradeType.CoinMagnet, TweenMagnet, IsMagnetActive, duration,
+            _updateMagnetBar ??= UpdateMagnetBar, _magnetComplete ??= MagnetPowerComplete);
         IsMagnetActive = true;
     }
 
     public void ShowShield(float duration)
     {
-        ShieldLevelText = Run(ShieldParent, ShieldLevel, UpgradeType.Shield, TweenShield, IsShieldActive, duration, UpdateShieldBar, ShieldPowerComplete);
+        ShieldLevelText = Run(ShieldParent, ShieldLevel, UpgradeType.Shield, TweenShield, IsShieldActive, duration,
+            _updateShieldBar ??= UpdateShieldBar, _shieldComplete ??= ShieldPowerComplete);
         IsShieldActive = true;
     }
 
@@ -125,5 +132,10 @@ public sealed class PowerUps : GameBehaviour
             if (_shown[i].GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = BarSlots[i];
     }
 
-    private string LevelText(UpgradeType type) => LevelPrefix + Session.Upgrades.GetUpgradeLevel(type);
+    private string LevelText(UpgradeType type)
+    {
+        var level = Session.Upgrades.GetUpgradeLevel(type);
+        if (!_levelTexts.TryGetValue((type, level), out var text)) _levelTexts[(type, level)] = text = LevelPrefix + level;
+        return text;
+    }
 }

@@ -28,6 +28,7 @@ public sealed class BikePickups : GameBehaviour
 
     private TimerHandle? _magnetEnd;
     private TimerHandle? _shieldEnd;
+    private Action? _endMagnet, _endShield;
 
     private BoxCollider? Box => Owner.GetComponent<BoxCollider>();
 
@@ -64,7 +65,7 @@ public sealed class BikePickups : GameBehaviour
         MagnetDuration = Session.Upgrades.GetMagnetDuration();
         // A second magnet starts the power's full time again.
         _magnetEnd?.Cancel();
-        _magnetEnd = Invoke(EndMagnetPower, MagnetDuration);
+        _magnetEnd = Invoke(_endMagnet ??= EndMagnetPower, MagnetDuration);
         Ride.PickMagnet(MagnetDuration);
     }
 
@@ -87,7 +88,7 @@ public sealed class BikePickups : GameBehaviour
         Ride.StartShield();
         ShieldDuration = Session.Upgrades.GetShieldDuration();
         _shieldEnd?.Cancel();
-        _shieldEnd = Invoke(EndShieldPower, ShieldDuration);
+        _shieldEnd = Invoke(_endShield ??= EndShieldPower, ShieldDuration);
         Ride.PickShield(ShieldDuration);
     }
 
