@@ -34,6 +34,9 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
 
+    // The list itself, for the engine's per-frame walks: indexing it through the interface costs a dispatch each time.
+    internal List<Component> ComponentList => _components;
+
     /// <summary>Counts changes to <see cref="Components"/>, for what is worked out from them and kept.</summary>
     internal int ComponentsVersion { get; private set; }
     public bool ActiveSelf => _activeSelf;
