@@ -23,6 +23,9 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
+    // The list itself, for the engine's per-frame walks: indexing it through the interface costs a dispatch each time.
+    internal List<Transform> ChildList => _children;
+
     /// <summary>Bumped on every change to this transform or an ancestor; lets caches notice moves.</summary>
     public int Version { get; private set; }
 
