@@ -118,9 +118,12 @@ public sealed class Transform
         else Rotation = delta * Rotation;
     }
 
-    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
+    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self) =>
+        Rotate(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathEx.Deg2Rad), space);
+
+    /// <summary>Rotates by <paramref name="delta"/> about its own axes or the world axes; one turn made once can turn many objects alike.</summary>
+    public void Rotate(Quaternion delta, Space space = Space.Self)
     {
-        var delta = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathEx.Deg2Rad);
         if (space == Space.Self) LocalRotation = _localRotation * delta;
         else Rotation = delta * Rotation;
     }
