@@ -75,6 +75,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         ComponentsVersion++;
+        World.NoteComponentsChanged();
         World.OnComponentAdded(component);
         return component;
     }
@@ -144,7 +145,9 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component)
     {
-        if (_components.Remove(component)) ComponentsVersion++;
+        if (!_components.Remove(component)) return;
+        ComponentsVersion++;
+        World.NoteComponentsChanged();
     }
 
     /// <summary>Adds this object and its descendants to <paramref name="into"/>, depth first, without an iterator.</summary>
@@ -177,6 +180,7 @@ public sealed class SceneObject
         _components.Clear();
         for (var i = 0; i < components.Length; i++) _components.Add(components[i]);
         ComponentsVersion++;
+        World.NoteComponentsChanged();
     }
 
     internal void OnParentChanged()

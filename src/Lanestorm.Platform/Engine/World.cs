@@ -326,6 +326,11 @@ public sealed class World
     /// <summary>Shifts applied so far in this world, for tests and for caches that must refresh after one.</summary>
     public int OriginShiftCount { get; private set; }
 
+    /// <summary>Counts changes to any object's components, for what is worked out from them across the world.</summary>
+    internal int ComponentChanges { get; private set; }
+
+    internal void NoteComponentsChanged() => ComponentChanges++;
+
     /// <summary>Whether a shift moves this object: every object of the scene does, those kept across loads do not.</summary>
     public static bool MovesWithOrigin(SceneObject o) => !o.Transform.Root.Object.KeptAcrossLoads;
 

@@ -19,6 +19,11 @@ public sealed class VisibilitySystem(World world)
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _viewing = new();
     private readonly Dictionary<Type, bool> _hearingTypes = new();
+    // Undrawn, the renderers worth judging: rebuilt when a renderer comes or goes or any components change.
+    private readonly List<MeshRenderer> _judged = new();
+    private int _judgedAtChanges;
+    private bool _judgedStale = true;
+    private bool _isDrawn = true;
 
     public World World { get; } = world;
 
@@ -33,26 +38,52 @@ public sealed class VisibilitySystem(World world)
     /// renderers whose object has a behaviour that hears visibility: the rest would be judged for the
     /// drawing alone, so they stay unseen and their bounds are never worked out.
     /// </summary>
-    public bool IsDrawn { get; set; } = true;
+    public bool IsDrawn
+    {
+        get => _isDrawn;
+        set { _isDrawn = value; _judgedStale = true; }
+    }
 
     internal void Update()
     {
         _viewing.Clear();
         foreach (var camera in _cameras)
             if (camera.IsActiveAndEnabled) _viewing.Add(camera);
-        // Handlers may add renderers; those are judged next frame. Nothing is removed before step 11.
-        var count = _renderers.Count;
-        for (var i = 0; i < count && i < _renderers.Count; i++)
+        if (_isDrawn)
         {
-            var r = _renderers[i];
+            Judge(_renderers);
+            return;
+        }
+        if (_judgedStale || _judgedAtChanges != World.ComponentChanges) CollectJudged();
+        Judge(_judged);
+    }
+
+    private void Judge(List<MeshRenderer> renderers)
+    {
+        // Handlers may add renderers; those are judged next frame. Nothing is removed before step 11.
+        var count = renderers.Count;
+        for (var i = 0; i < count && i < renderers.Count; i++)
+        {
+            var r = renderers[i];
             var on = r.IsActiveAndEnabled;
             if (!on) r.FirstSeenTime = double.NaN;
-            var visible = on && r.Mesh is not null && (IsDrawn || IsHeard(r)) && SeenByAny(r.WorldBounds);
+            var visible = on && r.Mesh is not null && (_isDrawn || IsHeard(r)) && SeenByAny(r.WorldBounds);
             if (visible && double.IsNaN(r.FirstSeenTime)) r.FirstSeenTime = World.Time.Time;
             if (visible == r.IsVisible) continue;
             r.IsVisible = visible;
             Report(r, visible ? BecameVisible : BecameInvisible);
         }
+    }
+
+    // In the renderers' order, so reports come as a full pass would make them. Besides the heard, any
+    // renderer still marked as seen (its listener gone, or judged while drawn) is judged until it is reset.
+    private void CollectJudged()
+    {
+        _judged.Clear();
+        foreach (var r in _renderers)
+            if (IsHeard(r) || r.IsVisible || !double.IsNaN(r.FirstSeenTime)) _judged.Add(r);
+        _judgedAtChanges = World.ComponentChanges;
+        _judgedStale = false;
     }
 
     private bool SeenByAny(Bounds bounds)
@@ -96,6 +127,7 @@ public sealed class VisibilitySystem(World world)
 
     internal void AddRenderer(MeshRenderer r)
     {
+        _judgedStale = true;
         r.Index = _renderers.Count;
         _renderers.Add(r);
     }
@@ -103,6 +135,7 @@ public sealed class VisibilitySystem(World world)
     internal void RemoveRenderer(MeshRenderer r)
     {
         if (r.Index < 0) return;
+        _judgedStale = true;
         if (r.IsVisible)
         {
             r.IsVisible = false;

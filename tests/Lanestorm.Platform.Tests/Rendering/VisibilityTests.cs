@@ -43,13 +43,16 @@ public class VisibilityTests
     [Fact]
     public void A_world_that_is_not_drawn_judges_only_renderers_someone_hears()
     {
-        _world.Visibility.IsDrawn = false;
         var heard = Car(new Vector3(0, 0, 10));
         var scenery = _world.CreateObject("scenery", new Vector3(1, 0, 10));
         var unheard = scenery.AddComponent(new MeshRenderer { Mesh = TestMeshes.Cube });
         scenery.AddComponent<Deaf>();
-        _world.Run(3, 1f / 60f);
+        _world.Run(2, 1f / 60f);
+        Assert.True(unheard.IsVisible);
 
+        // No longer drawn: what was seen for the drawing alone is unseen from the next pass on.
+        _world.Visibility.IsDrawn = false;
+        _world.Run(2, 1f / 60f);
         Assert.Equal(["visible"], heard.Recorder.Reports);
         Assert.False(unheard.IsVisible);
 
