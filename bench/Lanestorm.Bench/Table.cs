@@ -203,7 +203,9 @@ internal sealed class Table(TableOptions options)
             JsonElement last = default;
             for (var i = 0; i < options.Rounds; i++)
             {
-                string[] args = ["--headless", "--autopilot", "--scene", scene, "--frames", HeadlessFrames.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", _data];
+                // A data folder of its own: a ride after another starts with what that one stored, and rides differently.
+                var data = Directory.CreateDirectory(Path.Combine(_data, $"headless-{Guid.NewGuid():N}")).FullName;
+                string[] args = ["--headless", "--autopilot", "--scene", scene, "--frames", HeadlessFrames.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", data];
                 var file = cores == "one" ? "taskset" : game;
                 var clock = Stopwatch.StartNew();
                 last = RunToExit(file, cores == "one" ? ["-c", "0", game, .. args] : args, new Dictionary<string, string?>());

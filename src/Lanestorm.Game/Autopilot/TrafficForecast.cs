@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Lanestorm.Game.Ride;
 using Lanestorm.Platform.Physics;
 
@@ -71,10 +72,12 @@ internal sealed class TrafficForecast
         var soonest = float.PositiveInfinity;
         var windows = Windows(bike.X, targetX, halfWidth, across);
         var meetings = Meetings(bike.Z, halfLength, speed);
-        for (var c = 0; c < _near.Count; c++)
+        var near = CollectionsMarshal.AsSpan(_near);
+        for (var c = 0; c < near.Length; c++)
         {
-            var (centre, half, _, _) = _near[c];
-            var band = half.X + halfWidth + Margin;
+            ref readonly var car = ref near[c];
+            var band = car.Half.X + halfWidth + Margin;
+            var centre = car.Centre;
             var (x0, x1) = windows[c];
             if (wait > 0f)
             {

@@ -82,8 +82,9 @@ public sealed class TrafficCar : GameBehaviour
     {
         var dt = Time.DeltaTime;
         Transform.Translate(new Vector3(0f, 0f, Speed * dt));
-        var spin = 2f * WheelTurnSpeed * dt;
-        foreach (var wheel in Wheels) wheel.Rotate(Vector3.UnitX, spin);
+        // One turn for all four wheels: its sine and cosine once a car, not once a wheel.
+        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 2f * WheelTurnSpeed * dt * MathEx.Deg2Rad);
+        foreach (var wheel in Wheels) wheel.Rotate(spin);
         if (Transform.Position.Z - Ride.BikePosition.Z > OutrunDistance && _body is not { IsVisible: true } && !Owner.IsDestroyPending)
         {
             if (_holdsHeavyFlag) LetGoOfHeavyFlag();

@@ -29,8 +29,6 @@ public abstract class Behaviour : Component
     internal bool Created;
     internal bool Started;
     internal bool EnabledHookCalled;
-    // Whether its type overrides a visibility hook; known once the visibility pass first asks.
-    internal bool? HearsVisibility;
 
     internal override void ReviveForReuse()
     {

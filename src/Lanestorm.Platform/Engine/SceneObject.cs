@@ -33,6 +33,12 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
+
+    // The list itself, for the engine's per-frame walks: indexing it through the interface costs a dispatch each time.
+    internal List<Component> ComponentList => _components;
+
+    /// <summary>Counts changes to <see cref="Components"/>, for what is worked out from them and kept.</summary>
+    internal int ComponentsVersion { get; private set; }
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; }
 
@@ -68,6 +74,7 @@ public sealed class SceneObject
         if (component.IsAttached) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.Owner.Name}'.");
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         World.OnComponentAdded(component);
         return component;
     }
@@ -135,7 +142,10 @@ public sealed class SceneObject
                 yield return o;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component)) ComponentsVersion++;
+    }
 
     /// <summary>Adds this object and its descendants to <paramref name="into"/>, depth first, without an iterator.</summary>
     internal void CollectTree(List<SceneObject> into)
@@ -166,6 +176,7 @@ public sealed class SceneObject
         // Components added later in its life go; those removed come back, in the built order.
         _components.Clear();
         for (var i = 0; i < components.Length; i++) _components.Add(components[i]);
+        ComponentsVersion++;
     }
 
     internal void OnParentChanged()

@@ -23,6 +23,9 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
+    // The list itself, for the engine's per-frame walks: indexing it through the interface costs a dispatch each time.
+    internal List<Transform> ChildList => _children;
+
     /// <summary>Bumped on every change to this transform or an ancestor; lets caches notice moves.</summary>
     public int Version { get; private set; }
 
@@ -115,9 +118,12 @@ public sealed class Transform
         else Rotation = delta * Rotation;
     }
 
-    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
+    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self) =>
+        Rotate(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathEx.Deg2Rad), space);
+
+    /// <summary>Rotates by <paramref name="delta"/> about its own axes or the world axes; one turn made once can turn many objects alike.</summary>
+    public void Rotate(Quaternion delta, Space space = Space.Self)
     {
-        var delta = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathEx.Deg2Rad);
         if (space == Space.Self) LocalRotation = _localRotation * delta;
         else Rotation = delta * Rotation;
     }

@@ -29,6 +29,15 @@ internal readonly struct OrientedBox
         IsSquare = IsWorldAxis(axisX, Vector3.UnitX) && IsWorldAxis(axisY, Vector3.UnitY) && IsWorldAxis(axisZ, Vector3.UnitZ);
     }
 
+    private OrientedBox(in OrientedBox turned, Vector3 center)
+    {
+        this = turned;
+        Center = center;
+    }
+
+    /// <summary>The same box with its centre at <paramref name="center"/>.</summary>
+    public OrientedBox MovedTo(Vector3 center) => new(this, center);
+
     private static bool IsWorldAxis(Vector3 axis, Vector3 world) => axis == world || axis == -world;
 
     public Bounds Aabb => new(Center, AabbExtents);

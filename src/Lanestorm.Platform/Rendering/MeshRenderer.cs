@@ -13,6 +13,9 @@ public sealed class MeshRenderer : Component, IColoured
     private Bounds _worldBounds;
 
     internal int Index = -1;
+    // Whether a behaviour of its object hears visibility, as of that object's components version.
+    internal bool Heard;
+    internal int HeardVersion = -1;
 
     public Mesh? Mesh { get; set; }
 

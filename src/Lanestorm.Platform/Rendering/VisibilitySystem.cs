@@ -64,19 +64,22 @@ public sealed class VisibilitySystem(World world)
 
     private bool IsHeard(MeshRenderer r)
     {
-        var components = r.Owner.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && Hears(b)) return true;
-        return false;
+        var owner = r.Owner;
+        if (r.HeardVersion == owner.ComponentsVersion) return r.Heard;
+        var heard = false;
+        var components = owner.Components;
+        for (var i = 0; i < components.Count && !heard; i++)
+            heard = components[i] is Behaviour b && Hears(b);
+        r.Heard = heard;
+        r.HeardVersion = owner.ComponentsVersion;
+        return heard;
     }
 
     private bool Hears(Behaviour b)
     {
-        if (b.HearsVisibility is { } known) return known;
         var type = b.GetType();
         if (!_hearingTypes.TryGetValue(type, out var hears))
             _hearingTypes[type] = hears = Overrides(type, nameof(Behaviour.OnBecameVisible)) || Overrides(type, nameof(Behaviour.OnBecameInvisible));
-        b.HearsVisibility = hears;
         return hears;
     }
 

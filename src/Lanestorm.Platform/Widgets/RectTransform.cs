@@ -13,6 +13,8 @@ public sealed class RectTransform : Component
 {
     private Matrix3x2 _toScreen = Matrix3x2.Identity;
     private Matrix3x2 _fromScreen = Matrix3x2.Identity;
+    // What the screen values were last worked out from: most widgets stay put from frame to frame.
+    private (Matrix3x2 ToScreen, Vector2 Size, Vector2 Pivot)? _placedFrom;
 
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -72,6 +74,7 @@ public sealed class RectTransform : Component
         ScreenRotation = 0f;
         ScreenScale = default;
         LayoutFrame = -1;
+        _placedFrom = null;
     }
 
     public void SetAnchor(AnchorPreset preset)
@@ -93,11 +96,14 @@ public sealed class RectTransform : Component
 
     internal void Store(Matrix3x2 toScreen, Vector2 size, float alpha, long frame)
     {
+        AccumulatedAlpha = alpha;
+        LayoutFrame = frame;
+        var from = (toScreen, size, Pivot);
+        if (_placedFrom == from) return;
+        _placedFrom = from;
         _toScreen = toScreen;
         Matrix3x2.Invert(toScreen, out _fromScreen);
         RectSize = size;
-        AccumulatedAlpha = alpha;
-        LayoutFrame = frame;
         var origin = toScreen.Translation;
         var ax = new Vector2(toScreen.M11, toScreen.M12);
         var ay = new Vector2(toScreen.M21, toScreen.M22);

@@ -85,7 +85,7 @@ public sealed class WidgetSystem
             var toScreen = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(0f, height);
             var root = canvas.Owner;
             VisitComponents(canvas, root, toScreen, size, Vector2.Zero, 1f, isRoot: true);
-            var children = root.Transform.Children;
+            var children = root.Transform.ChildList;
             for (var i = 0; i < children.Count; i++) Walk(canvas, children[i].Object, Vector2.Zero, size, toScreen, 1f);
         }
     }
@@ -229,19 +229,23 @@ public sealed class WidgetSystem
         // Most widgets are never turned: spare them the trigonometry, every frame.
         var rotation = t.LocalRotation;
         var angle = rotation == Quaternion.Identity ? 0f : MathEx.ToEuler(rotation).Z * MathEx.Deg2Rad;
-        var toParent = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(anchorPoint + new Vector2(local.X, local.Y));
+        var offset = anchorPoint + new Vector2(local.X, local.Y);
+        // Unturned, the product of scale, rotation and translation is just their entries (the same bits).
+        var toParent = angle == 0f
+            ? new Matrix3x2(scale.X, 0f, 0f, scale.Y, offset.X, offset.Y)
+            : Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(offset);
         var toScreen = toParent * parentToScreen;
         var accumulated = parentAlpha * alpha;
         rect?.Store(toScreen, size, accumulated, _layoutFrame);
         VisitComponents(canvas, obj, toScreen, size, pivot, accumulated, isRoot: false);
-        var children = t.Children;
+        var children = t.ChildList;
         var min = -pivot * size;
         for (var i = 0; i < children.Count; i++) Walk(canvas, children[i].Object, min, size, toScreen, accumulated);
     }
 
     private void VisitComponents(WidgetCanvas canvas, SceneObject obj, Matrix3x2 toScreen, Vector2 size, Vector2 pivot, float alpha, bool isRoot)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         if (isRoot && obj.GetComponent<RectTransform>() is { } rootRect)
         {
             rootRect.Pivot = Vector2.Zero;

@@ -179,6 +179,7 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(PreviewScene.Urban, w => { PreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PickupPreviewScene.Urban, w => { PickupPreviewScene.Build(w, city: false); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(FadePreviewScene.Name, w => { FadePreviewScene.Build(w); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
+        world.Scenes.Register(OutlinePreviewScene.Name, w => { OutlinePreviewScene.Build(w); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         var sounds = _sounds.GetAwaiter().GetResult();
         GameBootstrap.Compose(world, sounds, _outside);

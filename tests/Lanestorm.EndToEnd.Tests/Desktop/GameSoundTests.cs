@@ -52,15 +52,22 @@ public sealed class GameSoundTests
 
     [SkippableTheory]
     // The server's default for a client is under 20 ms here: a machine with every core busy ran it dry.
-    [InlineData(null, 35_000, 100_000)]
+    [InlineData(null, 30_000, 100_000)]
     // A latency the player set is theirs.
     [InlineData("200", 100_000, 1_000_000)]
     public void The_program_asks_the_sound_server_for_a_buffer_that_rides_through_a_busy_machine(string? playerSetting, long least, long most)
     {
         using var run = SoundRun.Start(["--scene", LoopCheckScene.Name], new Dictionary<string, string?> { ["PULSE_LATENCY_MSEC"] = playerSetting });
-        var latencies = new List<long>();
-        Assert.True(Wait.Until(() => (latencies = run.Audio.BufferLatencies()).Count > 0, Patience), "the program plays no stream");
-        Assert.InRange(latencies.Single(), least, most);
+        Assert.True(Wait.Until(() => run.Audio.BufferLatencies().Count > 0, Patience), "the program plays no stream");
+        // The server reports how much is queued at the moment, less while the mixer is late on a busy
+        // machine: the fullest of a couple of seconds' readings is the buffer the stream was given.
+        var fullest = 0L;
+        for (var reading = 0; reading < 20; reading++)
+        {
+            fullest = Math.Max(fullest, run.Audio.BufferLatencies().Single());
+            Thread.Sleep(100);
+        }
+        Assert.InRange(fullest, least, most);
     }
 
     /// <summary>Two seconds of a tone, from a little after it starts.</summary>

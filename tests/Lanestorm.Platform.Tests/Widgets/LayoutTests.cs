@@ -137,6 +137,21 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_widget_laid_out_again_follows_a_change_of_pivot_alone()
+    {
+        var f = new WidgetFixture();
+        var badge = WidgetFactory.Panel(f.Root, "Badge", AnchorPreset.Center, Vector2.Zero, new Vector2(40f, 20f)).Rect;
+        f.Widgets.Layout();
+        Assert.Equal(new RectF(620f, 350f, 40f, 20f), badge.ScreenRect);
+
+        // Same place, same size, same parent: only the point sitting on the anchor moved.
+        badge.Pivot = Vector2.Zero;
+        f.Widgets.Layout();
+        Assert.Equal(new RectF(640f, 340f, 40f, 20f), badge.ScreenRect);
+        Assert.True(badge.ContainsScreenPoint(new Vector2(670f, 345f)));
+    }
+
+    [Fact]
     public void Alpha_accumulates_down_the_tree_into_the_draw_colour()
     {
         var f = new WidgetFixture();
