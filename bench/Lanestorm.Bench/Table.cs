@@ -213,7 +213,7 @@ internal sealed class Table(TableOptions options)
             }
             var budget = cores == "one" ? 10_000 : 20_000;
             var rate = rates.Average();
-            _rows.Add(new TableRow($"headless ride ({build}), {scene}, {cores} cores: 36,000 frames, whole process", $"{rate:F0} frames/s",
+            _rows.Add(new TableRow($"headless ride ({build}), {scene}, {(cores == "one" ? "one core" : "all cores")}: 36,000 frames, whole process", $"{rate:F0} frames/s",
                 "", "", $"≥ {budget:N0} frames/s", rate >= budget));
             if (scene == "3.UrbanLevel" && cores == "all")
                 _rows.Add(new TableRow($"managed allocation ({build}): headless ring road, after its first 10 s, and gen-2 collections in 10 min",
