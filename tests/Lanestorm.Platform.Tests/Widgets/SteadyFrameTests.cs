@@ -37,11 +37,21 @@ public class SteadyFrameTests
         Assert.True(widgets - engine < 8, $"{widgets:F1} bytes per frame against {engine:F1} for an empty world");
     }
 
+    /// <summary>
+    /// Bytes a frame, the least of three windows of 120 frames: what every frame allocates shows in each,
+    /// while a one-off (once in a whole suite run, a window read several KB more than the others) is no
+    /// cost of the steady frame.
+    /// </summary>
     private static double PerFrame(Action frame)
     {
         for (var i = 0; i < 120; i++) frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) frame();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+        var least = double.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 120; i++) frame();
+            least = Math.Min(least, (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0);
+        }
+        return least;
     }
 }
