@@ -19,7 +19,8 @@ internal sealed class AllocationSampler : EventListener
     {
         var scene = args.Length > 0 ? args[0] : GameScenes.UrbanLevel;
         var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 36_000;
-        var world = new World(seed: 1, new Log(new MemoryLogSink()));
+        // The program's own sink: a sink that kept every debug line would be the top allocation listed.
+        var world = new World(seed: 1, new Log(new TextWriterLogSink(TextWriter.Null)));
         GameBootstrap.Compose(world, SoundClips.Synthesize());
         GameBootstrap.EnableAutopilot(world);
         world.Scenes.Load(scene);
