@@ -11,11 +11,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!args.Contains("--headless")) SoundServerLatency.Apply();
+        var windowed = !args.Contains("--headless");
+        if (windowed) SoundServerLatency.Apply();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         // What a window needs first begins while the command line is read; a headless run has no use for it.
-        var head = args.Contains("--headless") ? null : WindowHead.Begin();
+        var head = windowed ? WindowHead.Begin() : null;
 
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the machine allows." };
         var frames = new Option<int>("--frames") { Description = "Frames to run headless.", DefaultValueFactory = _ => OptionValues.DefaultFrames, CustomParser = OptionValues.ParseFrames };
