@@ -16,6 +16,8 @@ internal sealed class BroadPhase
 
     public Span<Collider> Items => CollectionsMarshal.AsSpan(_sorted);
 
+    public void Reserve(int more) => _sorted.EnsureCapacity(_sorted.Count + more);
+
     public void Add(Collider c)
     {
         if (c.InBroadPhase) return;
