@@ -107,10 +107,14 @@ public abstract class Collider : Component
             min = Vector3.Min(min, min + back);
             max = Vector3.Max(max, max + back);
         }
+        entry.Box = box;
         entry.Body = simBody;
         entry.Min = min;
         entry.Max = max;
         entry.Layer = _layer;
+        entry.Id = Id;
+        entry.Generation = Generation;
+        entry.IsTrigger = IsTrigger;
         PreviousCenter = center;
         HasPrevious = true;
     }
