@@ -13,6 +13,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
     private const float Spacing = 1f;
     private readonly FontSet _fonts;
     private readonly OutlinedText _outlined = new();
+    private readonly FlatShapes _flat = new();
     private readonly Dictionary<Label, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> _stale = new();
     private int _frames;
@@ -40,8 +41,13 @@ internal sealed unsafe class WidgetRenderer : IDisposable
                 Rlgl.Rotatef(rotation, 0f, 0f, 1f);
                 Rlgl.Translatef(-p.X, -p.Y, 0f);
             }
-            // Outlined labels in a row share the text shader; anything else draws with the plain one.
-            if (g is not Label) _outlined.End();
+            // Outlined labels in a row share the text shader, shapes in a row the flat one.
+            if (g is Label) _flat.End();
+            else
+            {
+                _outlined.End();
+                _flat.Begin();
+            }
             switch (g)
             {
                 case Panel panel: DrawPanel(panel); break;
@@ -51,6 +57,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
             if (turned) Rlgl.PopMatrix();
         }
         _outlined.End();
+        _flat.End();
         if (widgets.Focus is { Visible: true, Focused: { } focused } && focused.GetComponent<RectTransform>() is { } focusRect) DrawFocus(focusRect.ScreenRect);
         if (++_frames % 600 == 0) ForgetRemovedLabels();
     }
@@ -167,5 +174,6 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         _layouts.Clear();
         _fonts.Dispose();
         _outlined.Dispose();
+        _flat.Dispose();
     }
 }
