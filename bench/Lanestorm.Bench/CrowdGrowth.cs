@@ -12,6 +12,7 @@ namespace Lanestorm.Bench;
 /// front of a camera, stepped in turn so that every size sees the same machine. The stretch grows with
 /// the count, as a longer ride holds more, so the traffic is as dense in each: packing more cars into the
 /// same road would make more of them meet, which is more work for any physics, not growth in its cost.
+/// Each size is the smallest world laid end to end, all of it in view. Sizes are multiples of the first.
 /// </summary>
 internal static class CrowdGrowth
 {
@@ -53,14 +54,22 @@ internal static class CrowdGrowth
         var world = new World(seed: 7);
         var eye = world.CreateObject("Main Camera", new Vector3(0f, 6f, -10f));
         eye.Tag = Camera.MainCameraTag;
-        eye.AddComponent<Camera>().FarClip = 600f;
+        // The view reaches past the end of the stretch, so every size is seen whole: with a fixed 600 m the
+        // two bigger worlds were seen only in part, and were not the smaller ones made longer.
+        eye.AddComponent<Camera>().FarClip = MathF.Max(600f, count * MetresPerCar + 50f);
         var mesh = new MeshBuilder("crowd-car").Box(new Vector3(0f, 0.7f, 0f), new Vector3(1.8f, 1.4f, 4f), Color.White).Build();
         var material = new Material("crowd");
+        // One tile of cars, laid end to end as often as the size needs: each world is the smallest one
+        // repeated, so every size has as many touching pairs per car (placed at random over the whole
+        // stretch, each size drew its own share: 0.28, 0.44, 0.30 and 0.27 a car).
         var random = new System.Random(3);
+        var tileLength = Sizes[0] * MetresPerCar;
+        var tile = Enumerable.Range(0, Sizes[0]).Select(_ => random.NextSingle() * tileLength).ToArray();
         for (var i = 0; i < count; i++)
         {
-            var lane = i % 6;
-            var car = world.CreateObject($"car{i}", new Vector3((lane - 2.5f) * 3.5f, 0f, random.NextSingle() * count * MetresPerCar));
+            var lane = i % Sizes[0] % 6;
+            var z = tile[i % Sizes[0]] + i / Sizes[0] * tileLength;
+            var car = world.CreateObject($"car{i}", new Vector3((lane - 2.5f) * 3.5f, 0f, z));
             var r = car.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = material;

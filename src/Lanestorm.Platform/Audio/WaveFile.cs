@@ -6,7 +6,7 @@ public static class WaveFile
     public static void Write(AudioClip clip, Stream stream)
     {
         using var w = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
-        var dataBytes = clip.Samples.Length * 2;
+        var dataBytes = clip.Pcm.Length * 2;
         w.Write("RIFF"u8);
         w.Write(36 + dataBytes);
         w.Write("WAVE"u8);
@@ -20,7 +20,7 @@ public static class WaveFile
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (var s in clip.Samples) w.Write(ToPcm16(s));
+        foreach (var s in clip.Pcm) w.Write(s);
     }
 
     public static void Write(AudioClip clip, string path)
@@ -29,7 +29,4 @@ public static class WaveFile
         Write(clip, file);
     }
 
-    /// <summary>A sample in [-1, 1] as a signed 16-bit value, clipped.</summary>
-    public static short ToPcm16(float sample) =>
-        (short)Math.Clamp(MathF.Round(sample * short.MaxValue), short.MinValue, short.MaxValue);
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Lanestorm.Platform.Physics;
 
 /// <summary>
@@ -9,18 +7,20 @@ namespace Lanestorm.Platform.Physics;
 /// </summary>
 internal sealed class BroadPhase
 {
-    private readonly List<Collider> _sorted = new();
+    private SweepEntry[] _entries = new SweepEntry[16];
+    private int _count;
     private bool _hasLeavers;
 
-    public int Count => _sorted.Count;
+    public int Count => _count;
 
-    public Span<Collider> Items => CollectionsMarshal.AsSpan(_sorted);
+    public Span<SweepEntry> Entries => _entries.AsSpan(0, _count);
 
     public void Add(Collider c)
     {
         if (c.InBroadPhase) return;
         c.InBroadPhase = true;
-        _sorted.Add(c);
+        if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
+        _entries[_count++] = new SweepEntry { Collider = c };
     }
 
     /// <summary>A collider stopped counting; it leaves the list at the next <see cref="Compact"/>.</summary>
@@ -31,29 +31,32 @@ internal sealed class BroadPhase
         if (!_hasLeavers) return;
         _hasLeavers = false;
         var kept = 0;
-        for (var i = 0; i < _sorted.Count; i++)
+        for (var i = 0; i < _count; i++)
         {
-            var c = _sorted[i];
-            if (c.Registered) _sorted[kept++] = c;
+            var c = _entries[i].Collider;
+            if (c.Registered) _entries[kept++] = _entries[i];
             else c.InBroadPhase = false;
         }
-        _sorted.RemoveRange(kept, _sorted.Count - kept);
+        // Leave no reference behind to keep a removed collider alive.
+        Array.Clear(_entries, kept, _count - kept);
+        _count = kept;
     }
 
     public void Sort()
     {
-        var items = Items;
+        var items = Entries;
         for (var i = 1; i < items.Length; i++)
         {
-            var c = items[i];
-            var z = c.SweptMin.Z;
+            var z = items[i].Min.Z;
+            if (items[i - 1].Min.Z <= z) continue;
+            var moved = items[i];
             var j = i - 1;
-            while (j >= 0 && items[j].SweptMin.Z > z)
+            while (j >= 0 && items[j].Min.Z > z)
             {
                 items[j + 1] = items[j];
                 j--;
             }
-            items[j + 1] = c;
+            items[j + 1] = moved;
         }
     }
 }

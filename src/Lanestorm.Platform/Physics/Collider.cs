@@ -25,9 +25,6 @@ public abstract class Collider : Component
     internal bool InBroadPhase;
     internal bool HasPrevious;
     internal Vector3 PreviousCenter;
-    internal Rigidbody? SimBody;
-    internal Vector3 SweptMin;
-    internal Vector3 SweptMax;
 
     public bool IsTrigger { get; set; }
 
@@ -89,33 +86,40 @@ public abstract class Collider : Component
     /// <summary>Call when the local shape changes so the cached world box is rebuilt.</summary>
     private protected void ShapeChanged() => _shapeVersion++;
 
-    /// <summary>Takes the pose of this step and the volume swept since the last one.</summary>
-    internal void PrepareStep()
+    /// <summary>
+    /// Takes the pose of this step and the volume swept since the last one into <paramref name="entry"/>;
+    /// the pose becomes the start of the next sweep.
+    /// </summary>
+    internal void PrepareStep(ref SweepEntry entry)
     {
         var body = AttachedRigidbody;
-        SimBody = body is not null && body.IsActiveAndEnabled ? body : null;
+        var simBody = body is not null && body.IsActiveAndEnabled ? body : null;
         ref readonly var box = ref Box;
-        var min = box.Center - box.AabbExtents;
-        var max = box.Center + box.AabbExtents;
+        var center = box.Center;
+        var min = center - box.AabbExtents;
+        var max = center + box.AabbExtents;
         // Only bodies are swept: a collider without one is scenery that may be relocated at will.
-        if (SimBody is null || !HasPrevious) PreviousCenter = box.Center;
+        if (simBody is null || !HasPrevious) entry.From = center;
         else
         {
-            var back = PreviousCenter - box.Center;
+            entry.From = PreviousCenter;
+            var back = PreviousCenter - center;
             min = Vector3.Min(min, min + back);
             max = Vector3.Max(max, max + back);
         }
-        SweptMin = min;
-        SweptMax = max;
-    }
-
-    internal void StartSweepHere()
-    {
-        PreviousCenter = Box.Center;
+        entry.Box = box;
+        entry.Body = simBody;
+        entry.Min = min;
+        entry.Max = max;
+        entry.Layer = _layer;
+        entry.Id = Id;
+        entry.Generation = Generation;
+        entry.IsTrigger = IsTrigger;
+        PreviousCenter = center;
         HasPrevious = true;
     }
 
-    internal void EndStep()
+    internal void StartSweepHere()
     {
         PreviousCenter = Box.Center;
         HasPrevious = true;

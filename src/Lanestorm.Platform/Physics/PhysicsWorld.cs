@@ -80,8 +80,9 @@ public sealed class PhysicsWorld
         var best = maxDistance;
         Collider? found = null;
         var normal = Vector3.Zero;
-        foreach (var c in _broadPhase.Items)
+        foreach (ref readonly var e in _broadPhase.Entries)
         {
+            var c = e.Collider;
             if (!c.Registered || c.IsDestroyPending) continue;
             if (!c.Box.Raycast(ray.Origin, direction, best, out var d, out var n)) continue;
             best = d;
@@ -98,8 +99,8 @@ public sealed class PhysicsWorld
     /// <summary>The scene moved by <paramref name="delta"/>: last step's poses move with it, so nothing seems to have travelled.</summary>
     internal void ShiftOrigin(Vector3 delta)
     {
-        foreach (var c in _broadPhase.Items)
-            if (c.HasPrevious && World.MovesWithOrigin(c.Owner)) c.PreviousCenter += delta;
+        foreach (ref readonly var e in _broadPhase.Entries)
+            if (e.Collider is { HasPrevious: true } c && World.MovesWithOrigin(c.Owner)) c.PreviousCenter += delta;
     }
 
     internal void Step(float deltaTime)
@@ -118,34 +119,33 @@ public sealed class PhysicsWorld
         }
 
         _broadPhase.Compact();
-        var items = _broadPhase.Items;
-        foreach (var c in items) c.PrepareStep();
+        var entries = _broadPhase.Entries;
+        for (var i = 0; i < entries.Length; i++) entries[i].Collider.PrepareStep(ref entries[i]);
         _broadPhase.Sort();
-        FindContacts(items);
+        FindContacts(entries);
         _contacts.EndStep(_step);
-        foreach (var c in items) c.EndStep();
         _contacts.Deliver(World);
     }
 
-    private void FindContacts(Span<Collider> items)
+    private void FindContacts(Span<SweepEntry> items)
     {
         for (var i = 0; i < items.Length; i++)
         {
-            var a = items[i];
-            var aBody = a.SimBody;
-            var aMin = a.SweptMin;
-            var aMax = a.SweptMax;
+            ref readonly var a = ref items[i];
+            var aBody = a.Body;
+            var aMin = a.Min;
+            var aMax = a.Max;
             var aIgnores = _ignoredLayers[a.Layer];
             for (var j = i + 1; j < items.Length; j++)
             {
-                var b = items[j];
-                if (b.SweptMin.Z > aMax.Z) break;
-                var bBody = b.SimBody;
+                ref readonly var b = ref items[j];
+                if (b.Min.Z > aMax.Z) break;
+                var bBody = b.Body;
                 // Scenery never meets scenery, and the parts of one body never meet each other.
                 if (aBody is null ? bBody is null : aBody == bBody) continue;
                 if ((aIgnores & (1u << b.Layer)) != 0) continue;
-                if (b.SweptMin.X > aMax.X || b.SweptMax.X < aMin.X || b.SweptMin.Y > aMax.Y || b.SweptMax.Y < aMin.Y) continue;
-                if (OrientedBox.SweptOverlap(a.Box, a.PreviousCenter, b.Box, b.PreviousCenter)) _contacts.Touch(a, b, _step);
+                if (b.Min.X > aMax.X || b.Max.X < aMin.X || b.Min.Y > aMax.Y || b.Max.Y < aMin.Y) continue;
+                if (OrientedBox.SweptOverlap(a.Box, a.From, b.Box, b.From)) _contacts.Touch(a, b, _step);
             }
         }
     }

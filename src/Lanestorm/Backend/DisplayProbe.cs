@@ -11,43 +11,43 @@ internal static unsafe class DisplayProbe
 {
     public const string HowToRun = "run with --headless, or start it on a desktop (or under a virtual display such as Xvfb)";
 
-    /// <summary>Null when a display looks usable, else why not.</summary>
-    public static string? Problem()
+    /// <summary>Whether a display looks usable, and if not why not; a usable one is held open until the check is disposed.</summary>
+    public static DisplayCheck Check()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return DisplayCheck.Passed();
         var x = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x))
-            return string.IsNullOrEmpty(wayland)
+            return DisplayCheck.Failed(string.IsNullOrEmpty(wayland)
                 ? "no display (DISPLAY is not set)"
-                : "no X display (DISPLAY is not set): the game draws through X11, so a Wayland session needs XWayland";
-        return ProbeX(RunStart.OneLine(x));
+                : "no X display (DISPLAY is not set): the game draws through X11, so a Wayland session needs XWayland");
+        return CheckX(RunStart.OneLine(x));
     }
 
-    // Null when libX11 is not installed either (then raylib gets to try and says so itself).
-    private static string? ProbeX(string display)
+    // Passed when libX11 is not installed either (then raylib gets to try and says so itself).
+    private static DisplayCheck CheckX(string display)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return DisplayCheck.Passed();
+        var held = false;
         try
         {
             var open = (delegate* unmanaged<nint, nint>)Export(x11, "XOpenDisplay");
             var close = (delegate* unmanaged<nint, int>)Export(x11, "XCloseDisplay");
-            if (open is null || close is null) return null;
+            if (open is null || close is null) return DisplayCheck.Passed();
             var handle = open(0);
-            if (handle == 0) return $"cannot open the display '{display}'";
-            try
-            {
-                var gl = ProbeGl(x11, handle);
-                return gl is null ? null : $"the display '{display}' {gl}";
-            }
-            finally
+            if (handle == 0) return DisplayCheck.Failed($"cannot open the display '{display}'");
+            var gl = ProbeGl(x11, handle);
+            if (gl is not null)
             {
                 close(handle);
+                return DisplayCheck.Failed($"the display '{display}' {gl}");
             }
+            held = true;
+            return DisplayCheck.Holding(x11, handle);
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            if (!held) NativeLibrary.Free(x11);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class SoundCacheTests : IDisposable
         Assert.True(_sink.Contains("clips made"));
         Assert.True(_sink.Contains("clips read from"));
         Assert.Equal(made.All.Select(c => (c.Name, c.SampleRate, c.Channels)), read.All.Select(c => (c.Name, c.SampleRate, c.Channels)));
-        for (var i = 0; i < made.All.Count; i++) Assert.Equal(made.All[i].Samples, read.All[i].Samples);
+        for (var i = 0; i < made.All.Count; i++) Assert.Equal(made.All[i].Pcm, read.All[i].Pcm);
         Assert.Single(Directory.GetFiles(_folder));
     }
 

@@ -22,7 +22,7 @@ public class MixHeadroomTests
             var start = lead - peak;
             for (var f = 0; f < clip.FrameCount; f++)
                 for (var c = 0; c < 2; c++)
-                    mix[(start + f) * 2 + c] += volume * clip.Samples[f * clip.Channels + Math.Min(c, clip.Channels - 1)];
+                    mix[(start + f) * 2 + c] += volume * clip.Sample(f * clip.Channels + Math.Min(c, clip.Channels - 1));
         }
         return mix;
     }
@@ -30,8 +30,8 @@ public class MixHeadroomTests
     private static int LoudestFrame(AudioClip clip)
     {
         var best = 0;
-        for (var i = 1; i < clip.Samples.Length; i++)
-            if (MathF.Abs(clip.Samples[i]) > MathF.Abs(clip.Samples[best])) best = i;
+        for (var i = 1; i < clip.Pcm.Length; i++)
+            if (Math.Abs((int)clip.Pcm[i]) > Math.Abs((int)clip.Pcm[best])) best = i;
         return best / clip.Channels;
     }
 

@@ -12,7 +12,7 @@ public class SoundClipsTests
     {
         var again = SoundClips.Synthesize();
         Assert.Equal(Clips.All.Select(c => c.Name), again.All.Select(c => c.Name));
-        foreach (var (a, b) in Clips.All.Zip(again.All)) Assert.True(a.Samples.AsSpan().SequenceEqual(b.Samples), $"{a.Name} differs between two starts");
+        foreach (var (a, b) in Clips.All.Zip(again.All)) Assert.True(a.Pcm.AsSpan().SequenceEqual(b.Pcm), $"{a.Name} differs between two starts");
     }
 
     [Fact]
@@ -21,11 +21,11 @@ public class SoundClipsTests
         Assert.Equal(19, Clips.All.Count);
         foreach (var clip in Clips.All)
         {
-            var peak = clip.Samples.Max(MathF.Abs);
+            var peak = clip.Pcm.Max(p => Math.Abs((int)p)) / (float)short.MaxValue;
             Assert.True(peak is > 0.3f and <= 1f, $"{clip.Name}: peak {peak}");
             if (Clips.Loops.Contains(clip)) continue;
             // One-shots fade in and out: no click at either end.
-            Assert.True(MathF.Abs(clip.Samples[0]) < 0.05f && MathF.Abs(clip.Samples[^1]) < 0.01f, $"{clip.Name} starts or ends abruptly");
+            Assert.True(MathF.Abs(clip.Sample(0)) < 0.05f && MathF.Abs(clip.Sample(clip.Pcm.Length - 1)) < 0.01f, $"{clip.Name} starts or ends abruptly");
             Assert.InRange(clip.Length, 0.04f, 2f);
         }
     }
@@ -35,7 +35,7 @@ public class SoundClipsTests
     {
         foreach (var clip in Clips.Loops)
         {
-            var s = clip.Samples;
+            var s = clip.Pcm;
             var join = MathF.Abs(s[0] - s[^1]);
             // The largest step anywhere inside the clip; a seam would stand out above it.
             var largest = 0f;
@@ -67,14 +67,14 @@ public class SoundClipsTests
         for (var hz = 20; hz <= 4000; hz += 10)
         {
             double power = 0;
-            for (var start = 0; start + Block <= clip.Samples.Length; start += Block)
+            for (var start = 0; start + Block <= clip.Pcm.Length; start += Block)
             {
                 double re = 0, im = 0;
                 for (var i = 0; i < Block; i++)
                 {
                     var a = 2 * Math.PI * hz * i / clip.SampleRate;
-                    re += clip.Samples[start + i] * Math.Cos(a);
-                    im += clip.Samples[start + i] * Math.Sin(a);
+                    re += clip.Sample(start + i) * Math.Cos(a);
+                    im += clip.Sample(start + i) * Math.Sin(a);
                 }
                 power += re * re + im * im;
             }

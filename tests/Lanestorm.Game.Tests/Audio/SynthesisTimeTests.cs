@@ -16,7 +16,7 @@ public class SynthesisTimeTests(ITestOutputHelper output)
     {
         // Measured against a baseline in the same run, taking turns and keeping the best of each, so a busy
         // machine slows both alike instead of deciding the result.
-        var sizes = SoundClips.Synthesize().All.Select(c => c.Samples.Length).ToArray();
+        var sizes = SoundClips.Synthesize().All.Select(c => c.Pcm.Length).ToArray();
         var made = TimeSpan.MaxValue;
         var plain = TimeSpan.MaxValue;
         for (var i = 0; i < 5; i++)

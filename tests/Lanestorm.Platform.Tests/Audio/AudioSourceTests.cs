@@ -69,4 +69,20 @@ public class AudioSourceTests
         Assert.Equal(0.01f, Music.Length, 5);
         Assert.Throws<ArgumentException>(() => new AudioClip("odd", new float[3], 44100, channels: 2));
     }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 16384)]
+    [InlineData(-0.25f, -8192)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(1.5f, 32767)]
+    [InlineData(-3f, -32768)]
+    public void A_clip_keeps_its_samples_in_16_bits_clipped_at_full_scale(float sample, short pcm)
+    {
+        var clip = new AudioClip("one", [sample, 0f], 44100, channels: 2);
+
+        Assert.Equal(pcm, clip.Pcm[0]);
+        Assert.Equal(Math.Clamp(sample, -1f, 1f), clip.Sample(0), 4);
+    }
 }

@@ -188,7 +188,7 @@ public sealed class SynthBuffer
         for (var i = 0; i < _samples.Length; i++) _samples[i] *= k;
     }
 
-    public AudioClip ToClip(string name) => new(name, (float[])_samples.Clone(), SampleRate);
+    public AudioClip ToClip(string name) => new(name, _samples, SampleRate);
 
     private static float Shape(Waveform wave, uint phase) => unchecked(wave switch
     {

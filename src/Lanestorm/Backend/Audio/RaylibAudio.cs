@@ -90,9 +90,10 @@ internal sealed unsafe class RaylibAudio : IDisposable
     }
 
     /// <summary>
-    /// Takes 16-bit PCM frames (interleaved when there are several channels); the returned number plays
-    /// them. Clips are taken even when silent so numbers stay valid. The device copy for one-shots is made
-    /// on the first one-shot: a clip that only ever loops is streamed from these samples and needs none.
+    /// Takes 16-bit PCM frames (interleaved when there are several channels), kept by reference and never
+    /// changed; the returned number plays them. Clips are taken even when silent so numbers stay valid. The
+    /// device copy for one-shots is made on the first one-shot: a clip that only ever loops is streamed from
+    /// these samples and needs none.
     /// </summary>
     public int Load(short[] samples, int sampleRate, int channels)
     {

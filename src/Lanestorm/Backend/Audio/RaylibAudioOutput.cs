@@ -2,7 +2,7 @@ using Lanestorm.Platform.Audio;
 
 namespace Lanestorm.Backend.Audio;
 
-/// <summary>The game's audio output on raylib; each clip is uploaded the first time it plays.</summary>
+/// <summary>The game's audio output on raylib; each clip is handed over the first time it plays.</summary>
 internal sealed class RaylibAudioOutput(RaylibAudio audio) : IAudioOutput
 {
     private readonly Dictionary<AudioClip, int> _loaded = new(ReferenceEqualityComparer.Instance);
@@ -38,9 +38,7 @@ internal sealed class RaylibAudioOutput(RaylibAudio audio) : IAudioOutput
     private int Upload(AudioClip clip)
     {
         if (_loaded.TryGetValue(clip, out var id)) return id;
-        var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++) pcm[i] = WaveFile.ToPcm16(clip.Samples[i]);
-        id = audio.Load(pcm, clip.SampleRate, clip.Channels);
+        id = audio.Load(clip.Pcm, clip.SampleRate, clip.Channels);
         _loaded[clip] = id;
         return id;
     }

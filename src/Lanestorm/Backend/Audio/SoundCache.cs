@@ -18,7 +18,7 @@ namespace Lanestorm.Backend.Audio;
 internal static class SoundCache
 {
     private const uint Magic = 0x534C534C; // "LSLS"
-    private const int Version = 1;
+    private const int Version = 2; // 2: 16-bit samples
     private const long MaxSamples = 64L * 1024 * 1024; // far beyond the game's clips; a bound for a damaged file
 
     /// <summary>The game's clips, read from <paramref name="folder"/> when they are there, else made and stored there; says which on the log.</summary>
@@ -76,9 +76,9 @@ internal static class SoundCache
                 var length = reader.ReadInt32();
                 total += length;
                 if (rate <= 0 || channels is <= 0 or > 8 || length < 0 || length % channels != 0 || total > MaxSamples) return null;
-                var samples = new float[length];
-                if (file.ReadAtLeast(MemoryMarshal.AsBytes(samples.AsSpan()), length * sizeof(float), throwOnEndOfStream: false) != length * sizeof(float)) return null;
-                if (!BitConverter.IsLittleEndian) ReverseEach(samples);
+                var samples = new short[length];
+                if (file.ReadAtLeast(MemoryMarshal.AsBytes(samples.AsSpan()), length * sizeof(short), throwOnEndOfStream: false) != length * sizeof(short)) return null;
+                if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(samples, samples);
                 clips.Add(new AudioClip(name, samples, rate, channels));
             }
             if (file.Position != file.Length) return null;
@@ -107,13 +107,13 @@ internal static class SoundCache
                     writer.Write(clip.Name);
                     writer.Write(clip.SampleRate);
                     writer.Write(clip.Channels);
-                    writer.Write(clip.Samples.Length);
+                    writer.Write(clip.Pcm.Length);
                     writer.Flush();
-                    var samples = clip.Samples;
+                    var samples = clip.Pcm;
                     if (!BitConverter.IsLittleEndian)
                     {
-                        samples = (float[])samples.Clone();
-                        ReverseEach(samples);
+                        samples = (short[])samples.Clone();
+                        BinaryPrimitives.ReverseEndianness(samples, samples);
                     }
                     file.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
                 }
@@ -144,11 +144,5 @@ internal static class SoundCache
         {
             // An old file that cannot go costs disk space only.
         }
-    }
-
-    private static void ReverseEach(float[] samples)
-    {
-        var ints = MemoryMarshal.Cast<float, int>(samples.AsSpan());
-        BinaryPrimitives.ReverseEndianness(ints, ints);
     }
 }

@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Lanestorm.Backend.Widgets;
 
 /// <summary>
-/// The shader for the interface's shapes: their colour, without the texture read of the default shader,
-/// which for shapes only ever reads one white texel. On a software renderer that read is much of what a
-/// flat panel's pixel costs. The picture is the same: the texel is exactly one.
+/// A shader for the widgets' shapes, which are all flat colour: raylib's default one samples its white
+/// shape texture for every pixel, and a software renderer pays for that read across every panel.
+/// Multiplying by white changes nothing, so the picture is the same.
 /// </summary>
 internal sealed class FlatShapes : IDisposable
 {
@@ -29,31 +29,30 @@ internal sealed class FlatShapes : IDisposable
         out vec4 finalColor;
         void main()
         {
-            finalColor = colDiffuse * fragColor;
+            finalColor = fragColor * colDiffuse;
         }
         """;
 
     private readonly Shader _shader;
+    private readonly bool _available;
     private bool _active;
 
     public FlatShapes()
     {
         _shader = Raylib.LoadShaderFromMemory(Vertex330, Fragment330);
-        IsAvailable = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+        // Where it does not compile (a GLSL 100 context) shapes keep the default shader.
+        _available = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
     }
 
-    /// <summary>False where the shader did not compile (a GLSL 100 context): then shapes keep the default shader.</summary>
-    public bool IsAvailable { get; }
-
-    /// <summary>Shapes drawn from now on use this shader.</summary>
+    /// <summary>Shapes drawn from here on use the flat shader.</summary>
     public void Begin()
     {
-        if (_active || !IsAvailable) return;
+        if (_active || !_available) return;
         Raylib.BeginShaderMode(_shader);
         _active = true;
     }
 
-    /// <summary>Back to the default shader, for text or anything textured.</summary>
+    /// <summary>Back to the default shader, for anything textured.</summary>
     public void End()
     {
         if (!_active) return;
@@ -63,6 +62,6 @@ internal sealed class FlatShapes : IDisposable
 
     public void Dispose()
     {
-        if (IsAvailable) Raylib.UnloadShader(_shader);
+        if (_available) Raylib.UnloadShader(_shader);
     }
 }

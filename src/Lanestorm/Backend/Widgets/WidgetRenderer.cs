@@ -44,7 +44,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
                 Rlgl.Rotatef(rotation, 0f, 0f, 1f);
                 Rlgl.Translatef(-p.X, -p.Y, 0f);
             }
-            // Outlined labels in a row share the text shader; shapes in a row share the flat one.
+            // Outlined labels in a row share the text shader, shapes in a row the flat one.
             if (g is Label) _flat.End();
             else
             {
