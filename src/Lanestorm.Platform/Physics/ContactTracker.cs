@@ -28,17 +28,22 @@ internal sealed class ContactTracker
 
     public int PairCount => _pairs.Count;
 
-    /// <summary>The pair touches at <paramref name="step"/>.</summary>
-    public void Touch(Collider a, Collider b, long step)
+    /// <summary>
+    /// The pair touches at <paramref name="step"/>. Read from the sweep's entries: every collider in the
+    /// sweep is registered, so a kept pair is stale only when either side's generation has moved on.
+    /// </summary>
+    public void Touch(in SweepEntry first, in SweepEntry second, long step)
     {
-        if (a.Id > b.Id) (a, b) = (b, a);
+        var swap = first.Id > second.Id;
+        ref readonly var a = ref swap ? ref second : ref first;
+        ref readonly var b = ref swap ? ref first : ref second;
         var key = ((long)a.Id << 32) | (uint)b.Id;
         var isTrigger = a.IsTrigger || b.IsTrigger;
         if (_byKey.TryGetValue(key, out var pair))
         {
-            if (pair.IsStale)
+            if (pair.GenerationA != a.Generation || pair.GenerationB != b.Generation)
             {
-                pair.Set(a, b, isTrigger);
+                pair.Set(a.Collider, b.Collider, isTrigger);
                 Began(pair);
             }
             else if (pair.IsTrigger != isTrigger)
@@ -52,7 +57,7 @@ internal sealed class ContactTracker
         else
         {
             pair = _spare.Count > 0 ? _spare.Pop() : new ContactPair();
-            pair.Set(a, b, isTrigger);
+            pair.Set(a.Collider, b.Collider, isTrigger);
             pair.Key = key;
             pair.Index = _pairs.Count;
             _pairs.Add(pair);

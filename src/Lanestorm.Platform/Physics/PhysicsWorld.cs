@@ -145,7 +145,7 @@ public sealed class PhysicsWorld
                 if (aBody is null ? bBody is null : aBody == bBody) continue;
                 if ((aIgnores & (1u << b.Layer)) != 0) continue;
                 if (b.Min.X > aMax.X || b.Max.X < aMin.X || b.Min.Y > aMax.Y || b.Max.Y < aMin.Y) continue;
-                if (OrientedBox.SweptOverlap(a.Collider.Box, a.From, b.Collider.Box, b.From)) _contacts.Touch(a.Collider, b.Collider, _step);
+                if (OrientedBox.SweptOverlap(a.Box, a.From, b.Box, b.From)) _contacts.Touch(a, b, _step);
             }
         }
     }

@@ -10,6 +10,7 @@ using Lanestorm.Backend.Widgets;
 using Lanestorm.Game;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.Input;
+using Lanestorm.Game.Screens.Splash;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
@@ -28,12 +29,13 @@ internal sealed class DesktopRunner : IDisposable
 
     private readonly LaunchOptions _options;
     private readonly Log _log;
-    private readonly string _dataFolder;
+    private string _dataFolder = "";
+    private DataFolderLock? _folderLock;
     private readonly OutsideValues _outside;
     private readonly int _seed;
     private readonly RaylibInput _input = new();
     private readonly RunStats _stats = new();
-    private readonly Task<SoundClips> _sounds;
+    private Task<SoundClips>? _sounds;
     private readonly (Task<FontBake?> Regular, Task<FontBake?> Bold) _fonts;
     private readonly StatsOverlay _overlay = new();
     private SceneRenderer? _renderer;
@@ -49,18 +51,16 @@ internal sealed class DesktopRunner : IDisposable
     private readonly Task<WindowPlacement?> _storedPlacement;
     private Task<World>? _setup;
 
-    private DesktopRunner(LaunchOptions options, Log log, string dataFolder, OutsideValues outside, QuitSignals signals,
+    /// <summary>Only reads and makes objects, so it is made while the display's check finishes.</summary>
+    private DesktopRunner(LaunchOptions options, Log log, OutsideValues outside, QuitSignals signals,
         (Task<FontBake?> Regular, Task<FontBake?> Bold) fonts, Task<WindowPlacement?> storedPlacement)
     {
-        // Read (or made) while the window opens: nothing needs a clip before the scene is built.
-        _sounds = Task.Run(() => SoundCache.Load(SoundCache.DefaultFolder(), log));
         _storedPlacement = storedPlacement;
         _fonts = fonts;
         _outside = outside;
         _options = options;
         _signals = signals;
         _log = log;
-        _dataFolder = dataFolder;
         _seed = RunStart.Seed(options);
     }
 
@@ -82,16 +82,15 @@ internal sealed class DesktopRunner : IDisposable
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
         var log = new Log(new TextWriterLogSink(output, options.LeastLevel(LogLevel.Info), fallback: errors));
         var placement = ReadPlacement(options, log);
-        var problem = head.DisplayProblem.GetAwaiter().GetResult();
-        if (problem is not null)
+        using var runner = new DesktopRunner(options, log, outside, signals, head.Fonts, placement);
+        using var display = head.Display.GetAwaiter().GetResult();
+        if (display.Problem is { } problem)
         {
             errors.WriteLine($"lanestorm: {problem}; {DisplayProbe.HowToRun}.");
             return 2;
         }
         if (!RunStart.TryDataFolder(options, errors, out var dataFolder, out var folderLock)) return 2;
-        using var heldFolder = folderLock;
-        using var runner = new DesktopRunner(options, log, dataFolder, outside, signals, head.Fonts, placement);
-        if (!runner.OpenWindow())
+        if (!runner.OpenWindow(dataFolder, folderLock, display))
         {
             errors.WriteLine($"lanestorm: the window could not be created; {DisplayProbe.HowToRun}.");
             return 2;
@@ -122,8 +121,14 @@ internal sealed class DesktopRunner : IDisposable
 
     internal SceneRenderer Renderer => _renderer!;
 
-    private bool OpenWindow()
+    /// <param name="dataFolder">The player's folder, held by <paramref name="folderLock"/> until the runner is disposed.</param>
+    /// <param name="display">The display's passed check, released once the window shows its first frame.</param>
+    private bool OpenWindow(string dataFolder, DataFolderLock? folderLock, DisplayCheck display)
     {
+        _dataFolder = dataFolder;
+        _folderLock = folderLock;
+        // Read (or made) while the window opens: nothing needs a clip before the scene is built.
+        _sounds = Task.Run(() => SoundCache.Load(SoundCache.DefaultFolder(), _log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var stored = _storedPlacement.GetAwaiter().GetResult();
@@ -136,8 +141,10 @@ internal sealed class DesktopRunner : IDisposable
         if (stored is { } place && IsOnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
-        ApplyFrameCap(_options.BenchRender ? 0 : _options.Fps);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        ShowOpeningFrame();
+        display.Dispose();
+        ApplyFrameCap(_options.BenchRender ? 0 : _options.Fps);
 
         // On this thread: Xlib may not be safe to use from two threads at once.
         _input.Presses = PointerPressListener.Open(_log);
@@ -148,6 +155,18 @@ internal sealed class DesktopRunner : IDisposable
         DisplayLoss.Install(OnDisplayLost);
         RefreshScreen();
         return true;
+    }
+
+    /// <summary>
+    /// The opening scene's night sky, shown the moment the window is up rather than an unpainted window
+    /// while the renderer, the fonts and the world get ready. Before the frame cap, so it does not wait.
+    /// </summary>
+    private void ShowOpeningFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(SceneRenderer.ToRaylib(SplashScene.Sky));
+        Raylib.EndDrawing();
+        _stats.FramePresented(0, onMenu: false, sawKeyPress: false);
     }
 
     /// <summary>The world with its sound device, settings, services and scenes: no window, GL or X call in here.</summary>
@@ -181,7 +200,7 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(FadePreviewScene.Name, w => { FadePreviewScene.Build(w); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(OutlinePreviewScene.Name, w => { OutlinePreviewScene.Build(w); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
-        var sounds = _sounds.GetAwaiter().GetResult();
+        var sounds = _sounds!.GetAwaiter().GetResult();
         GameBootstrap.Compose(world, sounds, _outside);
         BenchScenes.Register(world.Scenes, sounds, _stats.Restart);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
@@ -325,5 +344,6 @@ internal sealed class DesktopRunner : IDisposable
         _widgets?.Dispose();
         _renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        _folderLock?.Dispose();
     }
 }

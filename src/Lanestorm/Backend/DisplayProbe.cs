@@ -11,43 +11,43 @@ internal static unsafe class DisplayProbe
 {
     public const string HowToRun = "run with --headless, or start it on a desktop (or under a virtual display such as Xvfb)";
 
-    /// <summary>Null when a display looks usable, else why not.</summary>
-    public static string? Problem()
+    /// <summary>Whether a display looks usable, and if not why not; a usable one is held open until the check is disposed.</summary>
+    public static DisplayCheck Check()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return DisplayCheck.Passed();
         var x = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x))
-            return string.IsNullOrEmpty(wayland)
+            return DisplayCheck.Failed(string.IsNullOrEmpty(wayland)
                 ? "no display (DISPLAY is not set)"
-                : "no X display (DISPLAY is not set): the game draws through X11, so a Wayland session needs XWayland";
-        return ProbeX(RunStart.OneLine(x));
+                : "no X display (DISPLAY is not set): the game draws through X11, so a Wayland session needs XWayland");
+        return CheckX(RunStart.OneLine(x));
     }
 
-    // Null when libX11 is not installed either (then raylib gets to try and says so itself).
-    private static string? ProbeX(string display)
+    // Passed when libX11 is not installed either (then raylib gets to try and says so itself).
+    private static DisplayCheck CheckX(string display)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return DisplayCheck.Passed();
+        var held = false;
         try
         {
             var open = (delegate* unmanaged<nint, nint>)Export(x11, "XOpenDisplay");
             var close = (delegate* unmanaged<nint, int>)Export(x11, "XCloseDisplay");
-            if (open is null || close is null) return null;
+            if (open is null || close is null) return DisplayCheck.Passed();
             var handle = open(0);
-            if (handle == 0) return $"cannot open the display '{display}'";
-            try
-            {
-                var gl = ProbeGl(x11, handle);
-                return gl is null ? null : $"the display '{display}' {gl}";
-            }
-            finally
+            if (handle == 0) return DisplayCheck.Failed($"cannot open the display '{display}'");
+            var gl = ProbeGl(x11, handle);
+            if (gl is not null)
             {
                 close(handle);
+                return DisplayCheck.Failed($"the display '{display}' {gl}");
             }
+            held = true;
+            return DisplayCheck.Holding(x11, handle);
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            if (!held) NativeLibrary.Free(x11);
         }
     }
 
@@ -90,10 +90,14 @@ internal static unsafe class DisplayProbe
         // GLX_RENDER_TYPE RGBA, GLX_DRAWABLE_TYPE window, GLX_DOUBLEBUFFER, 8 bits a colour, then the end.
         int* wanted = stackalloc int[] { 0x8011, 0x1, 0x8010, 0x1, 5, 1, 8, 8, 9, 8, 10, 8, 0 };
         int count;
-        var configs = chooseConfig(display, defaultScreen(display), wanted, &count);
+        var screen = defaultScreen(display);
+        var configs = chooseConfig(display, screen, wanted, &count);
         if (configs is null || count <= 0) return "offers no double-buffered RGBA GL configuration";
         try
         {
+            if (DriverCoreVersion(glx, display, screen, getProc) is var (coreMajor, coreMinor))
+                return coreMajor > 3 || (coreMajor == 3 && coreMinor >= 3) ? null
+                    : $"cannot make an OpenGL 3.3 core context (the GL driver offers {coreMajor}.{coreMinor} at most)";
             nint name;
             fixed (byte* text = "glXCreateContextAttribsARB\0"u8) name = getProc(text);
             if (name == 0) return "cannot make an OpenGL 3.3 context (no GLX_ARB_create_context)";
@@ -110,6 +114,34 @@ internal static unsafe class DisplayProbe
         {
             free((nint)configs);
         }
+    }
+
+    /// <summary>
+    /// The newest core profile the driver says it makes, where it can say so without a trial context
+    /// (GLX_MESA_query_renderer: the driver's own figure, the one its context creation goes by); the
+    /// trial context cost the start 8-16 ms. Null where the driver cannot say.
+    /// </summary>
+    private static (int Major, int Minor)? DriverCoreVersion(nint glx, nint display, int screen, delegate* unmanaged<byte*, nint> getProc)
+    {
+        var extensions = (delegate* unmanaged<nint, int, byte*>)Export(glx, "glXQueryExtensionsString");
+        if (extensions is null) return null;
+        var list = extensions(display, screen);
+        if (list is null || !HasWord(MemoryMarshal.CreateReadOnlySpanFromNullTerminated(list), "GLX_MESA_query_renderer"u8)) return null;
+        nint name;
+        fixed (byte* text = "glXQueryRendererIntegerMESA\0"u8) name = getProc(text);
+        if (name == 0) return null;
+        var query = (delegate* unmanaged<nint, int, int, int, uint*, int>)name;
+        // GLX_RENDERER_OPENGL_CORE_PROFILE_VERSION_MESA of the first renderer: major and minor, 0.0 for none.
+        uint* version = stackalloc uint[3];
+        if (query(display, screen, 0, 0x818A, version) == 0) return null;
+        return ((int)version[0], (int)version[1]);
+    }
+
+    private static bool HasWord(ReadOnlySpan<byte> list, ReadOnlySpan<byte> word)
+    {
+        foreach (var range in list.Split((byte)' '))
+            if (list[range].SequenceEqual(word)) return true;
+        return false;
     }
 
     [UnmanagedCallersOnly]

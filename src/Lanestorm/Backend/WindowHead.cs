@@ -9,16 +9,32 @@ namespace Lanestorm.Backend;
 /// </summary>
 internal sealed class WindowHead
 {
-    private WindowHead(Task<string?> displayProblem, (Task<FontBake?> Regular, Task<FontBake?> Bold) fonts)
+    private WindowHead(Task<DisplayCheck> display, (Task<FontBake?> Regular, Task<FontBake?> Bold) fonts)
     {
-        DisplayProblem = displayProblem;
+        Display = display;
         Fonts = fonts;
     }
 
-    /// <summary>Null when the display looks usable, else why not (see <see cref="DisplayProbe.Problem"/>).</summary>
-    public Task<string?> DisplayProblem { get; }
+    /// <summary>The display's check (see <see cref="DisplayProbe.Check"/>); whoever takes it disposes it.</summary>
+    public Task<DisplayCheck> Display { get; }
 
     public (Task<FontBake?> Regular, Task<FontBake?> Bold) Fonts { get; }
 
-    public static WindowHead Begin() => new(Task.Run(DisplayProbe.Problem), FontSet.StartBaking());
+    public static WindowHead Begin()
+    {
+        // A thread of its own: the check is the longest step before the window, and the thread pool is not started yet.
+        var check = new TaskCompletionSource<DisplayCheck>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                check.SetResult(DisplayProbe.Check());
+            }
+            catch (Exception e)
+            {
+                check.SetException(e);
+            }
+        }) { IsBackground = true, Name = "display check" }.Start();
+        return new(check.Task, FontSet.StartBaking());
+    }
 }

@@ -36,6 +36,7 @@ internal sealed unsafe class OutlinedText : IDisposable
 
     private const string Fragment330 = """
         #version 330
+        #extension GL_ARB_texture_query_lod : enable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         flat in int fragStyle;
@@ -51,7 +52,13 @@ internal sealed unsafe class OutlinedText : IDisposable
             vec2 outlineStep = outlineWidths[fragStyle] / vec2(textureSize(texture0, 0));
             float fill = texture(texture0, fragTexCoord).a;
             float edge = fill;
+        #ifdef GL_ARB_texture_query_lod
+            // The taps move with the pixel, so their level of detail is the centre's: worked out once.
+            float lod = textureQueryLOD(texture0, fragTexCoord).y;
+            for (int k = 0; k < 8; k++) edge = max(edge, textureLod(texture0, fragTexCoord + around[k] * outlineStep, lod).a);
+        #else
             for (int k = 0; k < 8; k++) edge = max(edge, texture(texture0, fragTexCoord + around[k] * outlineStep).a);
+        #endif
             float f = fragColor.a * fill;
             float o = outlineColor.a * edge * (1.0 - f);
             float alpha = f + o;

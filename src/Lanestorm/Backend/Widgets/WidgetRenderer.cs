@@ -11,8 +11,12 @@ namespace Lanestorm.Backend.Widgets;
 internal sealed unsafe class WidgetRenderer : IDisposable
 {
     private const float Spacing = 1f;
+
+    /// <summary>A solid panel at least this share of the screen is drawn with blending off.</summary>
+    private const float SolidArea = 0.25f;
     private readonly FontSet _fonts;
     private readonly OutlinedText _outlined = new();
+    private readonly FlatShapes _flat = new();
     private readonly Dictionary<Label, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> _stale = new();
     private int _frames;
@@ -40,8 +44,13 @@ internal sealed unsafe class WidgetRenderer : IDisposable
                 Rlgl.Rotatef(rotation, 0f, 0f, 1f);
                 Rlgl.Translatef(-p.X, -p.Y, 0f);
             }
-            // Outlined labels in a row share the text shader; anything else draws with the plain one.
-            if (g is not Label) _outlined.End();
+            // Outlined labels in a row share the text shader, shapes in a row the flat one.
+            if (g is Label) _flat.End();
+            else
+            {
+                _outlined.End();
+                _flat.Begin();
+            }
             switch (g)
             {
                 case Panel panel: DrawPanel(panel); break;
@@ -51,6 +60,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
             if (turned) Rlgl.PopMatrix();
         }
         _outlined.End();
+        _flat.End();
         if (widgets.Focus is { Visible: true, Focused: { } focused } && focused.GetComponent<RectTransform>() is { } focusRect) DrawFocus(focusRect.ScreenRect);
         if (++_frames % 600 == 0) ForgetRemovedLabels();
     }
@@ -61,7 +71,17 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         if (r.Width <= 0f || r.Height <= 0f) return;
         var color = SceneRenderer.ToRaylib(panel.ScreenColor);
         var roundness = Roundness(panel.ScreenCornerRadius, r);
-        if (color.A > 0) Raylib.DrawRectangleRounded(r, roundness, 8, color);
+        if (color.A == 255 && r.Width * r.Height >= SolidArea * Raylib.GetScreenWidth() * Raylib.GetScreenHeight())
+        {
+            // A big solid panel replaces what is beneath: with blending off a software renderer skips the
+            // hidden layers tile by tile and reads nothing back. Small ones are not worth the batch break.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawRectangleRounded(r, roundness, 8, color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else if (color.A > 0) Raylib.DrawRectangleRounded(r, roundness, 8, color);
         var border = panel.BorderWidth * MathF.Min(panel.Rect.ScreenScale.X, panel.Rect.ScreenScale.Y);
         if (border >= 0.5f)
         {
@@ -167,5 +187,6 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         _layouts.Clear();
         _fonts.Dispose();
         _outlined.Dispose();
+        _flat.Dispose();
     }
 }
