@@ -76,7 +76,7 @@ public abstract class Collider : Component
             var version = Transform.Version;
             if (version != _boxVersion || _shapeVersion != _boxShapeVersion)
             {
-                _box = BuildBox(Transform.LocalToWorld);
+                _box = BuildBox(Transform.LocalToWorld, _box);
                 _boxVersion = version;
                 _boxShapeVersion = _shapeVersion;
             }
@@ -84,7 +84,8 @@ public abstract class Collider : Component
         }
     }
 
-    internal abstract OrientedBox BuildBox(in Matrix4x4 localToWorld);
+    /// <summary>The world box at <paramref name="localToWorld"/>; <paramref name="last"/> is the box built before it, if any.</summary>
+    internal abstract OrientedBox BuildBox(in Matrix4x4 localToWorld, in OrientedBox last);
 
     /// <summary>Call when the local shape changes so the cached world box is rebuilt.</summary>
     private protected void ShapeChanged() => _shapeVersion++;
