@@ -55,6 +55,7 @@ internal sealed unsafe class FontBake
                 glyphs[i].Image = default;
             }
             Raylib.ImageMipmaps(&atlas);
+            CoverageAtlas.FromGrayAlpha(&atlas);
             return new FontBake(glyphs, recs, atlas, size, codepoints.Length);
         }
     }
@@ -72,6 +73,7 @@ internal sealed unsafe class FontBake
             Texture = Raylib.LoadTextureFromImage(_atlas),
         };
         Raylib.UnloadImage(_atlas);
+        CoverageAtlas.ShowAsAlpha(font.Texture);
         return font;
     }
 }
