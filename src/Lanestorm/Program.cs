@@ -12,7 +12,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var windowed = !args.Contains("--headless");
-        if (windowed) SoundServerLatency.Apply();
+        if (windowed)
+        {
+            SoundServerLatency.Apply();
+            NativeHeap.Apply();
+        }
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         // What a window needs first begins while the command line is read; a headless run has no use for it.

@@ -8,9 +8,8 @@ public sealed class BoxCollider : Collider
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
 
-    // The last box built and the pose it was built at: most boxes only slide from step to step
-    // (traffic along the road), and then the axes and extents stay and only the centre moves.
-    private OrientedBox _lastBox;
+    // The pose the last box was built at: most boxes only slide from step to step (traffic along the
+    // road), and then the axes and extents stay and only the centre moves.
     private Matrix4x4 _lastPose;
     private bool _hasLastBox;
 
@@ -44,17 +43,12 @@ public sealed class BoxCollider : Collider
         _hasLastBox = false;
     }
 
-    internal override OrientedBox BuildBox(in Matrix4x4 localToWorld)
+    internal override OrientedBox BuildBox(in Matrix4x4 localToWorld, in OrientedBox last)
     {
-        if (_hasLastBox && SameTurnAndScale(localToWorld, _lastPose))
-            _lastBox = _lastBox.MovedTo(Vector3.Transform(_center, localToWorld));
-        else
-        {
-            _lastBox = OrientedBox.From(localToWorld, _center, _size);
-            _lastPose = localToWorld;
-            _hasLastBox = true;
-        }
-        return _lastBox;
+        if (_hasLastBox && SameTurnAndScale(localToWorld, _lastPose)) return last.MovedTo(Vector3.Transform(_center, localToWorld));
+        _lastPose = localToWorld;
+        _hasLastBox = true;
+        return OrientedBox.From(localToWorld, _center, _size);
     }
 
     // Bit for bit, so that the kept axes are exactly those a fresh build would give.

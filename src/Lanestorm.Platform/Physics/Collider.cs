@@ -28,10 +28,13 @@ public abstract class Collider : Component
 
     public bool IsTrigger { get; set; }
 
-    /// <summary>This collider as the other side of a solid contact: one for its life, since it names only the collider.</summary>
-    internal Collision AsCollision => _asCollision ??= new Collision(this);
+    /// <summary>
+    /// This collider as the other side of a solid contact: one for its life, since it names only the collider,
+    /// and made with it, so that a pooled collider's first contact late in a ride makes nothing.
+    /// </summary>
+    internal Collision AsCollision { get; }
 
-    private Collision? _asCollision;
+    protected Collider() => AsCollision = new Collision(this);
 
     /// <summary>Collision layer, 0 to 31; pairs of layers the world ignores are never tested (<see cref="PhysicsWorld.IgnoreLayerCollision"/>).</summary>
     public int Layer
@@ -73,7 +76,7 @@ public abstract class Collider : Component
             var version = Transform.Version;
             if (version != _boxVersion || _shapeVersion != _boxShapeVersion)
             {
-                _box = BuildBox(Transform.LocalToWorld);
+                _box = BuildBox(Transform.LocalToWorld, _box);
                 _boxVersion = version;
                 _boxShapeVersion = _shapeVersion;
             }
@@ -81,7 +84,8 @@ public abstract class Collider : Component
         }
     }
 
-    internal abstract OrientedBox BuildBox(in Matrix4x4 localToWorld);
+    /// <summary>The world box at <paramref name="localToWorld"/>; <paramref name="last"/> is the box built before it, if any.</summary>
+    internal abstract OrientedBox BuildBox(in Matrix4x4 localToWorld, in OrientedBox last);
 
     /// <summary>Call when the local shape changes so the cached world box is rebuilt.</summary>
     private protected void ShapeChanged() => _shapeVersion++;

@@ -90,10 +90,14 @@ internal static unsafe class DisplayProbe
         // GLX_RENDER_TYPE RGBA, GLX_DRAWABLE_TYPE window, GLX_DOUBLEBUFFER, 8 bits a colour, then the end.
         int* wanted = stackalloc int[] { 0x8011, 0x1, 0x8010, 0x1, 5, 1, 8, 8, 9, 8, 10, 8, 0 };
         int count;
-        var configs = chooseConfig(display, defaultScreen(display), wanted, &count);
+        var screen = defaultScreen(display);
+        var configs = chooseConfig(display, screen, wanted, &count);
         if (configs is null || count <= 0) return "offers no double-buffered RGBA GL configuration";
         try
         {
+            if (DriverCoreVersion(glx, display, screen, getProc) is var (coreMajor, coreMinor))
+                return coreMajor > 3 || (coreMajor == 3 && coreMinor >= 3) ? null
+                    : $"cannot make an OpenGL 3.3 core context (the GL driver offers {coreMajor}.{coreMinor} at most)";
             nint name;
             fixed (byte* text = "glXCreateContextAttribsARB\0"u8) name = getProc(text);
             if (name == 0) return "cannot make an OpenGL 3.3 context (no GLX_ARB_create_context)";
@@ -110,6 +114,34 @@ internal static unsafe class DisplayProbe
         {
             free((nint)configs);
         }
+    }
+
+    /// <summary>
+    /// The newest core profile the driver says it makes, where it can say so without a trial context
+    /// (GLX_MESA_query_renderer: the driver's own figure, the one its context creation goes by); the
+    /// trial context cost the start 8-16 ms. Null where the driver cannot say.
+    /// </summary>
+    private static (int Major, int Minor)? DriverCoreVersion(nint glx, nint display, int screen, delegate* unmanaged<byte*, nint> getProc)
+    {
+        var extensions = (delegate* unmanaged<nint, int, byte*>)Export(glx, "glXQueryExtensionsString");
+        if (extensions is null) return null;
+        var list = extensions(display, screen);
+        if (list is null || !HasWord(MemoryMarshal.CreateReadOnlySpanFromNullTerminated(list), "GLX_MESA_query_renderer"u8)) return null;
+        nint name;
+        fixed (byte* text = "glXQueryRendererIntegerMESA\0"u8) name = getProc(text);
+        if (name == 0) return null;
+        var query = (delegate* unmanaged<nint, int, int, int, uint*, int>)name;
+        // GLX_RENDERER_OPENGL_CORE_PROFILE_VERSION_MESA of the first renderer: major and minor, 0.0 for none.
+        uint* version = stackalloc uint[3];
+        if (query(display, screen, 0, 0x818A, version) == 0) return null;
+        return ((int)version[0], (int)version[1]);
+    }
+
+    private static bool HasWord(ReadOnlySpan<byte> list, ReadOnlySpan<byte> word)
+    {
+        foreach (var range in list.Split((byte)' '))
+            if (list[range].SequenceEqual(word)) return true;
+        return false;
     }
 
     [UnmanagedCallersOnly]

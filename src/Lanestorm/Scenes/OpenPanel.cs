@@ -10,7 +10,15 @@ internal sealed class OpenPanel : Behaviour
 
     protected override void Start()
     {
-        if (World.Find("MainMenu") is { } main && World.Find(Panel) is { } panel) MenuPanels.Switch(main, panel);
+        // The other panels are built inactive, where a name search (active objects only) cannot see them.
+        if (World.Find("MainMenu") is { } main && FindAny(Panel) is { } panel) MenuPanels.Switch(main, panel);
         else Log.Warning($"bench: no panel '{Panel}' to open");
+    }
+
+    private SceneObject? FindAny(string name)
+    {
+        foreach (var o in World.Objects)
+            if (o.Name == name && !o.IsDestroyed) return o;
+        return null;
     }
 }

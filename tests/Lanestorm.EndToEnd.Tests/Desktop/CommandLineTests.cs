@@ -44,6 +44,23 @@ public class CommandLineTests
         Assert.False(Directory.Exists(data), "nothing is written before the display is known to work");
     }
 
+    [SkippableFact]
+    public void A_driver_without_a_3_3_core_context_gets_one_line_and_exit_code_2_not_a_crash()
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no virtual display: {missing}");
+        using var display = VirtualDisplay.Start();
+        var data = Path.Combine(Path.GetTempPath(), "lanestorm-gl30-" + Guid.NewGuid().ToString("N"));
+        // The virtual display's GL is Mesa's: told to offer 3.0, it refuses the renderer's 3.3 core context.
+        using var program = ProgramProcess.Start(["--scene", "sandbox", "--data-dir", data],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, ["MESA_GL_VERSION_OVERRIDE"] = "3.0" });
+        Assert.Equal(2, program.WaitForExit(Patience));
+        var line = Assert.Single(program.Lines);
+        Assert.StartsWith("stderr: lanestorm:", line);
+        Assert.Contains("3.3 core context", line);
+        Assert.False(Directory.Exists(data), "nothing is written before the display is known to work");
+    }
+
     [Theory]
     [InlineData("0x0", "out of range")]
     [InlineData("99999x1", "out of range")]

@@ -26,8 +26,9 @@ internal sealed unsafe class FontBake
         _count = count;
     }
 
-    /// <summary>Starts rasterising <paramref name="path"/> at <paramref name="size"/> pixels; the task gives null for a font that does not load.</summary>
-    public static Task<FontBake?> Start(string? path, int size, int[] codepoints) => Task.Run(() => path is null ? null : Bake(path, size, codepoints));
+    /// <summary>Starts rasterising the font <paramref name="find"/> names at <paramref name="size"/> pixels; the task gives null for a font that is not there or does not load.</summary>
+    public static Task<FontBake?> Start(Func<string?> find, int size, int[] codepoints) =>
+        OwnThread.Run("font", () => find() is { } path ? Bake(path, size, codepoints) : null);
 
     private static FontBake? Bake(string path, int size, int[] codepoints)
     {
@@ -54,6 +55,7 @@ internal sealed unsafe class FontBake
                 glyphs[i].Image = default;
             }
             Raylib.ImageMipmaps(&atlas);
+            CoverageAtlas.FromGrayAlpha(&atlas);
             return new FontBake(glyphs, recs, atlas, size, codepoints.Length);
         }
     }
@@ -71,6 +73,7 @@ internal sealed unsafe class FontBake
             Texture = Raylib.LoadTextureFromImage(_atlas),
         };
         Raylib.UnloadImage(_atlas);
+        CoverageAtlas.ShowAsAlpha(font.Texture);
         return font;
     }
 }

@@ -11,6 +11,9 @@ namespace Lanestorm.Backend.Widgets;
 internal sealed unsafe class WidgetRenderer : IDisposable
 {
     private const float Spacing = 1f;
+
+    /// <summary>A solid panel at least this share of the screen is drawn with blending off.</summary>
+    private const float SolidArea = 0.25f;
     private readonly FontSet _fonts;
     private readonly OutlinedText _outlined = new();
     private readonly FlatShapes _flat = new();
@@ -68,7 +71,17 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         if (r.Width <= 0f || r.Height <= 0f) return;
         var color = SceneRenderer.ToRaylib(panel.ScreenColor);
         var roundness = Roundness(panel.ScreenCornerRadius, r);
-        if (color.A > 0) Raylib.DrawRectangleRounded(r, roundness, 8, color);
+        if (color.A == 255 && r.Width * r.Height >= SolidArea * Raylib.GetScreenWidth() * Raylib.GetScreenHeight())
+        {
+            // A big solid panel replaces what is beneath: with blending off a software renderer skips the
+            // hidden layers tile by tile and reads nothing back. Small ones are not worth the batch break.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawRectangleRounded(r, roundness, 8, color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else if (color.A > 0) Raylib.DrawRectangleRounded(r, roundness, 8, color);
         var border = panel.BorderWidth * MathF.Min(panel.Rect.ScreenScale.X, panel.Rect.ScreenScale.Y);
         if (border >= 0.5f)
         {
