@@ -75,8 +75,7 @@ internal sealed class DesktopRunner : IDisposable
     /// <param name="head">The display's check and the fonts, begun by the caller.</param>
     public static int Run(LaunchOptions options, WindowHead head, TextWriter output, TextWriter errors)
     {
-        // From the very start: a signal while the window opens still ends the program the usual way.
-        using var signals = new QuitSignals();
+        using var signals = head.Signals;
         // These only read (the command line, the environment, the stored window placement), so they run
         // while the display's check finishes; nothing is written before it passes.
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
