@@ -1,5 +1,6 @@
 using Lanestorm.Platform.Physics;
 using Lanestorm.Platform.Rendering;
+using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Platform.Engine;
 
@@ -11,6 +12,7 @@ internal struct PoolRoom
     public int Colliders;
     public int Bodies;
     public int Renderers;
+    public int Graphics;
     public int LargestBuild;
 
     public void Add(IReadOnlyList<Component> components)
@@ -24,6 +26,7 @@ internal struct PoolRoom
                 case Collider: Colliders++; break;
                 case Rigidbody: Bodies++; break;
                 case MeshRenderer: Renderers++; break;
+                case Graphic: Graphics++; break;
             }
         }
     }

@@ -488,6 +488,11 @@ public sealed class World
         _lifecycle.Reserve(room.Behaviours, room.LargestBuild);
         Physics.Reserve(room.Colliders, room.Bodies);
         Visibility.Reserve(room.Renderers);
+        var graphics = room.Graphics;
+        foreach (var o in _objects)
+            foreach (var c in o.Components)
+                if (c is Graphic) graphics++;
+        Widgets.Reserve(graphics);
         Timers.Reserve(room.Behaviours);
     }
 

@@ -135,6 +135,9 @@ public sealed class VisibilitySystem(World world)
             if (components[i] is Behaviour { IsDestroyed: false } b) World.CallHook(b, hook);
     }
 
+    /// <summary>Renderers the world has room for at once: those of the scene and of every kept instance.</summary>
+    public int RendererRoom => Math.Max(_renderers.Capacity, _renderers.Count);
+
     internal void Reserve(int more)
     {
         _renderers.EnsureCapacity(_renderers.Count + more);

@@ -85,6 +85,8 @@ public sealed class WidgetCanvas : Behaviour
 
     internal void AddToDrawList(Graphic g) => _drawList.Add(g);
 
+    internal void Reserve(int graphics) => _drawList.EnsureCapacity(graphics);
+
     protected internal override void OnAddedToWorld() => World.Widgets.Register(this);
 
     protected internal override void OnRemovedFromWorld() => World.Widgets.Unregister(this);

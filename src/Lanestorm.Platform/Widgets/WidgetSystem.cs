@@ -122,6 +122,18 @@ public sealed class WidgetSystem
         return null;
     }
 
+    /// <summary>
+    /// Room in the draw and routing lists for <paramref name="graphics"/> widgets at once, on every canvas, as a
+    /// scene is built: a ride that shows every widget it keeps (a pickup's burst on top of the HUD) grows none.
+    /// </summary>
+    internal void Reserve(int graphics)
+    {
+        _drawList.EnsureCapacity(graphics);
+        _selectables.EnsureCapacity(graphics);
+        _usable.EnsureCapacity(graphics);
+        foreach (var canvas in _canvases) canvas.Reserve(graphics);
+    }
+
     internal void Register(WidgetCanvas canvas)
     {
         canvas.RegistrationOrder = _registrations++;

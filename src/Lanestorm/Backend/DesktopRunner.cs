@@ -220,7 +220,11 @@ internal sealed class DesktopRunner : IDisposable
         var world = World!;
         var scene = _options.Scene ?? DefaultScene;
         if (!RunStart.SceneExists(world.Scenes, scene, Console.Error)) return 2;
-        world.Scenes.SceneLoaded += _ => _stats.SceneLoaded();
+        world.Scenes.SceneLoaded += _ =>
+        {
+            _stats.SceneLoaded();
+            _widgets?.Prepare(world);
+        };
         world.Scenes.Load(scene);
         // The size as drawn: a window that went full screen takes its new size only once a frame has run.
         Frame(world);

@@ -11,6 +11,12 @@ internal sealed class MaterialBatch(BatchKey key) : IDisposable
     /// <summary>How far ahead of the camera each renderer lies, in the order of <see cref="Renderers"/>.</summary>
     public List<float> Depths { get; } = new();
 
+    public void Reserve(int renderers)
+    {
+        Renderers.EnsureCapacity(renderers);
+        Depths.EnsureCapacity(renderers);
+    }
+
     /// <summary>Puts the renderers nearest first, or farthest first.</summary>
     public void SortByDepth(bool farFirst)
     {

@@ -79,6 +79,9 @@ internal sealed unsafe class SceneBatcher : IDisposable
             var batch = BatchOf(key);
             if (batch.LastFrame != _frame)
             {
+                // Room for every renderer the world has room for (the kept ones too): a batch grows
+                // once, here, not each time a ride puts more of its renderers in view than ever.
+                if (batch.Renderers.Capacity < renderers.Count) batch.Reserve(world.Visibility.RendererRoom);
                 batch.LastFrame = _frame;
                 batch.Renderers.Clear();
                 batch.Depths.Clear();

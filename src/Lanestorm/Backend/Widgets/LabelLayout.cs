@@ -11,8 +11,9 @@ namespace Lanestorm.Backend.Widgets;
 /// </summary>
 internal sealed unsafe class LabelLayout : IDisposable
 {
-    private readonly List<(nint Text, float Width)> _lines = new();
-    private readonly List<(nint Pointer, int Capacity)> _buffers = new();
+    // Room for a few lines from the start: a label first shown late in a ride grows nothing.
+    private readonly List<(nint Text, float Width)> _lines = new(4);
+    private readonly List<(nint Pointer, int Capacity)> _buffers = new(4);
 
     public int Version { get; private set; } = -1;
     public float FontSize { get; private set; }

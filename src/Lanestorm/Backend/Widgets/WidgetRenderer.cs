@@ -222,6 +222,23 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(r, Roundness(14f, r), 8, 4f, new RlColor(255, 214, 64, 255));
     }
 
+    /// <summary>
+    /// A scene was built: every label in it, shown or not, gets its layout now, so the ones first shown
+    /// later in the ride (an award, the level-up) make nothing when they are first drawn.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        foreach (var o in world.Objects)
+        {
+            if (o.IsDestroyed) continue;
+            foreach (var c in o.Components)
+                if (c is Label label && !_layouts.ContainsKey(label)) _layouts[label] = new LabelLayout();
+        }
+        // The key collections the periodic sweep of removed labels walks are made on first use: now.
+        _ = _layouts.Keys;
+        _ = _pictures.Keys;
+    }
+
     private void ForgetRemovedLabels()
     {
         _stale.Clear();
