@@ -8,7 +8,7 @@ namespace Lanestorm.Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, ContactPair> _byKey = new();
+    private readonly Dictionary<long, ContactPair> _byKey = new(PairKeyComparer.Instance);
     private readonly List<ContactPair> _pairs = new();
     private readonly Stack<ContactPair> _spare = new();
     private readonly List<ContactEvent> _exits = new();
