@@ -48,6 +48,8 @@ public static class HeadlessRunner
         {
             if (frames == warm) steadyFrom = GC.GetTotalAllocatedBytes(precise: true);
             world.Step(options.FrameTime);
+            // The first frame builds the scene: a collection while it loads is the load's, not the ride's.
+            if (frames == 0) gen2 = GC.CollectionCount(2);
             frames++;
         }
         var wall = clock.Elapsed.TotalSeconds;

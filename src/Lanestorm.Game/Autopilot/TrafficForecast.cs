@@ -34,6 +34,14 @@ internal sealed class TrafficForecast
         _windows.Clear();
         _meetings.Clear();
         var cars = ride.Cars;
+        // Room for every car the level keeps, once: a new high of cars on the road grows nothing.
+        if (_cars.Capacity < ride.CarsKept)
+        {
+            _cars.EnsureCapacity(ride.CarsKept);
+            _near.EnsureCapacity(ride.CarsKept);
+            _windows.Reserve(ride.CarsKept);
+            _meetings.Reserve(ride.CarsKept);
+        }
         // By index: a foreach over the read-only list would allocate an enumerator every frame.
         for (var i = 0; i < cars.Count; i++)
         {

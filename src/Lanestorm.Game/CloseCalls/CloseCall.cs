@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using Lanestorm.Game.Progression;
 using Lanestorm.Game.Ride;
@@ -16,11 +15,15 @@ public sealed class CloseCall : GameBehaviour
     /// <summary>A passage must be longer than this to count.</summary>
     public const float MinPassage = 20f;
 
-    /// <summary>Awards by narrow-escape level, 0 to 5.</summary>
-    public static readonly ImmutableArray<CloseCallModel> Awards =
-    [
-        new(4, 1), new(6, 1), new(8, 2), new(10, 2), new(12, 3), new(14, 4),
-    ];
+    // Constant data rather than a static array: the first close call of a ride sets nothing up.
+    private static ReadOnlySpan<byte> AwardedCoins => [4, 6, 8, 10, 12, 14];
+    private static ReadOnlySpan<byte> AwardedNitrous => [1, 1, 2, 2, 3, 4];
+
+    /// <summary>Narrow-escape levels that have an award: 0 to <see cref="AwardLevels"/> - 1.</summary>
+    public static int AwardLevels => AwardedCoins.Length;
+
+    /// <summary>The award at a narrow-escape level.</summary>
+    public static CloseCallModel AwardAt(int level) => new(AwardedCoins[level], AwardedNitrous[level]);
 
     /// <summary>Where the bike last entered the zone.</summary>
     public Vector3 EntrancePoint;
@@ -45,8 +48,8 @@ public sealed class CloseCall : GameBehaviour
         if (Vector3.Distance(rider.Transform.Position, EntrancePoint) <= MinPassage) return;
         Ride.PassCloseCall();
         var level = Session.Upgrades.GetUpgradeLevel(UpgradeType.NarrowEscape);
-        if (level < 0 || level >= Awards.Length) return;
-        var award = Awards[level];
+        if (level < 0 || level >= AwardLevels) return;
+        var award = AwardAt(level);
         Ride.CountCloseCall();
         if (Random.Range(0, 3) != 0)
         {

@@ -1,3 +1,4 @@
+using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
 
@@ -33,19 +34,35 @@ public sealed class CloseCallUi : GameBehaviour
     public string AmountText { get; private set; } = "";
 
     private readonly Dictionary<int, string> _amountTexts = new();
-    private Action? _hide;
+    private readonly Action _hide;
+
+    public CloseCallUi() => _hide = Hide;
 
     /// <summary>Raised after an award is put on screen; the HUD may animate it.</summary>
     public event Action<AwardType, int>? Shown;
 
-    protected override void OnCreated() => Ride.Awarded += Show;
+    protected override void OnCreated()
+    {
+        Ride.Awarded += Show;
+        // The amounts this ride can award are known as the level loads (upgrades do not change during a
+        // ride): their texts are made now, not at the first award of each.
+        var upgrades = Session.Upgrades;
+        var level = upgrades.GetUpgradeLevel(UpgradeType.NarrowEscape);
+        if (level >= 0 && level < CloseCall.AwardLevels)
+        {
+            TextOf(CloseCall.AwardAt(level).AwardCoinsAmount);
+            TextOf(CloseCall.AwardAt(level).AwardNitrousAmount);
+        }
+        TextOf(upgrades.GetNitrousPickAward());
+        TextOf(upgrades.GetMegaCoinPickAward());
+    }
 
     protected override void OnDestroyed() => Ride.Awarded -= Show;
 
     /// <param name="title">What earned it, shown before the amount: a close call unless a pickup says otherwise.</param>
     public void Show(AwardType award, int amount, string title = CloseCallTitle)
     {
-        CancelInvoke(_hide ??= Hide);
+        CancelInvoke(_hide);
         Hide();
         AmountText = TextOf(amount);
         if (award == AwardType.Nitrous)

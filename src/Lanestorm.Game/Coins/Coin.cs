@@ -32,8 +32,11 @@ public sealed class Coin : GameBehaviour
     /// <summary>The size the trigger volume goes back to when the magnet ends.</summary>
     public Vector3 OriginalSize => _originalSize;
 
-    // Made once: a delegate made at every subscription would be garbage each time a coin comes and goes.
-    private EventHandler? _onMagnet, _offMagnet, _onGameEnd;
+    // Made with the coin (while the level loads, for pooled ones): a delegate made at a subscription
+    // would be garbage each time a coin comes and goes.
+    private readonly EventHandler _onMagnet, _offMagnet, _onGameEnd;
+
+    public Coin() => (_onMagnet, _offMagnet, _onGameEnd) = (OnMagnetPower, OffMagnetPower, OnGameEnd);
 
     protected override bool CanBeReused => true;
 
@@ -54,9 +57,9 @@ public sealed class Coin : GameBehaviour
             _originalSize = _box.Size;
             _sizeRecorded = true;
         }
-        Ride.MagnetSwitchedOn += _onMagnet ??= OnMagnetPower;
-        Ride.MagnetSwitchedOff += _offMagnet ??= OffMagnetPower;
-        Ride.GameEnded += _onGameEnd ??= OnGameEnd;
+        Ride.MagnetSwitchedOn += _onMagnet;
+        Ride.MagnetSwitchedOff += _offMagnet;
+        Ride.GameEnded += _onGameEnd;
         if (Ride.IsMagnetOn) OnMagnetPower(null, EventArgs.Empty);
     }
 

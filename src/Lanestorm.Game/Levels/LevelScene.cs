@@ -51,7 +51,13 @@ public static class LevelScene
         var dressing = style.City ? CityDressing.Build(world) : UrbanDressing.Build(world);
         RideArtWarmUp.Run(style.City);
         // What the ride spawns is built now, kept in its pools: riding then builds nothing new.
-        foreach (var car in TrafficTemplates.All) world.Prewarm(car, TrafficTemplates.PoolSize(car));
+        var carsKept = 0;
+        foreach (var car in TrafficTemplates.All)
+        {
+            world.Prewarm(car, TrafficTemplates.PoolSize(car));
+            carsKept += TrafficTemplates.PoolSize(car);
+        }
+        session.Ride.KeepRoomForCars(carsKept);
         foreach (var tree in dressing.TreeTemplates) world.Prewarm(tree, TreesKept);
         foreach (var pickup in (Template[])[PickupTemplates.Magnet, PickupTemplates.Shield, PickupTemplates.Nitrous, PickupTemplates.MegaCoin])
             world.Prewarm(pickup, PickupsKept);

@@ -22,7 +22,9 @@ public class RoadGenerator : GameBehaviour
     /// <summary>How far the partner moves along its own forward axis, in world units.</summary>
     public float BlockDistance;
 
-    private Action? _switch;
+    private readonly Action _switch;
+
+    public RoadGenerator() => _switch = SwitchRoadBlocks;
 
     protected override void OnEnabled() => Ride.GameEnded += CancelDestroy;
 
@@ -41,7 +43,7 @@ public class RoadGenerator : GameBehaviour
         OtherRoadBlock.Name = Session.RoadBlockName(Session.RoadBlockCount);
         Session.RoadBlockCount++;
         OtherRoadBlock.Transform.Translate(new Vector3(0f, 0f, BlockDistance), Space.Self);
-        Invoke(_switch ??= SwitchRoadBlocks, RearmDelay);
+        Invoke(_switch, RearmDelay);
     }
 
     public void SwitchRoadBlocks() => IsArmed = true;

@@ -32,7 +32,7 @@ public sealed class NitrousIndicator : GameBehaviour
 
     private void ShowText()
     {
-        var text = Ride.Nitrous.CountText;
-        if (CountDown is not null && CountDown.Text != text) CountDown.Text = text;
+        // Written into the label: a count new to this ride makes no string.
+        CountDown?.SetNumber(Ride.Nitrous.ShownCount, NitrousTank.CountDigits);
     }
 }

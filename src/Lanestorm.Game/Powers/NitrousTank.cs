@@ -21,7 +21,7 @@ public sealed class NitrousTank
     private readonly RideState _ride;
     private int _shownCount;
 
-    // A burn runs the stock down through the same few hundred counts again and again: each text is made once.
+    // Texts made when asked for (the HUD writes the number into its label), each count's once.
     private readonly string?[] _countTexts = new string?[1000];
 
     public NitrousTank(RideState ride) => _ride = ride;
@@ -34,8 +34,14 @@ public sealed class NitrousTank
 
     public float Stock => _ride.NitrousStock;
 
+    /// <summary>The stock as the labels show it, in whole units, halves to even.</summary>
+    public int ShownCount => _shownCount;
+
     /// <summary>The stock as the labels show it: whole units, halves to even, at least three digits.</summary>
-    public string CountText { get; private set; } = "000";
+    public string CountText => TextOf(_shownCount);
+
+    /// <summary>Digits the labels show at least, zero-filled.</summary>
+    public const int CountDigits = 3;
 
     /// <summary>
     /// Raised with the new whole number whenever the shown stock changes, a burn included, so every
@@ -83,7 +89,6 @@ public sealed class NitrousTank
         var whole = MathEx.RoundToInt(_ride.NitrousStock);
         if (whole == _shownCount) return;
         _shownCount = whole;
-        CountText = TextOf(whole);
         ShownCountChanged?.Invoke(whole);
     }
 }

@@ -42,9 +42,11 @@ public class PowerUpSpawner : GameBehaviour
         ScheduleNextSpawn();
     }
 
-    public void ScheduleNextSpawn() => Invoke(_spawnNext ??= SpawnNext, NextDelay());
+    public void ScheduleNextSpawn() => Invoke(_spawnNext, NextDelay());
 
-    private Action? _spawnNext;
+    private readonly Action _spawnNext;
+
+    public PowerUpSpawner() => _spawnNext = SpawnNext;
 
     /// <summary>Draws the seconds until the next pickup: a whole number from 20 to 37 less the level.</summary>
     public virtual float NextDelay() => Random.Range(Tuning.PowerGenerateMinDelay, Tuning.PowerGenerateMaxDelay - Level);

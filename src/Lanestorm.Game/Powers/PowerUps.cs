@@ -28,12 +28,18 @@ public sealed class PowerUps : GameBehaviour
     /// <summary>Anchored positions of the bar slots, first at the top; empty leaves the groups where they are.</summary>
     public readonly List<Vector2> BarSlots = [];
 
-    private readonly List<SceneObject> _shown = [];
+    // Room for both bars from the start: the first pickup grows nothing.
+    private readonly List<SceneObject> _shown = new(2);
 
     // Made once, not at every pickup.
-    private Action<float>? _updateMagnetBar, _updateShieldBar;
-    private Action? _magnetComplete, _shieldComplete;
+    private readonly Action<float> _updateMagnetBar, _updateShieldBar;
+    private readonly Action _magnetComplete, _shieldComplete;
+
+    public PowerUps() =>
+        (_updateMagnetBar, _updateShieldBar, _magnetComplete, _shieldComplete) = (UpdateMagnetBar, UpdateShieldBar, MagnetPowerComplete, ShieldPowerComplete);
     private readonly Dictionary<(UpgradeType, int), string> _levelTexts = new();
+    // Each bar's run down, kept to itself and run again at every pickup.
+    private Tween? _magnetTween, _shieldTween;
 
     public bool IsMagnetActive { get; private set; }
     public bool IsShieldActive { get; private set; }
@@ -53,6 +59,9 @@ public sealed class PowerUps : GameBehaviour
         Ride.MagnetPicked += ShowMagnet;
         Ride.ShieldPicked += ShowShield;
         Ride.GameEnded += OnGameEnded;
+        // The levels do not change during a ride: their texts are made as it loads, not at the first pickup.
+        LevelText(UpgradeType.CoinMagnet);
+        LevelText(UpgradeType.Shield);
     }
 
     protected override void OnDestroyed()
@@ -67,14 +76,14 @@ public sealed class PowerUps : GameBehaviour
     public void ShowMagnet(float duration)
     {
         MagnetLevelText = Run(MagnetParent, MagnetLevel, UpgradeType.CoinMagnet, TweenMagnet, IsMagnetActive, duration,
-            _updateMagnetBar ??= UpdateMagnetBar, _magnetComplete ??= MagnetPowerComplete);
+            _updateMagnetBar, _magnetComplete, ref _magnetTween);
         IsMagnetActive = true;
     }
 
     public void ShowShield(float duration)
     {
         ShieldLevelText = Run(ShieldParent, ShieldLevel, UpgradeType.Shield, TweenShield, IsShieldActive, duration,
-            _updateShieldBar ??= UpdateShieldBar, _shieldComplete ??= ShieldPowerComplete);
+            _updateShieldBar, _shieldComplete, ref _shieldTween);
         IsShieldActive = true;
     }
 
@@ -111,7 +120,8 @@ public sealed class PowerUps : GameBehaviour
     }
 
     // Shows a bar full with its level and runs it down over the power's time; a running bar starts again.
-    private string Run(SceneObject? group, Label? levelLabel, UpgradeType type, string tween, bool isRunning, float duration, Action<float> step, Action end)
+    private string Run(SceneObject? group, Label? levelLabel, UpgradeType type, string tween, bool isRunning, float duration, Action<float> step, Action end,
+        ref Tween? kept)
     {
         group?.SetActive(true);
         Stack(group, up: true);
@@ -119,7 +129,7 @@ public sealed class PowerUps : GameBehaviour
         var levelText = LevelText(type);
         if (levelLabel is not null) levelLabel.Text = levelText;
         if (isRunning) World.Tweens.Stop(Owner, tween);
-        World.Tweens.Value(Owner, 1f, 0f, duration).SetName(tween).SetEase(Ease.Linear).OnUpdate(step).OnComplete(end);
+        World.Tweens.Value(Owner, 1f, 0f, duration, ref kept).SetName(tween).SetEase(Ease.Linear).OnUpdate(step).OnComplete(end);
         return levelText;
     }
 

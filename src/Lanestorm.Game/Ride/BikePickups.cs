@@ -28,7 +28,9 @@ public sealed class BikePickups : GameBehaviour
 
     private TimerHandle? _magnetEnd;
     private TimerHandle? _shieldEnd;
-    private Action? _endMagnet, _endShield;
+    private readonly Action _endMagnet, _endShield;
+
+    public BikePickups() => (_endMagnet, _endShield) = (EndMagnetPower, EndShieldPower);
 
     private BoxCollider? Box => Owner.GetComponent<BoxCollider>();
 
@@ -65,7 +67,7 @@ public sealed class BikePickups : GameBehaviour
         MagnetDuration = Session.Upgrades.GetMagnetDuration();
         // A second magnet starts the power's full time again.
         _magnetEnd?.Cancel();
-        _magnetEnd = Invoke(_endMagnet ??= EndMagnetPower, MagnetDuration);
+        _magnetEnd = Invoke(_endMagnet, MagnetDuration);
         Ride.PickMagnet(MagnetDuration);
     }
 
@@ -88,7 +90,7 @@ public sealed class BikePickups : GameBehaviour
         Ride.StartShield();
         ShieldDuration = Session.Upgrades.GetShieldDuration();
         _shieldEnd?.Cancel();
-        _shieldEnd = Invoke(_endShield ??= EndShieldPower, ShieldDuration);
+        _shieldEnd = Invoke(_endShield, ShieldDuration);
         Ride.PickShield(ShieldDuration);
     }
 

@@ -41,7 +41,9 @@ public sealed class DistanceCounter : GameBehaviour
     public int PreviousLevelUpDistance;
 
     private int _shownDistance = int.MinValue;
-    private Action? _hideLevelUp;
+    private readonly Action _hideLevelUp;
+
+    public DistanceCounter() => _hideLevelUp = HideLevelUp;
     private int _shownLevel = int.MinValue;
 
     protected override void OnEnabled() => Ride.GameEnded += OnGameEnd;
@@ -102,7 +104,7 @@ public sealed class DistanceCounter : GameBehaviour
             PreviousLevelUpDistance = Ride.Distance;
             Traffic?.SpeedUp();
             ShowLevelUp();
-            Invoke(_hideLevelUp ??= HideLevelUp, 3f);
+            Invoke(_hideLevelUp, 3f);
         }
         if (LevelUpBar is not null) LevelUpBar.Value = r / (float)Tuning.LevelUpDistance;
     }

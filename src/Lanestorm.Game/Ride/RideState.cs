@@ -217,6 +217,16 @@ public sealed class RideState
 
     public void HeavyMarkerGone() => IsHeavyVehicleOnScene = false;
 
+    /// <summary>Cars the level keeps ready: at most this many are on the road before a pool builds another.</summary>
+    public int CarsKept { get; private set; }
+
+    /// <summary>Room on the car list for every car the level keeps out at once, as the level loads.</summary>
+    public void KeepRoomForCars(int cars)
+    {
+        CarsKept = cars;
+        _cars.EnsureCapacity(cars);
+    }
+
     internal void AddCar(TrafficCar car) => _cars.Add(car);
 
     internal void RemoveCar(TrafficCar car) => _cars.Remove(car);

@@ -32,7 +32,10 @@ public sealed class TrafficCar : GameBehaviour
     public bool HasStarted { get; private set; }
 
     private (float Speed, float WheelTurnSpeed, bool IsHeavyVehicle) _built;
-    private Action? _markInScene;
+    // Made with the car, which a pooled car is while the level loads: not at its first start in the ride.
+    private readonly Action _markInScene;
+
+    public TrafficCar() => _markInScene = MarkInScene;
 
     protected override bool CanBeReused => true;
 
@@ -63,7 +66,7 @@ public sealed class TrafficCar : GameBehaviour
         // The car takes part in contacts, but physics never moves or turns it.
         var body = Owner.GetComponent<Rigidbody>() ?? Owner.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
-        Invoke(_markInScene ??= MarkInScene, 0.3f);
+        Invoke(_markInScene, 0.3f);
     }
 
     protected override void OnEnabled() => Ride.AddCar(this);

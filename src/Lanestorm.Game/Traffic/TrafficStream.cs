@@ -31,6 +31,10 @@ public sealed class TrafficStream : GameBehaviour
     public float CarOffset = 100f;
 
     private TimerHandle? _traffic;
+    // Made once: the stream is rescheduled at every level-up.
+    private readonly Action _generateCars;
+
+    public TrafficStream() => _generateCars = GenerateTrafficCars;
 
     protected override void OnEnabled()
     {
@@ -48,7 +52,7 @@ public sealed class TrafficStream : GameBehaviour
     public void StartTraffic()
     {
         CarGenerationDelay = Tuning.CarGenDelayBasic;
-        _traffic = InvokeRepeating(GenerateTrafficCars, 1.2f, CarGenerationDelay);
+        _traffic = InvokeRepeating(_generateCars, 1.2f, CarGenerationDelay);
         UpdateOffsetForCamera(Session.CameraView);
         if (Style.City) return;
         InvokeRepeating(GenerateSideTrees, 0f, 3f);
@@ -60,7 +64,7 @@ public sealed class TrafficStream : GameBehaviour
         if (CarGenerationDelay <= Tuning.CarGenDelayMin) return;
         CarGenerationDelay *= Tuning.CarGenDelayMult;
         _traffic?.Cancel();
-        _traffic = InvokeRepeating(GenerateTrafficCars, CarGenerationDelay + 0.1f, CarGenerationDelay);
+        _traffic = InvokeRepeating(_generateCars, CarGenerationDelay + 0.1f, CarGenerationDelay);
     }
 
     public void OnGameEnd(object? sender, EventArgs args)

@@ -78,15 +78,15 @@ public abstract class Behaviour : Component
     /// <summary>Cancels every scheduled run of the step with this method name.</summary>
     public void CancelInvoke(string stepName) => World.Timers.Cancel(this, stepName);
 
-    public void CancelInvoke(Action step) => World.Timers.Cancel(this, step.Method.Name);
+    public void CancelInvoke(Action step) => World.Timers.Cancel(this, step);
 
-    public void CancelInvoke() => World.Timers.Cancel(this, null);
+    public void CancelInvoke() => World.Timers.Cancel(this, (string?)null);
 
     public bool IsInvoking(string stepName) => World.Timers.IsScheduled(this, stepName);
 
-    public bool IsInvoking(Action step) => World.Timers.IsScheduled(this, step.Method.Name);
+    public bool IsInvoking(Action step) => World.Timers.IsScheduled(this, step);
 
-    public bool IsInvoking() => World.Timers.IsScheduled(this, null);
+    public bool IsInvoking() => World.Timers.IsScheduled(this, (string?)null);
 
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation) => World.Instantiate(template, position, rotation);
 

@@ -39,6 +39,15 @@ internal sealed class BehaviourLifecycle
     /// <summary>Every behaviour that has joined the frame, in joining order.</summary>
     public IReadOnlyList<Behaviour> Joined => _behaviours;
 
+    /// <summary>Room for <paramref name="more"/> behaviours beyond those now, all joining in one frame, and a build of <paramref name="largestBuild"/>.</summary>
+    public void Reserve(int more, int largestBuild)
+    {
+        _behaviours.EnsureCapacity(_behaviours.Count + _joining.Count + more);
+        _joining.EnsureCapacity(_joining.Count + more);
+        _awaitingCreation.EnsureCapacity(largestBuild);
+        foreach (var batch in _spareBatches) batch.EnsureCapacity(largestBuild);
+    }
+
     /// <summary>Inside a build, creation hooks wait until the whole tree exists.</summary>
     public void BeginBuild() => _buildDepth++;
 

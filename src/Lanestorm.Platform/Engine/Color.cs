@@ -33,4 +33,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A);
 
     public Vector4 ToVector4() => new(R, G, B, A);
+
+    /// <summary>The colour as vertex arrays hold it: RGBA bytes, red lowest, each channel rounded and clamped.</summary>
+    public uint ToRgba32() => Byte(R) | Byte(G) << 8 | Byte(B) << 16 | Byte(A) << 24;
+
+    private static uint Byte(float channel) => (uint)Math.Clamp((int)(channel * 255f + 0.5f), 0, 255);
 }

@@ -25,6 +25,14 @@ internal sealed class PooledTree(Template template, SceneObject root)
 
     public void NoteComponent(Component c) => _added.Add(c);
 
+    /// <summary>Adds what this instance holds, as built, to <paramref name="room"/>.</summary>
+    public void AddTo(ref PoolRoom room)
+    {
+        var behaviours = room.Behaviours;
+        foreach (var components in _components) room.Add(components);
+        room.LargestBuild = Math.Max(room.LargestBuild, room.Behaviours - behaviours);
+    }
+
     /// <summary>The build is done: remember how it left every object and component.</summary>
     public void Seal()
     {

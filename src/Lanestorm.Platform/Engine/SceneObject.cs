@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lanestorm.Platform.Physics;
 
 namespace Lanestorm.Platform.Engine;
@@ -83,7 +84,7 @@ public sealed class SceneObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+            if (ComponentTest<T>.Is(c) && !c.IsDestroyed) return Unsafe.As<T>(c);
         return null;
     }
 
@@ -97,7 +98,7 @@ public sealed class SceneObject
     {
         var list = new List<T>();
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+            if (ComponentTest<T>.Is(c) && !c.IsDestroyed) list.Add(Unsafe.As<T>(c));
         return list;
     }
 
@@ -194,7 +195,7 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+            if (ComponentTest<T>.Is(c) && !c.IsDestroyed) list.Add(Unsafe.As<T>(c));
         foreach (var child in Transform.Children)
             child.Object.CollectInChildren(list, includeInactive);
     }

@@ -22,6 +22,16 @@ public sealed class TimerService
 
     public int Count => _calls.Count(c => !c.Cancelled);
 
+    /// <summary>Room, and records, for <paramref name="more"/> steps waiting at once beyond those now.</summary>
+    internal void Reserve(int more)
+    {
+        var calls = _calls.Count + more;
+        _calls.EnsureCapacity(calls);
+        _due.EnsureCapacity(calls);
+        _free.EnsureCapacity(calls);
+        while (_calls.Count + _free.Count < calls) _free.Push(new ScheduledCall());
+    }
+
     /// <summary>The behaviours with a step still to run, once per step; for checks that nothing outlives its owner.</summary>
     public IEnumerable<Behaviour> PendingOwners()
     {
@@ -51,6 +61,23 @@ public sealed class TimerService
             if (call.Target == target && (step is null || call.Name == step)) call.Cancelled = true;
     }
 
+    // By the step's name, as the name overload; the same delegate is the same name without asking
+    // reflection for it, which makes garbage the first time each delegate is asked.
+    internal void Cancel(Behaviour target, Action step)
+    {
+        foreach (var call in _calls)
+            if (call.Target == target && SameStep(call, step)) call.Cancelled = true;
+    }
+
+    internal bool IsScheduled(Behaviour target, Action step)
+    {
+        foreach (var call in _calls)
+            if (!call.Cancelled && call.Target == target && SameStep(call, step)) return true;
+        return false;
+    }
+
+    private static bool SameStep(ScheduledCall call, Action step) => call.Step == step || call.Name == step.Method.Name;
+
     internal bool IsScheduled(Behaviour target, string? step)
     {
         foreach (var call in _calls)
@@ -58,7 +85,7 @@ public sealed class TimerService
         return false;
     }
 
-    internal void CancelAllOf(Behaviour target) => Cancel(target, null);
+    internal void CancelAllOf(Behaviour target) => Cancel(target, (string?)null);
 
     internal void RunDue()
     {

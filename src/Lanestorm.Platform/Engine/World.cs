@@ -34,6 +34,8 @@ public sealed class World
     private readonly List<SceneObject> _marking = new();
     private readonly List<SceneObject> _removing = new();
     private readonly Dictionary<Template, Stack<PooledTree>> _pool = new();
+    // What the prewarmed instances of this scene hold: room is kept for all of them out at once.
+    private PoolRoom _pooledRoom;
     private PooledTree? _capture;
     private bool _prewarming;
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new();
@@ -214,6 +216,7 @@ public sealed class World
         if (!kept) return false;
         if (!_pool.TryGetValue(template, out var stack)) _pool[template] = stack = new Stack<PooledTree>();
         stack.Push(tree);
+        tree.AddTo(ref _pooledRoom);
         return true;
     }
 
@@ -399,6 +402,7 @@ public sealed class World
     internal void OnComponentAdded(Component component)
     {
         _capture?.NoteComponent(component);
+        if (component is Behaviour kind) Visibility.Learn(kind.GetType());
         // A prewarmed instance stays out of every system until it is handed out.
         if (_prewarming) return;
         component.OnAddedToWorld();
@@ -457,14 +461,34 @@ public sealed class World
             if (o.Transform.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed) DestroyNow(o);
         // Kept instances belong to the old scene (their behaviours know its state): the new one builds its own.
         _pool.Clear();
+        _pooledRoom = default;
         // The queue stays: hooks of the old scene may have asked for removals; the rest are already gone.
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);
         _lifecycle.Compact();
         Scenes.ActiveSceneName = name;
         Build(() => { Scenes.BuilderOf(name)(this); return 0; });
+        ReserveForPools();
         Log.Debug("scene: " + name);
         Scenes.RaiseLoaded(name);
+    }
+
+    // Once the scene is built: the lists of every system get room for all the prewarmed instances out at
+    // once, on top of what the scene holds now, so a ride that hands them all out grows none of them.
+    private void ReserveForPools()
+    {
+        var room = _pooledRoom;
+        if (room.Objects == 0) return;
+        _objects.EnsureCapacity(_objects.Count + room.Objects);
+        _destroyQueue.EnsureCapacity(room.Objects);
+        _destroying.EnsureCapacity(room.Objects);
+        _marking.EnsureCapacity(room.Objects);
+        _removing.EnsureCapacity(room.Objects);
+        _delayedDestroys.EnsureCapacity(_delayedDestroys.Count + room.Objects);
+        _lifecycle.Reserve(room.Behaviours, room.LargestBuild);
+        Physics.Reserve(room.Colliders, room.Bodies);
+        Visibility.Reserve(room.Renderers);
+        Timers.Reserve(room.Behaviours);
     }
 
     private void RunDelayedDestroys()

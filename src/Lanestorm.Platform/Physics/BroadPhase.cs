@@ -15,6 +15,11 @@ internal sealed class BroadPhase
 
     public Span<SweepEntry> Entries => _entries.AsSpan(0, _count);
 
+    public void Reserve(int more)
+    {
+        if (_entries.Length < _count + more) Array.Resize(ref _entries, _count + more);
+    }
+
     public void Add(Collider c)
     {
         if (c.InBroadPhase) return;

@@ -28,10 +28,13 @@ public abstract class Collider : Component
 
     public bool IsTrigger { get; set; }
 
-    /// <summary>This collider as the other side of a solid contact: one for its life, since it names only the collider.</summary>
-    internal Collision AsCollision => _asCollision ??= new Collision(this);
+    /// <summary>
+    /// This collider as the other side of a solid contact: one for its life, since it names only the collider,
+    /// and made with it, so that a pooled collider's first contact late in a ride makes nothing.
+    /// </summary>
+    internal Collision AsCollision { get; }
 
-    private Collision? _asCollision;
+    protected Collider() => AsCollision = new Collision(this);
 
     /// <summary>Collision layer, 0 to 31; pairs of layers the world ignores are never tested (<see cref="PhysicsWorld.IgnoreLayerCollision"/>).</summary>
     public int Layer

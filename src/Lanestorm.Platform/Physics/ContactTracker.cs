@@ -8,7 +8,7 @@ namespace Lanestorm.Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, ContactPair> _byKey = new();
+    private readonly Dictionary<long, ContactPair> _byKey = new(PairKeyComparer.Instance);
     private readonly List<ContactPair> _pairs = new();
     private readonly Stack<ContactPair> _spare = new();
     private readonly List<ContactEvent> _exits = new();
@@ -27,6 +27,18 @@ internal sealed class ContactTracker
     }
 
     public int PairCount => _pairs.Count;
+
+    /// <summary>Room for <paramref name="more"/> pairs touching at once beyond those now: records, table and report lists.</summary>
+    public void Reserve(int more)
+    {
+        var pairs = _pairs.Count + more;
+        _pairs.EnsureCapacity(pairs);
+        _byKey.EnsureCapacity(pairs);
+        _spare.EnsureCapacity(pairs);
+        _exits.EnsureCapacity(pairs);
+        _enters.EnsureCapacity(pairs);
+        while (_pairs.Count + _spare.Count < pairs) _spare.Push(new ContactPair());
+    }
 
     /// <summary>
     /// The pair touches at <paramref name="step"/>. Read from the sweep's entries: every collider in the

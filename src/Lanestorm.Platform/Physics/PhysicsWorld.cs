@@ -34,6 +34,19 @@ public sealed class PhysicsWorld
     /// <summary>Pairs in contact as of the last step.</summary>
     public int ContactCount => _contacts.PairCount;
 
+    /// <summary>
+    /// Room for <paramref name="colliders"/> more colliders and <paramref name="bodies"/> more bodies taking
+    /// part at once, and for the contacts they may make, so that a level that knows what it can hold
+    /// never grows a list in the middle of a ride.
+    /// </summary>
+    public void Reserve(int colliders, int bodies)
+    {
+        _bodies.EnsureCapacity(_bodies.Count + bodies);
+        _broadPhase.Reserve(colliders);
+        _fresh.EnsureCapacity(_broadPhase.Count + colliders);
+        _contacts.Reserve(colliders);
+    }
+
     /// <summary>Bumped whenever a body comes or goes or an object changes parent, so colliders find their body again.</summary>
     internal int AttachStamp { get; private set; }
 

@@ -23,12 +23,18 @@ public sealed class Mesh
         Uvs = uvs;
         Indices = indices;
         LocalBounds = ComputeBounds(positions);
+        // Packed as the mesh is built (while a level loads), not the first time it is drawn in a ride.
+        PackedColors = new uint[colors.Length];
+        for (var i = 0; i < colors.Length; i++) PackedColors[i] = colors[i].ToRgba32();
     }
 
     public string Name { get; }
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
     public Color[] Colors { get; }
+
+    /// <summary><see cref="Colors"/> as 32-bit RGBA (<see cref="Color.ToRgba32"/>), for backends that upload vertex colours.</summary>
+    public uint[] PackedColors { get; }
     public Vector2[] Uvs { get; }
     public int[] Indices { get; }
     public Bounds LocalBounds { get; }

@@ -109,8 +109,18 @@ public sealed class VisibilitySystem(World world)
     private bool Hears(Behaviour b)
     {
         var type = b.GetType();
-        if (!_hearingTypes.TryGetValue(type, out var hears))
-            _hearingTypes[type] = hears = Overrides(type, nameof(Behaviour.OnBecameVisible)) || Overrides(type, nameof(Behaviour.OnBecameInvisible));
+        return _hearingTypes.TryGetValue(type, out var hears) ? hears : Learn(type);
+    }
+
+    /// <summary>
+    /// Works out whether a kind of behaviour hears visibility, as one is added (prewarmed ones too): the
+    /// look-up and its place in the table are then made while a level loads, not the first time a renderer
+    /// of that kind is judged in the ride.
+    /// </summary>
+    internal bool Learn(Type type)
+    {
+        if (_hearingTypes.TryGetValue(type, out var hears)) return hears;
+        _hearingTypes[type] = hears = Overrides(type, nameof(Behaviour.OnBecameVisible)) || Overrides(type, nameof(Behaviour.OnBecameInvisible));
         return hears;
     }
 
@@ -123,6 +133,12 @@ public sealed class VisibilitySystem(World world)
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
             if (components[i] is Behaviour { IsDestroyed: false } b) World.CallHook(b, hook);
+    }
+
+    internal void Reserve(int more)
+    {
+        _renderers.EnsureCapacity(_renderers.Count + more);
+        _judged.EnsureCapacity(_renderers.Count + more);
     }
 
     internal void AddRenderer(MeshRenderer r)

@@ -24,13 +24,30 @@ public abstract class Tween
         Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
     }
 
+    /// <summary>Back to how a new tween of <paramref name="duration"/> starts: no name, delay, ease or steps.</summary>
+    private protected void Reset(float duration)
+    {
+        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        _onUpdate = null;
+        _onComplete = null;
+        _delayLeft = _elapsed = 0.0;
+        _begun = false;
+        Name = null;
+        Delay = 0f;
+        Ease = Easing.Default;
+        IgnoreTimeScale = IsLocal = IsComplete = IsStopped = false;
+    }
+
+    /// <summary>On the runner's lists (it may be over and not yet taken off them).</summary>
+    internal bool Listed { get; set; }
+
     public TweenKind Kind { get; }
 
     /// <summary>The object the tween belongs to (and, for object tweens, drives).</summary>
     public SceneObject Owner { get; }
 
     public string? Name { get; private set; }
-    public float Duration { get; }
+    public float Duration { get; private set; }
     public float Delay { get; private set; }
     public Ease Ease { get; private set; } = Easing.Default;
     public bool IgnoreTimeScale { get; private set; }

@@ -40,6 +40,24 @@ public sealed class TweenRunner(World world)
     /// <summary>A value from <paramref name="from"/> to <paramref name="to"/> over <paramref name="time"/> seconds, owned by <paramref name="owner"/>.</summary>
     public Tween Value(SceneObject owner, float from, float to, float time) => Add(new ValueTween(owner, from, to, time));
 
+    /// <summary>
+    /// As <see cref="Value(SceneObject, float, float, float)"/>, run in <paramref name="kept"/> when that is an
+    /// earlier value tween of the same owner that is over (finished or stopped): a caller that keeps its tween
+    /// to itself runs it again and again without making one each time. Otherwise a new one, kept there.
+    /// </summary>
+    public Tween Value(SceneObject owner, float from, float to, float time, ref Tween? kept)
+    {
+        if (kept is ValueTween again && again.Owner == owner && !again.IsRunning)
+        {
+            again.Rearm(from, to, time);
+            again.CreatedFrame = World.Time.FrameCount;
+            // One still on a list (stopped in this frame) runs again from its place there.
+            if (!again.Listed) List(again);
+            return again;
+        }
+        return kept = Value(owner, from, to, time);
+    }
+
     public Tween MoveTo(SceneObject target, Vector3 position, float time) => Add(new MoveTween(target, position, time));
 
     public Tween RotateTo(SceneObject target, Vector3 eulerDegrees, float time) => Add(new RotateTween(target, eulerDegrees, time));
@@ -97,9 +115,20 @@ public sealed class TweenRunner(World world)
         {
             _stepping = false;
         }
-        _running.RemoveAll(static t => !t.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var t = _running[i];
+            if (t.IsRunning) _running[kept++] = t;
+            else t.Listed = false;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
         if (_joining.Count == 0) return;
-        foreach (var t in _joining) if (t.IsRunning) _running.Add(t);
+        foreach (var t in _joining)
+        {
+            if (t.IsRunning) _running.Add(t);
+            else t.Listed = false;
+        }
         _joining.Clear();
     }
 
@@ -107,8 +136,14 @@ public sealed class TweenRunner(World world)
     {
         if (tween.Kind != TweenKind.Value) StopWhere(tween.Owner, null, tween.Kind);
         tween.CreatedFrame = World.Time.FrameCount;
-        (_stepping ? _joining : _running).Add(tween);
+        List(tween);
         return tween;
+    }
+
+    private void List(Tween tween)
+    {
+        tween.Listed = true;
+        (_stepping ? _joining : _running).Add(tween);
     }
 
     private void StopWhere(SceneObject? owner, string? name, TweenKind? kind)

@@ -8,13 +8,16 @@ namespace Lanestorm.Platform.Widgets;
 /// in that direction, Enter or the pad's A presses it (click on release). Using the pointer hides the
 /// focus; it comes back where it was at the next key. While the player uses keys, a focus that goes
 /// away (its screen closed, a dialog covered it) moves to the new screen's first widget at once, and
-/// returns to the covered one when the dialog closes.
+/// returns to the covered one when the dialog closes. A focus placed that way gives way to the screen's
+/// default widget if that one only becomes usable later (it may still be sliding in), until the player
+/// moves or presses.
 /// </summary>
 public sealed class FocusNavigator
 {
     private readonly List<Selectable> _covered = new();
     private Selectable? _submitted;
     private bool _keyboardMode;
+    private bool _placedForPlayer;
 
     public Selectable? Focused { get; private set; }
 
@@ -27,11 +30,13 @@ public sealed class FocusNavigator
         Focused = null;
         Visible = false;
         _keyboardMode = false;
+        _placedForPlayer = false;
         _covered.Clear();
     }
 
     public void Focus(Selectable target)
     {
+        _placedForPlayer = false;
         if (Focused is not null) Focused.IsFocused = false;
         Focused = target;
         target.IsFocused = true;
@@ -56,17 +61,24 @@ public sealed class FocusNavigator
             Focused = null;
             Visible = false;
         }
-        if (Focused is null && _keyboardMode && candidates.Count > 0) Focus(Restored(candidates) ?? First(candidates));
+        if (Focused is null && _keyboardMode && candidates.Count > 0)
+        {
+            var restored = Restored(candidates);
+            Focus(restored ?? First(candidates));
+            _placedForPlayer = restored is null;
+        }
+        else if (_placedForPlayer && Focused is { IsDefaultFocus: false } && DefaultOf(candidates) is { } late) Focus(late);
         var direction = Direction(input, keys);
+        var submitDown = NavigationBindings.AnyDown(input, keys.Confirm);
+        var submitUp = NavigationBindings.AnyUp(input, keys.Confirm);
         if (direction != Vector2.Zero) _keyboardMode = true;
+        if (direction != Vector2.Zero || submitDown) _placedForPlayer = false;
         if (direction != Vector2.Zero && candidates.Count > 0)
         {
             if (Focused is null) Focus(First(candidates));
             else if (!Visible) Focus(Focused);
             else if (Nearest(Focused, direction, candidates) is { } next) Focus(next);
         }
-        var submitDown = NavigationBindings.AnyDown(input, keys.Confirm);
-        var submitUp = NavigationBindings.AnyUp(input, keys.Confirm);
         if (submitDown) _keyboardMode = true;
         if (submitDown && _submitted is null)
         {
@@ -106,6 +118,13 @@ public sealed class FocusNavigator
         if (NavigationBindings.AnyDown(input, keys.Left)) return new Vector2(-1f, 0f);
         if (NavigationBindings.AnyDown(input, keys.Right)) return new Vector2(1f, 0f);
         return Vector2.Zero;
+    }
+
+    private static Selectable? DefaultOf(List<Selectable> candidates)
+    {
+        foreach (var c in candidates)
+            if (c.IsDefaultFocus) return c;
+        return null;
     }
 
     /// <summary>The default widget if one is marked, else the top-left one.</summary>

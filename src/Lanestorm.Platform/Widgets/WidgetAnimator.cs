@@ -24,7 +24,7 @@ public sealed class WidgetAnimator : Behaviour
     /// <summary>Plays the named clip (the first one if no name) from its start.</summary>
     public void Play(string? clipName = null)
     {
-        _playing = clipName is null ? _clips.FirstOrDefault() : _clips.Find(c => c.Name == clipName);
+        _playing = Find(clipName);
         if (_playing is null)
         {
             Log.Warning($"'{Name}' has no clip '{clipName ?? "(any)"}' to play.");
@@ -35,6 +35,15 @@ public sealed class WidgetAnimator : Behaviour
     }
 
     public void Stop() => _playing = null;
+
+    // A loop, not a search with a predicate: a closure over the name would be garbage at every play.
+    private WidgetClip? Find(string? clipName)
+    {
+        if (clipName is null) return _clips.Count > 0 ? _clips[0] : null;
+        foreach (var clip in _clips)
+            if (clip.Name == clipName) return clip;
+        return null;
+    }
 
     protected internal override void Update()
     {

@@ -41,6 +41,13 @@ public sealed class WidgetCanvas : Behaviour
     /// </summary>
     public bool FocusNavigation { get; set; } = true;
 
+    /// <summary>
+    /// Whether the renderer may keep an outlined label that holds still as a picture of its own and show
+    /// it from there: cheaper each frame, but making the picture stalls the frame it is made in, which a
+    /// screen of still text pays once and a ride's changing counters would pay again and again.
+    /// </summary>
+    public bool KeepsLabelPictures { get; set; }
+
     /// <summary>Pixels per reference unit at the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

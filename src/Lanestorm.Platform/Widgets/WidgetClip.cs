@@ -1,18 +1,25 @@
 namespace Lanestorm.Platform.Widgets;
 
 /// <summary>A short keyframed animation of a widget: tracks of (time, value) keys, linearly interpolated.</summary>
-public sealed class WidgetClip(string name)
+public sealed class WidgetClip
 {
     private readonly Dictionary<WidgetProperty, List<(float Time, float Value)>> _tracks = new();
 
-    public string Name { get; } = name;
+    public WidgetClip(string name)
+    {
+        Name = name;
+        // The dictionary makes its key collection on first use: made with the clip, not at its first play.
+        Properties = _tracks.Keys;
+    }
+
+    public string Name { get; }
     public bool Loop { get; set; }
 
     /// <summary>Time of the last key.</summary>
     public float Length { get; private set; }
 
     // The concrete key collection: walked every frame of a playing clip, its enumerator is a struct.
-    public Dictionary<WidgetProperty, List<(float Time, float Value)>>.KeyCollection Properties => _tracks.Keys;
+    public Dictionary<WidgetProperty, List<(float Time, float Value)>>.KeyCollection Properties { get; }
 
     public WidgetClip Key(WidgetProperty property, float time, float value)
     {

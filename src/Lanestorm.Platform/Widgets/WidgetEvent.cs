@@ -9,17 +9,25 @@ namespace Lanestorm.Platform.Widgets;
 public sealed class WidgetEvent
 {
     private readonly List<Action> _handlers = new();
+    // The handlers as they stood when a raise began, sized as handlers are bound (while a screen is
+    // built), so a press makes no garbage. A raise within a raise copies into a rented array instead.
+    private Action[] _snapshot = [];
+    private bool _invoking;
 
     public int Count => _handlers.Count;
 
-    public void Add(Action handler) => _handlers.Add(handler);
+    public void Add(Action handler)
+    {
+        _handlers.Add(handler);
+        if (_snapshot.Length < _handlers.Count) _snapshot = new Action[_handlers.Capacity];
+    }
 
     public void Remove(Action handler) => _handlers.Remove(handler);
 
     public void Clear() => _handlers.Clear();
 
     /// <summary>Binds a step of <paramref name="target"/>; it is skipped once the behaviour is gone.</summary>
-    public void Add(Behaviour target, Action step) => _handlers.Add(() =>
+    public void Add(Behaviour target, Action step) => Add(() =>
     {
         if (!target.IsDestroyed) step();
     });
@@ -27,10 +35,12 @@ public sealed class WidgetEvent
     internal void Invoke(Log log)
     {
         if (_handlers.Count == 0) return;
-        // The handlers as they stood: one may add or remove others. A rented copy, so a press makes no garbage.
+        // The handlers as they stood: one may add or remove others.
         var count = _handlers.Count;
-        var snapshot = System.Buffers.ArrayPool<Action>.Shared.Rent(count);
+        var nested = _invoking;
+        var snapshot = nested ? System.Buffers.ArrayPool<Action>.Shared.Rent(count) : _snapshot;
         _handlers.CopyTo(snapshot);
+        _invoking = true;
         try
         {
             for (var i = 0; i < count; i++)
@@ -41,7 +51,9 @@ public sealed class WidgetEvent
         }
         finally
         {
-            System.Buffers.ArrayPool<Action>.Shared.Return(snapshot, clearArray: true);
+            Array.Clear(snapshot, 0, count);
+            if (nested) System.Buffers.ArrayPool<Action>.Shared.Return(snapshot);
+            else _invoking = false;
         }
     }
 }

@@ -26,7 +26,8 @@ public sealed class WidgetSystem
     private readonly List<Graphic> _drawList = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<Selectable> _usable = new();
-    private readonly List<(Selectable Target, int Binding)> _shortcutHolds = new();
+    // Room for a few keys held at once from the start: the first press in a ride must not grow it.
+    private readonly List<(Selectable Target, int Binding)> _shortcutHolds = new(8);
     private Selectable? _pointerPressed;
     private long _layoutFrame = -1;
     private long _routedFrame = -1;

@@ -75,8 +75,7 @@ internal sealed class DesktopRunner : IDisposable
     /// <param name="head">The display's check and the fonts, begun by the caller.</param>
     public static int Run(LaunchOptions options, WindowHead head, TextWriter output, TextWriter errors)
     {
-        // From the very start: a signal while the window opens still ends the program the usual way.
-        using var signals = new QuitSignals();
+        using var signals = head.Signals;
         // These only read (the command line, the environment, the stored window placement), so they run
         // while the display's check finishes; nothing is written before it passes.
         if (!RunStart.TryOutsideValues(options, errors, out var outside)) return 2;
@@ -133,10 +132,11 @@ internal sealed class DesktopRunner : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var stored = _storedPlacement.GetAwaiter().GetResult();
         var size = stored?.Size ?? _options.Window;
-        // Everything that needs no window is made while it opens, on another core: the first frame waits for both.
-        _setup = Task.Run(BuildWorld);
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
+        // Everything that needs no window is made on another core while the window gets its first frames.
+        // Not beside InitWindow: opening the sound device there slowed the window by 10-25 ms.
+        _setup = Task.Run(BuildWorld);
         WindowIcon.Apply();
         if (stored is { } place && IsOnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -330,7 +330,7 @@ internal sealed class DesktopRunner : IDisposable
 
     public void Dispose()
     {
-        // A window that failed to open leaves the setup running: what it opens is closed here too.
+        // A run that ends early can leave the setup running: what it opens is closed here too.
         try
         {
             _setup?.Wait();

@@ -6,7 +6,8 @@ namespace Lanestorm.Scenes;
 
 /// <summary>
 /// A developer scene for outlined text: on black, a row of white labels drawn one after another, outlined
-/// in red, in green, not at all, and in blue, so each must keep its own outline.
+/// in red, in green, not at all, and in blue, so each must keep its own outline; below it the same row on a
+/// canvas that keeps still labels as pictures, which must look the same.
 /// </summary>
 internal static class OutlinePreviewScene
 {
@@ -20,12 +21,23 @@ internal static class OutlinePreviewScene
 
     public static float CentreX(int index) => 160f + 320f * index;
 
+    /// <summary>How far below the first row the row kept as pictures is, in reference pixels.</summary>
+    public const float KeptRowBelow = 220f;
+
     public static void Build(World world)
     {
-        var root = WidgetFactory.Canvas(world, "Canvas", new Vector2(1280f, 720f)).Transform;
+        Row(WidgetFactory.Canvas(world, "Canvas", new Vector2(1280f, 720f)), "Label", 0f);
+        var kept = WidgetFactory.Canvas(world, "KeptCanvas", new Vector2(1280f, 720f));
+        kept.KeepsLabelPictures = true;
+        Row(kept, "KeptLabel", -KeptRowBelow);
+    }
+
+    private static void Row(WidgetCanvas canvas, string name, float y)
+    {
+        var root = canvas.Transform;
         for (var i = 0; i < Outlines.Length; i++)
         {
-            var label = WidgetFactory.Label(root, $"Label{i}", "HOW", AnchorPreset.Center, new Vector2(CentreX(i) - 640f, 0f), LabelSize, 80f);
+            var label = WidgetFactory.Label(root, $"{name}{i}", "HOW", AnchorPreset.Center, new Vector2(CentreX(i) - 640f, y), LabelSize, 80f);
             label.Bold = true;
             label.Color = Color.White;
             label.OutlineWidth = Outlines[i] is null ? 0f : 4f;

@@ -27,13 +27,14 @@ public sealed class MenuBackdropWindowTests(ITestOutputHelper output) : IDisposa
         Assert.True(saved is not null, "no screenshot:\n" + program.Transcript);
         var (width, _, pixels) = PngCheck.Read(ScreenshotLog.PathOf(saved!));
 
-        // Dash: #E8E2C8 at 80 % over the asphalt #23262F.
+        // Away from where the buttons slide in, which a busy machine may still be showing. A lit window:
+        // #FFD36B at 75 % over a building, drawn after the solid sky.
         var cases = new (string What, int X, int Y, (int R, int G, int B) Colour)[]
         {
             ("sky", 20, 20, (0x0E, 0x16, 0x30)),
-            ("asphalt", 500, 700, (0x23, 0x26, 0x2F)),
+            ("asphalt", 420, 700, (0x23, 0x26, 0x2F)),
             ("verge, a turned panel", 50, 700, (0x0A, 0x0F, 0x1F)),
-            ("centre-line dash over the asphalt", 640, 660, (193, 189, 169)),
+            ("lit window over a building", 26, 328, (197, 165, 94)),
         };
         foreach (var (what, x, y, c) in cases)
         {

@@ -1,3 +1,4 @@
+using Lanestorm.Scenes;
 using Xunit.Abstractions;
 
 namespace Lanestorm.EndToEnd.Tests.Desktop;
@@ -38,6 +39,43 @@ public sealed class OutlineWindowTests(ITestOutputHelper output) : IDisposable
                 if (k == expected[i]) Assert.True(counts[k] > 200, $"label {i} lacks its outline colour {colours[k]}: {counts[k]} pixels");
                 else Assert.True(counts[k] < 20, $"label {i} shows outline colour {colours[k]} that is not its own: {counts[k]} pixels");
         }
+
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Patience));
+    }
+
+    [SkippableFact]
+    public void Labels_kept_as_pictures_look_as_the_ones_drawn_each_frame()
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no virtual display: {missing}");
+        using var display = VirtualDisplay.Start();
+        using var program = ProgramProcess.Start(["--scene", "preview-outlines", "--window", "1280x720", "--debug-log", "--data-dir", _dataDir],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        // The three outlined labels of the lower row; the one without an outline is always drawn directly.
+        foreach (var i in new[] { 0, 1, 3 })
+            Assert.True(program.WaitForLine(l => l.Contains($"label 'KeptLabel{i}' kept as a picture"), Patience) is not null, $"label {i} never kept:\n" + program.Transcript);
+        display.XDoTool("mousemove", "640", "10");
+        display.XDoTool("key", "--delay", "120", "g");
+        var saved = program.WaitForLine(ScreenshotLog.IsSaved, Patience);
+        Assert.True(saved is not null, "no screenshot:\n" + program.Transcript);
+        var (width, height, pixels) = PngCheck.Read(ScreenshotLog.PathOf(saved!));
+
+        // Row against row, pixel by pixel: the picture holds the label premultiplied, a level or two off at most.
+        var below = (int)(OutlinePreviewScene.KeptRowBelow * height / 720);
+        int lit = 0, off = 0, worst = 0;
+        for (var y = height / 2 - 60; y < height / 2 + 60; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var (a, b) = (pixels[y * width + x], pixels[(y + below) * width + x]);
+                var d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                worst = Math.Max(worst, d);
+                if (d > 3) off++;
+                if (b.R + b.G + b.B > 60) lit++;
+            }
+        output.WriteLine($"lit {lit}, off {off}, worst {worst}");
+        Assert.True(lit > 5000, $"the kept row shows almost nothing: {lit} lit pixels");
+        Assert.Equal(0, off);
 
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Patience));

@@ -6,16 +6,17 @@ namespace Lanestorm.Game.Tests.Ride;
 public class SteadyRideAllocationTests
 {
     /// <summary>
-    /// A minute of riding, after three to settle, allocates next to nothing: cars, trees, coins and pickups
-    /// come from their pools, the HUD's counters write into their labels, events and timers keep their
-    /// records. What is left is a pool or a list meeting a new high (a car more than ever on the road at
-    /// once): a few kilobytes a minute. One allocation a frame, or one a spawn, is tens of bytes a frame.
-    /// Set up as the headless program is, with its log that keeps only warnings.
+    /// A minute of riding, after three to settle, allocates nothing on the ride's thread: cars, trees, coins
+    /// and pickups come from their pools, every list has room for all the level keeps, the HUD's counters
+    /// write into their labels, events, timers and the power bars keep their records. Read as the least of
+    /// three minutes: code the runtime compiles late may grow its own tables once, in one minute, while
+    /// one allocation a spawn or a pickup shows in every minute. Set up as the headless program is, with
+    /// its log that keeps only warnings.
     /// </summary>
     [Theory]
     [InlineData(GameScenes.CityLevel)]
     [InlineData(GameScenes.UrbanLevel)]
-    public void A_steady_ride_allocates_at_most_a_few_bytes_a_frame(string scene)
+    public void A_steady_ride_allocates_nothing(string scene)
     {
         const int Frames = 3600;
         var world = new World(1, new Log(new TextWriterLogSink(TextWriter.Null, LogLevel.Warning)));
@@ -25,16 +26,20 @@ public class SteadyRideAllocationTests
         world.Scenes.Load(scene);
         world.Run(3 * Frames, GameHarness.Dt);
         var ride = session.Ride;
-        var (distance, coins) = (ride.Distance, ride.Coins);
+        var (distance, coins, pickups) = (ride.Distance, ride.Coins, ride.Pickups);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Run(Frames, GameHarness.Dt);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        var least = long.MaxValue;
+        for (var minute = 0; minute < 3; minute++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Run(Frames, GameHarness.Dt);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        // A real minute of riding: the bike went far and took coins on the way.
+        // Real minutes of riding: the bike went far and took coins and pickups on the way.
         Assert.False(ride.IsEnded, $"crashed at {ride.Distance} m");
-        Assert.True(ride.Distance - distance > 500, $"rode {ride.Distance - distance} m");
-        Assert.True(ride.Coins > coins);
-        Assert.True(perFrame < 8.0, $"{perFrame:F1} bytes a frame");
+        Assert.True(ride.Distance - distance > 1500, $"rode {ride.Distance - distance} m");
+        Assert.True(ride.Coins > coins && ride.Pickups > pickups, $"{ride.Coins - coins} coins, {ride.Pickups - pickups} pickups");
+        Assert.True(least == 0, $"{least} bytes in the least of three minutes");
     }
 }

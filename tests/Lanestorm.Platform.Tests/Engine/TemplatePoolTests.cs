@@ -145,6 +145,47 @@ public sealed class TemplatePoolTests
     }
 
     [Fact]
+    public void A_scene_hands_out_every_instance_it_prewarmed_at_once_without_growing_a_list()
+    {
+        // First in a world of its own: what the runtime sets up on a first call is not the world's garbage.
+        HandOutAllKept(new World(0, new Log(new MemoryLogSink())));
+        var (allocated, contacts, kept) = HandOutAllKept(new World(0, new Log(new MemoryLogSink())));
+
+        Assert.Equal((0L, 40, 40), (allocated, contacts, kept));
+    }
+
+    // A scene keeps 40 cars; all of them go out in one frame, touch a long sweeping body, and come back.
+    private static (long Allocated, int Contacts, int Kept) HandOutAllKept(World world)
+    {
+        const int Kept = 40;
+        var car = new Template("kept car", root =>
+        {
+            root.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2f, 1f, 4f) });
+            root.AddComponent(new MeshRenderer { Mesh = Box });
+            root.AddComponent(new Counter(null));
+            root.World.CreateObject("wheel", new Vector3(1f, 0f, 1f), root.Transform);
+        }) { Pooled = true };
+        world.Scenes.Register("kept", w =>
+        {
+            w.Prewarm(car, Kept);
+            w.CreateObject("Camera").AddComponent<Camera>();
+            var sweep = w.CreateObject("sweep", new Vector3(0f, 0f, 100f));
+            sweep.AddComponent(new Rigidbody { Constraints = RigidbodyConstraints.FreezeAll });
+            sweep.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, 400f) });
+        });
+        world.Scenes.Load("kept");
+        world.Step(0.1f);
+        var cars = new SceneObject[Kept];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Kept; i++) cars[i] = world.Instantiate(car, new Vector3(0f, 0f, 5f * i), Quaternion.Identity);
+        world.Run(3, 0.1f);
+        var contacts = world.Physics.ContactCount;
+        foreach (var c in cars) world.Destroy(c);
+        world.Run(2, 0.1f);
+        return (GC.GetAllocatedBytesForCurrentThread() - before, contacts, world.PooledCount(car));
+    }
+
+    [Fact]
     public void A_prewarmed_instance_joins_nothing_until_it_is_handed_out_and_then_starts_as_a_fresh_one()
     {
         var template = Car();

@@ -88,6 +88,22 @@ public sealed class TimerTests
     }
 
     [Fact]
+    public void CancelInvoke_and_IsInvoking_by_delegate_go_by_the_method_not_the_delegate_instance()
+    {
+        _timed.InvokeRepeating(_timed.Step, 0.0625f, 0.0625f);
+        _timed.InvokeRepeating(_timed.OtherStepAction, 0.0625f, 0.0625f);
+        // A second delegate made from the same method is the same step.
+        Action again = _timed.Step;
+        Assert.True(_timed.IsInvoking(again));
+        _timed.CancelInvoke(again);
+        Assert.False(_timed.IsInvoking(_timed.Step));
+        Assert.True(_timed.IsInvoking(_timed.OtherStepAction));
+        _world.Run(3, Dt);
+        Assert.Equal(0, _timed.Steps);
+        Assert.Equal(3, _timed.OtherSteps);
+    }
+
+    [Fact]
     public void CancelInvoke_without_a_name_stops_every_step_of_that_behaviour_only()
     {
         var other = _world.CreateObject("other").AddComponent(new Recorder(_journal, "other"));

@@ -228,6 +228,31 @@ public class ContactReportTests
         Assert.Equal(["enter zone", "enter zone"], bike.Recorder.Reports);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pair_stays_one_contact_when_its_sides_were_switched_on_a_different_number_of_times(bool toggleBike)
+    {
+        // Each switching on counts as a new life of that collider; a kept pair is checked against the right side's.
+        var scene = new PhysicsScene();
+        var bike = scene.Body("bike", new Vector3(0, 0, -3));
+        var zone = scene.Volume("zone", Vector3.Zero, new Vector3(4, 4, 4));
+        bike.Body.Velocity = new Vector3(0, 0, 1);
+        var toggled = toggleBike ? bike.Box : zone.Box;
+        for (var i = 0; i < 2; i++)
+        {
+            toggled.Enabled = false;
+            scene.Run(1);
+            toggled.Enabled = true;
+            scene.Run(1);
+        }
+
+        scene.Run(120); // into the zone within a second, still inside at the end
+        Assert.Equal(["enter zone"], bike.Recorder.Reports);
+        Assert.Equal(["enter bike"], zone.Recorder.Reports);
+        Assert.Equal(1, scene.World.Physics.ContactCount);
+    }
+
     [Fact]
     public void Removing_a_collider_from_an_earlier_report_of_the_same_step_cancels_its_later_reports()
     {

@@ -85,6 +85,46 @@ public class ValueTweenTests
     }
 
     [Fact]
+    public void A_kept_tween_runs_again_as_a_new_one_would_without_making_another()
+    {
+        var f = new TweenFixture();
+        var owner = f.World.CreateObject("powerups");
+        Tween? kept = null;
+        var values = new List<float>();
+        var ends = new List<double>();
+        void Run(float seconds) => f.World.Tweens.Value(owner, 1f, 0f, seconds, ref kept).SetName("bar").SetEase(Ease.Linear)
+            .OnUpdate(values.Add).OnComplete(() => ends.Add(f.World.Time.Time));
+        Run(1f);
+        var first = kept;
+        f.RunSeconds(2f);
+        // Over: run again in the same tween, which starts from its beginning.
+        Run(2f);
+        Assert.Same(first, kept);
+        Assert.Equal(0f, first!.Elapsed);
+        values.Clear();
+        f.RunSeconds(1f);
+        Assert.Equal(0.5f, values[^1], 3);
+        // Stopped and run again in the same frame: it runs once, at the pace of one tween, to its full length.
+        f.World.Tweens.Stop(owner, "bar");
+        Run(1f);
+        Assert.Same(first, kept);
+        f.RunSeconds(0.5f);
+        Assert.Equal(0.5f, values[^1], 3);
+        f.RunSeconds(1f);
+        Assert.Equal([1.0, 4.0], ends.Select(t => Math.Round(t, 2)));
+        Assert.Equal(0, f.World.Tweens.Count);
+
+        // Another owner's tween, or one still running, is never taken over.
+        var other = f.World.CreateObject("other");
+        f.World.Tweens.Value(other, 0f, 1f, 1f, ref kept);
+        Assert.NotSame(first, kept);
+        var running = kept;
+        f.World.Tweens.Value(other, 0f, 1f, 1f, ref kept);
+        Assert.NotSame(running, kept);
+        Assert.True(running!.IsRunning);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_scaled_tweens_but_not_unscaled_ones()
     {
         var f = new TweenFixture();

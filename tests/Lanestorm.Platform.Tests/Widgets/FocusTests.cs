@@ -116,6 +116,36 @@ public class FocusTests
         Assert.Equal(["City"], clicks);
     }
 
+    // A screen's default widget may still be sliding in when the screen opens: the focus the navigator
+    // put elsewhere meanwhile moves to it, unless the player has moved or pressed since.
+    [Theory]
+    [InlineData(false, "City")]
+    [InlineData(true, "Back")]
+    public void A_default_widget_that_arrives_late_takes_the_focus_the_player_has_not_touched(bool playerPresses, string expected)
+    {
+        var f = new WidgetFixture();
+        var menu = WidgetFactory.Rect(f.Root, "MainMenu", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
+        var levels = WidgetFactory.Rect(f.Root, "LevelSelect", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
+        var play = WidgetFactory.Button(menu.Transform, "Play", "Play", AnchorPreset.Center, Vector2.Zero, new Vector2(300f, 96f));
+        var back = WidgetFactory.Button(levels.Transform, "Back", "Back", AnchorPreset.TopLeft, new Vector2(20f, -20f), new Vector2(160f, 80f));
+        var city = WidgetFactory.Button(levels.Transform, "City", "City", AnchorPreset.Center, new Vector2(-200f, 0f), new Vector2(300f, 96f));
+        city.IsDefaultFocus = true;
+        city.Interactable = false;
+        levels.Owner.SetActive(false);
+        play.OnClick.Add(() => { menu.Owner.SetActive(false); levels.Owner.SetActive(true); });
+
+        f.TapKey(Key.Down);
+        f.TapKey(Key.Enter);
+        f.Step();
+        Assert.Same(back, f.Widgets.Focus.Focused);
+        if (playerPresses) f.TapKey(Key.Left);
+        city.Interactable = true;
+        f.Step();
+
+        Assert.Equal(expected, f.Widgets.Focus.Focused!.Owner.Name);
+        Assert.True(f.Widgets.Focus.Visible);
+    }
+
     [Fact]
     public void A_riding_hud_canvas_can_opt_out_so_steering_keys_show_no_focus()
     {

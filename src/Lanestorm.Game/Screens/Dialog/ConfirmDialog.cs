@@ -16,6 +16,7 @@ public static class ConfirmDialog
     public static ConfirmUi Build(World world)
     {
         var canvas = ScreenKit.Canvas(world, "ConfirmUI", SortOrder);
+        canvas.KeepsLabelPictures = true;
         var dialog = canvas.Owner.AddComponent<ConfirmUi>();
         var ui = WidgetFactory.Rect(canvas.Transform, "Ui", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero).Owner;
         ScreenKit.ModalBackdrop(ui.Transform);

@@ -33,6 +33,8 @@ public static class MenuSceneLayout
         var backdrop = MenuBackdrop.Build(world);
         var navigation = world.CreateObject("MainMenuNavigation").AddComponent<MainMenuNavigation>();
         var canvas = ScreenKit.Canvas(world, "MenuPanels", 0);
+        // The menus' text holds still: each outlined label is drawn once and shown from a picture.
+        canvas.KeepsLabelPictures = true;
         var panels = new MenuPanels(
             Panel(canvas, "MainMenu", active: true),
             Panel(canvas, "LevelSelection"),

@@ -19,6 +19,7 @@ public static class TopBar
     public static (Button Back, TotalCoins Coins) Build(World world, MainMenuNavigation navigation)
     {
         var canvas = ScreenKit.Canvas(world, "TopBar", SortOrder);
+        canvas.KeepsLabelPictures = true;
         HudSprites.AddTo(canvas.Sprites);
         var root = canvas.Transform;
 

@@ -49,6 +49,21 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private readonly MixLimiter _limiter = new(MixRate, MixChannels);
     private readonly AudioCallback<float> _limit;
 
+    // A loop's number is its slot with the slot's reuse count above it: a stopped loop's slot (its record
+    // and sample chunk) goes to the next loop started, and a number kept from before reaches nothing.
+    private const int SlotBits = 12;
+    private const int SlotMask = (1 << SlotBits) - 1;
+    private const int GenerationMask = int.MaxValue >> SlotBits;
+
+    /// <summary>Audio without a device, as when the sound server does not answer: loops are kept but silent.</summary>
+    internal static RaylibAudio Silent(Log log) => new(false, log);
+
+    /// <summary>Loop records kept, playing or free for the next loop.</summary>
+    internal int LoopSlots
+    {
+        get { lock (_gate) return _loops.Count; }
+    }
+
     private RaylibAudio(bool ready, Log log)
     {
         IsReady = ready;
@@ -148,12 +163,15 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     private int StartLoopLocked(int clip, float volume, float pitch)
     {
-        var loop = new Loop { Volume = volume, Pitch = pitch, Playing = true };
+        var slot = FreeSlot();
+        var loop = slot < _loops.Count ? _loops[slot] : new Loop();
+        loop.Generation = (loop.Generation + 1) & GenerationMask;
+        (loop.Volume, loop.Pitch, loop.Playing, loop.Cursor) = (volume, pitch, true, 0);
         if (IsReady && (uint)clip < (uint)_clips.Count && _clips[clip].Pcm.Length >= _clips[clip].Channels)
         {
             var voice = _clips[clip];
             loop.Voice = voice;
-            loop.Chunk = new short[StreamFrames * voice.Channels];
+            if (loop.Chunk.Length != StreamFrames * voice.Channels) loop.Chunk = new short[StreamFrames * voice.Channels];
             Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
             loop.Stream = Raylib.LoadAudioStream((uint)voice.SampleRate, 16, (uint)voice.Channels);
             Raylib.SetAudioStreamBufferSizeDefault(0);
@@ -165,9 +183,25 @@ internal sealed unsafe class RaylibAudio : IDisposable
                 Raylib.PlayAudioStream(loop.Stream);
             }
         }
-        _loops.Add(loop);
+        if (slot == _loops.Count) _loops.Add(loop);
         Apply(loop);
-        return _loops.Count - 1;
+        return loop.Generation << SlotBits | slot;
+    }
+
+    private int FreeSlot()
+    {
+        for (var i = 0; i < _loops.Count; i++)
+            if (!_loops[i].Playing) return i;
+        return _loops.Count;
+    }
+
+    // The loop a number names, unless it is from before its slot was reused.
+    private Loop? Find(int id)
+    {
+        var slot = id & SlotMask;
+        if (id < 0 || slot >= _loops.Count) return null;
+        var loop = _loops[slot];
+        return loop.Generation == id >> SlotBits ? loop : null;
     }
 
     /// <summary>Fills every half of the loop's stream that has played with the next frames of the clip.</summary>
@@ -194,8 +228,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         lock (_gate)
         {
-            if ((uint)loop >= (uint)_loops.Count) return;
-            var l = _loops[loop];
+            if (Find(loop) is not { } l) return;
             l.Volume = volume;
             l.Pitch = pitch;
             Apply(l);
@@ -204,7 +237,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     public bool IsLoopPlaying(int loop)
     {
-        lock (_gate) return (uint)loop < (uint)_loops.Count && _loops[loop].Playing;
+        lock (_gate) return Find(loop) is { Playing: true };
     }
 
     public void SetMasterVolume(float volume)
@@ -217,8 +250,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         lock (_gate)
         {
-            if ((uint)loop >= (uint)_loops.Count) return;
-            var l = _loops[loop];
+            if (Find(loop) is not { } l) return;
             l.Playing = false;
             Release(l);
         }
@@ -249,7 +281,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         l.HasStream = false;
         Raylib.StopAudioStream(l.Stream);
         Raylib.UnloadAudioStream(l.Stream);
-        l.Chunk = [];
+        // The chunk stays with the slot for the next loop that takes it.
         l.Voice = null;
     }
 
@@ -298,6 +330,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         public AudioStream Stream;
         public bool HasStream;
         public short[] Chunk = [];
+        public int Generation;
         public int Cursor;
         public float Volume;
         public float Pitch;

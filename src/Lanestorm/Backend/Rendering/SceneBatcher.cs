@@ -21,7 +21,6 @@ internal sealed unsafe class SceneBatcher : IDisposable
     private readonly Action<int, int> _transformAndCull;
     private readonly Action<int, int> _write;
     private readonly Dictionary<BatchKey, MaterialBatch> _batches = new();
-    private readonly Dictionary<EngineMesh, uint[]> _packedColors = new(ReferenceEqualityComparer.Instance);
     private readonly List<MaterialBatch> _opaque = new();
     private readonly List<MaterialBatch> _fading = new();
     private readonly List<MaterialBatch> _transparent = new();
@@ -76,7 +75,6 @@ internal sealed unsafe class SceneBatcher : IDisposable
             if (!r.IsActiveAndEnabled || r.IsDestroyed || r.Mesh is not { VertexCount: > 0 } mesh) continue;
             if (!camera.Sees(r.WorldBounds)) { Culled++; continue; }
             if (mesh.VertexCount > VertexChunk.MaxVertices) { WarnTooBig(mesh); continue; }
-            ColorsOf(mesh); // fill the cache here, the workers only read it
             var key = BatchKey.Of(r.Material, r.FadeIn < 1f);
             var batch = BatchOf(key);
             if (batch.LastFrame != _frame)
@@ -237,7 +235,7 @@ internal sealed unsafe class SceneBatcher : IDisposable
             var normalMatrix = Matrix4x4.Invert(job.World, out var inverse) ? Matrix4x4.Transpose(inverse) : job.World;
             var normals = mesh.Normals;
             var uvs = mesh.Uvs;
-            var colors = ColorsOf(mesh);
+            var colors = mesh.PackedColors;
             var tint = job.Tint;
             var plainTint = tint == 0xFFFFFFFFu;
             var uvScale = job.UvScale;
@@ -292,20 +290,8 @@ internal sealed unsafe class SceneBatcher : IDisposable
         return batch;
     }
 
-    private uint[] ColorsOf(EngineMesh mesh)
-    {
-        if (_packedColors.TryGetValue(mesh, out var packed)) return packed;
-        packed = new uint[mesh.VertexCount];
-        for (var i = 0; i < packed.Length; i++) packed[i] = Pack(mesh.Colors[i]);
-        _packedColors[mesh] = packed;
-        return packed;
-    }
-
     /// <summary>A colour as the vertex arrays hold it: RGBA bytes, red lowest.</summary>
-    public static uint Pack(EngineColor c) =>
-        Byte(c.R) | Byte(c.G) << 8 | Byte(c.B) << 16 | Byte(c.A) << 24;
-
-    private static uint Byte(float channel) => (uint)Math.Clamp((int)(channel * 255f + 0.5f), 0, 255);
+    public static uint Pack(EngineColor c) => c.ToRgba32();
 
     private void WarnTooBig(EngineMesh mesh)
     {

@@ -86,7 +86,9 @@ internal sealed class RunStats
             _keyFrames[_keyFrameCount * 3 + 2] = now;
             _keyFrameCount++;
         }
-        var allocated = GC.GetTotalAllocatedBytes();
+        // Precise (a few microseconds): the cheap count moves in steps of a thread's allocation block, so a
+        // run that allocates nothing could still read kilobytes, and one that allocates a little read nothing.
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
         LastDrawCalls = drawCalls;
         if (Frames == 0)
         {

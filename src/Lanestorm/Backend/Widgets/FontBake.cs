@@ -26,8 +26,9 @@ internal sealed unsafe class FontBake
         _count = count;
     }
 
-    /// <summary>Starts rasterising <paramref name="path"/> at <paramref name="size"/> pixels; the task gives null for a font that does not load.</summary>
-    public static Task<FontBake?> Start(string? path, int size, int[] codepoints) => Task.Run(() => path is null ? null : Bake(path, size, codepoints));
+    /// <summary>Starts rasterising the font <paramref name="find"/> names at <paramref name="size"/> pixels; the task gives null for a font that is not there or does not load.</summary>
+    public static Task<FontBake?> Start(Func<string?> find, int size, int[] codepoints) =>
+        OwnThread.Run("font", () => find() is { } path ? Bake(path, size, codepoints) : null);
 
     private static FontBake? Bake(string path, int size, int[] codepoints)
     {

@@ -11,11 +11,19 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly bool _ownsRegular, _ownsBold;
 
     // Latin-1 covers the game's text; raylib's default set is ASCII only.
-    private static readonly int[] Codepoints = Enumerable.Range(32, 224).ToArray();
+    private static readonly int[] Codepoints = Latin1();
 
     /// <summary>Starts rasterising the regular and bold fonts off this thread (see <see cref="FontBake"/>).</summary>
     public static (Task<FontBake?> Regular, Task<FontBake?> Bold) StartBaking() =>
-        (FontBake.Start(Find("DejaVuSans.ttf"), BaseSize, Codepoints), FontBake.Start(Find("DejaVuSans-Bold.ttf"), BaseSize, Codepoints));
+        (FontBake.Start(() => Find("DejaVuSans.ttf"), BaseSize, Codepoints), FontBake.Start(() => Find("DejaVuSans-Bold.ttf"), BaseSize, Codepoints));
+
+    // A loop rather than a range: this runs first thing on the main thread, and the range's code is not compiled ahead.
+    private static int[] Latin1()
+    {
+        var points = new int[224];
+        for (var i = 0; i < points.Length; i++) points[i] = 32 + i;
+        return points;
+    }
 
     /// <summary>The fonts from <see cref="StartBaking"/>, finished here on the window's thread.</summary>
     public FontSet(Log log, (Task<FontBake?> Regular, Task<FontBake?> Bold) baking)

@@ -98,24 +98,31 @@ internal sealed unsafe class OutlinedText : IDisposable
     /// Draws one line of text with an outline <paramref name="atlasPixels"/> wide (in the font's atlas)
     /// as <see cref="Raylib.DrawTextEx(Font, sbyte*, Vector2, float, float, Raylib_cs.Color)"/> would lay it out.
     /// </summary>
-    public void DrawLine(Font font, sbyte* text, Vector2 at, float size, float spacing, Raylib_cs.Color fill, Raylib_cs.Color outline, float atlasPixels)
+    /// <param name="measureOnly">Only works out what the line would cover, drawing nothing.</param>
+    /// <returns>The pixels the line covers, as (left, top, right, bottom).</returns>
+    public Vector4 DrawLine(Font font, sbyte* text, Vector2 at, float size, float spacing, Raylib_cs.Color fill, Raylib_cs.Color outline, float atlasPixels, bool measureOnly = false)
     {
-        if (!_active)
+        var z = 0f;
+        if (!measureOnly)
         {
-            Raylib.BeginShaderMode(Shader);
-            _active = true;
-            _styles = 0;
+            if (!_active)
+            {
+                Raylib.BeginShaderMode(Shader);
+                _active = true;
+                _styles = 0;
+            }
+            z = Style(new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f, atlasPixels) + 1f;
+            Rlgl.SetTexture((uint)font.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
+            Rlgl.Normal3f(0f, 0f, 1f);
         }
-        var z = Style(new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f, atlasPixels) + 1f;
         // Beyond the outline and one texel for filtering the atlas is empty: no need to shade it.
         var pad = MathF.Min(font.GlyphPadding, MathF.Ceiling(atlasPixels) + 1f);
         var scale = size / font.BaseSize;
         var width = (float)font.Texture.Width;
         var height = (float)font.Texture.Height;
-        Rlgl.SetTexture((uint)font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        var box = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         var x = 0f;
         for (var i = 0; text[i] != 0;)
         {
@@ -131,18 +138,26 @@ internal sealed unsafe class OutlinedText : IDisposable
                 var top = at.Y + (glyph.OffsetY - pad) * scale;
                 var right = left + (rec.Width + 2f * pad) * scale;
                 var bottom = top + (rec.Height + 2f * pad) * scale;
-                float u0 = (rec.X - pad) / width, v0 = (rec.Y - pad) / height;
-                float u1 = (rec.X + rec.Width + pad) / width, v1 = (rec.Y + rec.Height + pad) / height;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(left, top, z);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(left, bottom, z);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(right, bottom, z);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(right, top, z);
+                box = new Vector4(MathF.Min(box.X, left), MathF.Min(box.Y, top), MathF.Max(box.Z, right), MathF.Max(box.W, bottom));
+                if (!measureOnly)
+                {
+                    float u0 = (rec.X - pad) / width, v0 = (rec.Y - pad) / height;
+                    float u1 = (rec.X + rec.Width + pad) / width, v1 = (rec.Y + rec.Height + pad) / height;
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(left, top, z);
+                    Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(left, bottom, z);
+                    Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(right, bottom, z);
+                    Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(right, top, z);
+                }
             }
             x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (!measureOnly)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        return box;
     }
 
     // The slot of an outline style, added to the uniforms if new. Slots only ever get added within a

@@ -19,15 +19,27 @@ internal sealed unsafe class WidgetRenderer : IDisposable
     private readonly FlatShapes _flat = new();
     private readonly Dictionary<Label, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> _stale = new();
+    private readonly Dictionary<Label, LabelPicture> _pictures = new(ReferenceEqualityComparer.Instance);
+    private int _bakes;
+
+    /// <summary>Label pictures made in one frame at most.</summary>
+    private const int BakesPerFrame = 4;
     private int _frames;
 
-    public WidgetRenderer(Log log, (Task<FontBake?> Regular, Task<FontBake?> Bold) fonts) => _fonts = new FontSet(log, fonts);
+    private readonly Log _log;
+
+    public WidgetRenderer(Log log, (Task<FontBake?> Regular, Task<FontBake?> Bold) fonts)
+    {
+        _log = log;
+        _fonts = new FontSet(log, fonts);
+    }
 
     public void Draw(World world)
     {
         var widgets = world.Widgets;
         if (widgets.Canvases.Count == 0) return;
         widgets.Layout();
+        _bakes = 0;
         var list = widgets.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -139,13 +151,17 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         var outlineColor = SceneRenderer.ToRaylib(label.ScreenOutlineColor);
         var lineHeight = size * 1.15f;
         var block = lineHeight * (layout.Count - 1) + size;
+        var atlasOutline = MathF.Min(outline * font.BaseSize / size, FontBake.Padding);
+        if (outline >= 0.5f && outlineColor.A > 0 && _outlined.IsAvailable && font.GlyphPadding >= FontBake.Padding
+            && MathF.Abs(label.Rect.ScreenRotation) <= 0.01f && label.Canvas is { KeepsLabelPictures: true } && DrawPicture(label, layout, font, new LabelLook(label.TextVersion, size, wrap, label.Bold, label.Alignment, rect, color, outlineColor, atlasOutline)))
+            return;
         for (var i = 0; i < layout.Count; i++)
         {
             var (text, width) = layout[i];
             var at = LabelLayout.Origin(label.Alignment, rect, width, block, i, lineHeight);
             if (outline >= 0.5f && outlineColor.A > 0 && _outlined.IsAvailable && font.GlyphPadding >= FontBake.Padding)
             {
-                _outlined.DrawLine(font, (sbyte*)text, at, size, Spacing, color, outlineColor, MathF.Min(outline * font.BaseSize / size, FontBake.Padding));
+                _outlined.DrawLine(font, (sbyte*)text, at, size, Spacing, color, outlineColor, atlasOutline);
                 continue;
             }
             _outlined.End();
@@ -159,6 +175,47 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         }
     }
 
+    /// <returns>Whether the label was drawn from its picture; false draws it directly this frame.</returns>
+    private bool DrawPicture(Label label, LabelLayout layout, Font font, in LabelLook look)
+    {
+        if (!_pictures.TryGetValue(label, out var picture))
+        {
+            picture = new LabelPicture();
+            _pictures[label] = picture;
+        }
+        if (!picture.Follow(look)) return false;
+        if (!picture.IsReady)
+        {
+            // Each picture drawn breaks the frame's batch twice; a screen of new labels spreads over a few frames.
+            if (_bakes >= BakesPerFrame) return false;
+            _bakes++;
+            var lineHeight = look.Size * 1.15f;
+            var block = lineHeight * (layout.Count - 1) + look.Size;
+            var box = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+            for (var i = 0; i < layout.Count; i++)
+            {
+                var (text, width) = layout[i];
+                var at = LabelLayout.Origin(look.Alignment, look.Rect, width, block, i, lineHeight);
+                var b = _outlined.DrawLine(font, (sbyte*)text, at, look.Size, Spacing, look.Fill, look.Outline, look.OutlineWidth, measureOnly: true);
+                box = new Vector4(MathF.Min(box.X, b.X), MathF.Min(box.Y, b.Y), MathF.Max(box.Z, b.Z), MathF.Max(box.W, b.W));
+            }
+            _outlined.End();
+            if (!picture.BeginBake(box.X, box.Y, box.Z, box.W)) return false;
+            for (var i = 0; i < layout.Count; i++)
+            {
+                var (text, width) = layout[i];
+                var at = LabelLayout.Origin(look.Alignment, look.Rect, width, block, i, lineHeight);
+                _outlined.DrawLine(font, (sbyte*)text, at, look.Size, Spacing, look.Fill, look.Outline, look.OutlineWidth);
+            }
+            _outlined.End();
+            picture.EndBake();
+            _log.Debug($"widgets: label '{label.Owner.Name}' kept as a picture");
+        }
+        _outlined.End();
+        picture.Draw();
+        return true;
+    }
+
     private static void DrawFocus(RectF rect)
     {
         var r = new Rectangle(rect.X - 5f, rect.Y - 5f, rect.Width + 10f, rect.Height + 10f);
@@ -167,13 +224,19 @@ internal sealed unsafe class WidgetRenderer : IDisposable
 
     private void ForgetRemovedLabels()
     {
+        Forget(_layouts);
+        Forget(_pictures);
+    }
+
+    private void Forget<T>(Dictionary<Label, T> kept) where T : IDisposable
+    {
         _stale.Clear();
-        foreach (var label in _layouts.Keys)
+        foreach (var label in kept.Keys)
             if (label.IsDestroyed) _stale.Add(label);
         foreach (var label in _stale)
         {
-            _layouts[label].Dispose();
-            _layouts.Remove(label);
+            kept[label].Dispose();
+            kept.Remove(label);
         }
     }
 
@@ -185,6 +248,8 @@ internal sealed unsafe class WidgetRenderer : IDisposable
     {
         foreach (var layout in _layouts.Values) layout.Dispose();
         _layouts.Clear();
+        foreach (var picture in _pictures.Values) picture.Dispose();
+        _pictures.Clear();
         _fonts.Dispose();
         _outlined.Dispose();
         _flat.Dispose();
