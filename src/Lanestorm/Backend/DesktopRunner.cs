@@ -132,10 +132,11 @@ internal sealed class DesktopRunner : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var stored = _storedPlacement.GetAwaiter().GetResult();
         var size = stored?.Size ?? _options.Window;
-        // Everything that needs no window is made while it opens, on another core: the first frame waits for both.
-        _setup = Task.Run(BuildWorld);
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
+        // Everything that needs no window is made on another core while the window gets its first frames.
+        // Not beside InitWindow: opening the sound device there slowed the window by 10-25 ms.
+        _setup = Task.Run(BuildWorld);
         WindowIcon.Apply();
         if (stored is { } place && IsOnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -333,7 +334,7 @@ internal sealed class DesktopRunner : IDisposable
 
     public void Dispose()
     {
-        // A window that failed to open leaves the setup running: what it opens is closed here too.
+        // A run that ends early can leave the setup running: what it opens is closed here too.
         try
         {
             _setup?.Wait();

@@ -241,21 +241,19 @@ internal sealed unsafe class WidgetRenderer : IDisposable
 
     private void ForgetRemovedLabels()
     {
+        Forget(_layouts);
+        Forget(_pictures);
+    }
+
+    private void Forget<T>(Dictionary<Label, T> kept) where T : IDisposable
+    {
         _stale.Clear();
-        foreach (var label in _layouts.Keys)
+        foreach (var label in kept.Keys)
             if (label.IsDestroyed) _stale.Add(label);
         foreach (var label in _stale)
         {
-            _layouts[label].Dispose();
-            _layouts.Remove(label);
-        }
-        _stale.Clear();
-        foreach (var label in _pictures.Keys)
-            if (label.IsDestroyed) _stale.Add(label);
-        foreach (var label in _stale)
-        {
-            _pictures[label].Dispose();
-            _pictures.Remove(label);
+            kept[label].Dispose();
+            kept.Remove(label);
         }
     }
 
