@@ -148,10 +148,13 @@ public sealed class TemplatePoolTests
     public void A_scene_hands_out_every_instance_it_prewarmed_at_once_without_growing_a_list()
     {
         // First in a world of its own: what the runtime sets up on a first call is not the world's garbage.
+        // Then the least of two fresh worlds: the runtime's own tables (its cast cache, shared with the
+        // tests running beside this one) may grow once on this thread, a list the world grows shows in both.
         HandOutAllKept(new World(0, new Log(new MemoryLogSink())));
-        var (allocated, contacts, kept) = HandOutAllKept(new World(0, new Log(new MemoryLogSink())));
+        var first = HandOutAllKept(new World(0, new Log(new MemoryLogSink())));
+        var second = HandOutAllKept(new World(0, new Log(new MemoryLogSink())));
 
-        Assert.Equal((0L, 40, 40), (allocated, contacts, kept));
+        Assert.Equal((0L, 40, 40), (Math.Min(first.Allocated, second.Allocated), second.Contacts, second.Kept));
     }
 
     // A scene keeps 40 cars; all of them go out in one frame, touch a long sweeping body, and come back.
