@@ -113,7 +113,7 @@ internal sealed class Table(TableOptions options)
         _rows.Add(new TableRow($"memory: peak resident of a {options.MemoryMinutes:0.#} min ride", $"{Get(ride, "peak_rss_mib"):F0} MiB",
             $"empty window {Get(empty, "peak_rss_mib"):F0} MiB", $"{memory:F2}x", "≤ 1.3x", memory <= 1.3));
         _rows.Add(new TableRow($"window: managed bytes a frame, gen-2 collections ({options.MemoryMinutes:0.#} min ride)",
-            $"{Get(ride, "managed_bytes_per_frame"):F0} B, {Get(ride, "gen2_collections"):F0}", "", "", "0 B; 0", Get(ride, "managed_bytes_per_frame") == 0 && Get(ride, "gen2_collections") == 0));
+            $"{Get(ride, "managed_bytes_per_frame"):0.##} B, {Get(ride, "gen2_collections"):F0}", "", "", "0 B; 0", Get(ride, "managed_bytes_per_frame") == 0 && Get(ride, "gen2_collections") == 0));
     }
 
     // --- Start-up ---
@@ -217,7 +217,7 @@ internal sealed class Table(TableOptions options)
                 "", "", $"≥ {budget:N0} frames/s", rate >= budget));
             if (scene == "3.UrbanLevel" && cores == "all")
                 _rows.Add(new TableRow($"managed allocation ({build}): headless ring road, after its first 10 s, and gen-2 collections in 10 min",
-                    $"{Get(last, "managed_bytes_per_frame"):F0} B/frame, {Get(last, "gen2_collections"):F0}", "", "", "0 B; 0",
+                    $"{Get(last, "managed_bytes_per_frame"):0.##} B/frame, {Get(last, "gen2_collections"):F0}", "", "", "0 B; 0",
                     Get(last, "managed_bytes_per_frame") == 0 && Get(last, "gen2_collections") == 0));
         }
     }
