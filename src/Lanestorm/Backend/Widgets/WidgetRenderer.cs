@@ -152,14 +152,14 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         var lineHeight = size * 1.15f;
         var block = lineHeight * (layout.Count - 1) + size;
         var atlasOutline = MathF.Min(outline * font.BaseSize / size, FontBake.Padding);
-        if (outline >= 0.5f && outlineColor.A > 0 && _outlined.IsAvailable && font.GlyphPadding >= FontBake.Padding
-            && MathF.Abs(label.Rect.ScreenRotation) <= 0.01f && label.Canvas is { KeepsLabelPictures: true } && DrawPicture(label, layout, font, new LabelLook(label.TextVersion, size, wrap, label.Bold, label.Alignment, rect, color, outlineColor, atlasOutline)))
+        var shaderOutline = outline >= 0.5f && outlineColor.A > 0 && _outlined.IsAvailable && font.GlyphPadding >= FontBake.Padding;
+        if (shaderOutline && MathF.Abs(label.Rect.ScreenRotation) <= 0.01f && label.Canvas is { KeepsLabelPictures: true } && DrawPicture(label, layout, font, new LabelLook(label.TextVersion, size, wrap, label.Bold, label.Alignment, rect, color, outlineColor, atlasOutline)))
             return;
         for (var i = 0; i < layout.Count; i++)
         {
             var (text, width) = layout[i];
             var at = LabelLayout.Origin(label.Alignment, rect, width, block, i, lineHeight);
-            if (outline >= 0.5f && outlineColor.A > 0 && _outlined.IsAvailable && font.GlyphPadding >= FontBake.Padding)
+            if (shaderOutline)
             {
                 _outlined.DrawLine(font, (sbyte*)text, at, size, Spacing, color, outlineColor, atlasOutline);
                 continue;
