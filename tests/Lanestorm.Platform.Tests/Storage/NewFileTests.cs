@@ -17,7 +17,22 @@ public sealed class NewFileTests
         Assert.ThrowsAny<IOException>(() => NewFile.Write(path, picture));
         Assert.Empty(Directory.GetFiles(disk.Path));
 
-        NewFile.Write(path, picture.AsSpan(0, 1000));
+        // The failed part's space comes back once its last holder closes it, and a process that another
+        // test starts meanwhile holds every open file between its fork and its exec: on a busy machine
+        // that can outlast the delete by a moment.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (true)
+        {
+            try
+            {
+                NewFile.Write(path, picture.AsSpan(0, 1000));
+                break;
+            }
+            catch (IOException) when (DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(20);
+            }
+        }
         Assert.Equal(picture.AsSpan(0, 1000).ToArray(), File.ReadAllBytes(path));
         disk.Fill();
         Assert.ThrowsAny<IOException>(() => NewFile.Write(path + "-2", picture.AsSpan(0, 64 * 1024)));
