@@ -133,15 +133,22 @@ public sealed class TemplatePoolTests
             _world.Destroy(_world.Instantiate(template));
             _world.Step(0.1f);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        // The least of three windows: the runtime's cast cache, which the tests beside this one fill, may
+        // grow its table on this thread once; a reuse that allocates shows in every window.
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
         {
-            var car = _world.Instantiate(template, new Vector3(0f, 0f, 20f), Quaternion.Identity);
-            _world.Step(0.1f);
-            _world.Destroy(car);
-            _world.Step(0.1f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 200; i++)
+            {
+                var car = _world.Instantiate(template, new Vector3(0f, 0f, 20f), Quaternion.Identity);
+                _world.Step(0.1f);
+                _world.Destroy(car);
+                _world.Step(0.1f);
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 
     [Fact]
