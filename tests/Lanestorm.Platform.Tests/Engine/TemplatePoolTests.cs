@@ -196,6 +196,43 @@ public sealed class TemplatePoolTests
     }
 
     [Fact]
+    public void A_kept_instance_whose_creation_hands_out_more_allocates_nothing_the_first_time()
+    {
+        // A coin group places its coins as it is created: builds inside the flush of a build. The least of
+        // two fresh worlds, as above; the first hand-out of each is measured, as a ride meets it.
+        HandOutNested(new World(0, new Log(new MemoryLogSink())));
+        var first = HandOutNested(new World(0, new Log(new MemoryLogSink())));
+        var second = HandOutNested(new World(0, new Log(new MemoryLogSink())));
+
+        Assert.Equal((0L, 6, 2), (Math.Min(first.Allocated, second.Allocated), second.Placed, second.Groups));
+    }
+
+    private static (long Allocated, int Placed, int Groups) HandOutNested(World world)
+    {
+        var coin = new Template("kept coin", root =>
+        {
+            root.AddComponent(new Counter(null));
+            root.AddComponent(new Counter(null));
+            root.World.CreateObject("shine", root.Transform).AddComponent(new Counter(null));
+        }) { Pooled = true };
+        var group = new Template("kept group", root => root.AddComponent(new Placer(coin, 3))) { Pooled = true };
+        world.Scenes.Register("nested", w =>
+        {
+            w.Prewarm(coin, 6);
+            w.Prewarm(group, 2);
+        });
+        world.Scenes.Load("nested");
+        world.Step(0.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Instantiate(group);
+        world.Step(0.1f);
+        world.Instantiate(group);
+        world.Step(0.1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (allocated, world.Objects.Count(o => o.Name.StartsWith("kept coin")), world.Objects.Count(o => o.Name.StartsWith("kept group")));
+    }
+
+    [Fact]
     public void A_prewarmed_instance_joins_nothing_until_it_is_handed_out_and_then_starts_as_a_fresh_one()
     {
         var template = Car();
@@ -220,6 +257,17 @@ public sealed class TemplatePoolTests
         // Asking again for what is already kept builds nothing more.
         _world.Prewarm(template, 2);
         Assert.Equal(2, _world.PooledCount(template));
+    }
+
+    /// <summary>Hands out <paramref name="count"/> instances of <paramref name="placed"/> as it is created.</summary>
+    private sealed class Placer(Template placed, int count) : Behaviour
+    {
+        protected internal override bool CanBeReused => true;
+
+        protected internal override void OnCreated()
+        {
+            for (var i = 0; i < count; i++) World.Instantiate(placed);
+        }
     }
 
     private sealed class Counter(List<string>? hooks) : Behaviour
