@@ -67,7 +67,12 @@ public sealed class ParticleShower : GameBehaviour
 
     private void OnGameEnded(object? sender, EventArgs args) => HideAll();
 
-    public void Init(SceneObject bike) => Bike = bike;
+    public void Init(SceneObject bike)
+    {
+        Bike = bike;
+        // The magnet and the shield ride on the bike once first picked: their room on it now.
+        bike.Transform.KeepRoomForChildren(2);
+    }
 
     public void ShowShield() => ShieldObject = Show(ShieldObject, ShieldEffect, ShieldPosition);
 
