@@ -332,6 +332,8 @@ public sealed class AutopilotRider
     private void FindPickups(World world, float bikeZ)
     {
         _pickups.Clear();
+        // Room for as many as the world has objects, once: a new high of coins ahead grows nothing.
+        if (_pickups.Capacity < world.ObjectRoom) _pickups.EnsureCapacity(world.ObjectRoom);
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {

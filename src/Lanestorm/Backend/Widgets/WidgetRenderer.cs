@@ -244,6 +244,8 @@ internal sealed unsafe class WidgetRenderer : IDisposable
     /// </summary>
     public void Prepare(World world)
     {
+        // The last scene's labels are gone now: forgotten here, not by the sweep in the middle of a ride.
+        ForgetRemovedLabels();
         foreach (var o in world.Objects)
         {
             if (o.IsDestroyed) continue;
@@ -253,6 +255,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         // The key collections the periodic sweep of removed labels walks are made on first use: now.
         _ = _layouts.Keys;
         _ = _pictures.Keys;
+        _stale.EnsureCapacity(Math.Max(_layouts.Count, _pictures.Count));
     }
 
     private void ForgetRemovedLabels()
