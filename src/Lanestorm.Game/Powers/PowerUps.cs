@@ -62,6 +62,9 @@ public sealed class PowerUps : GameBehaviour
         // The levels do not change during a ride: their texts are made as it loads, not at the first pickup.
         LevelText(UpgradeType.CoinMagnet);
         LevelText(UpgradeType.Shield);
+        // And the bars' tweens, which the first pickup would otherwise make mid-ride.
+        _magnetTween = World.Tweens.KeptValue(Owner);
+        _shieldTween = World.Tweens.KeptValue(Owner);
     }
 
     protected override void OnDestroyed()

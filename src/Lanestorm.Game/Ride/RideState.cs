@@ -229,7 +229,12 @@ public sealed class RideState
 
     internal void AddCar(TrafficCar car) => _cars.Add(car);
 
-    internal void RemoveCar(TrafficCar car) => _cars.Remove(car);
+    internal void RemoveCar(TrafficCar car)
+    {
+        // By reference: List.Remove would set up the default comparer of cars at the first car gone, mid-ride.
+        for (var i = 0; i < _cars.Count; i++)
+            if (ReferenceEquals(_cars[i], car)) { _cars.RemoveAt(i); return; }
+    }
 
     internal void RaiseNitrousCountUpdated() => NitrousCountUpdated?.Invoke(this, EventArgs.Empty);
     internal void RaiseNitrousFinished() => NitrousFinished?.Invoke();

@@ -10,6 +10,8 @@ namespace Lanestorm.Platform.Audio;
 public sealed class AudioSource : Component
 {
     private IAudioLoop? _loop;
+    // The last loop stopped, started again by the next play: a burn's boost makes no handle each time.
+    private IAudioLoop? _stopped;
     private float _volume = 1f;
 
     public AudioClip? Clip { get; set; }
@@ -43,12 +45,15 @@ public sealed class AudioSource : Component
         if (Clip is null || !IsActiveAndEnabled) return;
         if (!Loop) { World.Audio.PlayOneShot(Clip, _volume); return; }
         if (IsPlaying) return;
-        _loop = World.Audio.StartLoop(Clip, _volume);
+        var again = _stopped ?? _loop;
+        _loop = again is not null && again.Clip == Clip && again.Restart(_volume) ? again : World.Audio.StartLoop(Clip, _volume);
+        _stopped = null;
     }
 
     public void Stop()
     {
         _loop?.Stop();
+        if (_loop is not null) _stopped = _loop;
         _loop = null;
     }
 

@@ -33,11 +33,17 @@ public sealed class HeadlessAudioOutput : IAudioOutput
 
     public IAudioLoop StartLoop(AudioClip clip, float volume)
     {
-        Remember(new PlayedSound(clip, Math.Clamp(volume, 0f, 1f), true));
-        var loop = new Loop(clip, volume);
+        var loop = new Loop(this, clip, volume);
+        Started(loop);
+        return loop;
+    }
+
+    private void Started(Loop loop)
+    {
+        Remember(new PlayedSound(loop.Clip, Math.Clamp(loop.Volume, 0f, 1f), true));
+        if (_loops.Contains(loop)) return;
         _loops.RemoveAll(l => !l.IsPlaying);
         _loops.Add(loop);
-        return loop;
     }
 
     private void Remember(PlayedSound sound)
@@ -47,11 +53,19 @@ public sealed class HeadlessAudioOutput : IAudioOutput
         _played.Add(sound);
     }
 
-    private sealed class Loop(AudioClip clip, float volume) : IAudioLoop
+    private sealed class Loop(HeadlessAudioOutput output, AudioClip clip, float volume) : IAudioLoop
     {
         public AudioClip Clip { get; } = clip;
         public float Volume { get; set; } = volume;
         public bool IsPlaying { get; private set; } = true;
         public void Stop() => IsPlaying = false;
+
+        public bool Restart(float volume)
+        {
+            if (IsPlaying) return false;
+            (IsPlaying, Volume) = (true, volume);
+            output.Started(this);
+            return true;
+        }
     }
 }

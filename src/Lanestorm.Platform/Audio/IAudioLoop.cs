@@ -7,4 +7,7 @@ public interface IAudioLoop
     float Volume { get; set; }
     bool IsPlaying { get; }
     void Stop();
+
+    /// <summary>Once stopped, plays its clip looping again from the start at <paramref name="volume"/>; false while it still plays.</summary>
+    bool Restart(float volume);
 }

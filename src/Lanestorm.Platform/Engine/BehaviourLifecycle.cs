@@ -21,6 +21,9 @@ internal sealed class BehaviourLifecycle
     private List<Behaviour> _awaitingCreation = new();
     // Lists of flushed batches, kept for the next build: a build a frame must not leave one behind.
     private readonly Stack<List<Behaviour>> _spareBatches = new();
+    // A creation hook that builds (a coin group placing its coins) flushes a batch inside a flush: each
+    // level of such nesting takes a spare list of its own.
+    private const int NestedBuildsKept = 4;
     private int _buildDepth;
 
     private static readonly Action<Behaviour> CreatedHook = static b => b.OnCreated();
@@ -45,6 +48,7 @@ internal sealed class BehaviourLifecycle
         _behaviours.EnsureCapacity(_behaviours.Count + _joining.Count + more);
         _joining.EnsureCapacity(_joining.Count + more);
         _awaitingCreation.EnsureCapacity(largestBuild);
+        while (_spareBatches.Count < NestedBuildsKept) _spareBatches.Push(new List<Behaviour>(largestBuild));
         foreach (var batch in _spareBatches) batch.EnsureCapacity(largestBuild);
     }
 

@@ -86,6 +86,9 @@ public sealed class World
     }
 
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Objects the world has room for at once: those of the scene and of every kept instance.</summary>
+    public int ObjectRoom => Math.Max(_objects.Capacity, _objects.Count);
     public int ObjectsAlive => _objects.Count(o => !o.IsDestroyed);
 
     /// <summary>Every behaviour that has joined the frame, in joining order.</summary>

@@ -58,6 +58,17 @@ public sealed class TweenRunner(World world)
         return kept = Value(owner, from, to, time);
     }
 
+    /// <summary>
+    /// A value tween of <paramref name="owner"/> made now and left stopped, for a caller that keeps its tween:
+    /// the first <see cref="Value(SceneObject, float, float, float, ref Tween?)"/> then runs it instead of making one.
+    /// </summary>
+    public Tween KeptValue(SceneObject owner)
+    {
+        var tween = new ValueTween(owner, 0f, 0f, 0f);
+        tween.Stop();
+        return tween;
+    }
+
     public Tween MoveTo(SceneObject target, Vector3 position, float time) => Add(new MoveTween(target, position, time));
 
     public Tween RotateTo(SceneObject target, Vector3 eulerDegrees, float time) => Add(new RotateTween(target, eulerDegrees, time));

@@ -142,12 +142,17 @@ public sealed class FocusNavigator
         return best!;
     }
 
-    /// <summary>Nearest along the direction, with sideways distance counting double so rows and columns win.</summary>
+    /// <summary>
+    /// Nearest along the direction. Widgets in line with this one (overlapping it across the move) come
+    /// first, so a wide row reaches the pair of buttons right under it rather than the one centred further
+    /// down; among the others sideways distance counts double so rows and columns win.
+    /// </summary>
     private static Selectable? Nearest(Selectable from, Vector2 direction, List<Selectable> candidates)
     {
         var origin = Center(from);
-        Selectable? best = null;
-        var bestScore = float.MaxValue;
+        var fromRect = from.Rect?.ScreenRect;
+        Selectable? inLine = null, aside = null;
+        float inLineScore = float.MaxValue, asideScore = float.MaxValue;
         foreach (var c in candidates)
         {
             if (c == from) continue;
@@ -155,11 +160,22 @@ public sealed class FocusNavigator
             var along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            var score = along + 2f * across;
-            if (score < bestScore) { bestScore = score; best = c; }
+            if (fromRect is { } f && c.Rect?.ScreenRect is { } r && InLine(f, r, direction))
+            {
+                var score = along + 0.5f * across;
+                if (score < inLineScore) { inLineScore = score; inLine = c; }
+            }
+            else
+            {
+                var score = along + 2f * across;
+                if (score < asideScore) { asideScore = score; aside = c; }
+            }
         }
-        return best;
+        return inLine ?? aside;
     }
+
+    private static bool InLine(RectF a, RectF b, Vector2 direction) =>
+        direction.Y != 0f ? b.X < a.Right - 1f && b.Right > a.X + 1f : b.Y < a.Bottom - 1f && b.Bottom > a.Y + 1f;
 
     private static Vector2 Center(Selectable s) => s.Rect?.ScreenRect.Center ?? Vector2.Zero;
 }

@@ -1,4 +1,5 @@
 using Lanestorm.Backend.Audio;
+using Lanestorm.Platform.Audio;
 using Lanestorm.Platform.Engine;
 
 namespace Lanestorm.EndToEnd.Tests.Backend;
@@ -33,5 +34,31 @@ public class LoopSlotTests
         for (var i = 0; i < 1000; i++) audio.StopLoop(audio.StartLoop(0));
         Assert.Equal(2, audio.LoopSlots);
         Assert.True(audio.IsLoopPlaying(engine));
+    }
+
+    [Fact]
+    public void A_handle_started_again_after_its_stop_plays_in_a_slot_and_makes_no_garbage()
+    {
+        using var audio = RaylibAudio.Silent(new Log(new MemoryLogSink()));
+        var output = new RaylibAudioOutput(audio);
+        var clip = new AudioClip("boost", new float[441], 44100);
+        var boost = output.StartLoop(clip, 0.6f);
+        var engine = output.StartLoop(clip, 1f);
+        var refused = boost.Restart(0.6f);
+        boost.Stop();
+        boost.Restart(0.6f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var burn = 0; burn < 100; burn++)
+        {
+            boost.Stop();
+            boost.Restart(0.6f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        boost.Stop();
+
+        Assert.Equal((false, 0L, 2), (refused, allocated, audio.LoopSlots));
+        Assert.True(boost.Restart(0.5f) && boost.IsPlaying && engine.IsPlaying);
+        Assert.Equal(0.5f, boost.Volume);
     }
 }

@@ -98,8 +98,10 @@ public class RandomInputTests(ITestOutputHelper output)
         game.Input.PressButton(0);
     }
 
+    // Seeds whose walks reach every screen, the game over included: a walk that leaves each ride for the
+    // menu before the traffic comes never crashes (seed 31's walk does, since the arrows find rows in line first).
     [Theory]
-    [InlineData(31)]
+    [InlineData(33)]
     [InlineData(32)]
     public void Minutes_of_random_input_on_every_screen_raise_nothing_and_spend_only_on_what_is_bought(int seed)
     {

@@ -30,6 +30,9 @@ public class UpgradesScreenTests
     private static UpgradeCell Row(MenuHarness menu, UpgradeType type) =>
         menu.Game.World.FindAll<UpgradeCell>().Single(c => c.Type == type);
 
+    private static Platform.Widgets.Button InfoOf(UpgradeCell row) =>
+        row.Owner.Transform.FindDeep("InfoButton")!.Object.GetComponent<Platform.Widgets.Button>()!;
+
     private static int LitSegments(UpgradeCell row) => row.LevelBar!.FillBars.Count(b => b.ActiveSelf);
 
     /// <summary>Clicks a row's own button (every row has one of each name).</summary>
@@ -188,5 +191,28 @@ public class UpgradesScreenTests
         Assert.False(menu.Dialog.IsShowing);
         menu.Key(Key.Escape);
         Assert.Equal("MainMenu", menu.Open);
+    }
+
+    [Fact]
+    public void Enter_mashed_on_a_row_buys_its_last_level_and_the_focus_stays_on_the_row()
+    {
+        var menu = Upgrades(coins: 10_000, level: 4);
+        var focus = menu.Game.World.Widgets.Focus;
+        menu.Key(Key.Down);
+        Assert.Equal("UpgradeButton", focus.Focused?.Name);
+        menu.Key(Key.Enter);
+        Assert.True(Row(menu, UpgradeType.CoinSpawn).IsMaxed);
+        Assert.Equal(InfoOf(Row(menu, UpgradeType.CoinSpawn)), focus.Focused);
+        menu.Key(Key.Enter);
+        Assert.Equal("UpgradesUI", menu.Open);
+        Assert.Equal("Coin Spawn powerup is Maxed Out.", menu.Dialog.Description!.Text);
+    }
+
+    [Fact]
+    public void With_the_first_row_maxed_the_keys_still_start_on_the_rows()
+    {
+        var menu = Upgrades(coins: 10_000, level: 5);
+        menu.Key(Key.Down);
+        Assert.Equal(InfoOf(Row(menu, UpgradeType.CoinSpawn)), menu.Game.World.Widgets.Focus.Focused);
     }
 }

@@ -50,6 +50,36 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_loop_started_again_plays_in_the_stopped_handle_and_makes_nothing()
+    {
+        var world = new World();
+        var output = (HeadlessAudioOutput)world.Audio;
+        var boost = world.CreateObject("BoostAudio").AddComponent(new AudioSource { Clip = Music, Loop = true, PlayOnEnable = true, Volume = 0.6f });
+        boost.Enabled = false;
+        boost.Enabled = true;
+        var loop = Assert.Single(output.PlayingLoops);
+
+        // A burn at a time: every start is heard, in the same handle, at the source's volume.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var burn = 0; burn < 100; burn++)
+        {
+            boost.Enabled = false;
+            boost.Enabled = true;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        boost.Volume = 0.3f;
+
+        Assert.Equal((0L, 102, 0.3f), (allocated, output.CountOf("music"), loop.Volume));
+        Assert.Same(loop, Assert.Single(output.PlayingLoops));
+        // Another clip is a loop of its own.
+        boost.Enabled = false;
+        boost.Clip = Beep;
+        boost.Enabled = true;
+        Assert.Equal(Beep, Assert.Single(output.PlayingLoops).Clip);
+        Assert.False(loop.IsPlaying);
+    }
+
+    [Fact]
     public void An_inactive_source_is_silent()
     {
         var world = new World();

@@ -133,15 +133,22 @@ public sealed class TemplatePoolTests
             _world.Destroy(_world.Instantiate(template));
             _world.Step(0.1f);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        // The least of three windows: the runtime's cast cache, which the tests beside this one fill, may
+        // grow its table on this thread once; a reuse that allocates shows in every window.
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
         {
-            var car = _world.Instantiate(template, new Vector3(0f, 0f, 20f), Quaternion.Identity);
-            _world.Step(0.1f);
-            _world.Destroy(car);
-            _world.Step(0.1f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 200; i++)
+            {
+                var car = _world.Instantiate(template, new Vector3(0f, 0f, 20f), Quaternion.Identity);
+                _world.Step(0.1f);
+                _world.Destroy(car);
+                _world.Step(0.1f);
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 
     [Fact]
@@ -189,6 +196,43 @@ public sealed class TemplatePoolTests
     }
 
     [Fact]
+    public void A_kept_instance_whose_creation_hands_out_more_allocates_nothing_the_first_time()
+    {
+        // A coin group places its coins as it is created: builds inside the flush of a build. The least of
+        // two fresh worlds, as above; the first hand-out of each is measured, as a ride meets it.
+        HandOutNested(new World(0, new Log(new MemoryLogSink())));
+        var first = HandOutNested(new World(0, new Log(new MemoryLogSink())));
+        var second = HandOutNested(new World(0, new Log(new MemoryLogSink())));
+
+        Assert.Equal((0L, 6, 2), (Math.Min(first.Allocated, second.Allocated), second.Placed, second.Groups));
+    }
+
+    private static (long Allocated, int Placed, int Groups) HandOutNested(World world)
+    {
+        var coin = new Template("kept coin", root =>
+        {
+            root.AddComponent(new Counter(null));
+            root.AddComponent(new Counter(null));
+            root.World.CreateObject("shine", root.Transform).AddComponent(new Counter(null));
+        }) { Pooled = true };
+        var group = new Template("kept group", root => root.AddComponent(new Placer(coin, 3))) { Pooled = true };
+        world.Scenes.Register("nested", w =>
+        {
+            w.Prewarm(coin, 6);
+            w.Prewarm(group, 2);
+        });
+        world.Scenes.Load("nested");
+        world.Step(0.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Instantiate(group);
+        world.Step(0.1f);
+        world.Instantiate(group);
+        world.Step(0.1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (allocated, world.Objects.Count(o => o.Name.StartsWith("kept coin")), world.Objects.Count(o => o.Name.StartsWith("kept group")));
+    }
+
+    [Fact]
     public void A_prewarmed_instance_joins_nothing_until_it_is_handed_out_and_then_starts_as_a_fresh_one()
     {
         var template = Car();
@@ -213,6 +257,17 @@ public sealed class TemplatePoolTests
         // Asking again for what is already kept builds nothing more.
         _world.Prewarm(template, 2);
         Assert.Equal(2, _world.PooledCount(template));
+    }
+
+    /// <summary>Hands out <paramref name="count"/> instances of <paramref name="placed"/> as it is created.</summary>
+    private sealed class Placer(Template placed, int count) : Behaviour
+    {
+        protected internal override bool CanBeReused => true;
+
+        protected internal override void OnCreated()
+        {
+            for (var i = 0; i < count; i++) World.Instantiate(placed);
+        }
     }
 
     private sealed class Counter(List<string>? hooks) : Behaviour

@@ -125,6 +125,26 @@ public class ValueTweenTests
     }
 
     [Fact]
+    public void A_tween_kept_ahead_waits_unlisted_and_the_first_run_takes_it_as_a_new_one()
+    {
+        var f = new TweenFixture();
+        var owner = f.World.CreateObject("powerups");
+        Tween? kept = f.World.Tweens.KeptValue(owner);
+        var ahead = kept;
+        f.RunSeconds(1f);
+        Assert.Equal((0, false), (f.World.Tweens.Count, ahead.IsRunning));
+
+        var values = new List<float>();
+        var ends = 0;
+        f.World.Tweens.Value(owner, 1f, 0f, 1f, ref kept).SetEase(Ease.Linear).OnUpdate(values.Add).OnComplete(() => ends++);
+        f.RunSeconds(2f);
+
+        Assert.Same(ahead, kept);
+        Assert.Equal((60, 1f - 1f / 60f, 0f, 1), (values.Count, values[0], values[^1], ends));
+        Assert.Equal(0, f.World.Tweens.Count);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_scaled_tweens_but_not_unscaled_ones()
     {
         var f = new TweenFixture();

@@ -93,6 +93,31 @@ public class FocusTests
         Assert.True(f.Widgets.Focus.Visible);
     }
 
+    // A wide row over a pair of buttons with one centred below them: the pair is nearer, though the
+    // centred one lines up better; and buttons either side of a picture still reach each other.
+    [Theory]
+    [InlineData("Row", Key.Down, "Follow")]
+    [InlineData("Ok", Key.Up, "Follow")]
+    [InlineData("Rate", Key.Down, "Ok")]
+    [InlineData("Prev", Key.Right, "Next")]
+    public void Arrows_reach_the_nearest_widget_in_line_before_a_better_centred_one_further_on(string start, Key key, string expected)
+    {
+        var f = new WidgetFixture();
+        var buttons = new Dictionary<string, Button>();
+        foreach (var (name, x, y, w, h) in new[]
+        {
+            ("Row", 0f, 100f, 430f, 70f), ("Follow", -135f, 0f, 254f, 78f), ("Rate", 135f, 0f, 254f, 78f), ("Ok", 0f, -100f, 260f, 76f),
+            ("Prev", -560f, 200f, 100f, 120f), ("Next", 560f, 200f, 100f, 120f),
+        })
+            buttons[name] = WidgetFactory.Button(f.Root, name, name, AnchorPreset.Center, new Vector2(x, y), new Vector2(w, h));
+        f.TapKey(Key.Down);
+        f.Widgets.Focus.Focus(buttons[start]);
+
+        f.TapKey(key);
+
+        Assert.Same(buttons[expected], f.Widgets.Focus.Focused);
+    }
+
     [Fact]
     public void When_the_focused_screen_closes_the_next_screen_gets_the_focus()
     {

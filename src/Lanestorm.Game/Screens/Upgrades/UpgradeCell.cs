@@ -42,6 +42,10 @@ public sealed class UpgradeCell : GameBehaviour
     public SceneObject? UpgradeButton;
     public Label? UpgradeButtonLabel;
     public SceneObject? MaxedLabel;
+    public Button? InfoButton;
+
+    /// <summary>Keys start on this row: on its buy button, or on its info button once the buy button is gone.</summary>
+    public bool HoldsDefaultFocus;
 
     /// <summary>The price and its coin: shown while there is a next level to buy.</summary>
     public List<SceneObject> PriceGroup = new();
@@ -71,6 +75,11 @@ public sealed class UpgradeCell : GameBehaviour
         UpgradeButton?.SetActive(!IsMaxed);
         MaxedLabel?.SetActive(IsMaxed);
         foreach (var part in PriceGroup) part.SetActive(!IsMaxed);
+        if (HoldsDefaultFocus && UpgradeButton?.GetComponent<Button>() is { } buy && InfoButton is not null)
+        {
+            buy.IsDefaultFocus = !IsMaxed;
+            InfoButton.IsDefaultFocus = IsMaxed;
+        }
     }
 
     /// <summary>The buy button: buys the next level at once when the balance covers it, else offers the shop.</summary>
@@ -89,11 +98,20 @@ public sealed class UpgradeCell : GameBehaviour
             // The deduction saves, and the new level with it.
             Coins.DeductCoins(price);
             UpdateCell();
+            KeepFocusOnRow();
             _sounds.PlayUpgradeSuccess();
             return;
         }
         Dialog.ShowWithOkCancel("Insufficient coins", "Do you want to buy\n more coins.", this, BuyCoinConfirmed, null);
         _sounds.PlayWarning();
+    }
+
+    // The last level hides the focused buy button; left alone the focus would fall to the back button,
+    // and the next Enter of a player buying level after level would leave the screen.
+    private void KeepFocusOnRow()
+    {
+        var focus = World.Widgets.Focus;
+        if (IsMaxed && InfoButton is not null && focus.Visible && focus.Focused?.Owner == UpgradeButton) focus.Focus(InfoButton);
     }
 
     /// <summary>The info button: what the next level gives.</summary>

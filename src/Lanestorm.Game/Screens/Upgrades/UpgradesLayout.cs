@@ -46,6 +46,7 @@ public static class UpgradesLayout
             screen.Cells.Add(Row(rows.Transform, type, top - (int)type * RowStep, menu));
         // Keys start on the rows, not on the back button above them.
         if (screen.Cells[0].UpgradeButton?.GetComponent<Button>() is { } first) first.IsDefaultFocus = true;
+        screen.Cells[0].HoldsDefaultFocus = true;
         return screen;
     }
 
@@ -91,6 +92,7 @@ public static class UpgradesLayout
             infoPanel.BorderWidth = 2f;
         }
         info.OnClick.Add(cell, cell.InfoClicked);
+        cell.InfoButton = info;
 
         var buy = WidgetFactory.Button(r, "UpgradeButton", "Upgrade", AnchorPreset.Right, new Vector2(-12f, 0f), new Vector2(164f, 64f));
         if (buy.TargetGraphic is Panel buyPanel)

@@ -31,7 +31,7 @@ internal sealed class RaylibAudioOutput(RaylibAudio audio) : IAudioOutput
 
     public void PlayOneShot(AudioClip clip, float volume) => audio.PlayOneShot(Upload(clip), volume);
 
-    public IAudioLoop StartLoop(AudioClip clip, float volume) => new Loop(audio, clip, audio.StartLoop(Upload(clip), volume), volume);
+    public IAudioLoop StartLoop(AudioClip clip, float volume) => new Loop(audio, Upload(clip), clip, volume);
 
     private void Apply() => audio.SetMasterVolume(_muted ? 0f : _master);
 
@@ -43,11 +43,24 @@ internal sealed class RaylibAudioOutput(RaylibAudio audio) : IAudioOutput
         return id;
     }
 
-    private sealed class Loop(RaylibAudio audio, AudioClip clip, int id, float volume) : IAudioLoop
+    private sealed class Loop : IAudioLoop
     {
-        private float _volume = volume;
+        private readonly RaylibAudio _audio;
+        private readonly int _clip;
+        private float _volume;
+        // The device's loop number: a restart takes a new one, so an old number reaches nothing.
+        private int _id;
 
-        public AudioClip Clip { get; } = clip;
+        public Loop(RaylibAudio audio, int uploaded, AudioClip clip, float volume)
+        {
+            _audio = audio;
+            _clip = uploaded;
+            Clip = clip;
+            _volume = volume;
+            _id = _audio.StartLoop(_clip, volume);
+        }
+
+        public AudioClip Clip { get; }
 
         public float Volume
         {
@@ -55,12 +68,20 @@ internal sealed class RaylibAudioOutput(RaylibAudio audio) : IAudioOutput
             set
             {
                 _volume = Math.Clamp(value, 0f, 1f);
-                audio.SetLoop(id, _volume, 1f);
+                _audio.SetLoop(_id, _volume, 1f);
             }
         }
 
-        public bool IsPlaying => audio.IsLoopPlaying(id);
+        public bool IsPlaying => _audio.IsLoopPlaying(_id);
 
-        public void Stop() => audio.StopLoop(id);
+        public void Stop() => _audio.StopLoop(_id);
+
+        public bool Restart(float volume)
+        {
+            if (IsPlaying) return false;
+            _volume = volume;
+            _id = _audio.StartLoop(_clip, volume);
+            return true;
+        }
     }
 }
