@@ -99,10 +99,22 @@ public sealed class AutopilotRider
     /// <summary>Whether it taps the nitrous key this frame.</summary>
     public bool WantsNitrous { get; private set; }
 
-    /// <summary>Decides this frame's tilt reading, and whether to hold the brake and tap the nitrous.</summary>
+    private float _tilt;
+
+    /// <summary>
+    /// Decides this frame's tilt reading, and whether to hold the brake and tap the nitrous. While the
+    /// ride is paused it keeps its hands still: a brake pressed then would move the pause screen's focus.
+    /// </summary>
     public float Think(World world)
     {
         WantsNitrous = false;
+        if (GameSession.Of(world).Ride.IsPaused) return _tilt;
+        _tilt = Decide(world);
+        return _tilt;
+    }
+
+    private float Decide(World world)
+    {
         var ride = GameSession.Of(world).Ride;
         if (_bike is { IsDestroyed: true }) _bike = null;
         // Looked for as a player looks for it: once the run has made it, it stays until its scene goes.

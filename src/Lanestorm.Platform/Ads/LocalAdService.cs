@@ -93,10 +93,10 @@ public sealed class LocalAdService(World world, LocalAdSettings? settings = null
         Open(AdOverlayKind.DefaultAdvert);
     }
 
-    /// <summary>The skip button: ends the video without its reward.</summary>
+    /// <summary>The skip button: ends the video without its reward, once it has played for <see cref="LocalAdSettings.SkipDelay"/>.</summary>
     public void Skip()
     {
-        if (Showing == AdOverlayKind.RewardedVideo) End(AdResult.Skipped);
+        if (Showing == AdOverlayKind.RewardedVideo && Now - _startedAt >= Settings.SkipDelay) End(AdResult.Skipped);
     }
 
     /// <summary>The close button of the default advert.</summary>

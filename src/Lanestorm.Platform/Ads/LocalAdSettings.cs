@@ -9,6 +9,12 @@ public sealed class LocalAdSettings
     /// <summary>How long a rewarded video plays before it counts as watched.</summary>
     public float VideoLength { get; set; } = 5f;
 
+    /// <summary>
+    /// The skip button takes no press for this long after a video starts: the second click of a double
+    /// click on the button that started it, or an Enter pressed twice, would otherwise skip it at once.
+    /// </summary>
+    public float SkipDelay { get; set; } = 0.5f;
+
     /// <summary>A default advert appears on every Nth request (1 = every time, 0 = never).</summary>
     public int DefaultAdvertEvery { get; set; } = 3;
 

@@ -153,6 +153,28 @@ public class AutopilotTests
         Assert.False(game.Session.IsBrakeOn);
     }
 
+    [Fact]
+    public void On_the_pause_screen_it_presses_nothing_so_the_focus_stays_put_and_it_brakes_again_after()
+    {
+        var (game, pilot) = Setup(RoadGeometry.LaneCenters[2]);
+        game.Input.Tap(Key.Escape);
+        game.Run(2);
+        Assert.True(game.Ride.IsPaused);
+        BoxIn(game);
+        game.Ride.Nitrous.UpdateNitrousCount(50f);
+        for (var i = 0; i < 30; i++)
+        {
+            game.Run(1);
+            Assert.False(pilot.GetKeyDown(Key.Down) || pilot.GetKeyDown(Key.Space), $"a key went down on the pause screen at frame {i}");
+        }
+        Assert.Null(game.World.Widgets.Focus.Focused);
+
+        game.Input.Tap(Key.Escape);
+        game.Run(2);
+        Assert.False(game.Ride.IsPaused);
+        Assert.True(game.Session.IsBrakeOn);
+    }
+
     private static void BoxIn(GameHarness game)
     {
         game.PlaceCar("Van", TrafficTemplates.LanePositions[0], 45f);

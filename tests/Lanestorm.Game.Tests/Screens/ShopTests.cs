@@ -97,6 +97,7 @@ public class ShopTests
 
         menu.Game.RunSeconds(0.6f);
         menu.Click("WatchVideoButton");
+        menu.Game.RunSeconds(0.6f);
         service.SkipButton.SimulateClick();
         menu.Game.Run(2);
         Assert.Equal(25, menu.Game.Session.Wallet.UserCoins);

@@ -73,6 +73,21 @@ public class LocalAdServiceTests
     }
 
     [Fact]
+    public void A_click_on_skip_just_after_the_video_starts_is_the_tail_of_a_double_click_and_skips_nothing()
+    {
+        var (f, ads, results) = Ready();
+        ads.ShowRewardedVideo(results.Add);
+        f.Step(6);
+
+        f.Click(f.CenterOf(ads.SkipButton));
+
+        Assert.True(ads.IsShowing);
+        Assert.Empty(results);
+        f.Step(300);
+        Assert.Equal([AdResult.Finished], results);
+    }
+
+    [Fact]
     public void Closing_the_window_mid_video_reports_failed()
     {
         var (f, ads, results) = Ready();
