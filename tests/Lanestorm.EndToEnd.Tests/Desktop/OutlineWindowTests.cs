@@ -6,7 +6,7 @@ namespace Lanestorm.EndToEnd.Tests.Desktop;
 /// <summary>
 /// Outlined labels drawn one after another share one batch, each glyph naming its outline: in a real
 /// window every label must still show its own outline colour and no other, and a label drawn without an
-/// outline between them must show none.
+/// outline between them must show none; also once their outline comes from an atlas made for its width.
 /// </summary>
 public sealed class OutlineWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -19,9 +19,10 @@ public sealed class OutlineWindowTests(ITestOutputHelper output) : IDisposable
         var missing = VirtualDisplay.Unavailable();
         Skip.If(missing is not null, $"no virtual display: {missing}");
         using var display = VirtualDisplay.Start();
-        using var program = ProgramProcess.Start(["--scene", "preview-outlines", "--window", "1280x720", "--data-dir", _dataDir],
+        using var program = ProgramProcess.Start(["--scene", "preview-outlines", "--window", "1280x720", "--debug-log", "--data-dir", _dataDir],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
         Assert.True(program.WaitForLine(l => l.Contains("scene 'preview-outlines'"), Patience) is not null, "scene never opened:\n" + program.Transcript);
+        Assert.True(program.WaitForLine(l => l.Contains("widgets: outline atlas") && l.Contains("ready"), Patience) is not null, "no outline atlas:\n" + program.Transcript);
         display.XDoTool("mousemove", "640", "360");
         display.XDoTool("key", "--delay", "120", "g");
         var saved = program.WaitForLine(ScreenshotLog.IsSaved, Patience);

@@ -10,6 +10,8 @@ namespace Lanestorm.Backend.Widgets;
 /// labels drawn one after another share one shader and one batch. Switching shader and uniforms for
 /// every label made the HUD flush the batch some thirty times a frame. Glyph quads are cut to the
 /// outline's reach instead of the atlas padding, which spares the software renderer their empty border.
+/// Where the label's font has an atlas with its outline width baked in (<see cref="OutlineAtlases"/>),
+/// a second shader reads fill and outline from it in one texel read instead of nine.
 /// </summary>
 internal sealed unsafe class OutlinedText : IDisposable
 {
@@ -67,11 +69,33 @@ internal sealed unsafe class OutlinedText : IDisposable
         }
         """;
 
-    private readonly int _colorsLocation, _widthsLocation;
+    // The same blend of fill over outline as above, from an atlas whose second channel is the widened coverage.
+    private const string BakedFragment330 = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        flat in int fragStyle;
+        uniform sampler2D texture0;
+        uniform vec4 outlineColors[32];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 outlineColor = outlineColors[fragStyle];
+            vec2 cover = texture(texture0, fragTexCoord).rg;
+            float f = fragColor.a * cover.r;
+            float o = outlineColor.a * cover.g * (1.0 - f);
+            float alpha = f + o;
+            vec3 rgb = alpha > 0.0 ? (fragColor.rgb * f + outlineColor.rgb * o) / alpha : vec3(0.0);
+            finalColor = vec4(rgb, alpha);
+        }
+        """;
+
+    private readonly Shader _baked;
+    private readonly int _colorsLocation, _widthsLocation, _bakedColorsLocation;
     private readonly Vector4[] _colors = new Vector4[MaxStyles];
     private readonly float[] _widths = new float[MaxStyles];
     private int _styles;
-    private bool _active;
+    private bool _active, _activeBaked;
 
     public OutlinedText()
     {
@@ -79,7 +103,13 @@ internal sealed unsafe class OutlinedText : IDisposable
         IsAvailable = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         _colorsLocation = Raylib.GetShaderLocation(Shader, "outlineColors");
         _widthsLocation = Raylib.GetShaderLocation(Shader, "outlineWidths");
+        _baked = Raylib.LoadShaderFromMemory(Vertex330, BakedFragment330);
+        CanReadBaked = _baked.Id != 0 && _baked.Id != Rlgl.GetShaderIdDefault();
+        _bakedColorsLocation = Raylib.GetShaderLocation(_baked, "outlineColors");
     }
+
+    /// <summary>Whether lines can be drawn from an atlas with the outline baked in.</summary>
+    public bool CanReadBaked { get; }
 
     /// <summary>False where the shader did not compile (a GLSL 100 context): then outlines are drawn the old way.</summary>
     public bool IsAvailable { get; }
@@ -98,21 +128,25 @@ internal sealed unsafe class OutlinedText : IDisposable
     /// Draws one line of text with an outline <paramref name="atlasPixels"/> wide (in the font's atlas)
     /// as <see cref="Raylib.DrawTextEx(Font, sbyte*, Vector2, float, float, Raylib_cs.Color)"/> would lay it out.
     /// </summary>
+    /// <param name="baked">The font's atlas with this outline width baked in, if there is one (see <see cref="CanReadBaked"/>).</param>
     /// <param name="measureOnly">Only works out what the line would cover, drawing nothing.</param>
     /// <returns>The pixels the line covers, as (left, top, right, bottom).</returns>
-    public Vector4 DrawLine(Font font, sbyte* text, Vector2 at, float size, float spacing, Raylib_cs.Color fill, Raylib_cs.Color outline, float atlasPixels, bool measureOnly = false)
+    public Vector4 DrawLine(Font font, sbyte* text, Vector2 at, float size, float spacing, Raylib_cs.Color fill, Raylib_cs.Color outline, float atlasPixels, Texture2D? baked = null, bool measureOnly = false)
     {
         var z = 0f;
         if (!measureOnly)
         {
+            var useBaked = baked is not null && CanReadBaked;
+            if (_active && _activeBaked != useBaked) End();
             if (!_active)
             {
-                Raylib.BeginShaderMode(Shader);
+                Raylib.BeginShaderMode(useBaked ? _baked : Shader);
                 _active = true;
+                _activeBaked = useBaked;
                 _styles = 0;
             }
             z = Style(new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f, atlasPixels) + 1f;
-            Rlgl.SetTexture((uint)font.Texture.Id);
+            Rlgl.SetTexture(useBaked ? baked!.Value.Id : (uint)font.Texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
             Rlgl.Normal3f(0f, 0f, 1f);
@@ -174,13 +208,21 @@ internal sealed unsafe class OutlinedText : IDisposable
         _colors[_styles] = color;
         _widths[_styles] = width;
         _styles++;
-        fixed (Vector4* colors = _colors) Raylib.SetShaderValueV(Shader, _colorsLocation, colors, ShaderUniformDataType.Vec4, _styles);
-        fixed (float* widths = _widths) Raylib.SetShaderValueV(Shader, _widthsLocation, widths, ShaderUniformDataType.Float, _styles);
+        if (_activeBaked)
+        {
+            fixed (Vector4* colors = _colors) Raylib.SetShaderValueV(_baked, _bakedColorsLocation, colors, ShaderUniformDataType.Vec4, _styles);
+        }
+        else
+        {
+            fixed (Vector4* colors = _colors) Raylib.SetShaderValueV(Shader, _colorsLocation, colors, ShaderUniformDataType.Vec4, _styles);
+            fixed (float* widths = _widths) Raylib.SetShaderValueV(Shader, _widthsLocation, widths, ShaderUniformDataType.Float, _styles);
+        }
         return _styles - 1;
     }
 
     public void Dispose()
     {
         if (IsAvailable) Raylib.UnloadShader(Shader);
+        if (CanReadBaked) Raylib.UnloadShader(_baked);
     }
 }

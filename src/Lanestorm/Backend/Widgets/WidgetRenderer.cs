@@ -17,6 +17,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly OutlinedText _outlined = new();
     private readonly FlatShapes _flat = new();
+    private readonly OutlineAtlases _outlineAtlases;
     private readonly Dictionary<Label, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> _stale = new();
     private readonly Dictionary<Label, LabelPicture> _pictures = new(ReferenceEqualityComparer.Instance);
@@ -24,6 +25,9 @@ internal sealed unsafe class WidgetRenderer : IDisposable
 
     /// <summary>Label pictures made in one frame at most.</summary>
     private const int BakesPerFrame = 4;
+
+    /// <summary>An outline atlas not drawn with for this many frames is let go.</summary>
+    private const int IdleAtlasFrames = 600;
     private int _frames;
 
     private readonly Log _log;
@@ -32,6 +36,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
     {
         _log = log;
         _fonts = new FontSet(log, fonts);
+        _outlineAtlases = new OutlineAtlases(log);
     }
 
     public void Draw(World world)
@@ -74,6 +79,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         _outlined.End();
         _flat.End();
         if (widgets.Focus is { Visible: true, Focused: { } focused } && focused.GetComponent<RectTransform>() is { } focusRect) DrawFocus(focusRect.ScreenRect);
+        _outlineAtlases.EndFrame(IdleAtlasFrames);
         if (++_frames % 600 == 0) ForgetRemovedLabels();
     }
 
@@ -153,15 +159,25 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         var block = lineHeight * (layout.Count - 1) + size;
         var atlasOutline = MathF.Min(outline * font.BaseSize / size, FontBake.Padding);
         var shaderOutline = outline >= 0.5f && outlineColor.A > 0 && _outlined.IsAvailable && font.GlyphPadding >= FontBake.Padding;
-        if (shaderOutline && MathF.Abs(label.Rect.ScreenRotation) <= 0.01f && label.Canvas is { KeepsLabelPictures: true } && DrawPicture(label, layout, font, new LabelLook(label.TextVersion, size, wrap, label.Bold, label.Alignment, rect, color, outlineColor, atlasOutline)))
-            return;
+        Texture2D? baked = null;
+        if (shaderOutline)
+        {
+            // Text drawn every frame reads its outline from an atlas made for its width, once there is one;
+            // still text on a canvas of pictures pays the taps only until its picture is made, so it asks
+            // for none, but uses one made for others, so both look alike.
+            var pictures = label.Canvas is { KeepsLabelPictures: true };
+            var coming = false;
+            if (_outlined.CanReadBaked && _fonts.CoverageOf(font) is { } coverage) baked = _outlineAtlases.Find(font, coverage, atlasOutline, ask: !pictures, out coming);
+            if (pictures && !coming && MathF.Abs(label.Rect.ScreenRotation) <= 0.01f && DrawPicture(label, layout, font, new LabelLook(label.TextVersion, size, wrap, label.Bold, label.Alignment, rect, color, outlineColor, atlasOutline), baked))
+                return;
+        }
         for (var i = 0; i < layout.Count; i++)
         {
             var (text, width) = layout[i];
             var at = LabelLayout.Origin(label.Alignment, rect, width, block, i, lineHeight);
             if (shaderOutline)
             {
-                _outlined.DrawLine(font, (sbyte*)text, at, size, Spacing, color, outlineColor, atlasOutline);
+                _outlined.DrawLine(font, (sbyte*)text, at, size, Spacing, color, outlineColor, atlasOutline, baked);
                 continue;
             }
             _outlined.End();
@@ -176,7 +192,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
     }
 
     /// <returns>Whether the label was drawn from its picture; false draws it directly this frame.</returns>
-    private bool DrawPicture(Label label, LabelLayout layout, Font font, in LabelLook look)
+    private bool DrawPicture(Label label, LabelLayout layout, Font font, in LabelLook look, Texture2D? baked)
     {
         if (!_pictures.TryGetValue(label, out var picture))
         {
@@ -205,7 +221,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
             {
                 var (text, width) = layout[i];
                 var at = LabelLayout.Origin(look.Alignment, look.Rect, width, block, i, lineHeight);
-                _outlined.DrawLine(font, (sbyte*)text, at, look.Size, Spacing, look.Fill, look.Outline, look.OutlineWidth);
+                _outlined.DrawLine(font, (sbyte*)text, at, look.Size, Spacing, look.Fill, look.Outline, look.OutlineWidth, baked);
             }
             _outlined.End();
             picture.EndBake();
@@ -270,6 +286,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         _layouts.Clear();
         foreach (var picture in _pictures.Values) picture.Dispose();
         _pictures.Clear();
+        _outlineAtlases.Dispose();
         _fonts.Dispose();
         _outlined.Dispose();
         _flat.Dispose();
