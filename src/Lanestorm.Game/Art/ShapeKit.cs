@@ -43,34 +43,61 @@ public static class ShapeKit
     /// <summary>
     /// A dome of <paramref name="radius"/> around the origin, coloured by height: <paramref name="ground"/>
     /// below the horizon, <paramref name="horizon"/> at it, blending to <paramref name="zenith"/> overhead.
+    /// It reaches down to <paramref name="lowest"/> degrees below the horizon (a full sphere at -90).
     /// </summary>
-    public static Mesh SkyDome(string name, float radius, Color zenith, Color horizon, Color ground, int segments = 16)
+    public static Mesh SkyDome(string name, float radius, Color zenith, Color horizon, Color ground, int segments = 16, float lowest = -90f)
     {
-        // Elevation rings in degrees, closed below so no gap shows under the road; the band just above 0
-        // keeps the horizon colour wide like haze.
+        // Elevation rings in degrees; the band just above 0 keeps the horizon colour wide like haze.
         float[] rings = [-90f, -30f, -2f, 4f, 14f, 32f, 58f, 90f];
+        var first = Math.Max(0, Array.FindLastIndex(rings, e => e <= lowest));
         var positions = new List<Vector3>();
         var colors = new List<Color>();
-        foreach (var elevation in rings)
+        var ringCount = 0;
+        for (var r = first; r < rings.Length; r++)
         {
-            var e = elevation * MathEx.Deg2Rad;
-            var color = elevation <= 0f ? Color.Lerp(horizon, ground, MathF.Min(1f, -elevation / 10f))
-                : Color.Lerp(horizon, zenith, MathF.Pow(MathF.Sin(e), 0.6f));
+            var (pointAt, color) = Ring(rings[r]);
+            var t = 0f;
+            if (r == first && rings[r] < lowest && r + 1 < rings.Length)
+            {
+                // Ends part way down the band below, on the band's own flat faces, so what is kept
+                // of it stands and shades exactly as before.
+                var above = Ring(rings[r + 1]);
+                t = ChordToward(rings[r + 1], rings[r], lowest);
+                var below = pointAt;
+                pointAt = a => Vector3.Lerp(above.PointAt(a), below(a), t);
+                color = Color.Lerp(above.Color, color, t);
+            }
             for (var s = 0; s < segments; s++)
             {
-                var a = s * MathF.Tau / segments;
-                positions.Add(new Vector3(MathF.Cos(e) * MathF.Cos(a), MathF.Sin(e), MathF.Cos(e) * MathF.Sin(a)) * radius);
+                positions.Add(pointAt(s * MathF.Tau / segments));
                 colors.Add(color);
             }
+            ringCount++;
         }
         var indices = new List<int>();
-        for (var r = 0; r < rings.Length - 1; r++)
+        for (var r = 0; r < ringCount - 1; r++)
             for (var s = 0; s < segments; s++)
             {
                 int a = r * segments + s, b = r * segments + (s + 1) % segments, c = a + segments, d = b + segments;
                 indices.AddRange([a, c, b, b, c, d]);
             }
         return TwoSided(name, positions, colors, indices, null);
+
+        (Func<float, Vector3> PointAt, Color Color) Ring(float elevation)
+        {
+            var e = elevation * MathEx.Deg2Rad;
+            var color = elevation <= 0f ? Color.Lerp(horizon, ground, MathF.Min(1f, -elevation / 10f))
+                : Color.Lerp(horizon, zenith, MathF.Pow(MathF.Sin(e), 0.6f));
+            return (a => new Vector3(MathF.Cos(e) * MathF.Cos(a), MathF.Sin(e), MathF.Cos(e) * MathF.Sin(a)) * radius, color);
+        }
+    }
+
+    // How far along the straight edge from the ring at elevation "from" to the ring at "to" (degrees)
+    // the point lies that is seen from the centre at elevation "at".
+    private static float ChordToward(float from, float to, float at)
+    {
+        var (a, c, k) = (from * MathEx.Deg2Rad, to * MathEx.Deg2Rad, MathF.Tan(at * MathEx.Deg2Rad));
+        return (k * MathF.Cos(a) - MathF.Sin(a)) / (MathF.Sin(c) - MathF.Sin(a) - k * (MathF.Cos(c) - MathF.Cos(a)));
     }
 
     /// <summary>

@@ -91,27 +91,98 @@ public static class CityArt
         return new BlockScenery(solid.Build(), facades.Build(), glow.Build(), pools.Build(), null);
     }
 
-    private static void Building(MeshBuilder solid, MeshBuilder facades, MeshBuilder glow, float side, float nearX, float z, float width,
+    internal static void Building(MeshBuilder solid, MeshBuilder facades, MeshBuilder glow, float side, float nearX, float z, float width,
         float depth, float height, Color color, Color tint, Random rng)
     {
         var cx = side * (nearX + depth * 0.5f);
         var cz = z + width * 0.5f;
-        solid.Box(new Vector3(cx, height * 0.5f, cz), new Vector3(depth, height, width), color);
+        var facadeHeight = height - 16f;
+        var facadeY = 12f + facadeHeight * 0.5f;
+        // The face towards the road: local x of the facade runs up the wall, local z along the road.
+        var roadFacade = new Vector2(facadeHeight, width - 6f);
+        var roadCell = new Vector2(ArtMaterials.WindowCell.Y, ArtMaterials.WindowCell.X);
+        // The face towards the oncoming bike: local x across, local z up.
+        var frontFacade = new Vector2(depth - 6f, facadeHeight);
+        var frontCell = new Vector2(ArtMaterials.WindowCell.X, ArtMaterials.WindowCell.Y);
+        var hasFacades = facadeHeight > 14f;
+        Tower(solid, side, new Vector3(cx, height * 0.5f, cz), new Vector3(depth, height, width), color, facadeY,
+            hasFacades ? Fitted(roadFacade, roadCell) : Vector2.Zero, hasFacades ? Fitted(frontFacade, frontCell) : Vector2.Zero);
         // A lighter band at street level reads as shop fronts.
         solid.Box(new Vector3(side * (nearX - 0.4f), 5f, cz), new Vector3(1f, 10f, width - 2f), ArtMaterials.Shade(color, 1.6f));
         if (rng.NextDouble() < 0.7)
             solid.Box(new Vector3(cx + side * (float)(rng.NextDouble() - 0.5) * depth * 0.4f, height + 4f, cz), new Vector3(depth * 0.35f, 8f, width * 0.3f),
                 ArtMaterials.Shade(color, 0.8f));
-        var facadeHeight = height - 16f;
-        if (facadeHeight <= 14f) return;
-        var facadeY = 12f + facadeHeight * 0.5f;
+        if (!hasFacades) return;
         var lit = 0.12f + (float)rng.NextDouble() * 0.2f;
-        // The face towards the road: local x of the facade runs up the wall, local z along the road.
-        Facade(facades, glow, new Vector3(side * (nearX - 0.3f), facadeY, cz), new Vector2(facadeHeight, width - 6f),
-            new Vector2(ArtMaterials.WindowCell.Y, ArtMaterials.WindowCell.X), tint, lit, Q(0f, 0f, side > 0 ? 90f : -90f), rng);
-        // The face towards the oncoming bike: local x across, local z up.
-        Facade(facades, glow, new Vector3(cx, facadeY, z - 0.3f), new Vector2(depth - 6f, facadeHeight),
-            new Vector2(ArtMaterials.WindowCell.X, ArtMaterials.WindowCell.Y), tint, lit, Q(-90f, 0f, 0f), rng);
+        Facade(facades, glow, new Vector3(side * (nearX - 0.3f), facadeY, cz), roadFacade, roadCell, tint, lit, Q(0f, 0f, side > 0 ? 90f : -90f), rng);
+        Facade(facades, glow, new Vector3(cx, facadeY, z - 0.3f), frontFacade, frontCell, tint, lit, Q(-90f, 0f, 0f), rng);
+    }
+
+    /// <summary>
+    /// A building's box, its two faces with facades (towards the road, towards the oncoming bike) left
+    /// open behind them: there a wall is never seen, and a software renderer pays for hidden pixels too.
+    /// What is kept of those faces rims each facade a little wider than a look past the facade's edge,
+    /// through the gap in front of the wall, can reach.
+    /// </summary>
+    /// <param name="road">The road facade's fitted size (up, along the road), zero when there is none.</param>
+    /// <param name="front">The front facade's fitted size (across, up), zero when there is none.</param>
+    private static void Tower(MeshBuilder solid, float side, Vector3 center, Vector3 size, Color color, float facadeY, Vector2 road, Vector2 front)
+    {
+        var h = size * 0.5f;
+        var (x0, x1, y0, y1, z0, z1) = (center.X - h.X, center.X + h.X, center.Y - h.Y, center.Y + h.Y, center.Z - h.Z, center.Z + h.Z);
+        var roadFace = side > 0 ? BoxFaces.NegativeX : BoxFaces.PositiveX;
+        if (road.X <= 0f || road.Y <= 0f || front.X <= 0f || front.Y <= 0f)
+        {
+            solid.Box(center, size, color);
+            return;
+        }
+        solid.Box(center, size, color, faces: BoxFaces.All & ~roadFace & ~BoxFaces.NegativeZ);
+        float[] ys = [y0, facadeY - road.X * 0.5f + Rim, facadeY + road.X * 0.5f - Rim, y1];
+        // Along the road the camera sees the facade edge on from far back, so the near rim is wide.
+        float[] zs = [z0, center.Z - road.Y * 0.5f + RoadRimNear, center.Z + road.Y * 0.5f - Rim, z1];
+        var roadSide = side > 0 ? FrontRimRoadSide : Rim;
+        var farSide = side > 0 ? Rim : FrontRimRoadSide;
+        float[] xs = [x0, center.X - front.X * 0.5f + roadSide, center.X + front.X * 0.5f - farSide, x1];
+        var roadX = side > 0 ? x0 : x1;
+        WallAround(solid, ys, zs, color, (y, z) => new Vector3(roadX, y, z), side > 0);
+        WallAround(solid, ys, xs, color, (y, x) => new Vector3(x, y, z0), false);
+    }
+
+    // How much wall is kept round a facade's edges: a look past an edge through the 0.3 of gap in front
+    // of the wall reaches in at most the gap times the look's slant. Along the road that is the far
+    // clip over the camera's nearest distance to the building line (a narrow window slides the camera
+    // across to the kerb); across a front it is the widest window's slant.
+    private const float Rim = 1f;
+    private const float RoadRimNear = 12f;
+    private const float FrontRimRoadSide = 2f;
+
+    /// <summary>A facade's size cut down to whole window cells, as <see cref="Facade"/> lays it.</summary>
+    private static Vector2 Fitted(Vector2 size, Vector2 cell) => new(MathF.Floor(size.X / cell.X) * cell.X, MathF.Floor(size.Y / cell.Y) * cell.Y);
+
+    /// <summary>
+    /// A wall less the window between the middle two of <paramref name="ups"/> (up) and of <paramref name="alongs"/>
+    /// (across), as four strips from its corners to the window's: its outer edges stay whole, so they
+    /// meet the faces beside them as before. <paramref name="reversed"/> when across runs the other way
+    /// round seen from the front.
+    /// </summary>
+    private static void WallAround(MeshBuilder solid, float[] ups, float[] alongs, Color color, Func<float, float, Vector3> at, bool reversed)
+    {
+        var (b, bw, tw, t) = (ups[0], ups[1], ups[2], ups[3]);
+        var (l, lw, rw, r) = (alongs[0], alongs[1], alongs[2], alongs[3]);
+        void Strip(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
+        {
+            if (reversed) solid.Quad(p0, p3, p2, p1, color);
+            else solid.Quad(p0, p1, p2, p3, color);
+        }
+        if (!(tw > bw) || !(rw > lw))
+        {
+            Strip(at(b, l), at(t, l), at(t, r), at(b, r));
+            return;
+        }
+        Strip(at(b, l), at(bw, lw), at(bw, rw), at(b, r));
+        Strip(at(b, l), at(t, l), at(tw, lw), at(bw, lw));
+        Strip(at(t, l), at(t, r), at(tw, rw), at(tw, lw));
+        Strip(at(t, r), at(b, r), at(bw, rw), at(tw, rw));
     }
 
     /// <summary>

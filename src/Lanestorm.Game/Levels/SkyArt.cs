@@ -13,6 +13,16 @@ public static class SkyArt
 {
     public const float Radius = 1560f;
 
+    /// <summary>
+    /// How far below the horizon each dome reaches, in degrees: as deep as a chase camera ever looks
+    /// past the edge of the ground (in the city down the gaps by the towers, about 27° in the widest
+    /// windows; past the ring road's wide verges about 12°), with room to spare. Deeper, the dome
+    /// would only be drawn behind the road, which a software renderer pays for like any pixel shown.
+    /// </summary>
+    public const float CityLowest = -30f;
+
+    public const float UrbanLowest = -16f;
+
     /// <summary>The dome's radius plus room for a chase camera up to about 130 units from the bike.</summary>
     public const float RequiredFarClip = Radius + 130f;
 
@@ -31,7 +41,7 @@ public static class SkyArt
     private static Mesh BuildNight()
     {
         var look = LevelLook.City;
-        var b = new MeshBuilder("sky-city").Add(ShapeKit.SkyDome("dome", Radius, look.SkyColor, look.HorizonColor, Color.FromHex(0x06070C)), Matrix4x4.Identity);
+        var b = new MeshBuilder("sky-city").Add(ShapeKit.SkyDome("dome", Radius, look.SkyColor, look.HorizonColor, Color.FromHex(0x06070C), lowest: CityLowest), Matrix4x4.Identity);
         var rng = new Random(77);
         for (var i = 0; i < 60; i++)
         {
@@ -48,7 +58,7 @@ public static class SkyArt
     private static Mesh BuildDusk()
     {
         var look = LevelLook.Urban;
-        var b = new MeshBuilder("sky-urban").Add(ShapeKit.SkyDome("dome", Radius, look.SkyColor, look.HorizonColor, Color.FromHex(0x8A6E50)), Matrix4x4.Identity);
+        var b = new MeshBuilder("sky-urban").Add(ShapeKit.SkyDome("dome", Radius, look.SkyColor, look.HorizonColor, Color.FromHex(0x8A6E50), lowest: UrbanLowest), Matrix4x4.Identity);
         b.Sphere(SunDirection * (Radius - 100f), 65f, 10, Color.FromHex(0xFFF0C0));
         var rng = new Random(78);
         for (var i = 0; i < 9; i++)

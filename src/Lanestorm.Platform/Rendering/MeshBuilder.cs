@@ -19,19 +19,22 @@ public sealed class MeshBuilder(string name)
     public string Name { get; } = name;
     public int VertexCount => _positions.Count;
 
-    /// <summary>A box of <paramref name="size"/> around <paramref name="center"/>, optionally turned about its centre.</summary>
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
+    /// <summary>
+    /// A box of <paramref name="size"/> around <paramref name="center"/>, optionally turned about its centre;
+    /// only the <paramref name="faces"/> asked for (a face another part always hides need not be drawn).
+    /// </summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null, BoxFaces faces = BoxFaces.All)
     {
         var r = rotation ?? Quaternion.Identity;
         var h = size * 0.5f;
         Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), r);
         // Each face: corners clockwise seen from outside.
-        Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color); // -z
-        Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color);     // +z
-        Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), color); // -x
-        Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), color);     // +x
-        Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), color);     // +y
-        Quad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), color); // -y
+        if (faces.HasFlag(BoxFaces.NegativeZ)) Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color);
+        if (faces.HasFlag(BoxFaces.PositiveZ)) Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color);
+        if (faces.HasFlag(BoxFaces.NegativeX)) Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), color);
+        if (faces.HasFlag(BoxFaces.PositiveX)) Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), color);
+        if (faces.HasFlag(BoxFaces.PositiveY)) Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), color);
+        if (faces.HasFlag(BoxFaces.NegativeY)) Quad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), color);
         return this;
     }
 
@@ -158,9 +161,12 @@ public sealed class MeshBuilder(string name)
         }
     }
 
-    /// <summary>Corners clockwise seen from the front.</summary>
-    private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color) =>
+    /// <summary>A flat four-cornered face, corners clockwise seen from the front.</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
         Quad(a, b, c, d, color, Vector2.Zero, Vector2.One);
+        return this;
+    }
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 uvMin, Vector2 uvMax)
     {
