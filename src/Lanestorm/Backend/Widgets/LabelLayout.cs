@@ -53,7 +53,21 @@ internal sealed unsafe class LabelLayout : IDisposable
         Width = width;
     }
 
+    private readonly List<string> _wrapped = new(4);
+
     private void Wrap(string text, Font font, float fontSize, float spacing, float wrapWidth)
+    {
+        _wrapped.Clear();
+        WrapLines(text, s => Measure(s, font, fontSize, spacing), wrapWidth, _wrapped);
+        foreach (var line in _wrapped) Add(line, font, fontSize, spacing);
+    }
+
+    /// <summary>
+    /// Splits <paramref name="text"/> into lines no wider than <paramref name="width"/>, at its spaces; a
+    /// word wider than a whole line (a file's path) is broken too, after its last '/' that fits, else
+    /// where it must.
+    /// </summary>
+    internal static void WrapLines(string text, Func<string, float> measure, float width, List<string> lines)
     {
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
@@ -61,15 +75,29 @@ internal sealed unsafe class LabelLayout : IDisposable
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(candidate, font, fontSize, spacing) > wrapWidth)
+                if (line.Length > 0 && measure(candidate) > width)
                 {
-                    Add(line.ToString(), font, fontSize, spacing);
-                    line.Clear().Append(word);
+                    lines.Add(line.ToString());
+                    candidate = word;
                 }
-                else line.Clear().Append(candidate);
+                while (candidate.Length > 1 && measure(candidate) > width)
+                {
+                    var cut = Fitting(candidate, measure, width);
+                    lines.Add(candidate[..cut]);
+                    candidate = candidate[cut..];
+                }
+                line.Clear().Append(candidate);
             }
-            Add(line.ToString(), font, fontSize, spacing);
+            lines.Add(line.ToString());
         }
+    }
+
+    private static int Fitting(string word, Func<string, float> measure, float width)
+    {
+        var fits = 1;
+        while (fits < word.Length && measure(word[..(fits + 1)]) <= width) fits++;
+        var slash = word.LastIndexOf('/', fits - 1);
+        return slash > 0 ? slash + 1 : fits;
     }
 
     private void Add(ReadOnlySpan<char> line, Font font, float fontSize, float spacing)
