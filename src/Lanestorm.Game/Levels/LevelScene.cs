@@ -152,6 +152,8 @@ public static class LevelScene
 
         var effects = world.CreateObject("ParticleShower", ui).AddComponent<ParticleShower>();
         effects.BurstAnchor = hud.PickupAnchor;
+        // Every kept burst may be out under it at once; the first pickup then grows nothing.
+        hud.PickupAnchor.Transform.KeepRoomForChildren(PickupsKept);
         effects.PickupBurst = HudOverlays.PickupBurst;
         PickupTemplates.Stock(controller, effects);
         HudOverlays.AwardPopup(hud.Hud.Transform);

@@ -67,7 +67,23 @@ public sealed class ParticleShower : GameBehaviour
 
     private void OnGameEnded(object? sender, EventArgs args) => HideAll();
 
-    public void Init(SceneObject bike) => Bike = bike;
+    public void Init(SceneObject bike)
+    {
+        Bike = bike;
+        // The bubble and the field are made with the bike and wait hidden on it: the first shield or
+        // magnet of a ride builds nothing.
+        ShieldObject = Ready(ShieldEffect, ShieldPosition);
+        MagnetObject = Ready(MagnetEffect, MagnetPosition);
+    }
+
+    private SceneObject? Ready(Template? template, Vector3 localPosition)
+    {
+        if (template is null) return null;
+        var effect = Instantiate(template);
+        Place(effect, Bike!, EffectScale, localPosition);
+        effect.SetActive(false);
+        return effect;
+    }
 
     public void ShowShield() => ShieldObject = Show(ShieldObject, ShieldEffect, ShieldPosition);
 

@@ -11,6 +11,11 @@ public sealed class TotalCoins : GameBehaviour
     /// <summary>The label that shows the balance, laid out by the menu scene.</summary>
     public Label? CoinsText;
 
+    /// <summary>The label is laid out for this many characters beside the coin; a longer balance shrinks to their width.</summary>
+    public const int LaidOutChars = 6;
+
+    private float _layoutFontSize;
+
     protected override void Start() => UpdateCoinsLabel();
 
     public void AddCoins(int amount)
@@ -28,6 +33,10 @@ public sealed class TotalCoins : GameBehaviour
 
     public void UpdateCoinsLabel()
     {
-        if (CoinsText is not null) CoinsText.Text = Session.Wallet.UserCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CoinsText is null) return;
+        if (_layoutFontSize <= 0f) _layoutFontSize = CoinsText.FontSize;
+        CoinsText.Text = Session.Wallet.UserCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A balance of millions would run over the coin and out of its box.
+        CoinsText.FontSize = _layoutFontSize * MathF.Min(1f, LaidOutChars / (float)CoinsText.Chars.Length);
     }
 }

@@ -23,6 +23,9 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
+    /// <summary>Room for <paramref name="more"/> children beyond those now, for a place that kept instances are put under mid-ride.</summary>
+    public void KeepRoomForChildren(int more) => _children.EnsureCapacity(_children.Count + more);
+
     // The list itself, for the engine's per-frame walks: indexing it through the interface costs a dispatch each time.
     internal List<Transform> ChildList => _children;
 

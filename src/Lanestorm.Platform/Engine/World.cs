@@ -36,6 +36,7 @@ public sealed class World
     private readonly Dictionary<Template, Stack<PooledTree>> _pool = new();
     // What the prewarmed instances of this scene hold: room is kept for all of them out at once.
     private PoolRoom _pooledRoom;
+    private bool _buildingScene;
     private PooledTree? _capture;
     private bool _prewarming;
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = new();
@@ -192,6 +193,8 @@ public sealed class World
         {
             _lifecycle.EndBuild();
         }
+        // Kept once the scene is built (a run choosing its coin layouts as it starts): their room now.
+        if (!_buildingScene) ReserveForPools();
     }
 
     private bool PrewarmOne(Template template)
@@ -470,7 +473,15 @@ public sealed class World
         _objects.RemoveAll(o => o.IsDestroyed);
         _lifecycle.Compact();
         Scenes.ActiveSceneName = name;
-        Build(() => { Scenes.BuilderOf(name)(this); return 0; });
+        _buildingScene = true;
+        try
+        {
+            Build(() => { Scenes.BuilderOf(name)(this); return 0; });
+        }
+        finally
+        {
+            _buildingScene = false;
+        }
         ReserveForPools();
         Log.Debug("scene: " + name);
         Scenes.RaiseLoaded(name);

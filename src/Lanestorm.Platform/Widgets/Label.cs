@@ -10,6 +10,8 @@ namespace Lanestorm.Platform.Widgets;
 /// </summary>
 public sealed class Label : Graphic
 {
+    // long.MinValue written out.
+    private const int LongDigits = 20;
     private static readonly string[] PadFormats = ["D0", "D1", "D2", "D3", "D4", "D5", "D6", "D7", "D8", "D9"];
 
     // Null while the text lives only in _chars (written by SetNumber).
@@ -75,7 +77,8 @@ public sealed class Label : Graphic
         var length = prefix.Length + count + suffix.Length;
         var shown = Chars;
         var changed = shown.Length != length || !shown.StartsWith(prefix) || !shown[prefix.Length..].StartsWith(digits[..count]) || !shown.EndsWith(suffix);
-        if (_chars.Length < length) _chars = new char[Math.Max(length, 2 * _chars.Length)];
+        // Room for any number between these ends: a count that gains a digit mid-ride grows nothing.
+        if (_chars.Length < length) _chars = new char[prefix.Length + LongDigits + suffix.Length];
         prefix.CopyTo(_chars);
         digits[..count].CopyTo(_chars.AsSpan(prefix.Length));
         suffix.CopyTo(_chars.AsSpan(prefix.Length + count));

@@ -201,6 +201,7 @@ internal sealed class DesktopRunner : IDisposable
         world.Scenes.Register(OutlinePreviewScene.Name, w => { OutlinePreviewScene.Build(w); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         world.Scenes.Register(PickupPreviewScene.City, w => { PickupPreviewScene.Build(w, city: true); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });
         var sounds = _sounds!.GetAwaiter().GetResult();
+        if (world.Audio is RaylibAudioOutput output) output.Prepare(sounds.All);
         GameBootstrap.Compose(world, sounds, _outside);
         BenchScenes.Register(world.Scenes, sounds, _stats.Restart);
         world.Scenes.Register(HudPreviewScene.Name, w => { HudPreviewScene.Build(w, sounds); w.CreateObject("Quit").AddComponent<QuitOnEscape>().Quit = RequestQuit; });

@@ -41,6 +41,39 @@ public sealed class PickupFeedbackTests
         Assert.Equal(kind == PickupKind.Shield, game.Effects.ShieldObject is { ActiveSelf: true });
     }
 
+    [Theory]
+    [InlineData(PickupKind.Magnet)]
+    [InlineData(PickupKind.Shield)]
+    [InlineData(PickupKind.Nitrous)]
+    [InlineData(PickupKind.MegaCoin)]
+    public void The_first_pickup_of_a_kind_allocates_nothing(PickupKind kind)
+    {
+        // The least of two fresh rides: what the runtime sets up on a first call shows in one of them only.
+        var first = FirstPickup(kind);
+        var second = FirstPickup(kind);
+
+        Assert.True(second.Taken, $"the {kind} was not taken");
+        Assert.Equal(0, Math.Min(first.Allocated, second.Allocated));
+    }
+
+    private static (long Allocated, bool Taken) FirstPickup(PickupKind kind)
+    {
+        var (game, _) = Ride();
+        game.Run(60);
+        var template = kind switch
+        {
+            PickupKind.Magnet => PickupTemplates.Magnet,
+            PickupKind.Shield => PickupTemplates.Shield,
+            PickupKind.Nitrous => PickupTemplates.Nitrous,
+            _ => PickupTemplates.MegaCoin,
+        };
+        var pickup = game.World.Instantiate(template, game.Bike.Transform.Position + new Vector3(0f, 5f, 40f), Quaternion.Identity);
+        game.Run(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Run(30);
+        return (GC.GetAllocatedBytesForCurrentThread() - before, pickup.IsDestroyed || !pickup.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_crash_takes_down_both_powers_bars_and_effects_and_is_heard()
     {

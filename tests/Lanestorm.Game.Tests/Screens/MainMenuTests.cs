@@ -42,4 +42,19 @@ public class MainMenuTests
         Assert.True(panel.AvailBubble.ActiveSelf);
         Assert.Equal("6", panel.AvailLabel!.Text);
     }
+    // The top bar's balance is laid out for six digits beside its coin; a longer one shrinks to their width.
+    [Theory]
+    [InlineData(999_999, 1f)]
+    [InlineData(-99_999, 1f)]
+    [InlineData(2_147_483_647, 0.6f)]
+    public void A_long_balance_shrinks_to_the_width_laid_out_beside_the_coin(int balance, float scale)
+    {
+        var menu = new MenuHarness(stored: s => s.SetInt(StoredKeys.UserCoins, 0));
+        var coins = menu.Game.World.FindAll<TotalCoins>().Single();
+        var laidOut = coins.CoinsText!.FontSize;
+        coins.AddCoins(balance);
+        Assert.Equal(laidOut * scale, coins.CoinsText.FontSize, 3);
+        coins.DeductCoins(balance);
+        Assert.Equal(laidOut, coins.CoinsText.FontSize, 3);
+    }
 }

@@ -164,8 +164,19 @@ public sealed class TemplatePoolTests
         Assert.Equal((0L, 40, 40), (Math.Min(first.Allocated, second.Allocated), second.Contacts, second.Kept));
     }
 
+    [Fact]
+    public void Instances_kept_once_the_scene_is_built_have_room_too()
+    {
+        // As a run picks its coin layouts when it starts, after the load: least of two fresh worlds, as above.
+        HandOutAllKept(new World(0, new Log(new MemoryLogSink())), keptLate: true);
+        var first = HandOutAllKept(new World(0, new Log(new MemoryLogSink())), keptLate: true);
+        var second = HandOutAllKept(new World(0, new Log(new MemoryLogSink())), keptLate: true);
+
+        Assert.Equal((0L, 40, 40), (Math.Min(first.Allocated, second.Allocated), second.Contacts, second.Kept));
+    }
+
     // A scene keeps 40 cars; all of them go out in one frame, touch a long sweeping body, and come back.
-    private static (long Allocated, int Contacts, int Kept) HandOutAllKept(World world)
+    private static (long Allocated, int Contacts, int Kept) HandOutAllKept(World world, bool keptLate = false)
     {
         const int Kept = 40;
         var car = new Template("kept car", root =>
@@ -177,7 +188,8 @@ public sealed class TemplatePoolTests
         }) { Pooled = true };
         world.Scenes.Register("kept", w =>
         {
-            w.Prewarm(car, Kept);
+            if (keptLate) w.CreateObject("run").AddComponent(new LatePrewarm(car, Kept));
+            else w.Prewarm(car, Kept);
             w.CreateObject("Camera").AddComponent<Camera>();
             var sweep = w.CreateObject("sweep", new Vector3(0f, 0f, 100f));
             sweep.AddComponent(new Rigidbody { Constraints = RigidbodyConstraints.FreezeAll });
@@ -257,6 +269,12 @@ public sealed class TemplatePoolTests
         // Asking again for what is already kept builds nothing more.
         _world.Prewarm(template, 2);
         Assert.Equal(2, _world.PooledCount(template));
+    }
+
+    /// <summary>Keeps <paramref name="count"/> instances of <paramref name="kept"/> as it starts, once the scene is built.</summary>
+    private sealed class LatePrewarm(Template kept, int count) : Behaviour
+    {
+        protected internal override void Start() => World.Prewarm(kept, count);
     }
 
     /// <summary>Hands out <paramref name="count"/> instances of <paramref name="placed"/> as it is created.</summary>

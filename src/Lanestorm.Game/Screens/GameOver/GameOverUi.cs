@@ -48,6 +48,14 @@ public sealed class GameOverUi : GameBehaviour
 
     private int _shownDistance = int.MinValue;
 
+    /// <summary>
+    /// The figures are laid out for this many characters ("1534m"), clear of the new-best badge; a longer
+    /// one shrinks to their width, so a long ride's best does not run under the badge.
+    /// </summary>
+    public const int LaidOutChars = 5;
+
+    private float _coinsFontSize, _distanceFontSize, _bestFontSize;
+
     public GameOverUi(SoundController sounds)
     {
         ArgumentNullException.ThrowIfNull(sounds);
@@ -100,6 +108,8 @@ public sealed class GameOverUi : GameBehaviour
         CoinsParent?.SetActive(true);
         if (CoinsEarned is not null) CoinsEarned.Text = "0";
         if (DistanceText is not null) DistanceText.Text = "0";
+        Fit(CoinsEarned, ref _coinsFontSize);
+        Fit(DistanceText, ref _distanceFontSize);
         _shownDistance = int.MinValue;
         World.Tweens.Value(Owner, 0f, Ride.Coins, 1f)
             .SetDelay(0.2f)
@@ -111,7 +121,18 @@ public sealed class GameOverUi : GameBehaviour
         Sounds.PlayButtonAppear();
     }
 
-    public void ChangeCoinText(float value) => CoinsEarned?.SetNumber(MathEx.RoundToInt(value));
+    public void ChangeCoinText(float value)
+    {
+        CoinsEarned?.SetNumber(MathEx.RoundToInt(value));
+        Fit(CoinsEarned, ref _coinsFontSize);
+    }
+
+    private static void Fit(Label? label, ref float layoutFontSize)
+    {
+        if (label is null) return;
+        if (layoutFontSize <= 0f) layoutFontSize = label.FontSize;
+        label.FontSize = layoutFontSize * MathF.Min(1f, LaidOutChars / (float)label.Chars.Length);
+    }
 
     public void StartDistanceCount()
     {
@@ -133,6 +154,7 @@ public sealed class GameOverUi : GameBehaviour
         if (metres == _shownDistance || DistanceText is null) return;
         _shownDistance = metres;
         DistanceText.Text = Metres(metres);
+        Fit(DistanceText, ref _distanceFontSize);
     }
 
     /// <summary>The best distance before this run.</summary>
@@ -141,6 +163,7 @@ public sealed class GameOverUi : GameBehaviour
         Sounds.PlayButtonAppear();
         BestDistanceParent?.SetActive(true);
         if (BestDistanceText is not null) BestDistanceText.Text = Metres(MathEx.RoundToInt(StoredBest()));
+        Fit(BestDistanceText, ref _bestFontSize);
     }
 
     public void CheckForBestDistance()
@@ -155,6 +178,7 @@ public sealed class GameOverUi : GameBehaviour
             }
             if (Camera.Main(World) is { } camera) World.Tweens.PunchRotation(camera.Owner, CameraPunch, 0.5f);
             if (BestDistanceText is not null) BestDistanceText.Text = Metres(distance);
+            Fit(BestDistanceText, ref _bestFontSize);
             Sounds.PlayBestScore();
         }
         Invoke(ShowPlayBtn, 0.4f);

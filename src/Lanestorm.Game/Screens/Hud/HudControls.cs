@@ -42,6 +42,8 @@ public sealed class HudControls : GameBehaviour
         Ride.NitrousCountUpdated += OnNitrousCountUpdated;
         Ride.Nitrous.ShownCountChanged += ShowNitrousCount;
         if (!Ride.IsEnded) ShowNitrousCount(CounterValue(Ride.NitrousStock));
+        // The coin counter too, so its characters exist before the first coin (the text reads the same).
+        if (!Ride.IsEnded) ShowCount(CoinsText, Ride.Coins, ref _coinsFontSize);
     }
 
     protected override void OnDisabled()

@@ -121,15 +121,15 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     private static bool EnsureSound(Voice voice)
     {
-        if (voice.Aliases.Length > 0) return true;
+        if (voice.Loaded) return true;
         if (voice.Pcm.Length < voice.Channels) return false;
         fixed (short* data = voice.Pcm)
         {
             var wave = new Wave { SampleCount = (uint)(voice.Pcm.Length / voice.Channels), SampleRate = (uint)voice.SampleRate, SampleSize = 16, Channels = (uint)voice.Channels, Data = data };
             voice.Source = Raylib.LoadSoundFromWave(wave);
         }
-        voice.Aliases = new Sound[VoicesPerClip];
         for (var i = 0; i < VoicesPerClip; i++) voice.Aliases[i] = Raylib.LoadSoundAlias(voice.Source);
+        voice.Loaded = true;
         return true;
     }
 
@@ -306,7 +306,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
             foreach (var l in _loops) Release(l);
             foreach (var v in _clips)
             {
-                if (v.Aliases.Length == 0) continue;
+                if (!v.Loaded) continue;
                 foreach (var a in v.Aliases) Raylib.UnloadSoundAlias(a);
                 Raylib.UnloadSound(v.Source);
             }
@@ -317,7 +317,9 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private sealed class Voice
     {
         public Sound Source;
-        public Sound[] Aliases = [];
+        // Made with the record: only the device's sounds wait for the clip's first play.
+        public readonly Sound[] Aliases = new Sound[VoicesPerClip];
+        public bool Loaded;
         public int Next;
         public short[] Pcm = [];
         public int SampleRate;

@@ -29,6 +29,12 @@ internal sealed class RaylibAudioOutput(RaylibAudio audio) : IAudioOutput
         }
     }
 
+    /// <summary>Hands the clips over now, as the game starts, so that a clip first played mid-ride makes nothing.</summary>
+    public void Prepare(IEnumerable<AudioClip> clips)
+    {
+        foreach (var clip in clips) Upload(clip);
+    }
+
     public void PlayOneShot(AudioClip clip, float volume) => audio.PlayOneShot(Upload(clip), volume);
 
     public IAudioLoop StartLoop(AudioClip clip, float volume) => new Loop(audio, Upload(clip), clip, volume);

@@ -108,7 +108,8 @@ internal sealed unsafe class OutlineAtlases : IDisposable
         Raylib.SetTextureFilter(slot.Texture, TextureFilter.Trilinear);
         CoverageAtlas.ShowAsPair(slot.Texture);
         slot.State = Shown;
-        _log.Debug($"widgets: outline atlas {slot.Width * WidthStep:0.###} px wide for font {slot.Font} ready ({slot.BakeMs:0} ms)");
+        // An atlas let go and made again comes back in the middle of a ride: its line is made only for a reader.
+        if (_log.Accepts(LogLevel.Debug)) _log.Debug($"widgets: outline atlas {slot.Width * WidthStep:0.###} px wide for font {slot.Font} ready ({slot.BakeMs:0} ms)");
     }
 
     /// <summary>Counts a frame; atlases not drawn for <paramref name="idleFrames"/> frames are let go.</summary>

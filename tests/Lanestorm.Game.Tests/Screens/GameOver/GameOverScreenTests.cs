@@ -231,13 +231,15 @@ public class GameOverScreenTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(640, 1136)]
-    [InlineData(1920, 1080)]
-    [InlineData(800, 600)]
-    public void The_finished_game_over_and_pause_screens_fit_the_window_with_readable_parts_that_never_overlap(int width, int height)
+    [InlineData(1280, 720, 1534)]
+    [InlineData(640, 1136, 1534)]
+    [InlineData(1920, 1080, 1534)]
+    [InlineData(800, 600, 1534)]
+    [InlineData(1280, 720, 12345)]
+    [InlineData(640, 1136, 123456)]
+    public void The_finished_game_over_and_pause_screens_fit_the_window_with_readable_parts_that_never_overlap(int width, int height, int metres)
     {
-        var run = new GameOverRun(metres: 1534, coins: 57);
+        var run = new GameOverRun(metres: metres, coins: 57);
         var game = run.Game;
         game.World.Screen.Width = width;
         game.World.Screen.Height = height;
