@@ -15,9 +15,10 @@ public static class SkyArt
 
     /// <summary>
     /// How far below the horizon each dome reaches, in degrees: as deep as a chase camera ever looks
-    /// past the edge of the ground (in the city down the gaps by the towers, about 27° in the widest
-    /// windows; past the ring road's wide verges about 12°), with room to spare. Deeper, the dome
-    /// would only be drawn behind the road, which a software renderer pays for like any pixel shown.
+    /// past the edge of the ground (in the city down between the pavement and the towers standing back
+    /// from it, about 27° in the widest windows; past the ring road's wide verges about 12°), with room
+    /// to spare. Deeper, the dome would only be drawn behind the road, which a software renderer pays
+    /// for like any pixel shown.
     /// </summary>
     public const float CityLowest = -30f;
 
