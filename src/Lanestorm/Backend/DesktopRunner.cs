@@ -138,7 +138,7 @@ internal sealed class DesktopRunner : IDisposable
         // Not beside InitWindow: opening the sound device there slowed the window by 10-25 ms.
         _setup = Task.Run(BuildWorld);
         WindowIcon.Apply();
-        if (stored is { } place && IsOnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
+        if (stored is { } place) Restore(place);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -302,16 +302,37 @@ internal sealed class DesktopRunner : IDisposable
         _placement = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    /// <summary>Whether the window's top-left corner, a little inside, lies on a connected monitor.</summary>
-    private static bool IsOnAMonitor(WindowPlacement place)
+    /// <summary>
+    /// Puts the window back where it was left. A window kept from a bigger monitor than this one is made
+    /// to fit it, and moved onto it: else its buttons would open off the screen.
+    /// </summary>
+    private static void Restore(WindowPlacement place)
+    {
+        var on = MonitorOf(place);
+        var m = on >= 0 ? on : Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        var fits = mw < WindowSize.MinWidth || mh < WindowSize.MinHeight || (place.Width <= mw && place.Height <= mh);
+        if (!fits) Raylib.SetWindowSize(Math.Min(place.Width, mw), Math.Min(place.Height, mh));
+        if (on < 0) return;
+        if (fits) Raylib.SetWindowPosition(place.X, place.Y);
+        else
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            int x = (int)origin.X, y = (int)origin.Y;
+            Raylib.SetWindowPosition(Math.Clamp(place.X, x, x + mw - Math.Min(place.Width, mw)), Math.Clamp(place.Y, y, y + mh - Math.Min(place.Height, mh)));
+        }
+    }
+
+    /// <summary>The connected monitor on which the window's top-left corner, a little inside, lies; -1 when none.</summary>
+    private static int MonitorOf(WindowPlacement place)
     {
         for (var m = 0; m < Raylib.GetMonitorCount(); m++)
         {
             var origin = Raylib.GetMonitorPosition(m);
             if (place.X + 16 >= origin.X && place.Y + 16 >= origin.Y
-                && place.X + 16 < origin.X + Raylib.GetMonitorWidth(m) && place.Y + 16 < origin.Y + Raylib.GetMonitorHeight(m)) return true;
+                && place.X + 16 < origin.X + Raylib.GetMonitorWidth(m) && place.Y + 16 < origin.Y + Raylib.GetMonitorHeight(m)) return m;
         }
-        return false;
+        return -1;
     }
 
     private void RefreshScreen()

@@ -39,6 +39,20 @@ public sealed class WindowPlacementTests : IDisposable
             Close(third);
     }
 
+    [SkippableFact]
+    public void A_window_left_bigger_than_this_monitor_reopens_fitted_to_it()
+    {
+        var missing = VirtualDisplay.Unavailable();
+        Skip.If(missing is not null, $"no virtual display: {missing}");
+        using var display = VirtualDisplay.Start(1280, 720);
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
+        // As left on a bigger monitor than the 1280x720 one here.
+        File.WriteAllText(Path.Combine(_dataDir, "window.json"), "{\"x\": 200, \"y\": 100, \"width\": 3000, \"height\": 1600}\n");
+
+        using var program = Open([], env, "1280x720 at 0,0");
+        Close(program);
+    }
+
     private ProgramProcess Open(string[] extra, Dictionary<string, string?> env, string expected)
     {
         var program = ProgramProcess.Start(["--data-dir", _dataDir, "--scene", "1.MainMenuKiro", .. extra], env);
