@@ -1,6 +1,7 @@
 using Lanestorm.Backend.Audio;
 using Lanestorm.Platform.Audio;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Testing;
 
 namespace Lanestorm.EndToEnd.Tests.Backend;
 
@@ -48,13 +49,14 @@ public class LoopSlotTests
         boost.Stop();
         boost.Restart(0.6f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var burn = 0; burn < 100; burn++)
+        var allocated = ThreadAllocation.Least(() =>
         {
-            boost.Stop();
-            boost.Restart(0.6f);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var burn = 0; burn < 100; burn++)
+            {
+                boost.Stop();
+                boost.Restart(0.6f);
+            }
+        });
         boost.Stop();
 
         Assert.Equal((false, 0L, 2), (refused, allocated, audio.LoopSlots));

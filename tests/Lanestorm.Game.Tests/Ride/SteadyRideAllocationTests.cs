@@ -1,5 +1,6 @@
 using Lanestorm.Game.Progression;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Testing;
 
 namespace Lanestorm.Game.Tests.Ride;
 
@@ -28,18 +29,13 @@ public class SteadyRideAllocationTests
         var ride = session.Ride;
         var (distance, coins, pickups) = (ride.Distance, ride.Coins, ride.Pickups);
 
-        var least = long.MaxValue;
-        for (var minute = 0; minute < 3; minute++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            world.Run(Frames, GameHarness.Dt);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        // Minutes of riding, the least of them.
+        var least = ThreadAllocation.Least(() => world.Run(Frames, GameHarness.Dt));
 
         // Real minutes of riding: the bike went far and took coins and pickups on the way.
         Assert.False(ride.IsEnded, $"crashed at {ride.Distance} m");
         Assert.True(ride.Distance - distance > 1500, $"rode {ride.Distance - distance} m");
         Assert.True(ride.Coins > coins && ride.Pickups > pickups, $"{ride.Coins - coins} coins, {ride.Pickups - pickups} pickups");
-        Assert.True(least == 0, $"{least} bytes in the least of three minutes");
+        Assert.True(least == 0, $"{least} bytes in the least of {ThreadAllocation.Windows} minutes");
     }
 }

@@ -1,5 +1,6 @@
 using Lanestorm.Platform.Audio;
 using Lanestorm.Platform.Engine;
+using Lanestorm.Testing;
 
 namespace Lanestorm.Platform.Tests.Audio;
 
@@ -60,16 +61,17 @@ public class AudioSourceTests
         var loop = Assert.Single(output.PlayingLoops);
 
         // A burn at a time: every start is heard, in the same handle, at the source's volume.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var burn = 0; burn < 100; burn++)
+        var allocated = ThreadAllocation.Least(() =>
         {
-            boost.Enabled = false;
-            boost.Enabled = true;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var burn = 0; burn < 100; burn++)
+            {
+                boost.Enabled = false;
+                boost.Enabled = true;
+            }
+        });
         boost.Volume = 0.3f;
 
-        Assert.Equal((0L, 102, 0.3f), (allocated, output.CountOf("music"), loop.Volume));
+        Assert.Equal((0L, 2 + ThreadAllocation.Windows * 100, 0.3f), (allocated, output.CountOf("music"), loop.Volume));
         Assert.Same(loop, Assert.Single(output.PlayingLoops));
         // Another clip is a loop of its own.
         boost.Enabled = false;

@@ -1,4 +1,5 @@
 using Lanestorm.Platform.Audio;
+using Lanestorm.Testing;
 
 namespace Lanestorm.Platform.Tests.Audio;
 
@@ -9,9 +10,10 @@ public class HeadlessAudioOutputTests
     {
         var output = new HeadlessAudioOutput();
         var clips = Enumerable.Range(0, 3).Select(i => new AudioClip($"c{i}", new float[8], 8000)).ToArray();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10 * HeadlessAudioOutput.Remembered + 7; i++) output.PlayOneShot(clips[i % 3], 0.5f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocation.Least(() =>
+        {
+            for (var i = 0; i < 10 * HeadlessAudioOutput.Remembered + 7; i++) output.PlayOneShot(clips[i % 3], 0.5f);
+        });
 
         Assert.InRange(output.Played.Count, HeadlessAudioOutput.Remembered / 2, HeadlessAudioOutput.Remembered);
         // The last one played is last, and the order before it is kept.

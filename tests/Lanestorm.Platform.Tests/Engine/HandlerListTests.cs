@@ -1,4 +1,5 @@
 using Lanestorm.Platform.Engine;
+using Lanestorm.Testing;
 
 namespace Lanestorm.Platform.Tests.Engine;
 
@@ -37,14 +38,16 @@ public sealed class HandlerListTests
         for (var i = 0; i < 10; i++) list.Add(handler);
         list.Remove(handler);
         list.Add(handler);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = ThreadAllocation.Least(() =>
         {
-            list.Remove(handler);
-            list.Add(handler);
-            list.Raise(null, EventArgs.Empty);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 1000; i++)
+            {
+                list.Remove(handler);
+                list.Add(handler);
+                list.Raise(null, EventArgs.Empty);
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 
     private static List<string> Run(Case script, IEvent target)

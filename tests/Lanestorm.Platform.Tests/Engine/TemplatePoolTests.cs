@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Physics;
 using Lanestorm.Platform.Rendering;
+using Lanestorm.Testing;
 
 namespace Lanestorm.Platform.Tests.Engine;
 
@@ -133,12 +134,8 @@ public sealed class TemplatePoolTests
             _world.Destroy(_world.Instantiate(template));
             _world.Step(0.1f);
         }
-        // The least of three windows: the runtime's cast cache, which the tests beside this one fill, may
-        // grow its table on this thread once; a reuse that allocates shows in every window.
-        var least = long.MaxValue;
-        for (var window = 0; window < 3; window++)
+        Assert.Equal(0, ThreadAllocation.Least(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 200; i++)
             {
                 var car = _world.Instantiate(template, new Vector3(0f, 0f, 20f), Quaternion.Identity);
@@ -146,9 +143,7 @@ public sealed class TemplatePoolTests
                 _world.Destroy(car);
                 _world.Step(0.1f);
             }
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        }));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Input;
 using Lanestorm.Platform.Tweening;
 using Lanestorm.Platform.Widgets;
+using Lanestorm.Testing;
 
 namespace Lanestorm.Platform.Tests.Widgets;
 
@@ -37,21 +38,13 @@ public class SteadyFrameTests
         Assert.True(widgets - engine < 8, $"{widgets:F1} bytes per frame against {engine:F1} for an empty world");
     }
 
-    /// <summary>
-    /// Bytes a frame, the least of three windows of 120 frames: what every frame allocates shows in each,
-    /// while a one-off (once in a whole suite run, a window read several KB more than the others) is no
-    /// cost of the steady frame.
-    /// </summary>
+    /// <summary>Bytes a frame over windows of 120 frames, after 120 to warm up.</summary>
     private static double PerFrame(Action frame)
     {
         for (var i = 0; i < 120; i++) frame();
-        var least = double.MaxValue;
-        for (var window = 0; window < 3; window++)
+        return ThreadAllocation.Least(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 120; i++) frame();
-            least = Math.Min(least, (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0);
-        }
-        return least;
+        }) / 120.0;
     }
 }

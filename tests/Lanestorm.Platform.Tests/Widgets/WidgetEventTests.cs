@@ -1,5 +1,6 @@
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
+using Lanestorm.Testing;
 
 namespace Lanestorm.Platform.Tests.Widgets;
 
@@ -40,9 +41,10 @@ public class WidgetEventTests
         var count = 0;
         for (var i = 0; i < 5; i++) e.Add(() => count++);
         e.Invoke(_log);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) e.Invoke(_log);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(505, count);
+        Assert.Equal(0, ThreadAllocation.Least(() =>
+        {
+            for (var i = 0; i < 100; i++) e.Invoke(_log);
+        }));
+        Assert.Equal(5 + ThreadAllocation.Windows * 500, count);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanestorm.Platform.Engine;
 using Lanestorm.Platform.Widgets;
+using Lanestorm.Testing;
 
 namespace Lanestorm.Platform.Tests.Widgets;
 
@@ -42,9 +43,10 @@ public class WidgetKitTests
         label.SetNumber(123, 3);
         label.Text = label.Text;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) label.SetNumber(123, 3);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocation.Least(() =>
+        {
+            for (var i = 0; i < 1000; i++) label.SetNumber(123, 3);
+        });
 
         Assert.Equal(0, allocated);
         label.Text = "x";
@@ -74,17 +76,21 @@ public class WidgetKitTests
         label.SetNumber(0, suffix: " m");
         var versions = label.TextVersion;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 1; i <= 1000; i++) label.SetNumber(i / 2, suffix: " m");
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Each window counts on from where the last stopped: 0, 1, 1, 2, 2, ...
+        var n = 0;
+        var allocated = ThreadAllocation.Least(() =>
+        {
+            for (var i = 0; i < 1000; i++) label.SetNumber(++n / 2, suffix: " m");
+        });
 
+        var last = n / 2;
         Assert.Equal(0, allocated);
-        Assert.Equal(versions + 500, label.TextVersion);
-        Assert.Equal("500 m", label.Text);
-        label.Text = "500 m";
-        Assert.Equal(versions + 500, label.TextVersion);
-        label.SetNumber(500, suffix: " km");
-        Assert.Equal("500 km", label.Text);
+        Assert.Equal(versions + last, label.TextVersion);
+        Assert.Equal($"{last} m", label.Text);
+        label.Text = $"{last} m";
+        Assert.Equal(versions + last, label.TextVersion);
+        label.SetNumber(last, suffix: " km");
+        Assert.Equal($"{last} km", label.Text);
     }
 
     [Fact]
