@@ -36,7 +36,8 @@ public sealed class ScreenshotTaker : GameBehaviour
         // The window as it is: no size is forced on it, and full screen stays full screen.
         var resolution = World.Screen.Width.ToString(CultureInfo.InvariantCulture) + "X" + World.Screen.Height.ToString(CultureInfo.InvariantCulture);
         Resolution = resolution;
-        var first = Session.Settings.GetInt(StoredKeys.ScPrefix, 0);
+        // A damaged file's negative count would name pictures "...--5.png".
+        var first = Math.Max(0, Session.Settings.GetInt(StoredKeys.ScPrefix, 0));
         var job = World.App.CaptureScreenshot(n => "ScreenShot-" + resolution + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png", first, done);
         // The counter stops at the last number rather than wrapping round to negative ones.
         Session.Settings.SetInt(StoredKeys.ScPrefix, job.Number == int.MaxValue ? int.MaxValue : job.Number + 1);

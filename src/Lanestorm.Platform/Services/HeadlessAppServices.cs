@@ -44,7 +44,8 @@ public sealed class HeadlessAppServices(Screen? screen = null) : IAppServices
     public ScreenshotJob CaptureScreenshot(Func<int, string> nameOf, int firstNumber, Action<ScreenshotJob>? done = null)
     {
         var number = firstNumber;
-        while (_screenshots.Contains(nameOf(number)) && number < int.MaxValue) number++;
+        // Past the last number the count starts again from 0, still moving past every picture taken.
+        for (var tries = 0; tries < 100_000 && _screenshots.Contains(nameOf(number)); tries++) number = number == int.MaxValue ? 0 : number + 1;
         var job = new ScreenshotJob(number, nameOf(number), done);
         _screenshots.Add(job.FileName);
         job.Succeed(job.FileName);

@@ -42,6 +42,7 @@ public class ScreenshotTakerTests
     [InlineData(0, 0, 1)]
     [InlineData(41, 41, 42)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-5, 0, 1)]
     public void A_screen_asking_for_a_picture_hears_where_it_went_and_the_counter_moves_past_it(int stored, int number, int next)
     {
         var game = new GameHarness();
@@ -53,5 +54,22 @@ public class ScreenshotTakerTests
         Assert.True(heard!.IsSaved);
         Assert.Equal(job.FileName, heard.Path);
         Assert.Equal(next, game.Settings.GetInt(StoredKeys.ScPrefix, -1));
+    }
+    [Fact]
+    public void At_the_last_number_the_next_picture_starts_again_from_0_past_those_there()
+    {
+        var game = new GameHarness();
+        game.Settings.SetInt(StoredKeys.ScPrefix, int.MaxValue);
+        var app = (HeadlessAppServices)game.World.App;
+        Assert.True(game.Session.Screenshots.Take().IsSaved);
+        game.Settings.SetInt(StoredKeys.ScPrefix, 0);
+        Assert.True(game.Session.Screenshots.Take().IsSaved);
+        game.Settings.SetInt(StoredKeys.ScPrefix, int.MaxValue);
+
+        var job = game.Session.Screenshots.Take();
+
+        Assert.True(job.IsSaved);
+        Assert.Equal(1, job.Number);
+        Assert.Equal(3, app.Screenshots.Distinct().Count());
     }
 }

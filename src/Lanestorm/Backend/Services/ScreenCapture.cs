@@ -37,8 +37,9 @@ internal sealed unsafe class ScreenCapture(string dataFolder, Log log)
         var number = firstNumber;
         var name = Named(number);
         // Bounded: a folder full of one size's pictures is no reason to search for ever.
-        for (var tries = 0; tries < 100_000 && number < int.MaxValue && IsPlainName(name) && (_reserved.Contains(name) || File.Exists(Path.Combine(Folder, name))); tries++)
-            name = Named(++number);
+        // Past the last number the count starts again from 0, still moving past every picture there.
+        for (var tries = 0; tries < 100_000 && IsPlainName(name) && (_reserved.Contains(name) || File.Exists(Path.Combine(Folder, name))); tries++)
+            name = Named(number = number == int.MaxValue ? 0 : number + 1);
         var job = new ScreenshotJob(number, name, done);
         if (!IsPlainName(name))
         {
