@@ -2,7 +2,7 @@ using Lanestorm.Platform.Audio;
 
 namespace Lanestorm.Backend.Audio;
 
-/// <summary>The game's audio output on raylib; each clip is handed over the first time it plays.</summary>
+/// <summary>The game's audio output on raylib; the game's clips are handed over as it starts (<see cref="Prepare"/>), any other the first time it plays.</summary>
 internal sealed class RaylibAudioOutput(RaylibAudio audio) : IAudioOutput
 {
     private readonly Dictionary<AudioClip, int> _loaded = new(ReferenceEqualityComparer.Instance);
