@@ -26,6 +26,8 @@ internal sealed class RunStats
     private readonly long[] _keyFrames = new long[KeyFramesKept * 3];
     private int _keyFrameCount;
     private long _settledAt;
+    // The frame a restart came in is left out: its bytes hold the restart's own reading of the process.
+    private bool _restarting;
     private long _allocatedBefore;
     private long _steadyBytes;
     private long _drawCallSum;
@@ -64,6 +66,7 @@ internal sealed class RunStats
         _steadyBytes = _drawCallSum = 0;
         _steadyFrames = MaxDrawCalls = 0;
         _settledAt = Stopwatch.GetTimestamp();
+        _restarting = true;
         MarkStart();
     }
 
@@ -102,7 +105,7 @@ internal sealed class RunStats
             LastFrameBytes = allocated - _allocatedBefore;
             _recent[_recentNext] = (float)ms;
             _recentNext = (_recentNext + 1) % GraphFrames;
-            if (now >= _settledAt)
+            if (now >= _settledAt && !_restarting)
             {
                 _times.Add(ms);
                 _steadyBytes += LastFrameBytes;
@@ -113,6 +116,7 @@ internal sealed class RunStats
         }
         if (onMenu && double.IsNaN(MenuUnixSeconds)) MenuUnixSeconds = UnixNow();
         Frames++;
+        _restarting = false;
         _frameEndBefore = _lastFrameEnd;
         _lastFrameEnd = now;
         _allocatedBefore = allocated;
