@@ -66,6 +66,9 @@ public static class CoinGroups
         return Table[level];
     }
 
+    /// <summary>The coins of every group that can be drawn at the busiest level: what a spawner's kept groups hold at most, per copy.</summary>
+    public static int MostCoinsDrawable => Enumerable.Range(0, Levels).Max(level => Drawable(level).Sum(g => g.Coins.Count));
+
     /// <summary>The template name of a group: unique across levels, so logs and tests can tell them apart.</summary>
     public static string TemplateName(int level, CoinGroupLayout group) => $"Coins_L{level}_{group.Name}";
 

@@ -40,6 +40,8 @@ public sealed class CoinSpawner : GameBehaviour
         // riding (all but its last entry, which is never drawn).
         if (CurrentCoins is { } coins)
             for (var i = 0; i < coins.Count - 1; i++) World.Prewarm(coins[i], GroupsKept);
+        // Every coin of them may be out and listening at once: the first crowd under a magnet grows nothing.
+        Ride.KeepRoomForCoins(GroupsKept * CoinGroups.MostCoinsDrawable);
     }
 
     /// <summary>Groups of each layout kept ready.</summary>

@@ -227,6 +227,14 @@ public sealed class RideState
         _cars.EnsureCapacity(cars);
     }
 
+    /// <summary>Room for every kept coin listening at once (each hears the magnet and the game's end).</summary>
+    public void KeepRoomForCoins(int coins)
+    {
+        _magnetSwitchedOn.Reserve(coins);
+        _magnetSwitchedOff.Reserve(coins);
+        _gameEnded.Reserve(coins);
+    }
+
     internal void AddCar(TrafficCar car) => _cars.Add(car);
 
     internal void RemoveCar(TrafficCar car)

@@ -15,6 +15,9 @@ public sealed class HandlerList
 
     public int Count => _handlers.Count - _leaving.Count;
 
+    /// <summary>Room for <paramref name="more"/> handlers beyond those now, for listeners that come out of pools.</summary>
+    public void Reserve(int more) => _handlers.EnsureCapacity(_handlers.Count + more);
+
     public void Add(EventHandler? handler)
     {
         if (handler is not null) _handlers.Add(handler);

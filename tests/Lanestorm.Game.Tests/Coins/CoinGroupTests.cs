@@ -7,6 +7,34 @@ public sealed class CoinGroupTests
 {
     public static TheoryData<int> Levels() => new(Enumerable.Range(0, CoinGroups.Levels));
 
+    [Fact]
+    public void Every_kept_group_out_at_once_under_a_magnet_allocates_nothing_the_first_time()
+    {
+        // The first crowd of a ride, in fresh rides: the least of two after one that warms the runtime.
+        FirstCrowd();
+        var first = FirstCrowd();
+        var second = FirstCrowd();
+
+        Assert.Equal(0, Math.Min(first.Allocated, second.Allocated));
+        Assert.True(second.Coins > 20, $"{second.Coins} coins out");
+    }
+
+    // The groups are kept as the run starts, after the level loaded; each coin listens for the magnet.
+    private static (long Allocated, int Coins) FirstCrowd()
+    {
+        var game = new GameHarness().Load(GameScenes.CityLevel);
+        game.Traffic.CancelInvoke();
+        game.Run(1);
+        game.Ride.StartMagnet();
+        var spawner = game.Controller.CoinSpawner!;
+        var kept = spawner.CurrentCoins!.Take(spawner.CurrentCoins!.Count - 1).ToArray();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var template in kept)
+            for (var i = 0; i < CoinSpawner.GroupsKept; i++) game.World.Instantiate(template);
+        game.Run(2);
+        return (GC.GetAllocatedBytesForCurrentThread() - before, game.World.FindAll<Coin>().Count());
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void Every_coin_stays_on_the_road_wherever_the_group_origin_falls(int level)
