@@ -33,8 +33,8 @@ internal sealed class AdOverlay
 
         var advert = WidgetFactory.Panel(layer.Transform, "Advert", AnchorPreset.Center, Vector2.Zero, new Vector2(680f, 400f));
         Advert = advert.Owner;
-        WidgetFactory.Label(advert.Transform, "Title", "LANESTORM", AnchorPreset.Top, new Vector2(0f, -40f), new Vector2(640f, 80f), 64f).Bold = true;
-        WidgetFactory.Label(advert.Transform, "Body", "More nitrous, longer shields: Upgrades, on the main menu", AnchorPreset.Center, new Vector2(0f, 10f), new Vector2(640f, 90f), 28f).Wrap = true;
+        WidgetFactory.Label(advert.Transform, "Title", service.Settings.AdvertTitle, AnchorPreset.Top, new Vector2(0f, -40f), new Vector2(640f, 80f), 64f).Bold = true;
+        WidgetFactory.Label(advert.Transform, "Body", service.Settings.AdvertBody, AnchorPreset.Center, new Vector2(0f, 10f), new Vector2(640f, 90f), 28f).Wrap = true;
         Close = WidgetFactory.Button(advert.Transform, "Close", "Close", AnchorPreset.Bottom, new Vector2(0f, 30f), new Vector2(240f, 72f), service.CloseAdvert);
         Close.IsDefaultFocus = true;
 

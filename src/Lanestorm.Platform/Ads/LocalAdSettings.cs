@@ -21,6 +21,12 @@ public sealed class LocalAdSettings
     /// <summary>A default advert closes by itself after this long; 0 leaves it until closed.</summary>
     public float DefaultAdvertLength { get; set; } = 4f;
 
+    /// <summary>The default advert's title, in large type.</summary>
+    public string AdvertTitle { get; set; } = "Advert";
+
+    /// <summary>The default advert's text under its title, wrapped to the card.</summary>
+    public string AdvertBody { get; set; } = "";
+
     /// <summary>No video is ever ready (for players who want no adverts, and for tests).</summary>
     public bool NeverReady { get; set; }
 

@@ -10,6 +10,7 @@ using Lanestorm.Backend.Widgets;
 using Lanestorm.Game;
 using Lanestorm.Game.Audio;
 using Lanestorm.Game.Input;
+using Lanestorm.Game.Screens.Shop;
 using Lanestorm.Game.Screens.Splash;
 using Lanestorm.Platform.Ads;
 using Lanestorm.Platform.Engine;
@@ -179,7 +180,7 @@ internal sealed class DesktopRunner : IDisposable
         _services = new DesktopAppServices(RequestQuit, world.Screen, _log, _capture);
         world.App = _services;
         // In a window the adverts are the local service's overlay; headless runs keep the recording SDK.
-        world.Ads = new LocalAdService(world);
+        world.Ads = new LocalAdService(world, HouseAdvert.Settings());
         RegisterScenes(world);
         return world;
     }
