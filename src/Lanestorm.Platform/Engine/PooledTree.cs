@@ -25,6 +25,14 @@ internal sealed class PooledTree(Template template, SceneObject root)
 
     public void NoteComponent(Component c) => _added.Add(c);
 
+    /// <summary>Adds this instance's components of type <typeparamref name="T"/>, as built, to <paramref name="into"/>.</summary>
+    public void Collect<T>(List<T> into) where T : Component
+    {
+        foreach (var components in _components)
+            foreach (var c in components)
+                if (c is T t) into.Add(t);
+    }
+
     /// <summary>Adds what this instance holds, as built, to <paramref name="room"/>.</summary>
     public void AddTo(ref PoolRoom room)
     {

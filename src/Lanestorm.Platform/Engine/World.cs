@@ -174,6 +174,13 @@ public sealed class World
     }
 
     /// <summary>Instances kept for reuse, for tests and the frame figures.</summary>
+    /// <summary>Adds the components of type <typeparamref name="T"/> of every kept instance to <paramref name="into"/>, for a system that gets ready for them.</summary>
+    public void CollectKept<T>(List<T> into) where T : Component
+    {
+        foreach (var kept in _pool.Values)
+            foreach (var tree in kept) tree.Collect(into);
+    }
+
     public int PooledCount(Template template) => _pool.TryGetValue(template, out var kept) ? kept.Count : 0;
 
     /// <summary>

@@ -51,6 +51,7 @@ internal sealed class DesktopRunner : IDisposable
     private WindowPlacement? _placement;
     private readonly Task<WindowPlacement?> _storedPlacement;
     private Task<World>? _setup;
+    private bool _batchesDue;
 
     /// <summary>Only reads and makes objects, so it is made while the display's check finishes.</summary>
     private DesktopRunner(LaunchOptions options, Log log, OutsideValues outside, QuitSignals signals,
@@ -227,6 +228,7 @@ internal sealed class DesktopRunner : IDisposable
         {
             _stats.SceneLoaded();
             _widgets?.Prepare(world);
+            _batchesDue = true;
         };
         world.Scenes.Load(scene);
         // The size as drawn: a window that went full screen takes its new size only once a frame has run.
@@ -265,6 +267,12 @@ internal sealed class DesktopRunner : IDisposable
         _capture.Deliver();
         var t0 = Stopwatch.GetTimestamp();
         world.Step(Raylib.GetFrameTime());
+        // After the scene's first frame, which keeps what its run spawns (the coin groups) too.
+        if (_batchesDue)
+        {
+            _batchesDue = false;
+            _renderer!.KeepRoomFor(world);
+        }
         // Read from the world's input after its step sampled it, so a tap quicker than a frame counts here too.
         var controls = GameSession.Of(world).Controls;
         if (controls.WentDown(GameAction.FullScreen)) Raylib.ToggleBorderlessWindowed();

@@ -41,6 +41,34 @@ public sealed unsafe class SceneBatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_instance_of_a_look_never_drawn_before_is_first_collected_without_garbage()
+    {
+        var plain = new Material("plain");
+        var unlit = new Material("sign") { Unlit = true, NoFog = true };
+        for (var i = 0; i < 20; i++) Put($"scene{i}", new Vector3(i - 10f, 0f, 20f), plain);
+        var sign = new Template("sign", root =>
+        {
+            var r = root.AddComponent<MeshRenderer>();
+            r.Mesh = Box;
+            r.Material = unlit;
+            r.FadeInDuration = 0.5f;
+        }) { Pooled = true };
+        _world.Prewarm(sign, 4);
+        Frame();
+        _batcher.KeepRoomFor(_world);
+
+        _world.Instantiate(sign, new Vector3(0f, 0f, 10f), Quaternion.Identity);
+        _world.Step(1f / 60f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _batcher.Collect(_world, _camera);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var eye = _camera.Transform.Position;
+        _batcher.Prepare(eye with { Z = -eye.Z });
+
+        Assert.Equal((0L, 21), (allocated, _batcher.Renderers));
+    }
+
+    [Fact]
     public void Seen_renderers_share_one_call_per_material_kind_opaque_first_and_the_rest_are_left_out()
     {
         var red = new Material("red") { Color = new Color(1f, 0f, 0f) };

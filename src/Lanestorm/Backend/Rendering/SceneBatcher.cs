@@ -283,6 +283,25 @@ internal sealed unsafe class SceneBatcher : IDisposable
     private static float DepthOf(Bounds bounds, Vector3 eye, Vector3 forward) =>
         bounds.Contains(eye) ? float.MaxValue : Vector3.Dot(bounds.Center - eye, forward);
 
+    /// <summary>
+    /// A batch, with its room, for every look the world's renderers and its kept ones have, fading in or
+    /// not: a look first drawn in the middle of a ride makes nothing then.
+    /// </summary>
+    public void KeepRoomFor(World world)
+    {
+        var renderers = new List<MeshRenderer>(world.Visibility.Renderers);
+        world.CollectKept(renderers);
+        var room = world.Visibility.RendererRoom;
+        foreach (var r in renderers)
+        {
+            BatchOf(BatchKey.Of(r.Material)).Reserve(room);
+            BatchOf(BatchKey.Of(r.Material, fading: true)).Reserve(room);
+        }
+        _opaque.EnsureCapacity(_batches.Count);
+        _fading.EnsureCapacity(_batches.Count);
+        _transparent.EnsureCapacity(_batches.Count);
+    }
+
     private MaterialBatch BatchOf(BatchKey key)
     {
         if (!_batches.TryGetValue(key, out var batch))

@@ -45,6 +45,9 @@ internal sealed class SceneRenderer : IDisposable
     public long CollectTicks, PrepareTicks, SubmitTicks;
 
     /// <summary>Clears to the camera's background and draws every visible renderer; 2D drawing may follow.</summary>
+    /// <summary>Gets the batches ready for every look the world can draw; once a scene's first frame has run.</summary>
+    public void KeepRoomFor(World world) => _batcher.KeepRoomFor(world);
+
     public void Draw(World world, Camera? camera, int width, int height)
     {
         Stats = default;
