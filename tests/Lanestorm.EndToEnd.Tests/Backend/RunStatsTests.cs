@@ -9,13 +9,14 @@ public class RunStatsTests
     {
         var stats = new RunStats();
         stats.FramePresented(1, onMenu: false, sawKeyPress: false);
-        // The frame of the restart: what it made (and the restart's own reading) is not the run's.
+        // The frame of the restart (its bytes hold the restart's own reading) is not the run's: its draw
+        // calls, its time and its bytes are left out together. Bytes are counted over the whole process,
+        // which the tests beside this one allocate in too, so the frame shows here by its draw calls.
         stats.Restart();
-        GC.KeepAlive(new byte[10_000]);
-        stats.FramePresented(1, onMenu: false, sawKeyPress: false);
+        stats.FramePresented(9, onMenu: false, sawKeyPress: false);
         for (var i = 0; i < 3; i++) stats.FramePresented(2, onMenu: false, sawKeyPress: false);
 
         var summary = stats.Summary();
-        Assert.Equal((3, 0.0, 2), ((int)summary["frames_measured"], Convert.ToDouble(summary["managed_bytes_per_frame"]), (int)summary["draw_calls_max"]));
+        Assert.Equal((3, 2, 2.0), ((int)summary["frames_measured"], (int)summary["draw_calls_max"], Convert.ToDouble(summary["draw_calls_mean"])));
     }
 }
