@@ -1,3 +1,4 @@
+using Lanestorm.Game.Screens;
 using Lanestorm.Platform.Widgets;
 
 namespace Lanestorm.Game.Progression;
@@ -34,9 +35,8 @@ public sealed class TotalCoins : GameBehaviour
     public void UpdateCoinsLabel()
     {
         if (CoinsText is null) return;
-        if (_layoutFontSize <= 0f) _layoutFontSize = CoinsText.FontSize;
         CoinsText.Text = Session.Wallet.UserCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // A balance of millions would run over the coin and out of its box.
-        CoinsText.FontSize = _layoutFontSize * MathF.Min(1f, LaidOutChars / (float)CoinsText.Chars.Length);
+        ScreenKit.ShrinkToChars(CoinsText, LaidOutChars, ref _layoutFontSize);
     }
 }

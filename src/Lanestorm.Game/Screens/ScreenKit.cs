@@ -24,6 +24,18 @@ internal static class ScreenKit
     public static WidgetCanvas Canvas(World world, string name, int sortOrder) =>
         WidgetFactory.Canvas(world, name, ReferenceSize, sortOrder);
 
+    /// <summary>
+    /// Shrinks <paramref name="label"/> so that text longer than the <paramref name="chars"/> characters it was
+    /// laid out for keeps their width and stays in its box; <paramref name="layoutFontSize"/> keeps the size
+    /// it was laid out at (read on the first call).
+    /// </summary>
+    public static void ShrinkToChars(Label? label, int chars, ref float layoutFontSize)
+    {
+        if (label is null) return;
+        if (layoutFontSize <= 0f) layoutFontSize = label.FontSize;
+        label.FontSize = layoutFontSize * MathF.Min(1f, chars / (float)label.Chars.Length);
+    }
+
     /// <summary>A dim layer over the whole screen that also keeps the input from what lies below.</summary>
     public static Panel ModalBackdrop(Transform parent)
     {

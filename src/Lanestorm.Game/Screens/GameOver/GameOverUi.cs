@@ -127,12 +127,7 @@ public sealed class GameOverUi : GameBehaviour
         Fit(CoinsEarned, ref _coinsFontSize);
     }
 
-    private static void Fit(Label? label, ref float layoutFontSize)
-    {
-        if (label is null) return;
-        if (layoutFontSize <= 0f) layoutFontSize = label.FontSize;
-        label.FontSize = layoutFontSize * MathF.Min(1f, LaidOutChars / (float)label.Chars.Length);
-    }
+    private static void Fit(Label? label, ref float layoutFontSize) => ScreenKit.ShrinkToChars(label, LaidOutChars, ref layoutFontSize);
 
     public void StartDistanceCount()
     {

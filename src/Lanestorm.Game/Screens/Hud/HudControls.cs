@@ -88,9 +88,8 @@ public sealed class HudControls : GameBehaviour
     private static void ShowCount(Label? label, long value, ref float layoutFontSize)
     {
         if (label is null) return;
-        if (layoutFontSize <= 0f) layoutFontSize = label.FontSize;
         label.SetNumber(value, CounterDigits);
-        label.FontSize = layoutFontSize * MathF.Min(1f, CounterDigits / (float)label.Chars.Length);
+        ScreenKit.ShrinkToChars(label, CounterDigits, ref layoutFontSize);
     }
 
     public void PauseClicked()
