@@ -173,7 +173,6 @@ public sealed class World
         }
     }
 
-    /// <summary>Instances kept for reuse, for tests and the frame figures.</summary>
     /// <summary>Adds the components of type <typeparamref name="T"/> of every kept instance to <paramref name="into"/>, for a system that gets ready for them.</summary>
     public void CollectKept<T>(List<T> into) where T : Component
     {
@@ -181,6 +180,7 @@ public sealed class World
             foreach (var tree in kept) tree.Collect(into);
     }
 
+    /// <summary>Instances kept for reuse, for tests and the frame figures.</summary>
     public int PooledCount(Template template) => _pool.TryGetValue(template, out var kept) ? kept.Count : 0;
 
     /// <summary>

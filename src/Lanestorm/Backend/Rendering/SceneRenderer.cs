@@ -44,10 +44,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Time spent finding visible renderers, filling the chunks, and handing them to the driver, summed.</summary>
     public long CollectTicks, PrepareTicks, SubmitTicks;
 
-    /// <summary>Clears to the camera's background and draws every visible renderer; 2D drawing may follow.</summary>
     /// <summary>Gets the batches ready for every look the world can draw; once a scene's first frame has run.</summary>
     public void KeepRoomFor(World world) => _batcher.KeepRoomFor(world);
 
+    /// <summary>Clears to the camera's background and draws every visible renderer; 2D drawing may follow.</summary>
     public void Draw(World world, Camera? camera, int width, int height)
     {
         Stats = default;
