@@ -34,15 +34,12 @@ internal sealed unsafe class TextureLibrary : IDisposable
 
     private static Texture2D Upload(byte[] rgba, int size, bool mipmaps)
     {
-        fixed (byte* data = rgba)
+        var pixels = mipmaps ? MipChain.Build(rgba, size) : rgba;
+        fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = mipmaps ? MipChain.Levels(size) : 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
-            if (mipmaps)
-            {
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            }
+            if (mipmaps) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             return texture;
         }
