@@ -12,6 +12,7 @@ internal static unsafe partial class CoverageAtlas
 {
     private const int TextureSwizzleRgba = 0x8E46;
     private const int Texture2D = 0x0DE1, Red = 0x1903, Green = 0x1904, Zero = 0, One = 1;
+    private const int PackAlignment = 0x0D05, UnsignedByte = 0x1401;
 
     /// <summary>Replaces a grey-and-alpha image (and its mipmaps) by its alpha bytes; other formats are left alone.</summary>
     public static void FromGrayAlpha(Image* image)
@@ -47,6 +48,39 @@ internal static unsafe partial class CoverageAtlas
         TexParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
         Rlgl.DisableTexture();
     }
+
+    /// <summary>
+    /// The bytes of a one-byte texture and its mipmaps as the GPU holds them, or null for another format;
+    /// call on the window's thread. The swizzle only changes what shaders read, not what this gives.
+    /// </summary>
+    public static GlyphCoverage? ReadBack(Texture2D texture)
+    {
+        if (texture.Id == 0 || texture.Format != PixelFormat.UncompressedGrayscale) return null;
+        var coverage = new GlyphCoverage(texture.Width, texture.Height, texture.Mipmaps);
+        int alignment;
+        GetIntegerv(PackAlignment, &alignment);
+        // The smallest levels' rows are narrower than the default four-byte row alignment.
+        PixelStorei(PackAlignment, 1);
+        Rlgl.EnableTexture((uint)texture.Id);
+        var at = coverage.Data;
+        for (var level = 0; level < coverage.Mipmaps; level++)
+        {
+            GetTexImage(Texture2D, level, Red, UnsignedByte, at);
+            at += (long)coverage.LevelWidth(level) * coverage.LevelHeight(level);
+        }
+        Rlgl.DisableTexture();
+        PixelStorei(PackAlignment, alignment);
+        return coverage;
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetTexImage")]
+    private static partial void GetTexImage(int target, int level, int format, int type, void* pixels);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static partial void GetIntegerv(int name, int* value);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glPixelStorei")]
+    private static partial void PixelStorei(int name, int value);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteriv")]
     private static partial void TexParameteriv(int target, int name, int* values);

@@ -17,9 +17,8 @@ internal sealed unsafe class FontBake
     private readonly Image _atlas;
     private readonly int _size, _count;
 
-    private FontBake(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size, int count, GlyphCoverage? coverage)
+    private FontBake(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size, int count)
     {
-        Coverage = coverage;
         _glyphs = glyphs;
         _recs = recs;
         _atlas = atlas;
@@ -57,13 +56,9 @@ internal sealed unsafe class FontBake
             }
             Raylib.ImageMipmaps(&atlas);
             CoverageAtlas.FromGrayAlpha(&atlas);
-            var coverage = atlas.Format == PixelFormat.UncompressedGrayscale ? new GlyphCoverage((byte*)atlas.Data, atlas.Width, atlas.Height, atlas.Mipmaps) : null;
-            return new FontBake(glyphs, recs, atlas, size, codepoints.Length, coverage);
+            return new FontBake(glyphs, recs, atlas, size, codepoints.Length);
         }
     }
-
-    /// <summary>The atlas's coverage kept on the CPU, for outline atlases (<see cref="OutlineBake"/>); the caller owns it.</summary>
-    public GlyphCoverage? Coverage { get; }
 
     /// <summary>The font, its atlas and the atlas's mipmaps sent to the GPU; call once, on the window's thread.</summary>
     public Font Upload()

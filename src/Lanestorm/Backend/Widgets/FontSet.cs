@@ -9,7 +9,6 @@ internal sealed unsafe class FontSet : IDisposable
     private const int BaseSize = 64;
     private static readonly string[] Folders = ["/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF"];
     private readonly bool _ownsRegular, _ownsBold;
-    private readonly GlyphCoverage? _regularCoverage, _boldCoverage;
 
     // Latin-1 covers the game's text; raylib's default set is ASCII only.
     private static readonly int[] Codepoints = Latin1();
@@ -29,8 +28,8 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>The fonts from <see cref="StartBaking"/>, finished here on the window's thread.</summary>
     public FontSet(Log log, (Task<FontBake?> Regular, Task<FontBake?> Bold) baking)
     {
-        (Regular, _ownsRegular, _regularCoverage) = Use(baking.Regular.GetAwaiter().GetResult());
-        (Bold, _ownsBold, _boldCoverage) = Use(baking.Bold.GetAwaiter().GetResult());
+        (Regular, _ownsRegular) = Use(baking.Regular.GetAwaiter().GetResult());
+        (Bold, _ownsBold) = Use(baking.Bold.GetAwaiter().GetResult());
         if (!_ownsRegular)
         {
             log.Warning("text: no TTF font found (install fonts-dejavu-core); using the built-in font.");
@@ -42,33 +41,24 @@ internal sealed unsafe class FontSet : IDisposable
     public Font Regular { get; }
     public Font Bold { get; }
 
-    /// <summary>The coverage of one of these fonts' atlases, or null for the built-in font.</summary>
-    public GlyphCoverage? CoverageOf(Font font) =>
-        _ownsBold && font.Texture.Id == Bold.Texture.Id ? _boldCoverage
-        : _ownsRegular && font.Texture.Id == Regular.Texture.Id ? _regularCoverage
-        : null;
-
     private static string? Find(string file) => Folders.Select(f => Path.Combine(f, file)).FirstOrDefault(File.Exists);
 
-    private static (Font, bool, GlyphCoverage?) Use(FontBake? bake)
+    private static (Font, bool) Use(FontBake? bake)
     {
-        if (bake is null) return (default, false, null);
+        if (bake is null) return (default, false);
         var font = bake.Upload();
         if (font.Texture.Id == 0)
         {
-            bake.Coverage?.Dispose();
             Raylib.UnloadFont(font);
-            return (default, false, null);
+            return (default, false);
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return (font, true, bake.Coverage);
+        return (font, true);
     }
 
     public void Dispose()
     {
         if (_ownsRegular) Raylib.UnloadFont(Regular);
         if (_ownsBold) Raylib.UnloadFont(Bold);
-        _regularCoverage?.Dispose();
-        _boldCoverage?.Dispose();
     }
 }

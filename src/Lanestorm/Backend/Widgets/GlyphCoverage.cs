@@ -1,26 +1,27 @@
-using System.Runtime.InteropServices;
-
 namespace Lanestorm.Backend.Widgets;
 
 /// <summary>
 /// A font atlas's coverage bytes and their mipmaps, one byte a texel, level after level, as sent to the
-/// GPU. Kept on the CPU so that outline atlases can be widened from it later; native, so the garbage
-/// collector never walks or moves it.
+/// GPU. Held on the CPU only while outline atlases are widened from it; native, so the garbage collector
+/// never walks or moves it, and in pages of its own, so letting it go gives the memory back.
 /// </summary>
 internal sealed unsafe class GlyphCoverage : IDisposable
 {
     private byte* _data;
 
-    public GlyphCoverage(byte* levels, int width, int height, int mipmaps)
+    /// <summary>A chain of the given size, its bytes not yet written.</summary>
+    public GlyphCoverage(int width, int height, int mipmaps)
     {
         Width = width;
         Height = height;
         Mipmaps = Math.Max(1, mipmaps);
         Length = 0;
         for (var level = 0; level < Mipmaps; level++) Length += (long)LevelWidth(level) * LevelHeight(level);
-        _data = (byte*)NativeMemory.Alloc((nuint)Length);
-        Buffer.MemoryCopy(levels, _data, Length, Length);
+        _data = (byte*)Pages.Alloc(Length);
     }
+
+    public GlyphCoverage(byte* levels, int width, int height, int mipmaps) : this(width, height, mipmaps) =>
+        Buffer.MemoryCopy(levels, _data, Length, Length);
 
     public int Width { get; }
     public int Height { get; }
@@ -37,7 +38,7 @@ internal sealed unsafe class GlyphCoverage : IDisposable
     public void Dispose()
     {
         if (_data is null) return;
-        NativeMemory.Free(_data);
+        Pages.Free(_data, Length);
         _data = null;
     }
 }

@@ -8,8 +8,9 @@ namespace Lanestorm.Backend.Widgets;
 /// Font atlases with an outline width baked in beside the glyphs (see <see cref="OutlineBake"/>), one
 /// for each font and width that labels drawn directly ask for. A thread of its own widens them; the
 /// main thread sends each to the GPU once it is ready, and until then the label draws with the
-/// shader's taps. Each atlas holds two bytes a texel of the whole font, so there are a few at most and
-/// one that has not been drawn for a while is let go.
+/// shader's taps. Each atlas holds two bytes a texel of the whole font, so there are a few at most. A
+/// game draws a small, fixed set of widths, so an atlas stays until a new width needs its slot: let go
+/// whenever it was idle, a banner's atlas was made again each time the banner came back.
 /// </summary>
 internal sealed unsafe class OutlineAtlases : IDisposable
 {
@@ -25,8 +26,14 @@ internal sealed unsafe class OutlineAtlases : IDisposable
     private readonly SemaphoreSlim _work = new(0);
     private readonly Thread _baker;
     private readonly Log _log;
+    private readonly Func<Texture2D, GlyphCoverage?> _readCoverage;
+    private readonly Func<Image, Texture2D> _upload;
+    private readonly Action<Texture2D> _unload;
+
+    // The fonts' coverage, read back from their atlases for the bakes queued and let go once those are done.
+    private readonly List<(uint Font, GlyphCoverage Coverage)> _coverages = new(2);
     private volatile bool _stopping;
-    private int _frame;
+    private int _frame, _idleFrames = int.MaxValue;
 
     private sealed class Slot
     {
@@ -34,15 +41,27 @@ internal sealed unsafe class OutlineAtlases : IDisposable
         public uint Font;
         public int Width;
         public GlyphCoverage? Coverage;
+        public int TexelsWide, TexelsHigh, Mipmaps;
+        public long Bytes;
         public nint Pixels;
         public double BakeMs;
         public Texture2D Texture;
         public int LastDrawn;
     }
 
-    public OutlineAtlases(Log log)
+    public OutlineAtlases(Log log) : this(log, CoverageAtlas.ReadBack, Upload, Raylib.UnloadTexture)
+    {
+    }
+
+    /// <param name="readCoverage">A font atlas's coverage chain, or null where it has none; called on the window's thread.</param>
+    /// <param name="upload">A baked atlas sent to the GPU (a texture id of 0 where that failed).</param>
+    /// <param name="unload">Lets go of an atlas sent by <paramref name="upload"/>.</param>
+    internal OutlineAtlases(Log log, Func<Texture2D, GlyphCoverage?> readCoverage, Func<Image, Texture2D> upload, Action<Texture2D> unload)
     {
         _log = log;
+        _readCoverage = readCoverage;
+        _upload = upload;
+        _unload = unload;
         for (var i = 0; i < Capacity; i++) _slots[i] = new Slot();
         // Started now, so asking for an atlas in the middle of a ride makes nothing.
         _baker = new Thread(Bake) { IsBackground = true, Name = "outline atlases" };
@@ -50,17 +69,16 @@ internal sealed unsafe class OutlineAtlases : IDisposable
     }
 
     /// <summary>
-    /// The atlas to draw <paramref name="font"/> (whose coverage is <paramref name="coverage"/>) with an
-    /// outline <paramref name="width"/> atlas pixels wide; null while it is being made, or when there is
-    /// no room for another. Call on the window's thread.
+    /// The atlas to draw <paramref name="font"/> with an outline <paramref name="width"/> atlas pixels
+    /// wide; null while it is being made, or when there is no room for another. Call on the window's thread.
     /// </summary>
     /// <param name="ask">Starts making one if there is none.</param>
     /// <param name="coming">Set when one is being made.</param>
-    public Texture2D? Find(Font font, GlyphCoverage coverage, float width, bool ask, out bool coming)
+    public Texture2D? Find(Font font, float width, bool ask, out bool coming)
     {
         var key = (int)MathF.Round(width / WidthStep);
         coming = false;
-        Slot? free = null;
+        Slot? free = null, idlest = null;
         foreach (var slot in _slots)
         {
             var state = slot.State;
@@ -69,60 +87,107 @@ internal sealed unsafe class OutlineAtlases : IDisposable
                 free ??= slot;
                 continue;
             }
-            if (slot.Font != font.Texture.Id || slot.Width != key) continue;
+            if (slot.Font != font.Texture.Id || slot.Width != key)
+            {
+                if (state is Shown or Failed && (idlest is null || slot.LastDrawn < idlest.LastDrawn)) idlest = slot;
+                continue;
+            }
             slot.LastDrawn = _frame;
             if (state == Baked) Show(slot);
             coming = slot.State == Queued;
             return slot.State == Shown ? slot.Texture : null;
         }
-        if (free is null || !ask) return null;
+        if (!ask) return null;
+        // Only one idle for a while gives way, so a screen drawing more widths than there are slots does not bake every frame.
+        if (free is null && (idlest is null || _frame - idlest.LastDrawn < _idleFrames)) return null;
+        var slotFor = free ?? LetGo(idlest!);
+        slotFor.Font = font.Texture.Id;
+        slotFor.Width = key;
+        slotFor.LastDrawn = _frame;
+        var coverage = CoverageOf(font);
+        if (coverage is null)
+        {
+            // Kept as failed, so a font that cannot be read back is not read again every frame.
+            slotFor.State = Failed;
+            return null;
+        }
         coming = true;
-        free.Font = font.Texture.Id;
-        free.Width = key;
-        free.Coverage = coverage;
-        free.LastDrawn = _frame;
-        free.State = Queued;
+        slotFor.Coverage = coverage;
+        slotFor.TexelsWide = coverage.Width;
+        slotFor.TexelsHigh = coverage.Height;
+        slotFor.Mipmaps = coverage.Mipmaps;
+        slotFor.Bytes = OutlineBake.OutputLength(coverage);
+        slotFor.State = Queued;
         _work.Release();
         return null;
     }
 
+    private GlyphCoverage? CoverageOf(Font font)
+    {
+        foreach (var (id, coverage) in _coverages)
+            if (id == font.Texture.Id) return coverage;
+        var read = _readCoverage(font.Texture);
+        if (read is not null) _coverages.Add((font.Texture.Id, read));
+        return read;
+    }
+
+    private Slot LetGo(Slot slot)
+    {
+        if (slot.Texture.Id != 0) _unload(slot.Texture);
+        slot.Texture = default;
+        slot.State = Free;
+        return slot;
+    }
+
     private void Show(Slot slot)
     {
-        var coverage = slot.Coverage!;
         var image = new Image
         {
             Data = (void*)slot.Pixels,
-            Width = coverage.Width,
-            Height = coverage.Height,
-            Mipmaps = coverage.Mipmaps,
+            Width = slot.TexelsWide,
+            Height = slot.TexelsHigh,
+            Mipmaps = slot.Mipmaps,
             Format = PixelFormat.UncompressedGrayAlpha,
         };
-        slot.Texture = Raylib.LoadTextureFromImage(image);
-        Pages.Free((void*)slot.Pixels, OutlineBake.OutputLength(coverage));
+        slot.Texture = _upload(image);
+        Pages.Free((void*)slot.Pixels, slot.Bytes);
         slot.Pixels = 0;
         if (slot.Texture.Id == 0)
         {
             slot.State = Failed;
             return;
         }
-        Raylib.SetTextureFilter(slot.Texture, TextureFilter.Trilinear);
-        CoverageAtlas.ShowAsPair(slot.Texture);
         slot.State = Shown;
-        // An atlas let go and made again comes back in the middle of a ride: its line is made only for a reader.
         if (_log.Accepts(LogLevel.Debug)) _log.Debug($"widgets: outline atlas {slot.Width * WidthStep:0.###} px wide for font {slot.Font} ready ({slot.BakeMs:0} ms)");
     }
 
-    /// <summary>Counts a frame; atlases not drawn for <paramref name="idleFrames"/> frames are let go.</summary>
+    private static Texture2D Upload(Image image)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        if (texture.Id == 0) return texture;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        CoverageAtlas.ShowAsPair(texture);
+        return texture;
+    }
+
+    /// <summary>
+    /// Counts a frame. An atlas not drawn for <paramref name="idleFrames"/> frames may give its slot to a
+    /// new width; a font's coverage is let go once no bake waits for it.
+    /// </summary>
     public void EndFrame(int idleFrames)
     {
         _frame++;
-        foreach (var slot in _slots)
+        _idleFrames = idleFrames;
+        for (var i = _coverages.Count - 1; i >= 0; i--)
         {
-            if (slot.State is not (Shown or Failed) || _frame - slot.LastDrawn < idleFrames) continue;
-            if (slot.Texture.Id != 0) Raylib.UnloadTexture(slot.Texture);
-            slot.Texture = default;
-            slot.Coverage = null;
-            slot.State = Free;
+            var coverage = _coverages[i].Coverage;
+            var waited = false;
+            foreach (var slot in _slots) waited |= slot.State == Queued && slot.Coverage == coverage;
+            if (waited) continue;
+            foreach (var slot in _slots)
+                if (slot.Coverage == coverage) slot.Coverage = null;
+            coverage.Dispose();
+            _coverages.RemoveAt(i);
         }
     }
 
@@ -136,11 +201,10 @@ internal sealed unsafe class OutlineAtlases : IDisposable
             {
                 if (slot.State != Queued) continue;
                 var started = Stopwatch.GetTimestamp();
-                var coverage = slot.Coverage!;
                 try
                 {
-                    var pixels = (byte*)Pages.Alloc(OutlineBake.OutputLength(coverage));
-                    OutlineBake.Bake(coverage, slot.Width * WidthStep, pixels);
+                    var pixels = (byte*)Pages.Alloc(slot.Bytes);
+                    OutlineBake.Bake(slot.Coverage!, slot.Width * WidthStep, pixels);
                     slot.Pixels = (nint)pixels;
                     slot.BakeMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                     slot.State = Baked;
@@ -155,18 +219,21 @@ internal sealed unsafe class OutlineAtlases : IDisposable
 
     public void Dispose()
     {
-        // The baker reads the fonts' coverage, which goes after this: it stops first.
+        // The baker reads the fonts' coverage, which goes with this: it stops first.
         _stopping = true;
         _work.Release();
         _baker.Join();
         foreach (var slot in _slots)
         {
-            if (slot.Texture.Id != 0) Raylib.UnloadTexture(slot.Texture);
-            if (slot.Pixels != 0) Pages.Free((void*)slot.Pixels, OutlineBake.OutputLength(slot.Coverage!));
+            if (slot.Texture.Id != 0) _unload(slot.Texture);
+            if (slot.Pixels != 0) Pages.Free((void*)slot.Pixels, slot.Bytes);
             slot.Texture = default;
             slot.Pixels = 0;
+            slot.Coverage = null;
             slot.State = Free;
         }
+        foreach (var (_, coverage) in _coverages) coverage.Dispose();
+        _coverages.Clear();
         _work.Dispose();
     }
 }

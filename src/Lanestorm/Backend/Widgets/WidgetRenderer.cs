@@ -26,7 +26,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
     /// <summary>Label pictures made in one frame at most.</summary>
     private const int BakesPerFrame = 4;
 
-    /// <summary>An outline atlas not drawn with for this many frames is let go.</summary>
+    /// <summary>An outline atlas not drawn with for this many frames may give its slot to a new width.</summary>
     private const int IdleAtlasFrames = 600;
     private int _frames;
 
@@ -167,7 +167,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
             // for none, but uses one made for others, so both look alike.
             var pictures = label.Canvas is { KeepsLabelPictures: true };
             var coming = false;
-            if (_outlined.CanReadBaked && _fonts.CoverageOf(font) is { } coverage) baked = _outlineAtlases.Find(font, coverage, atlasOutline, ask: !pictures, out coming);
+            if (_outlined.CanReadBaked) baked = _outlineAtlases.Find(font, atlasOutline, ask: !pictures, out coming);
             if (pictures && !coming && MathF.Abs(label.Rect.ScreenRotation) <= 0.01f && DrawPicture(label, layout, font, new LabelLook(label.TextVersion, size, wrap, label.Bold, label.Alignment, rect, color, outlineColor, atlasOutline), baked))
                 return;
         }
