@@ -42,7 +42,7 @@ public sealed unsafe class OutlineAtlasesTests : IDisposable
     private Texture2D Upload(Image image)
     {
         var length = 0L;
-        for (var level = 0; level < image.Mipmaps; level++) length += (long)Math.Max(1, image.Width >> level) * Math.Max(1, image.Height >> level) * 2;
+        for (var level = 0; level < image.Mipmaps; level++) length += (long)Math.Max(1, image.Width >> level) * Math.Max(1, image.Height >> level);
         var copy = new ReadOnlySpan<byte>(image.Data, (int)length).ToArray();
         var texture = new Texture2D { Id = _nextTexture++ };
         _uploaded.Add((texture.Id, copy));

@@ -34,9 +34,8 @@ public unsafe class OutlineBakeTests
                 for (var y = 0; y < h; y++)
                     for (var x = 0; x < w; x++, at++)
                     {
-                        Assert.Equal(flat[at], output[at * 2]);
                         var expected = TapsAt(levels[level], w, h, (x + 0.5f) / w, (y + 0.5f) / h, outline / width, outline / height);
-                        Assert.True(Math.Abs(expected - output[at * 2 + 1]) <= 1, $"level {level} ({x}, {y}): {output[at * 2 + 1]}, taps read {expected:0.0}");
+                        Assert.True(Math.Abs(expected - output[at]) <= 1, $"level {level} ({x}, {y}): {output[at]}, taps read {expected:0.0}");
                     }
             }
             Assert.Equal(chain, at);
@@ -54,7 +53,7 @@ public unsafe class OutlineBakeTests
             using var coverage = new GlyphCoverage(source, 10, 5, 1);
             var output = new byte[OutlineBake.OutputLength(coverage)];
             fixed (byte* o = output) OutlineBake.Bake(coverage, 2f, o);
-            byte Edge(int x, int y) => output[(y * 10 + x) * 2 + 1];
+            byte Edge(int x, int y) => output[y * 10 + x];
 
             Assert.Equal(255, Edge(0, 2));
             Assert.Equal(255, Edge(2, 2));

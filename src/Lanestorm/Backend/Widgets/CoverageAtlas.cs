@@ -11,7 +11,7 @@ namespace Lanestorm.Backend.Widgets;
 internal static unsafe partial class CoverageAtlas
 {
     private const int TextureSwizzleRgba = 0x8E46;
-    private const int Texture2D = 0x0DE1, Red = 0x1903, Green = 0x1904, Zero = 0, One = 1;
+    private const int Texture2D = 0x0DE1, Red = 0x1903, One = 1;
     private const int PackAlignment = 0x0D05, UnsignedByte = 0x1401;
 
     /// <summary>Replaces a grey-and-alpha image (and its mipmaps) by its alpha bytes; other formats are left alone.</summary>
@@ -35,15 +35,6 @@ internal static unsafe partial class CoverageAtlas
     {
         if (texture.Format != PixelFormat.UncompressedGrayscale) return;
         int* swizzle = stackalloc int[] { One, One, One, Red };
-        Rlgl.EnableTexture((uint)texture.Id);
-        TexParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
-        Rlgl.DisableTexture();
-    }
-
-    /// <summary>Has a two-byte texture read its bytes as red and green, whatever swizzle raylib gave its format.</summary>
-    public static void ShowAsPair(Texture2D texture)
-    {
-        int* swizzle = stackalloc int[] { Red, Green, Zero, One };
         Rlgl.EnableTexture((uint)texture.Id);
         TexParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
         Rlgl.DisableTexture();

@@ -8,14 +8,14 @@ namespace Lanestorm.Backend.Widgets;
 /// Font atlases with an outline width baked in beside the glyphs (see <see cref="OutlineBake"/>), one
 /// for each font and width that labels drawn directly ask for. A thread of its own widens them; the
 /// main thread sends each to the GPU once it is ready, and until then the label draws with the
-/// shader's taps. Each atlas holds two bytes a texel of the whole font, so there are a few at most. A
+/// shader's taps. Each atlas holds a byte a texel of the whole font, so there are a few at most. A
 /// game draws a small, fixed set of widths, so an atlas stays until a new width needs its slot: let go
 /// whenever it was idle, a banner's atlas was made again each time the banner came back.
 /// </summary>
 internal sealed unsafe class OutlineAtlases : IDisposable
 {
-    /// <summary>Atlases kept at once; the ride's HUD draws six widths.</summary>
-    public const int Capacity = 8;
+    /// <summary>Atlases kept at once: the ride's HUD draws six widths, its banners and resized counters a few more (nine in four minutes of the city).</summary>
+    public const int Capacity = 12;
 
     /// <summary>Widths closer than this (in atlas pixels) share an atlas: the outline moves by far less than a level.</summary>
     private const float WidthStep = 1f / 256f;
@@ -147,7 +147,7 @@ internal sealed unsafe class OutlineAtlases : IDisposable
             Width = slot.TexelsWide,
             Height = slot.TexelsHigh,
             Mipmaps = slot.Mipmaps,
-            Format = PixelFormat.UncompressedGrayAlpha,
+            Format = PixelFormat.UncompressedGrayscale,
         };
         slot.Texture = _upload(image);
         Pages.Free((void*)slot.Pixels, slot.Bytes);
@@ -165,8 +165,8 @@ internal sealed unsafe class OutlineAtlases : IDisposable
     {
         var texture = Raylib.LoadTextureFromImage(image);
         if (texture.Id == 0) return texture;
+        // Filtered as the font's own atlas, which gives the fill at the same texel.
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        CoverageAtlas.ShowAsPair(texture);
         return texture;
     }
 

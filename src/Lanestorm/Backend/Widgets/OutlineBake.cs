@@ -6,7 +6,7 @@ namespace Lanestorm.Backend.Widgets;
 /// Widens a font's coverage once for one outline width, the way the text shader's eight taps do it per
 /// pixel: at every texel of every mipmap level, the most coverage found at the texel and at the eight
 /// points around it, read with the same bilinear filter and wrap as the GPU's. Drawn from this, a glyph
-/// pixel reads one texel of two channels (its fill and its outline) instead of nine.
+/// pixel reads its outline in one texel instead of eight; its fill comes from the font's own atlas.
 /// </summary>
 internal static unsafe class OutlineBake
 {
@@ -16,12 +16,12 @@ internal static unsafe class OutlineBake
         (-1f, 0f), (-0.7071068f, -0.7071068f), (0f, -1f), (0.7071068f, -0.7071068f),
     ];
 
-    /// <summary>Bytes <see cref="Bake"/> writes for <paramref name="coverage"/>: two a texel.</summary>
-    public static long OutputLength(GlyphCoverage coverage) => coverage.Length * 2;
+    /// <summary>Bytes <see cref="Bake"/> writes for <paramref name="coverage"/>: one a texel.</summary>
+    public static long OutputLength(GlyphCoverage coverage) => coverage.Length;
 
     /// <summary>
-    /// Writes, level after level, each texel's coverage and its coverage widened by
-    /// <paramref name="width"/> atlas pixels (measured at the full-size level, as the shader does).
+    /// Writes, level after level, each texel's coverage widened by <paramref name="width"/> atlas pixels
+    /// (measured at the full-size level, as the shader does).
     /// </summary>
     // Run once per atlas over a million texels: worth compiling optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -75,9 +75,7 @@ internal static unsafe class OutlineBake
                             edge = MathF.Max(edge, top * (1f - ay) + bottom * ay);
                         }
                     }
-                    var at = (done + (long)y * w + x) * 2;
-                    output[at] = own;
-                    output[at + 1] = (byte)MathF.Round(edge);
+                    output[done + (long)y * w + x] = (byte)MathF.Round(edge);
                 }
             }
             source += (long)w * h;

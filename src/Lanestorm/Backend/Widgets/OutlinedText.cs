@@ -11,7 +11,8 @@ namespace Lanestorm.Backend.Widgets;
 /// every label made the HUD flush the batch some thirty times a frame. Glyph quads are cut to the
 /// outline's reach instead of the atlas padding, which spares the software renderer their empty border.
 /// Where the label's font has an atlas with its outline width baked in (<see cref="OutlineAtlases"/>),
-/// a second shader reads fill and outline from it in one texel read instead of nine.
+/// a second shader reads the outline from it in one texel read instead of eight, and the fill from the
+/// font's own atlas, bound beside it; a batch reads one font's fill, so switching fonts draws what is queued.
 /// </summary>
 internal sealed unsafe class OutlinedText : IDisposable
 {
@@ -69,21 +70,21 @@ internal sealed unsafe class OutlinedText : IDisposable
         }
         """;
 
-    // The same blend of fill over outline as above, from an atlas whose second channel is the widened coverage.
+    // The same blend of fill over outline as above: the batch's texture is the widened coverage, the font's atlas gives the fill.
     private const string BakedFragment330 = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         flat in int fragStyle;
         uniform sampler2D texture0;
+        uniform sampler2D glyphs;
         uniform vec4 outlineColors[32];
         out vec4 finalColor;
         void main()
         {
             vec4 outlineColor = outlineColors[fragStyle];
-            vec2 cover = texture(texture0, fragTexCoord).rg;
-            float f = fragColor.a * cover.r;
-            float o = outlineColor.a * cover.g * (1.0 - f);
+            float f = fragColor.a * texture(glyphs, fragTexCoord).a;
+            float o = outlineColor.a * texture(texture0, fragTexCoord).r * (1.0 - f);
             float alpha = f + o;
             vec3 rgb = alpha > 0.0 ? (fragColor.rgb * f + outlineColor.rgb * o) / alpha : vec3(0.0);
             finalColor = vec4(rgb, alpha);
@@ -91,10 +92,14 @@ internal sealed unsafe class OutlinedText : IDisposable
         """;
 
     private readonly Shader _baked;
+    /// <summary>The texture unit the baked shader reads the font's own atlas from; raylib's batch draws with unit 0.</summary>
+    private const int GlyphsUnit = 1;
+
     private readonly int _colorsLocation, _widthsLocation, _bakedColorsLocation;
     private readonly Vector4[] _colors = new Vector4[MaxStyles];
     private readonly float[] _widths = new float[MaxStyles];
     private int _styles;
+    private uint _glyphs;
     private bool _active, _activeBaked;
 
     public OutlinedText()
@@ -106,6 +111,11 @@ internal sealed unsafe class OutlinedText : IDisposable
         _baked = Raylib.LoadShaderFromMemory(Vertex330, BakedFragment330);
         CanReadBaked = _baked.Id != 0 && _baked.Id != Rlgl.GetShaderIdDefault();
         _bakedColorsLocation = Raylib.GetShaderLocation(_baked, "outlineColors");
+        if (CanReadBaked)
+        {
+            var unit = GlyphsUnit;
+            Raylib.SetShaderValue(_baked, Raylib.GetShaderLocation(_baked, "glyphs"), &unit, ShaderUniformDataType.Sampler2D);
+        }
     }
 
     /// <summary>Whether lines can be drawn from an atlas with the outline baked in.</summary>
@@ -120,8 +130,11 @@ internal sealed unsafe class OutlinedText : IDisposable
     public void End()
     {
         if (!_active) return;
+        // Draws what is queued, with the font's atlas still bound for it.
         Raylib.EndShaderMode();
         _active = false;
+        if (_glyphs != 0) BindGlyphs(0);
+        _glyphs = 0;
     }
 
     /// <summary>
@@ -144,6 +157,13 @@ internal sealed unsafe class OutlinedText : IDisposable
                 _active = true;
                 _activeBaked = useBaked;
                 _styles = 0;
+            }
+            if (useBaked && _glyphs != font.Texture.Id)
+            {
+                // The unit is read when the batch is drawn, so what the other font queued is drawn first.
+                if (_glyphs != 0) Rlgl.DrawRenderBatchActive();
+                _glyphs = (uint)font.Texture.Id;
+                BindGlyphs(_glyphs);
             }
             z = Style(new Vector4(outline.R, outline.G, outline.B, outline.A) / 255f, atlasPixels) + 1f;
             Rlgl.SetTexture(useBaked ? baked!.Value.Id : (uint)font.Texture.Id);
@@ -192,6 +212,13 @@ internal sealed unsafe class OutlinedText : IDisposable
             Rlgl.SetTexture(0);
         }
         return box;
+    }
+
+    private static void BindGlyphs(uint texture)
+    {
+        Rlgl.ActiveTextureSlot(GlyphsUnit);
+        Rlgl.EnableTexture(texture);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     // The slot of an outline style, added to the uniforms if new. Slots only ever get added within a
