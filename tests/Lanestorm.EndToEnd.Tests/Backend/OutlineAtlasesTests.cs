@@ -84,13 +84,13 @@ public sealed unsafe class OutlineAtlasesTests : IDisposable
         Assert.Equal(atlases[^1], Frame(all[^1])[0]);
         Assert.Equal(OutlineAtlases.Capacity, _uploaded.Count);
 
-        // A ninth width while every atlas is in use waits with the taps, however long: no atlas is made again and again.
-        var ninth = (font, 9f);
-        for (var i = 0; i < Idle * 2; i++) Assert.Null(Frame([.. all, ninth])[^1]);
+        // One width more while every atlas is in use waits with the taps, however long: no atlas is made again and again.
+        var extra = (font, OutlineAtlases.Capacity + 1f);
+        for (var i = 0; i < Idle * 2; i++) Assert.Null(Frame([.. all, extra])[^1]);
         Assert.Empty(_unloaded);
 
         // Once one has been idle long enough, it alone gives its slot to the new width.
-        var withoutThird = all.Where((_, i) => i != 2).Append(ninth).ToArray();
+        var withoutThird = all.Where((_, i) => i != 2).Append(extra).ToArray();
         for (var i = 0; i < Idle - 1; i++) Assert.Null(Frame(withoutThird)[^1]);
         Assert.Empty(_unloaded);
         var now = Ready(withoutThird);

@@ -14,6 +14,8 @@ internal sealed unsafe class LabelLayout : IDisposable
     // Room for a few lines from the start: a label first shown late in a ride grows nothing.
     private readonly List<(nint Text, float Width)> _lines = new(4);
     private readonly List<(nint Pointer, int Capacity)> _buffers = new(4);
+    private readonly List<Vector4> _boxes = new(4);
+    private float _boxPadding = float.NaN, _boxSize;
 
     public int Version { get; private set; } = -1;
     public float FontSize { get; private set; }
@@ -23,6 +25,23 @@ internal sealed unsafe class LabelLayout : IDisposable
     public float Width { get; private set; }
 
     public (nint Text, float Width) this[int i] => _lines[i];
+
+    /// <summary>Whether <see cref="Box"/> holds the lines' glyph boxes for this padding and size.</summary>
+    public bool HasBoxes(float padding, float size) => padding == _boxPadding && size == _boxSize && _boxes.Count == _lines.Count;
+
+    /// <summary>Starts measuring the lines' glyph boxes again, for <paramref name="padding"/> and <paramref name="size"/>.</summary>
+    public void ClearBoxes(float padding, float size)
+    {
+        _boxes.Clear();
+        _boxPadding = padding;
+        _boxSize = size;
+    }
+
+    /// <summary>Keeps the next line's glyph box, measured at the origin (left, top, right, bottom).</summary>
+    public void AddBox(Vector4 box) => _boxes.Add(box);
+
+    /// <summary>Line <paramref name="i"/>'s glyph box about its origin, as last measured.</summary>
+    public Vector4 Box(int i) => _boxes[i];
 
     public bool IsFor(int version, float fontSize, float wrapWidth, bool bold) =>
         version == Version && MathF.Abs(fontSize - FontSize) < 0.01f && MathF.Abs(wrapWidth - WrapWidth) < 0.5f && bold == Bold;
@@ -123,11 +142,16 @@ internal sealed unsafe class LabelLayout : IDisposable
     private static float Measure(string text, Font font, float fontSize, float spacing) =>
         Raylib.MeasureTextEx(font, text, fontSize, spacing).X;
 
-    private void Clear() => _lines.Clear();
+    private void Clear()
+    {
+        _lines.Clear();
+        _boxes.Clear();
+        _boxPadding = float.NaN;
+    }
 
     public void Dispose()
     {
-        _lines.Clear();
+        Clear();
         foreach (var (p, _) in _buffers)
             if (p != 0) NativeMemory.Free((void*)p);
         _buffers.Clear();

@@ -68,12 +68,11 @@ internal sealed class LabelPicture : IDisposable
         Raylib.UnloadImage(image);
     }
 
+    /// <summary>Draws the picture; the caller blends premultiplied (a run of pictures then shares one batch).</summary>
     public void Draw()
     {
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Read from a render target, the rows are bottom first: drawn upside down.
         Raylib.DrawTextureRec(_picture, new Rectangle(0f, 0f, _picture.Width, -_picture.Height), _at, Color.White);
-        Raylib.EndBlendMode();
     }
 
     private void Forget()
