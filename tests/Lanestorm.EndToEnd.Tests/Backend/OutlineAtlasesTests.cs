@@ -13,6 +13,7 @@ public sealed unsafe class OutlineAtlasesTests : IDisposable
     private readonly List<(uint Font, GlyphCoverage Coverage)> _read = [];
     private readonly List<(uint Texture, byte[] Pixels)> _uploaded = [];
     private readonly List<uint> _unloaded = [];
+    private readonly List<int> _heldAtUpload = [];
     private readonly OutlineAtlases _atlases;
     private uint _nextTexture = 100;
     private int _asks;
@@ -46,6 +47,7 @@ public sealed unsafe class OutlineAtlasesTests : IDisposable
         var copy = new ReadOnlySpan<byte>(image.Data, (int)length).ToArray();
         var texture = new Texture2D { Id = _nextTexture++ };
         _uploaded.Add((texture.Id, copy));
+        _heldAtUpload.Add(_read.Count(r => r.Coverage.Data != null));
         return texture;
     }
 
@@ -118,7 +120,8 @@ public sealed unsafe class OutlineAtlasesTests : IDisposable
             Assert.Equal(expected, _uploaded.Single(u => u.Texture == atlas).Pixels);
         }
 
-        // Once no bake waits for it a font's coverage is let go, and read again for a width that comes later.
+        // Once no bake waits for it a font's coverage is let go, before the last atlas goes up, and read again for a width that comes later.
+        Assert.Equal(0, _heldAtUpload[^1]);
         Assert.All(_read, r => Assert.True(r.Coverage.Data == null, $"font {r.Font}'s coverage is still held"));
         Ready((bold, 4.267f));
         Assert.Equal(new[] { 5u, 4u, 5u }, _read.Select(r => r.Font));

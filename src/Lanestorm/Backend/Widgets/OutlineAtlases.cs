@@ -149,6 +149,8 @@ internal sealed unsafe class OutlineAtlases : IDisposable
             Mipmaps = slot.Mipmaps,
             Format = PixelFormat.UncompressedGrayscale,
         };
+        // What no bake waits for goes before the upload, so the coverage, the bake and the texture are not all held at once.
+        LetGoCoverage();
         slot.Texture = _upload(image);
         Pages.Free((void*)slot.Pixels, slot.Bytes);
         slot.Pixels = 0;
@@ -178,6 +180,11 @@ internal sealed unsafe class OutlineAtlases : IDisposable
     {
         _frame++;
         _idleFrames = idleFrames;
+        LetGoCoverage();
+    }
+
+    private void LetGoCoverage()
+    {
         for (var i = _coverages.Count - 1; i >= 0; i--)
         {
             var coverage = _coverages[i].Coverage;
