@@ -91,10 +91,10 @@ internal sealed unsafe class OutlinedText : IDisposable
         }
         """;
 
-    private readonly Shader _baked;
     /// <summary>The texture unit the baked shader reads the font's own atlas from; raylib's batch draws with unit 0.</summary>
     private const int GlyphsUnit = 1;
 
+    private readonly Shader _baked;
     private readonly int _colorsLocation, _widthsLocation, _bakedColorsLocation;
     private readonly Vector4[] _colors = new Vector4[MaxStyles];
     private readonly float[] _widths = new float[MaxStyles];
