@@ -31,11 +31,14 @@ public sealed unsafe class OutlineAtlasesTests : IDisposable
         return coverage;
     }
 
-    private GlyphCoverage? ReadCoverage(Texture2D texture)
+    private GlyphCoverage? ReadCoverage(Texture2D texture, GlyphCoverage? into)
     {
         _asks++;
         if (texture.Format != PixelFormat.UncompressedGrayscale) return null;
-        var coverage = CoverageOf(texture.Id);
+        using var read = CoverageOf(texture.Id);
+        var coverage = into ?? new GlyphCoverage(Side, Side, Levels);
+        coverage.Hold();
+        Buffer.MemoryCopy(read.Data, coverage.Data, coverage.Length, coverage.Length);
         _read.Add((texture.Id, coverage));
         return coverage;
     }
@@ -120,11 +123,13 @@ public sealed unsafe class OutlineAtlasesTests : IDisposable
             Assert.Equal(expected, _uploaded.Single(u => u.Texture == atlas).Pixels);
         }
 
-        // Once no bake waits for it a font's coverage is let go, before the last atlas goes up, and read again for a width that comes later.
+        // Once no bake waits for it a font's coverage is let go, before the last atlas goes up, and read again
+        // for a width that comes later, into the same chain: a width first drawn mid-ride makes no garbage.
         Assert.Equal(0, _heldAtUpload[^1]);
         Assert.All(_read, r => Assert.True(r.Coverage.Data == null, $"font {r.Font}'s coverage is still held"));
         Ready((bold, 4.267f));
         Assert.Equal(new[] { 5u, 4u, 5u }, _read.Select(r => r.Font));
+        Assert.Same(_read[0].Coverage, _read[2].Coverage);
     }
 
     [Fact]

@@ -44,10 +44,12 @@ internal static unsafe partial class CoverageAtlas
     /// The bytes of a one-byte texture and its mipmaps as the GPU holds them, or null for another format;
     /// call on the window's thread. The swizzle only changes what shaders read, not what this gives.
     /// </summary>
-    public static GlyphCoverage? ReadBack(Texture2D texture)
+    /// <param name="into">A chain read from this texture before, held again and written over instead of a new one.</param>
+    public static GlyphCoverage? ReadBack(Texture2D texture, GlyphCoverage? into)
     {
         if (texture.Id == 0 || texture.Format != PixelFormat.UncompressedGrayscale) return null;
-        var coverage = new GlyphCoverage(texture.Width, texture.Height, texture.Mipmaps);
+        var coverage = into ?? new GlyphCoverage(texture.Width, texture.Height, texture.Mipmaps);
+        coverage.Hold();
         int alignment;
         GetIntegerv(PackAlignment, &alignment);
         // The smallest levels' rows are narrower than the default four-byte row alignment.

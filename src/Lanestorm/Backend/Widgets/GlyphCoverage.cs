@@ -3,7 +3,8 @@ namespace Lanestorm.Backend.Widgets;
 /// <summary>
 /// A font atlas's coverage bytes and their mipmaps, one byte a texel, level after level, as sent to the
 /// GPU. Held on the CPU only while outline atlases are widened from it; native, so the garbage collector
-/// never walks or moves it, and in pages of its own, so letting it go gives the memory back.
+/// never walks or moves it, and in pages of its own, so letting it go gives the memory back. The object
+/// outlives its bytes (<see cref="Release"/>, <see cref="Hold"/>), so holding them again mid-ride makes no garbage.
 /// </summary>
 internal sealed unsafe class GlyphCoverage : IDisposable
 {
@@ -17,7 +18,7 @@ internal sealed unsafe class GlyphCoverage : IDisposable
         Mipmaps = Math.Max(1, mipmaps);
         Length = 0;
         for (var level = 0; level < Mipmaps; level++) Length += (long)LevelWidth(level) * LevelHeight(level);
-        _data = (byte*)Pages.Alloc(Length);
+        Hold();
     }
 
     public GlyphCoverage(byte* levels, int width, int height, int mipmaps) : this(width, height, mipmaps) =>
@@ -30,15 +31,25 @@ internal sealed unsafe class GlyphCoverage : IDisposable
     /// <summary>Bytes in the whole chain.</summary>
     public long Length { get; }
 
+    /// <summary>The chain's bytes; null once let go.</summary>
     public byte* Data => _data;
 
-    public int LevelWidth(int level) => Math.Max(1, Width >> level);
-    public int LevelHeight(int level) => Math.Max(1, Height >> level);
+    /// <summary>Takes pages for the bytes again after <see cref="Release"/> (their content is then to be written).</summary>
+    public void Hold()
+    {
+        if (_data is null) _data = (byte*)Pages.Alloc(Length);
+    }
 
-    public void Dispose()
+    /// <summary>Gives the bytes' pages back; the sizes stay.</summary>
+    public void Release()
     {
         if (_data is null) return;
         Pages.Free(_data, Length);
         _data = null;
     }
+
+    public int LevelWidth(int level) => Math.Max(1, Width >> level);
+    public int LevelHeight(int level) => Math.Max(1, Height >> level);
+
+    public void Dispose() => Release();
 }

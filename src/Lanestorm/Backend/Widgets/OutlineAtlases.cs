@@ -26,11 +26,11 @@ internal sealed unsafe class OutlineAtlases : IDisposable
     private readonly SemaphoreSlim _work = new(0);
     private readonly Thread _baker;
     private readonly Log _log;
-    private readonly Func<Texture2D, GlyphCoverage?> _readCoverage;
+    private readonly Func<Texture2D, GlyphCoverage?, GlyphCoverage?> _readCoverage;
     private readonly Func<Image, Texture2D> _upload;
     private readonly Action<Texture2D> _unload;
 
-    // The fonts' coverage, read back from their atlases for the bakes queued and let go once those are done.
+    // The fonts' coverage, read back from their atlases for the bakes queued; its bytes are let go once those are done.
     private readonly List<(uint Font, GlyphCoverage Coverage)> _coverages = new(2);
     private volatile bool _stopping;
     private int _frame, _idleFrames = int.MaxValue;
@@ -53,10 +53,10 @@ internal sealed unsafe class OutlineAtlases : IDisposable
     {
     }
 
-    /// <param name="readCoverage">A font atlas's coverage chain, or null where it has none; called on the window's thread.</param>
+    /// <param name="readCoverage">A font atlas's coverage chain (into the one given, read from it before, if any), or null where it has none; called on the window's thread.</param>
     /// <param name="upload">A baked atlas sent to the GPU (a texture id of 0 where that failed).</param>
     /// <param name="unload">Lets go of an atlas sent by <paramref name="upload"/>.</param>
-    internal OutlineAtlases(Log log, Func<Texture2D, GlyphCoverage?> readCoverage, Func<Image, Texture2D> upload, Action<Texture2D> unload)
+    internal OutlineAtlases(Log log, Func<Texture2D, GlyphCoverage?, GlyphCoverage?> readCoverage, Func<Image, Texture2D> upload, Action<Texture2D> unload)
     {
         _log = log;
         _readCoverage = readCoverage;
@@ -125,8 +125,11 @@ internal sealed unsafe class OutlineAtlases : IDisposable
     private GlyphCoverage? CoverageOf(Font font)
     {
         foreach (var (id, coverage) in _coverages)
-            if (id == font.Texture.Id) return coverage;
-        var read = _readCoverage(font.Texture);
+        {
+            if (id != font.Texture.Id) continue;
+            return coverage.Data != null ? coverage : _readCoverage(font.Texture, coverage);
+        }
+        var read = _readCoverage(font.Texture, null);
         if (read is not null) _coverages.Add((font.Texture.Id, read));
         return read;
     }
@@ -185,16 +188,15 @@ internal sealed unsafe class OutlineAtlases : IDisposable
 
     private void LetGoCoverage()
     {
-        for (var i = _coverages.Count - 1; i >= 0; i--)
+        foreach (var (_, coverage) in _coverages)
         {
-            var coverage = _coverages[i].Coverage;
+            if (coverage.Data == null) continue;
             var waited = false;
             foreach (var slot in _slots) waited |= slot.State == Queued && slot.Coverage == coverage;
             if (waited) continue;
             foreach (var slot in _slots)
                 if (slot.Coverage == coverage) slot.Coverage = null;
-            coverage.Dispose();
-            _coverages.RemoveAt(i);
+            coverage.Release();
         }
     }
 
